@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace HangarHop;
+
+/// <summary>The game's command line. A bad option or value is a <see cref="LaunchOptionsException"/> naming it.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; private set; }
+    public string Scene { get; private set; } = "Menu";
+    public double? Seconds { get; private set; }
+    public int? Seed { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Autopilot { get; private set; }
+    public int? Aircraft { get; private set; }
+    public int? Scenery { get; private set; }
+    public int? Level { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage =
+        "Usage: HangarHop [options]\n" +
+        "  --headless          run with no window and no sound, 60 frames per game second, as fast as possible\n" +
+        "  --scene NAME        start scene (default Menu; also GamePlay)\n" +
+        "  --seconds S         game seconds to run, then quit\n" +
+        "  --seed N            fix every random draw\n" +
+        "  --data-dir DIR      where the save, its backup and the log live\n" +
+        "  --autopilot         let the autopilot fly\n" +
+        "  --aircraft I        selected aircraft for this run (not saved unless the game saves)\n" +
+        "  --scenery I         selected scenery for this run\n" +
+        "  --level L           player level for this run\n" +
+        "  --screenshot PATH   run windowed for --seconds, write the last frame to PATH as PNG, and quit\n" +
+        "  --help              this text";
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new LaunchOptionsException($"Option {a} needs a value.");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--autopilot": o.Autopilot = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--scene": o.Scene = Value(); break;
+                case "--seconds":
+                    o.Seconds = ParseDouble(a, Value());
+                    if (o.Seconds <= 0 || double.IsInfinity(o.Seconds.Value)) throw new LaunchOptionsException($"Option --seconds takes a positive number of seconds, not '{args[i]}'.");
+                    break;
+                case "--seed": o.Seed = ParseInt(a, Value(), int.MinValue); break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    if (o.DataDir.Length == 0) throw new LaunchOptionsException("Option --data-dir needs a folder.");
+                    break;
+                case "--aircraft": o.Aircraft = ParseInt(a, Value(), 0); break;
+                case "--scenery": o.Scenery = ParseInt(a, Value(), 0); break;
+                case "--level": o.Level = ParseInt(a, Value(), 1); break;
+                case "--screenshot": o.Screenshot = Value(); break;
+                default: throw new LaunchOptionsException($"Unknown option '{a}'. Try --help.");
+            }
+        }
+        if (o.Screenshot is not null && o.Headless) throw new LaunchOptionsException("Option --screenshot needs a window; it cannot go with --headless.");
+        return o;
+    }
+
+    private static int ParseInt(string option, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+            throw new LaunchOptionsException($"Option {option} takes a whole number, not '{value}'.");
+        if (v < min) throw new LaunchOptionsException($"Option {option} takes a number of at least {min}, not {v}.");
+        return v;
+    }
+
+    private static double ParseDouble(string option, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || double.IsNaN(v))
+            throw new LaunchOptionsException($"Option {option} takes a number, not '{value}'.");
+        return v;
+    }
+}
+
+public sealed class LaunchOptionsException(string message) : Exception(message);

@@ -1,0 +1,26 @@
+using System.Text;
+using System.Text.Json;
+using HangarHop.Platform;
+
+namespace HangarHop;
+
+/// <summary>The one JSON line a headless run prints when it ends.</summary>
+public static class RunSummary
+{
+    public static string ToJson(World world, RunReport report)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", report.Scene);
+            w.WriteNumber("frames", report.Frames);
+            w.WriteNumber("fixedSteps", report.FixedSteps);
+            w.WriteNumber("wallMs", Math.Round(report.WallMs, 2));
+            w.WriteNumber("allocatedBytes", report.AllocatedBytes);
+            w.WriteNumber("gameSeconds", Math.Round(report.GameSeconds, 3));
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

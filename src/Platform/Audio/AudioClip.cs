@@ -1,0 +1,20 @@
+namespace HangarHop.Platform;
+
+/// <summary>Mono PCM samples in [-1, 1], made in code.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate = 22050)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+    public float Length => Samples.Length / (float)SampleRate;
+
+    /// <summary>Opaque data an audio backend attaches (a loaded sound).</summary>
+    public object? BackendHandle { get; set; }
+}

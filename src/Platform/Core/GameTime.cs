@@ -1,0 +1,36 @@
+namespace HangarHop.Platform;
+
+/// <summary>The clock of one world. Inside a physics step <see cref="DeltaTime"/> is the step's duration.</summary>
+public sealed class GameTime
+{
+    private float _timeScale = 1f;
+
+    /// <summary>Duration of one physics step in seconds (1/60 s, the largest step the physics engine advises).</summary>
+    public float FixedDeltaTime { get; set; } = 1f / 60f;
+
+    /// <summary>At most this many physics steps per frame, so a stall cannot snowball.</summary>
+    public int MaxStepsPerFrame { get; set; } = 4;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0 ? throw new ArgumentOutOfRangeException(nameof(value), "The time scale cannot be negative.") : value;
+    }
+
+    /// <summary>Game seconds of the current frame (scaled), or the step's duration inside a physics step.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
+    public float FrameDeltaTime { get; internal set; }
+    public float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>Game seconds since the world began (scaled).</summary>
+    public double Time { get; internal set; }
+    public double UnscaledTime { get; internal set; }
+    public long FrameCount { get; internal set; }
+    public long FixedStepCount { get; internal set; }
+    public bool InFixedStep { get; internal set; }
+
+    /// <summary>How far the clock is between the last physics step and the next (0 to 1); used to draw smooth motion.</summary>
+    public float StepAlpha { get; internal set; }
+
+    internal double Accumulator;
+}

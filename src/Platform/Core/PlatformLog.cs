@@ -1,0 +1,32 @@
+namespace HangarHop.Platform;
+
+/// <summary>The platform log: one line per message, to standard error and to any further sinks (a log file).</summary>
+public sealed class PlatformLog
+{
+    private readonly List<Action<string>> _sinks = new();
+    private readonly HashSet<string> _onceKeys = new();
+
+    public bool WriteToStandardError { get; set; } = true;
+
+    /// <summary>Lines kept in memory for tests and diagnostics (the last few hundred).</summary>
+    public List<string> Recent { get; } = new();
+    public int RecentCapacity { get; set; } = 500;
+
+    public void AddSink(Action<string> sink) => _sinks.Add(sink);
+
+    public void Line(string message)
+    {
+        // One message is one line.
+        if (message.Contains('\n')) message = message.Replace("\r", "").Replace('\n', ' ');
+        if (WriteToStandardError) Console.Error.WriteLine(message);
+        foreach (var s in _sinks) s(message);
+        if (Recent.Count >= RecentCapacity) Recent.RemoveAt(0);
+        Recent.Add(message);
+    }
+
+    /// <summary>Logs a message only the first time its key is seen.</summary>
+    public void Once(string key, string message)
+    {
+        if (_onceKeys.Add(key)) Line(message);
+    }
+}

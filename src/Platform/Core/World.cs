@@ -1,0 +1,204 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// One running game: its objects, clock, scenes, random generator, log and engine systems.
+/// The host calls <see cref="Tick"/> once per frame; everything else happens inside it.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly ComponentList<Component> _updaters = new();
+    private readonly ComponentList<Component> _fixedUpdaters = new();
+    private readonly ComponentList<Component> _lateUpdaters = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<WorldSystem> _systems = new();
+    private readonly Dictionary<string, List<GameObject>> _byTag = new();
+    private bool _disposed;
+
+    public World(int? seed = null)
+    {
+        Random = new GameRandom(seed);
+        Scenes = new SceneManager(this);
+        Coroutines = new CoroutineRunner(this);
+    }
+
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public SceneManager Scenes { get; }
+    public PlatformLog Log { get; } = new();
+    internal CoroutineRunner Coroutines { get; }
+
+    /// <summary>True once the game asked to quit (or the host closed); the host stops after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    // ---- systems -------------------------------------------------------------------------
+
+    public T AddSystem<T>(T system) where T : WorldSystem
+    {
+        system.World = this;
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : WorldSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    // ---- objects -------------------------------------------------------------------------
+
+    /// <summary>Puts a detached object tree into the world: its live components wake and enable now and start before their first update.</summary>
+    public GameObject Add(GameObject root)
+    {
+        if (root.World is not null) throw new InvalidOperationException($"'{root.Name}' is already in a world.");
+        if (root.Transform.Parent is not null) throw new InvalidOperationException($"'{root.Name}' has a parent; add its root instead.");
+        _roots.Add(root);
+        Attach(root);
+        RefreshLive(root);
+        return root;
+    }
+
+    /// <summary>Creates an empty object in the world.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent is null) return Add(go);
+        go.Transform.SetParent(parent, false);
+        AttachChild(go);
+        return go;
+    }
+
+    private void Attach(GameObject go)
+    {
+        go.World = this;
+        IndexTag(go);
+        foreach (var child in go.Transform.Children) Attach(child.GameObject);
+    }
+
+    /// <summary>Copies a template (or a live object) at its own pose, with no parent.</summary>
+    public GameObject Instantiate(GameObject template) =>
+        Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+
+    /// <summary>Copies a template at a pose. References inside the copied tree point into the copy.</summary>
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = Cloner.Clone(template);
+        copy.Transform.LocalPosition = position;
+        copy.Transform.LocalRotation = rotation;
+        if (parent is null) return Add(copy);
+        copy.Transform.SetParent(parent, true);
+        AttachChild(copy);
+        return copy;
+    }
+
+    private void AttachChild(GameObject go)
+    {
+        Attach(go);
+        RefreshLive(go);
+    }
+
+    /// <summary>Marks a root object to survive scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go) => go.Transform.Root.GameObject.SurvivesSceneLoad = true;
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject go)
+    {
+        if (go.DestroyQueued || go.IsDestroyed) return;
+        go.DestroyQueued = true;
+        _destroyQueue.Add(go);
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return null;
+        foreach (var go in list)
+            if (!go.IsDestroyed && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        if (!_byTag.TryGetValue(tag, out var list)) return;
+        foreach (var go in list)
+            if (!go.IsDestroyed && go.ActiveInHierarchy) results.Add(go);
+    }
+
+    /// <summary>Finds a live object by name anywhere in the world (slow; for tests and tools).</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            var f = FindByName(r, name);
+            if (f is not null) return f;
+        }
+        return null;
+        static GameObject? FindByName(GameObject go, string name)
+        {
+            if (go.Name == name && !go.IsDestroyed) return go;
+            foreach (var c in go.Transform.Children)
+            {
+                var f = FindByName(c.GameObject, name);
+                if (f is not null) return f;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Every live component of a type in the world, in hierarchy order (slow; for tests and tools).</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var all = new List<T>();
+        var tmp = new List<T>();
+        foreach (var r in _roots)
+        {
+            r.GetComponentsInChildren(tmp);
+            all.AddRange(tmp);
+        }
+        return all;
+    }
+
+    private void IndexTag(GameObject go)
+    {
+        if (!_byTag.TryGetValue(go.Tag, out var list)) _byTag[go.Tag] = list = new List<GameObject>();
+        list.Add(go);
+    }
+
+    internal void Retag(GameObject go, string oldTag)
+    {
+        if (_byTag.TryGetValue(oldTag, out var list)) list.Remove(go);
+        if (!go.IsDestroyed) IndexTag(go);
+    }
+
+    // ---- quit ----------------------------------------------------------------------------
+
+    /// <summary>Sends the application-quit notice to every live component, once.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        foreach (var r in _roots.ToArray()) SendQuit(r);
+        Scenes.NotifyQuit();
+    }
+
+    private void SendQuit(GameObject go)
+    {
+        foreach (var c in go._components.ToArray())
+            if (c._live) Invoke(c, static x => x.OnApplicationQuit());
+        foreach (var child in go.Transform.Children.ToArray()) SendQuit(child.GameObject);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var s in _systems) s.Shutdown();
+    }
+}

@@ -1,0 +1,19 @@
+namespace HangarHop.Platform;
+
+/// <summary>An engine facility that takes part in the frame loop (input, physics, visibility, audio, UI).</summary>
+public abstract class WorldSystem
+{
+    public World World { get; internal set; } = null!;
+
+    /// <summary>Start of a frame, before any physics step or frame update (devices are read here).</summary>
+    public virtual void FrameBegin() { }
+
+    /// <summary>After the behaviours' physics-step hooks, once per physics step.</summary>
+    public virtual void PhysicsStep(float dt) { }
+
+    /// <summary>After the frame updates and late updates, before end-of-frame destruction.</summary>
+    public virtual void FrameEnd() { }
+
+    /// <summary>The world is being torn down.</summary>
+    public virtual void Shutdown() { }
+}

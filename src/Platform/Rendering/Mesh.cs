@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>A flat-shaded triangle mesh made in code: positions, triangle indices (counter-clockwise from the front)
+/// and one colour per triangle. Shared between every copy of a template.</summary>
+public sealed class Mesh
+{
+    public Mesh(Vector3[] vertices, int[] triangles, Color[] faceColors, string name = "mesh")
+    {
+        if (triangles.Length % 3 != 0) throw new ArgumentException("Triangle indices come in threes.", nameof(triangles));
+        if (faceColors.Length != triangles.Length / 3) throw new ArgumentException("One colour per triangle.", nameof(faceColors));
+        Vertices = vertices;
+        Triangles = triangles;
+        FaceColors = faceColors;
+        Name = name;
+        Bounds = ComputeBounds(vertices);
+    }
+
+    public string Name { get; }
+    public Vector3[] Vertices { get; }
+    public int[] Triangles { get; }
+    public Color[] FaceColors { get; }
+    public int TriangleCount => Triangles.Length / 3;
+
+    /// <summary>The local bounding box, unscaled and in the mesh's own axes.</summary>
+    public Bounds Bounds { get; }
+
+    /// <summary>Opaque data a render backend attaches (an uploaded GPU mesh).</summary>
+    public object? BackendHandle { get; set; }
+
+    private static Bounds ComputeBounds(Vector3[] v)
+    {
+        if (v.Length == 0) return default;
+        var min = v[0];
+        var max = v[0];
+        foreach (var p in v)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return Bounds.FromMinMax(min, max);
+    }
+}
