@@ -1,0 +1,42 @@
+using Xunit;
+
+namespace HangarHop.Tests.Game;
+
+public class LaunchOptionsTests
+{
+    [Theory]
+    [InlineData("--bogus", "Unknown option '--bogus'")]
+    [InlineData("--seconds", "--seconds needs a value")]
+    [InlineData("--seconds abc", "--seconds takes a number, not 'abc'")]
+    [InlineData("--seconds -3", "--seconds takes a positive number")]
+    [InlineData("--seed 1.5", "--seed takes a whole number, not '1.5'")]
+    [InlineData("--level 0", "--level takes a number of at least 1")]
+    [InlineData("--aircraft -1", "--aircraft takes a number of at least 0")]
+    [InlineData("--scene --headless", "--scene needs a value")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    public void Bad_options_name_what_is_wrong(string line, string expected)
+    {
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(line.Split(' ')));
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void Good_options_are_read()
+    {
+        var o = LaunchOptions.Parse("--headless --scene GamePlay --seconds 2.5 --seed -7 --data-dir /tmp/x --autopilot --aircraft 2 --scenery 1 --level 3".Split(' '));
+        Assert.True(o.Headless);
+        Assert.Equal("GamePlay", o.Scene);
+        Assert.Equal(2.5, o.Seconds);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.True(o.Autopilot);
+        Assert.Equal((2, 1, 3), (o.Aircraft!.Value, o.Scenery!.Value, o.Level!.Value));
+    }
+
+    [Fact]
+    public void The_program_exits_with_status_2_on_a_bad_option_or_scene()
+    {
+        Assert.Equal(2, Program.Main(new[] { "--seconds", "zero" }));
+        Assert.Equal(2, Program.Main(new[] { "--headless", "--scene", "Nowhere", "--seconds", "1" }));
+    }
+}
