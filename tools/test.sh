@@ -7,12 +7,14 @@ bash tools/deps.sh libicu72 libgl1 libx11-6 xvfb xauth fonts-dejavu-core
 dotnet build HangarHop.slnx -c Release -warnaserror 2>&1 | tail -n 3
 log=$(mktemp)
 set +e
-dotnet test tests/Tests.csproj -c Release --no-build --logger "console;verbosity=normal" 2>&1 | tee "$log" | grep -E '^\s*(Failed|Error|Passed!|Failed!)|error' | head -n 200
-status=${PIPESTATUS[0]}
+dotnet test tests/Tests.csproj -c Release --no-build --logger "console;verbosity=normal" >"$log" 2>&1
+status=$?
 set -e
-summary=$(grep -E '(Passed|Failed)!' "$log" | tail -n 1)
-passed=$(echo "$summary" | sed -n 's/.*Passed: *\([0-9]*\).*/\1/p')
-failed=$(echo "$summary" | sed -n 's/.*Failed: *\([0-9]*\),.*/\1/p')
+# Show failures in full, and the run's own totals.
+grep -v -E '^\s+Passed ' "$log" | grep -v -E '^\[xUnit' | tail -n 300
+passed=$(sed -n 's/^ *Passed: *\([0-9][0-9]*\) *$/\1/p' "$log" | tail -n 1)
+failed=$(sed -n 's/^ *Failed: *\([0-9][0-9]*\) *$/\1/p' "$log" | tail -n 1)
+failed=${failed:-0}
 rm -f "$log"
 if [ -z "$passed" ]; then echo "Tests: the test run printed no summary" >&2; exit 1; fi
 
