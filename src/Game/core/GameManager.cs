@@ -1,0 +1,121 @@
+using HangarHop.Platform;
+using static HangarHop.Platform.Instance;
+
+namespace HangarHop;
+
+/// <summary>
+/// The one object that lives for the whole run: the counters of the flight in progress, the saved progress
+/// (loaded from and written to the preference store) and the magnet timer. Reached through <see cref="_gameManager"/>.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public const string LogGanhou = "Ganhou";
+
+    public static GameManager? _gameManager;
+
+    public int _vezesAberto;
+    public int _altitudeMax;
+    public int _totalMoedas;
+    public float _distanciaRecord;
+    public int _nivel;
+    public int _moedas;
+    public float _distancia;
+    public bool _voceganhou;
+    public bool _gameOver;
+    public int _aviaoID;
+    public int _cenarioID;
+    public float _sfxLevel;
+    public float _musicaLevel;
+    /// <summary>Duration of a magnet's effect in seconds (scene value).</summary>
+    public float _tempoAtracao = 5f;
+    public float _tempoAtracaoContagem;
+    public bool _atrair;
+    public bool _Checked;
+    public bool _gamePlay;
+
+    protected override void Awake() => CarregarProgresso();
+
+    /// <summary>Reloads the saved progress into the fields and clears the flight's coins.</summary>
+    public void CarregarProgresso()
+    {
+        _gamePlay = false;
+        _moedas = 0;
+        _tempoAtracaoContagem = _tempoAtracao;
+
+        // One instance for the whole run: a later copy (the menu loaded again) removes itself.
+        // A registered instance that was destroyed counts as none.
+        if (!Has(_gameManager)) _gameManager = this;
+        else if (_gameManager != this) World.Destroy(GameObject);
+        World.DontDestroyOnLoad(GameObject);
+
+        var prefs = World.Prefs;
+        _totalMoedas = prefs.GetInt(PrefKeys.TotalMoedas);
+        _distanciaRecord = prefs.GetFloat(PrefKeys.DistanciaRecord);
+        _vezesAberto = prefs.GetInt(PrefKeys.VezesAberto);
+        _aviaoID = prefs.GetInt(PrefKeys.AviaoSelecionado);
+        _cenarioID = prefs.GetInt(PrefKeys.CenarioSelecionado);
+        if (_vezesAberto != 0)
+        {
+            _sfxLevel = prefs.GetFloat(PrefKeys.SFXLevel);
+            _musicaLevel = prefs.GetFloat(PrefKeys.MusicaLevel);
+        }
+        else
+        {
+            _sfxLevel = 1f;
+            _musicaLevel = 1f;
+        }
+        int nivel = prefs.GetInt(PrefKeys.Nivel);
+        _nivel = nivel != 0 ? nivel : 1;
+
+        _gameOver = true;
+        _vezesAberto++;
+    }
+
+    /// <summary>Stores the progress; counts a won flight once (level up, win panel); posts the distance.</summary>
+    public void SalvarPontuacao()
+    {
+        var prefs = World.Prefs;
+        prefs.SetInt(PrefKeys.VezesAberto, _vezesAberto);
+        prefs.SetFloat(PrefKeys.SFXLevel, _sfxLevel);
+        prefs.SetFloat(PrefKeys.MusicaLevel, _musicaLevel);
+        prefs.SetInt(PrefKeys.TotalMoedas, _totalMoedas + _moedas);
+        if (_distancia > _distanciaRecord) prefs.SetFloat(PrefKeys.DistanciaRecord, _distancia);
+        prefs.SetInt(PrefKeys.AviaoSelecionado, _aviaoID);
+        prefs.SetInt(PrefKeys.CenarioSelecionado, _cenarioID);
+
+        if (_voceganhou && !_Checked)
+        {
+            World.Log.Line(LogGanhou);
+            Need(UIManagerGamePlay._uiMangarGamePlay).ShowVoceGanhou();
+            var registered = Need(_gameManager);
+            registered.CarregarProgresso();
+            registered._nivel++;
+            prefs.SetInt(PrefKeys.Nivel, registered._nivel);
+            _Checked = true;
+        }
+
+        PlayServices.PostScore((long)_distancia, NuboraServices.leaderboard_ranking);
+    }
+
+    /// <summary>The magnet timer: runs down while a magnet is in force, then switches it off.</summary>
+    protected override void Update()
+    {
+        if (!_atrair) return;
+        if (_tempoAtracaoContagem > 0)
+        {
+            Need(Need(UIManagerGamePlay._uiMangarGamePlay)._iconeIma).SetActive(true);
+            _tempoAtracaoContagem -= Time.DeltaTime;
+            Need(UIManagerGamePlay._uiMangarGamePlay).UpdateIma(_tempoAtracaoContagem / _tempoAtracao);
+            Need(Zanvo.zanvo).HideBanner();
+        }
+        else
+        {
+            Need(Need(UIManagerGamePlay._uiMangarGamePlay)._iconeIma).SetActive(false);
+            _atrair = false;
+            _tempoAtracaoContagem = _tempoAtracao;
+            Need(Zanvo.zanvo).ShowBanner();
+        }
+    }
+
+    protected override void OnApplicationQuit() => SalvarPontuacao();
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using HangarHop.Platform;
+using static HangarHop.Platform.Instance;
+
+namespace HangarHop;
+
+public sealed partial class Player
+{
+    public const float MotorTorqueRolling = 0.001f;
+
+    /// <summary>Physics step: drag, the distances, and thrust and lift under throttle or the sink without it.</summary>
+    protected override void FixedUpdate()
+    {
+        var corpo = Need(_corpo);
+        float dt = Time.DeltaTime;
+        var v = corpo.Velocity;
+        corpo.Drag = DragFor(v.Z, dt, _pousando ? _airbrake : _arrasto);
+
+        var gm = Need(GameManager._gameManager);
+        if (gm._voceganhou)
+        {
+            _velocidadeHelice = 0;
+            _somMotor?.Stop();
+            return;
+        }
+
+        var hud = Need(UIManagerGamePlay._uiMangarGamePlay);
+        var position = Transform.Position;
+        _distanciaPercorrida = _startPos - position;
+        float percorrida = MathF.Abs(_distanciaPercorrida.Z);
+        hud.UpdateDistancia(percorrida);
+        gm._distancia = percorrida;
+        PlayServices.IncrementAchievment(NuboraServices.achievement_voe_por_1000_metros, 1);
+        _distanciaAeroporto = (int)(Need(CameraMovimento._cameramovimento)._finalBackgroundPosition.Z - position.Z);
+        hud.UpdateDistanciaChegada(_distanciaAeroporto);
+
+        bool alemDaDecolagem = percorrida > _distanciaDecolagem;
+        if (_acelerar)
+        {
+            _iniciou = true;
+            if (_combustivel > 0) corpo.AddForce(new Vector3(0, 0, _propulsao), ForceSpace.Local);
+            if (alemDaDecolagem) corpo.AddForce(new Vector3(0, _sustentacao * MathF.Abs(v.Z), 0), ForceSpace.Local);
+            CheckWheelsUnderThrottle();
+        }
+        else if (alemDaDecolagem)
+        {
+            corpo.AddForce(new Vector3(0, -(float)_sustentacao * _faltorPlaneio, 0), ForceSpace.Local);
+        }
+    }
+
+    /// <summary>Linear drag: the forward speed adds up to 1.0 (nothing going backwards), plus the per-second term.</summary>
+    public static float DragFor(float velocityZ, float dt, int dragPerSecond) =>
+        MathUtil.Clamp(velocityZ, 0f, 100f) / 100f + dt * dragPerSecond;
+
+    /// <summary>Under throttle the brakes come off; a wheel on ground other than an airfield destroys the aircraft.</summary>
+    private void CheckWheelsUnderThrottle()
+    {
+        foreach (var roda in _rodas)
+        {
+            roda.BrakeTorque = 0f;
+            roda.MotorTorque = MotorTorqueRolling;
+            if (roda.GetGroundHit(out var hit))
+            {
+                if (hit.Collider is { } chao && !chao.GameObject.CompareTag(Tags.Chegada) && !_indestrutivel)
+                {
+                    Explodir();
+                    // The aircraft is gone: its step ends here.
+                    if (!GameObject.ActiveSelf) return;
+                }
+            }
+            else if (_tremdePousoRetratil)
+            {
+                Need(_animator).SetBool(GearUp, true);
+            }
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using HangarHop.Platform;
+
+namespace HangarHop;
+
+/// <summary>The ad layer. Stand-in: publishes itself and takes the banner calls; the ads layer fills them in.</summary>
+public class Zanvo : Behaviour
+{
+    public static Zanvo? zanvo;
+
+    protected override void Awake() => zanvo = this;
+
+    public void ShowBanner() { }
+    public void HideBanner() { }
+}
