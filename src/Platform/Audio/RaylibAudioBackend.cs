@@ -1,0 +1,235 @@
+using Raylib_cs;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// Sound through raylib. Clips are uploaded on first play (kept in <see cref="AudioClip.BackendHandle"/>);
+/// one-shots play as sounds, with aliases when the same clip overlaps itself; looping voices are streams fed
+/// from the clip, so their loop seam is sample-exact. Every sound is checked for validity before use: with no
+/// device raylib hands out invalid sounds, and aliasing one of those crashes the process.
+/// </summary>
+public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
+{
+    /// <summary>Frames per stream sub-buffer: large enough to ride out a slow frame; pitch and volume still apply at once.</summary>
+    private const int StreamChunk = 4096;
+
+    /// <summary>Most sounds one clip may have going at once (the base sound plus aliases).</summary>
+    private const int MaxSoundsPerClip = 8;
+
+    private readonly PlatformLog _log;
+    private readonly List<Voice> _voices = new();
+    private readonly Stack<int> _freeVoices = new();
+    private readonly List<ClipSounds> _uploaded = new();
+    private readonly List<AudioStream> _freeStreams = new();
+    private readonly List<AudioStream> _allStreams = new();
+    private readonly float[] _chunk = new float[StreamChunk];
+    private bool _disposed;
+
+    private RaylibAudioBackend(PlatformLog log) => _log = log;
+
+    public string Name => "raylib";
+    public bool IsAudible => !_disposed && Raylib.IsAudioDeviceReady();
+
+    /// <summary>Opens the default sound device. Null, after a log line, when there is none ready (the game runs silently).</summary>
+    public static RaylibAudioBackend? Open(PlatformLog log)
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                Raylib.CloseAudioDevice();
+                log.Line("Audio: no sound device is ready; the game runs silently.");
+                return null;
+            }
+            Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
+            return new RaylibAudioBackend(log);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            log.Line($"Audio: raylib could not be loaded ({e.GetType().Name}); the game runs silently.");
+            return null;
+        }
+    }
+
+    public int Start(AudioClip clip, in VoiceParams voice)
+    {
+        if (_disposed || clip.Samples.Length == 0) return -1;
+        var v = new Voice { Clip = clip };
+        if (voice.Loop)
+        {
+            if (!TakeStream(clip.SampleRate, out v.Stream)) return -1;
+            v.IsStream = true;
+            v.Cursor = 0;
+            Apply(ref v, voice);
+            Feed(ref v, true);
+            Raylib.PlayAudioStream(v.Stream);
+        }
+        else
+        {
+            var sounds = Upload(clip);
+            if (sounds is null || !sounds.TryTake(out v.Sound, _log)) return -1;
+            v.Owner = sounds;
+            Apply(ref v, voice);
+            Raylib.PlaySound(v.Sound);
+        }
+        return Store(v);
+    }
+
+    public void Update(int voice, AudioClip clip, in VoiceParams parameters)
+    {
+        if ((uint)voice >= (uint)_voices.Count) return;
+        var v = _voices[voice];
+        if (!v.Active) return;
+        v.Loop = parameters.Loop;
+        Apply(ref v, parameters);
+        // A one-shot whose source was switched to looping is restarted when it runs out.
+        if (!v.IsStream && v.Loop && !Raylib.IsSoundPlaying(v.Sound)) Raylib.PlaySound(v.Sound);
+        _voices[voice] = v;
+    }
+
+    public void Stop(int voice)
+    {
+        if ((uint)voice >= (uint)_voices.Count) return;
+        var v = _voices[voice];
+        if (!v.Active) return;
+        if (v.IsStream)
+        {
+            Raylib.StopAudioStream(v.Stream);
+            _freeStreams.Add(v.Stream);
+        }
+        else
+        {
+            Raylib.StopSound(v.Sound);
+            v.Owner!.Give(v.Sound);
+        }
+        _voices[voice] = default;
+        _freeVoices.Push(voice);
+    }
+
+    public void EndFrame()
+    {
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (!v.Active || !v.IsStream) continue;
+            Feed(ref v, false);
+            _voices[i] = v;
+        }
+    }
+
+    private static void Apply(ref Voice v, in VoiceParams p)
+    {
+        v.Loop = p.Loop;
+        if (v.IsStream)
+        {
+            Raylib.SetAudioStreamVolume(v.Stream, p.Gain);
+            Raylib.SetAudioStreamPitch(v.Stream, p.Pitch);
+        }
+        else
+        {
+            Raylib.SetSoundVolume(v.Sound, p.Gain);
+            Raylib.SetSoundPitch(v.Sound, p.Pitch);
+        }
+    }
+
+    /// <summary>Tops up a stream's processed sub-buffers with the clip's next samples, wrapping while it loops
+    /// and padding with silence once a voice that stopped looping has played out.</summary>
+    private void Feed(ref Voice v, bool fresh)
+    {
+        var samples = v.Clip!.Samples;
+        int guard = fresh ? 2 : 0;
+        while (guard > 0 || Raylib.IsAudioStreamProcessed(v.Stream))
+        {
+            for (int i = 0; i < StreamChunk; i++)
+            {
+                if (v.Cursor >= samples.Length)
+                {
+                    if (v.Loop) v.Cursor = 0;
+                    else
+                    {
+                        _chunk[i] = 0f;
+                        continue;
+                    }
+                }
+                _chunk[i] = samples[v.Cursor++];
+            }
+            fixed (float* p = _chunk) Raylib.UpdateAudioStream(v.Stream, p, StreamChunk);
+            if (guard > 0 && --guard == 0) break;
+        }
+    }
+
+    private bool TakeStream(int sampleRate, out AudioStream stream)
+    {
+        for (int i = _freeStreams.Count - 1; i >= 0; i--)
+        {
+            if (_freeStreams[i].SampleRate != (uint)sampleRate) continue;
+            stream = _freeStreams[i];
+            _freeStreams.RemoveAt(i);
+            return true;
+        }
+        stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            _log.Once("raylib-stream", "Audio: raylib could not open a stream; looping sounds are silent.");
+            return false;
+        }
+        _allStreams.Add(stream);
+        return true;
+    }
+
+    private ClipSounds? Upload(AudioClip clip)
+    {
+        if (clip.BackendHandle is ClipSounds mine && mine.Backend == this) return mine.IsValid ? mine : null;
+        Sound sound;
+        fixed (float* p = clip.Samples)
+        {
+            // raylib copies the samples into its own buffer, so the managed array need only be pinned here.
+            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = p };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        var sounds = new ClipSounds(this, sound, Raylib.IsSoundValid(sound));
+        if (!sounds.IsValid) _log.Once("raylib-clip:" + clip.Name, $"Audio: clip '{clip.Name}' could not be loaded; it plays silently.");
+        clip.BackendHandle = sounds;
+        _uploaded.Add(sounds);
+        return sounds.IsValid ? sounds : null;
+    }
+
+    private int Store(Voice v)
+    {
+        v.Active = true;
+        if (_freeVoices.Count > 0)
+        {
+            int i = _freeVoices.Pop();
+            _voices[i] = v;
+            return i;
+        }
+        _voices.Add(v);
+        return _voices.Count - 1;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        for (int i = 0; i < _voices.Count; i++) Stop(i);
+        foreach (var s in _uploaded) s.Unload();
+        foreach (var st in _allStreams) Raylib.UnloadAudioStream(st);
+        _uploaded.Clear();
+        _allStreams.Clear();
+        _freeStreams.Clear();
+        _disposed = true;
+        Raylib.CloseAudioDevice();
+    }
+
+    private struct Voice
+    {
+        public bool Active;
+        public bool IsStream;
+        public bool Loop;
+        public AudioClip? Clip;
+        public Sound Sound;
+        public ClipSounds? Owner;
+        public AudioStream Stream;
+        public int Cursor;
+    }
+}

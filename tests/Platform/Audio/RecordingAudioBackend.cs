@@ -1,0 +1,34 @@
+using HangarHop.Platform;
+
+namespace HangarHop.Tests.Platform.Audio;
+
+/// <summary>A backend that remembers what it was told, voice by voice.</summary>
+internal sealed class RecordingAudioBackend : IAudioBackend
+{
+    public readonly List<string> Calls = new();
+    public readonly Dictionary<int, VoiceParams> Last = new();
+    private int _next;
+
+    public string Name => "recording";
+    public bool IsAudible => true;
+    public bool Disposed { get; private set; }
+
+    public int Start(AudioClip clip, in VoiceParams voice)
+    {
+        int id = _next++;
+        Calls.Add($"start {clip.Name} {id}");
+        Last[id] = voice;
+        return id;
+    }
+
+    public void Update(int voice, AudioClip clip, in VoiceParams parameters) => Last[voice] = parameters;
+
+    public void Stop(int voice)
+    {
+        Calls.Add($"stop {voice}");
+        Last.Remove(voice);
+    }
+
+    public void EndFrame() { }
+    public void Dispose() => Disposed = true;
+}
