@@ -1,0 +1,181 @@
+using System.Numerics;
+using HangarHop.Platform;
+using static HangarHop.Platform.Instance;
+
+namespace HangarHop;
+
+/// <summary>Rides ahead of the aircraft, hovering over the ground, and creates coin groups, enemies, fuel cans and
+/// magnets as the aircraft passes each kind's next spawn distance. Stops near the destination.</summary>
+public sealed class InstanciadorCheckPoint : Behaviour
+{
+    public const float Hover = 15f;
+    public const int MaxDificuldade = 90;
+    public const int DificuldadeStep = 100;
+    /// <summary>Enemies, fuel cans and magnets appear only over ground on this layer.</summary>
+    public const int SpawnLayer = 0;
+    /// <summary>Height at which a random coin group is created before its coins settle.</summary>
+    private const float CoinDropHeight = 1000f;
+
+    public bool _aleatorio = true;
+    public bool _instanciarGeral;
+    public Transform? _playeReferencia;
+    public Vector3 _posicionar;
+    public LayerMask _layermask = LayerMask.DefaultRaycastLayers;
+    public int[] _randomPosY = Array.Empty<int>();
+    public int _inteiroRandomicoAtual;
+    public float _distanciaparaparar;
+
+    public bool _instanciarMoedas;
+    public int _distNextMoedas;
+    public int _intervaloMoedas;
+    public int _indexMoedas;
+    public GameObject[] _moedas = Array.Empty<GameObject>();
+    public GameObject? _instanciaMoedas;
+
+    public bool _instanciarGaloes;
+    public int _distNextGalao;
+    public int _intervaloGalao;
+    public GameObject? _galao;
+    public GameObject? _InstanciaGalao;
+
+    public bool _instanciarIma;
+    public int _distNexIma;
+    public int _intervaloIma;
+    public GameObject? _ima;
+    public GameObject? _intanciaIma;
+
+    public int _dificuldade;
+    public int _distDificuldade;
+    public bool InstanciarEnemys;
+    public int _distNextEnemy;
+    public int _intervaloEnemy;
+    public int _probabilidade;
+    public int _indexEnemy;
+    public GameObject[] _enemys = Array.Empty<GameObject>();
+    public GameObject? _instanciaEnemy;
+
+    private readonly List<Moeda> _coins = new();
+
+    /// <summary>How many objects of each kind this spawner has created (for the run summary).</summary>
+    public int CoinGroupsSpawned { get; private set; }
+    public int CoinsSpawned { get; private set; }
+    public int EnemiesSpawned { get; private set; }
+    public int FuelCansSpawned { get; private set; }
+    public int MagnetsSpawned { get; private set; }
+
+    protected override void Start()
+    {
+        _playeReferencia = World.FindWithTag("Player")?.Transform;
+        _posicionar = Transform.Position;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var player = Need(Player._player);
+        _instanciarGeral = _distanciaparaparar > player._distanciaAeroporto && _playeReferencia is not null
+            ? false
+            : player._iniciou;
+        if (Need(GameManager._gameManager)._gameOver || !_instanciarGeral || _playeReferencia is null) return;
+
+        var here = Transform.Position;
+        bool grounded = World.Physics.Raycast(here, -Vector3.UnitY, out var h, float.PositiveInfinity, _layermask);
+        float aircraftZ = _playeReferencia.Position.Z;
+        Transform.Position = new Vector3(0, grounded ? h.Point.Y + Hover : here.Y, _posicionar.Z + aircraftZ);
+        // No ground below: the layer rule has nothing to read, so nothing that needs it is created.
+        bool overSpawnLayer = h.GameObject is { } ground && ground.Layer == SpawnLayer;
+
+        if (_instanciarMoedas && aircraftZ > _distNextMoedas) SpawnCoins(h.Point.Y);
+        if (InstanciarEnemys) Enemies(player, aircraftZ, h.Point.Y, overSpawnLayer);
+        if (_instanciarGaloes && aircraftZ > _distNextGalao && _galao is not null)
+        {
+            if (SpawnOnGround<Galao>(_galao, overSpawnLayer, ref _InstanciaGalao)) _distNextGalao += _intervaloGalao;
+        }
+        if (_instanciarIma && aircraftZ > _distNexIma && _ima is not null)
+        {
+            if (SpawnOnGround<Ima>(_ima, overSpawnLayer, ref _intanciaIma)) _distNexIma += _intervaloIma;
+        }
+    }
+
+    /// <summary>Draws a height offset; null when it repeats the last one used (that kind then waits a step).</summary>
+    private int? DrawOffset()
+    {
+        int v = _randomPosY[World.Random.Range(0, _randomPosY.Length)];
+        return v == _inteiroRandomicoAtual ? null : v;
+    }
+
+    private void SpawnCoins(float groundY)
+    {
+        if (DrawOffset() is not { } v) return;
+        _inteiroRandomicoAtual = v;
+        var here = Transform.Position;
+        GameObject group;
+        float add;
+        if (_aleatorio)
+        {
+            var template = _moedas[World.Random.Range(0, _moedas.Length)];
+            group = World.Instantiate(template, new Vector3(here.X, CoinDropHeight, here.Z), Transform.Rotation);
+            add = groundY + v;
+        }
+        else
+        {
+            group = World.Instantiate(_moedas[_indexMoedas], new Vector3(here.X, groundY, here.Z), Transform.Rotation);
+            add = v;
+        }
+        group.GetComponentsInChildren(_coins);
+        foreach (var coin in _coins) coin._distanciaChao += add;
+        CoinsSpawned += _coins.Count;
+        _coins.Clear();
+        CoinGroupsSpawned++;
+        _instanciaMoedas = group;
+        _distNextMoedas += _intervaloMoedas;
+    }
+
+    private void Enemies(Player player, float aircraftZ, float groundY, bool overSpawnLayer)
+    {
+        if (_dificuldade < MaxDificuldade && MathF.Abs(player._distanciaPercorrida.Z) > _distDificuldade)
+        {
+            _dificuldade += 1;
+            _distDificuldade += DificuldadeStep;
+        }
+        if (aircraftZ <= _distNextEnemy) return;
+        if (DrawOffset() is not { } v) return;
+        _inteiroRandomicoAtual = v;
+
+        GameObject? template = null;
+        if (World.Random.Range(1, _probabilidade) == 1)
+        {
+            if (overSpawnLayer) template = _enemys[World.Random.Range(0, _enemys.Length)];
+        }
+        else if (World.Random.Range(1, _probabilidade) == 1)
+        {
+            if (overSpawnLayer) template = _enemys[_indexEnemy];
+        }
+        else return; // neither dice showed 1: try again next step
+
+        if (template is not null)
+        {
+            var here = Transform.Position;
+            var enemy = World.Instantiate(template, new Vector3(here.X, groundY + v, here.Z), Transform.Rotation);
+            _instanciaEnemy = enemy;
+            var driver = enemy.GetComponent<Enemy>();
+            if (driver is not null) driver._altitude = v;
+            EnemiesSpawned++;
+        }
+        _distNextEnemy += _intervaloEnemy - _dificuldade;
+    }
+
+    /// <summary>Fuel cans and magnets: created only over the spawn layer. False when the draw repeated (nothing advances).</summary>
+    private bool SpawnOnGround<T>(GameObject template, bool overSpawnLayer, ref GameObject? last) where T : Coletavel
+    {
+        if (DrawOffset() is not { } v) return false;
+        if (!overSpawnLayer) return true;
+        _inteiroRandomicoAtual = v;
+        var copy = World.Instantiate(template, Transform.Position, Transform.Rotation);
+        last = copy;
+        var pickup = copy.GetComponentInChildren<T>(includeInactive: true);
+        if (pickup is not null) pickup._distanciaChao += v;
+        if (typeof(T) == typeof(Galao)) FuelCansSpawned++;
+        else MagnetsSpawned++;
+        return true;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using HangarHop.Platform;
+using static HangarHop.Platform.Instance;
+
+namespace HangarHop;
+
+/// <summary>What coins, fuel cans and magnets share: settling above the ground, spinning, being drawn to the
+/// aircraft by a magnet, and vanishing when the aircraft takes them or when they overlap an obstacle.</summary>
+public abstract class Coletavel : Behaviour
+{
+    public const float AttractionRange = 25f;
+    public const float AttractionSpeed = 50f;
+
+    public bool _rotacionar;
+    public int _velocidade;
+    public bool _ajusteTempoExecucao;
+    /// <summary>Height above the ground; the spawner adds its height offset before the pickup starts.</summary>
+    public float _distanciaChao;
+    public AudioSource? _sfx;
+
+    /// <summary>Layers the ground ray may hit.</summary>
+    protected virtual LayerMask GroundLayers => LayerMask.DefaultRaycastLayers;
+    /// <summary>True: with no ground below, settle at the absolute height <see cref="_distanciaChao"/>.</summary>
+    protected virtual bool AbsoluteHeightWithoutGround => false;
+    protected virtual bool Attracted => true;
+    protected abstract void Publish();
+    protected abstract void ApplyEffect();
+
+    protected override void Start() => PosicionarChao();
+
+    /// <summary>Settles the pickup <see cref="_distanciaChao"/> above the ground below it.</summary>
+    public void PosicionarChao()
+    {
+        Publish();
+        var p = Transform.Position;
+        if (World.Physics.Raycast(p, -Vector3.UnitY, out var hit, float.PositiveInfinity, GroundLayers))
+            Transform.Position = new Vector3(p.X, hit.Point.Y + _distanciaChao, p.Z);
+        else if (AbsoluteHeightWithoutGround)
+            Transform.Position = new Vector3(p.X, _distanciaChao, p.Z);
+        _sfx = GameObject.GetComponent<AudioSource>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.DeltaTime;
+        if (_rotacionar) Transform.Rotate(Vector3.UnitY, _velocidade * dt);
+        if (_ajusteTempoExecucao) PosicionarChao();
+        if (Attracted && Need(GameManager._gameManager)._atrair)
+        {
+            var target = Need(Player._player).Transform.Position;
+            var p = Transform.Position;
+            if (Vector3.Distance(p, target) < AttractionRange)
+                Transform.Position = MathUtil.MoveTowards(p, target, AttractionSpeed * dt);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag("Player")) Collect();
+        if (other.GameObject.CompareTag("Obstaculo")) GameObject.SetActive(false);
+    }
+
+    private void Collect()
+    {
+        // An absent game manager or aircraft stops the collection here, before anything vanishes.
+        ApplyEffect();
+        var renderer = GameObject.GetComponentInChildren<MeshRenderer>();
+        if (renderer is not null) renderer.Enabled = false;
+        if (_sfx is null)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        _sfx.Play();
+        if (!_sfx.IsPlaying) GameObject.SetActive(false);
+    }
+}

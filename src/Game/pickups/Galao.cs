@@ -1,0 +1,14 @@
+using static HangarHop.Platform.Instance;
+
+namespace HangarHop;
+
+/// <summary>A fuel can: fills the aircraft's tank when taken.</summary>
+public sealed class Galao : Coletavel
+{
+    public const float FullTank = 100f;
+
+    public static Galao? _galao;
+
+    protected override void Publish() => _galao = this;
+    protected override void ApplyEffect() => Need(Player._player)._combustivel = FullTank;
+}
