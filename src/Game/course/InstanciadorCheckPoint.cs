@@ -12,7 +12,7 @@ public sealed class InstanciadorCheckPoint : Behaviour
     public const int MaxDificuldade = 90;
     public const int DificuldadeStep = 100;
     /// <summary>Enemies, fuel cans and magnets appear only over ground on this layer.</summary>
-    public const int SpawnLayer = 0;
+    public const int SpawnLayer = Tags.LayerChao;
     /// <summary>Height at which a random coin group is created before its coins settle.</summary>
     private const float CoinDropHeight = 1000f;
 
@@ -65,7 +65,7 @@ public sealed class InstanciadorCheckPoint : Behaviour
 
     protected override void Start()
     {
-        _playeReferencia = World.FindWithTag("Player")?.Transform;
+        _playeReferencia = World.FindWithTag(Tags.Player)?.Transform;
         _posicionar = Transform.Position;
     }
 

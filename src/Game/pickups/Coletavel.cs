@@ -56,8 +56,8 @@ public abstract class Coletavel : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Player")) Collect();
-        if (other.GameObject.CompareTag("Obstaculo")) GameObject.SetActive(false);
+        if (other.GameObject.CompareTag(Tags.Player)) Collect();
+        if (other.GameObject.CompareTag(Tags.Obstaculo)) GameObject.SetActive(false);
     }
 
     private void Collect()

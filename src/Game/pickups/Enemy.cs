@@ -10,7 +10,7 @@ public sealed class Enemy : Behaviour
     /// <summary>An obstacle this close ahead at the first frame cancels the enemy before anyone sees it.</summary>
     public const float CancelDistance = 50f;
     /// <summary>Objects on this layer destroy an enemy resting against them.</summary>
-    public const int DestroyingLayer = 10;
+    public const int DestroyingLayer = Tags.LayerDestroiInimigo;
     private const float Follow = 0.1f;
     private static readonly Vector3 Ahead = new(0, 0, -1);
 
@@ -107,7 +107,7 @@ public sealed class Enemy : Behaviour
 
     protected override void OnCollisionEnter(in Collision collision)
     {
-        if (collision.GameObject.CompareTag("Player")) GameObject.SetActive(false);
+        if (collision.GameObject.CompareTag(Tags.Player)) GameObject.SetActive(false);
     }
 
     protected override void OnCollisionStay(in Collision collision)
