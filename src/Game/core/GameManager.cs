@@ -94,8 +94,11 @@ public sealed class GameManager : Behaviour
             _Checked = true;
         }
 
-        PlayServices.PostScore((long)_distancia, NuboraServices.leaderboard_ranking);
+        PlayServices.PostScore(Pontuacao(_distancia), NuboraServices.leaderboard_ranking);
     }
+
+    /// <summary>The leaderboard score of a distance: its whole part, truncated toward zero.</summary>
+    public static long Pontuacao(float distancia) => (long)distancia;
 
     /// <summary>The magnet timer: runs down while a magnet is in force, then switches it off.</summary>
     protected override void Update()

@@ -1,0 +1,51 @@
+using Xunit;
+
+namespace HangarHop.Tests.Game.Core;
+
+public sealed class CheatsTests : GameTest
+{
+    [Theory]
+    [InlineData(9, 3, 3000)]
+    [InlineData(8, 3, 0)]
+    [InlineData(11, 3, 0)]
+    public void NineFingersAddAThousandCoinsPerFrame(int fingers, int frames, int added)
+    {
+        var world = TestWorlds.New();
+        var device = new TouchDevice();
+        world.Device = device;
+        var gm = Spawn<GameManager>(world, "GameManager");
+        gm._totalMoedas = 12;
+        Spawn<Cheats>(world, "Cheats");
+        world.Frames(1);
+        device.Touches = fingers;
+        world.Frames(frames);
+        Assert.Equal(12 + added, gm._totalMoedas);
+    }
+
+    [Fact]
+    public void TenFingersEmptyTheStoreAndTheNextSaveWritesBackTheManagersKeys()
+    {
+        var world = TestWorlds.New();
+        var device = new TouchDevice();
+        world.Device = device;
+        world.Prefs.SetInt(PrefKeys.Nivel, 5);
+        world.Prefs.SetFloat(PrefKeys.DistanciaRecord, 80f);
+        world.Prefs.SetInt(PrefKeys.AviaoComprado(3), 1);
+        world.Prefs.SetInt(PrefKeys.TotalMoedas, 70);
+        var gm = Spawn<GameManager>(world, "GameManager");
+        Spawn<Cheats>(world, "Cheats");
+        world.Frames(1);
+        device.Touches = 10;
+        world.Frames(1);
+        Assert.False(world.Prefs.HasKey(PrefKeys.Nivel));
+        Assert.False(world.Prefs.HasKey(PrefKeys.TotalMoedas));
+        Assert.Equal(5, gm._nivel);
+
+        device.Touches = 0;
+        gm.SalvarPontuacao();
+        Assert.Equal(70, world.Prefs.GetInt(PrefKeys.TotalMoedas));
+        Assert.False(world.Prefs.HasKey(PrefKeys.Nivel));
+        Assert.False(world.Prefs.HasKey(PrefKeys.DistanciaRecord));
+        Assert.False(world.Prefs.HasKey(PrefKeys.AviaoComprado(3)));
+    }
+}

@@ -1,0 +1,52 @@
+using HangarHop.Platform;
+
+namespace HangarHop.Tests.Game;
+
+/// <summary>Base of the game's tests: the published instances are static, so each test starts and ends without them.</summary>
+public abstract class GameTest : IDisposable
+{
+    protected GameTest() => ResetPublished();
+
+    public void Dispose()
+    {
+        ResetPublished();
+        GC.SuppressFinalize(this);
+    }
+
+    public static void ResetPublished()
+    {
+        GameManager._gameManager = null;
+        Player._player = null;
+        CameraMovimento._cameramovimento = null;
+        UIManagerGamePlay._uiMangarGamePlay = null;
+        Zanvo.zanvo = null;
+    }
+
+    /// <summary>Adds a root object carrying one new component to the world.</summary>
+    protected static T Spawn<T>(World world, string name, string tag = GameObject.Untagged) where T : Component, new()
+    {
+        var go = new GameObject(name) { Tag = tag };
+        var c = go.AddComponent<T>();
+        world.Add(go);
+        return c;
+    }
+
+    /// <summary>The gameplay HUD stand-in with its magnet icon, started and published.</summary>
+    protected static UIManagerGamePlay SpawnHud(World world)
+    {
+        var go = new GameObject("HUD");
+        var hud = go.AddComponent<UIManagerGamePlay>();
+        var icon = new GameObject("IconeIma");
+        icon.Transform.SetParent(go.Transform);
+        hud._iconeIma = icon;
+        world.Add(go);
+        return hud;
+    }
+}
+
+/// <summary>A device with a chosen number of fingers on the screen.</summary>
+public sealed class TouchDevice : DeviceServices
+{
+    public int Touches { get; set; }
+    public override int TouchCount => Touches;
+}
