@@ -1,24 +1,106 @@
 namespace HangarHop.Platform;
 
-/// <summary>The saved key-value store: integers and floats by key; a missing key reads 0.
-/// Without a file it lives in memory only (tests, tools).</summary>
-public sealed class PreferenceStore
+/// <summary>
+/// The saved key-value store: integers and floats by key; a missing key reads 0. Any string is a key.
+/// Without a file it lives in memory only (tests, tools). Opened on a folder, a change is in memory at once and
+/// reaches the disk from a background thread within about a second (see <see cref="Pump()"/>), or at once on
+/// <see cref="Flush"/>. Main thread only, apart from the writer it owns.
+/// </summary>
+public sealed partial class PreferenceStore : IDisposable
 {
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    /// <summary>How long a change waits for more changes before it is saved; saves come at most this often.</summary>
+    public const double SaveDelaySeconds = 0.5;
 
-    public int GetInt(string key) => _ints.TryGetValue(key, out var v) ? v : 0;
-    public float GetFloat(string key) => _floats.TryGetValue(key, out var v) ? v : 0f;
-    public void SetInt(string key, int value) => _ints[key] = value;
-    public void SetFloat(string key, float value) => _floats[key] = value;
-    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
+    private readonly Dictionary<string, PreferenceValue> _entries = new(StringComparer.Ordinal);
+    private readonly PreferenceFiles? _files;
+    private readonly PlatformLog? _log;
+    private bool _dirty;
+    private double _dirtySince = -1;
+
+    /// <summary>A store that lives in memory only.</summary>
+    public PreferenceStore() { }
+
+    private PreferenceStore(PreferenceFiles files, PlatformLog log)
+    {
+        _files = files;
+        _log = log;
+        files.Load(_entries, log);
+    }
+
+    /// <summary>
+    /// Opens the store saved in <paramref name="directory"/> (created if missing). A damaged save is moved aside
+    /// and the backup or the defaults are used, with a log line. Throws <see cref="DataDirectoryException"/>
+    /// when the folder cannot be used.
+    /// </summary>
+    public static PreferenceStore Open(string directory, PlatformLog log) =>
+        new(new PreferenceFiles(DataDirectory.Prepare(directory)), log);
+
+    /// <summary>The main save file, or null for a store in memory.</summary>
+    public string? FilePath => _files?.MainPath;
+
+    public int GetInt(string key) => _entries.TryGetValue(key, out var v) && !v.IsFloat ? v.Bits : 0;
+    public float GetFloat(string key) => _entries.TryGetValue(key, out var v) && v.IsFloat ? v.AsFloat : 0f;
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Int(value));
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Float(value));
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // Callers may set the same value every frame: that must cost a lookup and nothing else.
+        ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out bool existed);
+        if (existed && slot.Equals(value)) return;
+        slot = value;
+        _dirty = true;
+    }
 
     public void DeleteAll()
     {
-        _ints.Clear();
-        _floats.Clear();
+        if (_entries.Count == 0) return;
+        _entries.Clear();
+        _dirty = true;
     }
 
-    /// <summary>Writes pending changes to disk now.</summary>
-    public void Flush() { }
+    /// <summary>
+    /// Called once per frame (the persistence system does): once changes have waited <see cref="SaveDelaySeconds"/>,
+    /// hands a copy of the store to the background writer. Cheap when nothing changed.
+    /// </summary>
+    public void Pump() => Pump(System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
+
+    /// <summary><see cref="Pump()"/> against a given clock, in seconds.</summary>
+    internal void Pump(double nowSeconds)
+    {
+        if (_files is null) return;
+        ReportWriteProblems();
+        if (!_dirty) return;
+        if (_dirtySince < 0)
+        {
+            _dirtySince = nowSeconds;
+            return;
+        }
+        if (nowSeconds - _dirtySince < SaveDelaySeconds) return;
+        Snapshot(wakeWriter: true);
+    }
+
+    /// <summary>Writes pending changes to disk now (scene loads, quitting). Never throws; a failure is logged.</summary>
+    public void Flush()
+    {
+        if (_files is null) return;
+        if (_dirty) Snapshot(wakeWriter: false);
+        WriteLatestNow();
+        ReportWriteProblems();
+    }
+
+    private void Snapshot(bool wakeWriter)
+    {
+        _dirty = false;
+        _dirtySince = -1;
+        CopyToWriter(wakeWriter);
+    }
+
+    public void Dispose()
+    {
+        Flush();
+        StopWriter();
+    }
 }

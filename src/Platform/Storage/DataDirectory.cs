@@ -1,0 +1,51 @@
+namespace HangarHop.Platform;
+
+/// <summary>A data folder that cannot be used (it is a file, cannot be created, or cannot be written).</summary>
+public sealed class DataDirectoryException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>Where an application keeps its save and log: $XDG_DATA_HOME/NAME, else ~/.local/share/NAME.</summary>
+public static class DataDirectory
+{
+    public static string Default(string applicationFolder) => Default(applicationFolder, Environment.GetEnvironmentVariable);
+
+    internal static string Default(string applicationFolder, Func<string, string?> environment)
+    {
+        // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, applicationFolder);
+        string? home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home)) throw new DataDirectoryException("Neither XDG_DATA_HOME nor HOME is set, so there is no data folder; choose one with --data-dir.");
+        return Path.Combine(home, ".local", "share", applicationFolder);
+    }
+
+    /// <summary>Makes sure <paramref name="directory"/> exists and can be written; returns its full path.</summary>
+    public static string Prepare(string directory)
+    {
+        string full;
+        try { full = Path.GetFullPath(directory); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new DataDirectoryException($"The data folder '{directory}' is not a valid path: {e.Message}", e);
+        }
+        if (File.Exists(full)) throw new DataDirectoryException($"The data folder '{full}' is a file, not a folder.");
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataDirectoryException($"The data folder '{full}' cannot be created: {e.Message}", e);
+        }
+        string probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataDirectoryException($"The data folder '{full}' cannot be written: {e.Message}", e);
+        }
+        return full;
+    }
+}

@@ -1,0 +1,189 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// The save's bytes: one header line <c>PREFS 1 sha256=HEX bytes=N</c>, then a JSON payload
+/// <c>{"ints":{key:n,...},"floats":{key:x,...}}</c>. The checksum covers the payload's exact bytes,
+/// so a torn or damaged file is recognised instead of half-loaded.
+/// </summary>
+internal static class PreferenceFile
+{
+    private const string Magic = "PREFS";
+    private const int Version = 1;
+
+    /// <summary>A save larger than this is not ours (the game keeps a few dozen keys).</summary>
+    public const int MaxBytes = 16 << 20;
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        // Keys stay readable in the file; quotes, backslashes and control characters are still escaped.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    public static byte[] Encode(Dictionary<string, PreferenceValue> entries)
+    {
+        byte[] payload = EncodePayload(entries);
+        string hash = Convert.ToHexStringLower(SHA256.HashData(payload));
+        byte[] header = Encoding.ASCII.GetBytes($"{Magic} {Version} sha256={hash} bytes={payload.Length.ToString(CultureInfo.InvariantCulture)}\n");
+        var file = new byte[header.Length + payload.Length];
+        header.CopyTo(file, 0);
+        payload.CopyTo(file, header.Length);
+        return file;
+    }
+
+    private static byte[] EncodePayload(Dictionary<string, PreferenceValue> entries)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("ints");
+            foreach (var (key, v) in entries)
+                if (!v.IsFloat) w.WriteNumber(PropertyName(key), v.Bits);
+            w.WriteEndObject();
+            w.WriteStartObject("floats");
+            foreach (var (key, v) in entries)
+            {
+                if (!v.IsFloat) continue;
+                float f = v.AsFloat;
+                // JSON has no NaN or infinities; they are written as strings and read back as such.
+                if (float.IsFinite(f)) w.WriteNumber(PropertyName(key), f);
+                else w.WriteString(PropertyName(key), f.ToString(CultureInfo.InvariantCulture));
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads a save into <paramref name="into"/> (cleared first). On failure <paramref name="problem"/> says why and <paramref name="into"/> is left empty.</summary>
+    public static bool TryDecode(ReadOnlySpan<byte> file, Dictionary<string, PreferenceValue> into, out string problem)
+    {
+        into.Clear();
+        if (!TryDecodeCore(file, into, out problem))
+        {
+            into.Clear();
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryDecodeCore(ReadOnlySpan<byte> file, Dictionary<string, PreferenceValue> into, out string problem)
+    {
+        int newline = file.IndexOf((byte)'\n');
+        if (newline < 0 || newline > 200) return Fail("no header line", out problem);
+        string[] header = Encoding.ASCII.GetString(file[..newline]).Split(' ');
+        if (header.Length != 4 || header[0] != Magic) return Fail("not a preference file", out problem);
+        if (header[1] != Version.ToString(CultureInfo.InvariantCulture)) return Fail($"unknown format version '{header[1]}'", out problem);
+        if (!header[2].StartsWith("sha256=", StringComparison.Ordinal) || !header[3].StartsWith("bytes=", StringComparison.Ordinal))
+            return Fail("malformed header", out problem);
+        if (!int.TryParse(header[3].AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int length))
+            return Fail("malformed header", out problem);
+        var payload = file[(newline + 1)..];
+        if (payload.Length != length) return Fail($"{payload.Length} payload bytes instead of {length} (torn write)", out problem);
+        string actual = Convert.ToHexStringLower(SHA256.HashData(payload));
+        if (!string.Equals(actual, header[2][7..], StringComparison.Ordinal)) return Fail("checksum mismatch", out problem);
+        try
+        {
+            using var doc = JsonDocument.Parse(payload.ToArray());
+            return ReadPayload(doc.RootElement, into, out problem);
+        }
+        catch (JsonException e)
+        {
+            return Fail("bad JSON: " + e.Message, out problem);
+        }
+    }
+
+    private static bool ReadPayload(JsonElement root, Dictionary<string, PreferenceValue> into, out string problem)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return Fail("payload is not an object", out problem);
+        if (root.TryGetProperty("ints", out var ints))
+        {
+            if (ints.ValueKind != JsonValueKind.Object) return Fail("'ints' is not an object", out problem);
+            foreach (var p in ints.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int n)) return Fail($"integer '{p.Name}' is not a 32-bit integer", out problem);
+                into[KeyFromName(p.Name)] = PreferenceValue.Int(n);
+            }
+        }
+        if (root.TryGetProperty("floats", out var floats))
+        {
+            if (floats.ValueKind != JsonValueKind.Object) return Fail("'floats' is not an object", out problem);
+            foreach (var p in floats.EnumerateObject())
+            {
+                if (!TryReadFloat(p.Value, out float f)) return Fail($"float '{p.Name}' is not a number", out problem);
+                into[KeyFromName(p.Name)] = PreferenceValue.Float(f);
+            }
+        }
+        problem = "";
+        return true;
+    }
+
+    private static bool TryReadFloat(JsonElement e, out float f)
+    {
+        f = 0;
+        if (e.ValueKind == JsonValueKind.Number) return e.TryGetSingle(out f) && float.IsFinite(f);
+        if (e.ValueKind != JsonValueKind.String) return false;
+        switch (e.GetString())
+        {
+            case "NaN": f = float.NaN; return true;
+            case "Infinity": f = float.PositiveInfinity; return true;
+            case "-Infinity": f = float.NegativeInfinity; return true;
+            default: return false;
+        }
+    }
+
+    // Keys are any .NET string, but JSON text is UTF-8 and cannot carry a lone surrogate. Such keys (and only
+    // those, plus keys that would look like them) are written as "\u0001u16:" followed by their UTF-16 code units in hex.
+    private const string CodeUnitPrefix = "\u0001u16:";
+
+    private static string PropertyName(string key)
+    {
+        if (!HasLoneSurrogate(key) && !key.StartsWith(CodeUnitPrefix, StringComparison.Ordinal)) return key;
+        var sb = new StringBuilder(CodeUnitPrefix, CodeUnitPrefix.Length + key.Length * 4);
+        foreach (char c in key) sb.Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+        return sb.ToString();
+    }
+
+    private static string KeyFromName(string name)
+    {
+        if (!name.StartsWith(CodeUnitPrefix, StringComparison.Ordinal)) return name;
+        var hex = name.AsSpan(CodeUnitPrefix.Length);
+        if (hex.Length % 4 != 0) throw new JsonException("bad code-unit key");
+        var chars = new char[hex.Length / 4];
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (!ushort.TryParse(hex.Slice(i * 4, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ushort u))
+                throw new JsonException("bad code-unit key");
+            chars[i] = (char)u;
+        }
+        return new string(chars);
+    }
+
+    private static bool HasLoneSurrogate(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            if (char.IsHighSurrogate(c))
+            {
+                if (i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
+                return true;
+            }
+            if (char.IsLowSurrogate(c)) return true;
+        }
+        return false;
+    }
+
+    private static bool Fail(string why, out string problem)
+    {
+        problem = why;
+        return false;
+    }
+}
