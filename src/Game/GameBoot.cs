@@ -6,14 +6,37 @@ namespace HangarHop;
 public static class GameBoot
 {
     public const string Title = "Hangar Hop";
+    public const string DataFolderName = "hangar-hop";
+    public const string LogFileName = "hangar-hop.log";
 
     public static World CreateWorld(LaunchOptions options, bool headless)
     {
         if (options.Scene is { } scene && !Content.Scenes.Names.Contains(scene))
             throw new LaunchOptionsException($"Option --scene names no scene: '{scene}'. Scenes: {string.Join(", ", Content.Scenes.Names)}.");
         var world = new World(options.Seed);
+        InstallStorage(world, options);
         Content.Scenes.RegisterAll(world);
         return world;
+    }
+
+    /// <summary>The save store, the log file beside it, and the system that keeps the save moving to disk.</summary>
+    private static void InstallStorage(World world, LaunchOptions options)
+    {
+        string folder;
+        try
+        {
+            folder = DataDirectory.Prepare(options.DataDir ?? DataDirectory.Default(DataFolderName));
+        }
+        catch (DataDirectoryException e)
+        {
+            string hint = options.DataDir is null ? " Choose another with --data-dir DIR." : "";
+            throw new LaunchOptionsException((options.DataDir is null ? "" : "Option --data-dir: ") + e.Message + hint);
+        }
+        // The log file first, so that a note about a damaged save lands in it too.
+        var logFile = LogFile.Open(folder, LogFileName);
+        world.Log.AddSink(logFile.Write);
+        world.Prefs = PreferenceStore.Open(folder, world.Log);
+        PersistenceSystem.Install(world, logFile);
     }
 
     public static void StartFirstScene(World world, LaunchOptions options) => world.Scenes.LoadNow(options.Scene);

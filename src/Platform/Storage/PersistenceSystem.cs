@@ -24,7 +24,8 @@ public sealed class PersistenceSystem : WorldSystem
     private void OnSceneUnloading(string scene) => World.Prefs.Flush();
     private void OnQuitting() => World.Prefs.Flush();
 
-    public override void FrameEnd() => World.Prefs.Pump();
+    // Unscaled time follows the wall clock in a window and stays repeatable headless; pausing does not stop saves.
+    public override void FrameEnd() => World.Prefs.Pump(World.Time.UnscaledTime);
 
     public override void Shutdown()
     {

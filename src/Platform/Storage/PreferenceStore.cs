@@ -67,8 +67,8 @@ public sealed partial class PreferenceStore : IDisposable
     /// </summary>
     public void Pump() => Pump(System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
 
-    /// <summary><see cref="Pump()"/> against a given clock, in seconds.</summary>
-    internal void Pump(double nowSeconds)
+    /// <summary><see cref="Pump()"/> against a given clock in seconds (the world's unscaled time, or a test's clock).</summary>
+    public void Pump(double nowSeconds)
     {
         if (_files is null) return;
         ReportWriteProblems();

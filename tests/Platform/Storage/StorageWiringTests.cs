@@ -1,0 +1,93 @@
+using HangarHop.Platform;
+using Xunit;
+
+namespace HangarHop.Tests.Platform.Storage;
+
+/// <summary>The game's world gets its save, log file and persistence from the data folder.</summary>
+public class StorageWiringTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private World NewWorld()
+    {
+        var world = GameBoot.CreateWorld(LaunchOptions.Parse(new[] { "--headless", "--data-dir", _dir.Path }), headless: true);
+        world.Log.WriteToStandardError = false;
+        return world;
+    }
+
+    private int SavedInt(string key)
+    {
+        using var store = PreferenceStore.Open(_dir.Path, new PlatformLog { WriteToStandardError = false });
+        return store.GetInt(key);
+    }
+
+    [Fact]
+    public void The_save_and_the_log_live_in_the_data_folder()
+    {
+        using (var world = NewWorld())
+        {
+            Assert.Equal(_dir.File("preferences.dat"), world.Prefs.FilePath);
+            world.Log.Line("Ganhou");
+        }
+        Assert.EndsWith(" Ganhou", File.ReadAllLines(_dir.File("hangar-hop.log")).Single());
+    }
+
+    [Fact]
+    public void A_change_reaches_the_disk_within_a_second_of_game_time()
+    {
+        using var world = NewWorld();
+        world.Scenes.LoadNow("Menu");
+        world.Prefs.SetInt("TotalMoedas", 42);
+        world.Frames(10);
+        Assert.Equal(0, SavedInt("TotalMoedas"));
+        world.Seconds(1);
+        Assert.True(world.Prefs.WaitForWriter(TimeSpan.FromSeconds(10)));
+        Assert.Equal(42, SavedInt("TotalMoedas"));
+    }
+
+    [Fact]
+    public void Loading_a_scene_and_quitting_save_at_once()
+    {
+        using var world = NewWorld();
+        world.Scenes.LoadNow("Menu");
+        world.Prefs.SetInt("TotalMoedas", 1);
+        world.Scenes.LoadNow("Menu");
+        Assert.Equal(1, SavedInt("TotalMoedas"));
+        world.Prefs.SetInt("TotalMoedas", 2);
+        world.Quit();
+        Assert.Equal(2, SavedInt("TotalMoedas"));
+    }
+
+    [Fact]
+    public void A_headless_run_keeps_its_save_between_runs()
+    {
+        using (var world = NewWorld()) world.Prefs.SetInt("VezesAberto", 3);
+        using var again = NewWorld();
+        Assert.Equal(3, again.Prefs.GetInt("VezesAberto"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_a_launch_error()
+    {
+        string file = _dir.File("not-a-folder");
+        File.WriteAllText(file, "x");
+        var e = Assert.Throws<LaunchOptionsException>(() => GameBoot.CreateWorld(LaunchOptions.Parse(new[] { "--data-dir", file }), headless: true));
+        Assert.Contains("--data-dir", e.Message);
+        Assert.Contains("is a file", e.Message);
+        Assert.Equal(2, Program.Main(new[] { "--headless", "--seconds", "1", "--data-dir", file }));
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/home/pat", "/data/xdg/hangar-hop")]
+    [InlineData("", "/home/pat", "/home/pat/.local/share/hangar-hop")]
+    [InlineData(null, "/home/pat", "/home/pat/.local/share/hangar-hop")]
+    [InlineData("relative/dir", "/home/pat", "/home/pat/.local/share/hangar-hop")]
+    public void The_default_folder_follows_XDG_DATA_HOME_then_HOME(string? xdg, string home, string expected)
+    {
+        string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
+        Assert.Equal(expected, DataDirectory.Default(GameBoot.DataFolderName, Env));
+    }
+}
