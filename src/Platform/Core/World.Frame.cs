@@ -17,7 +17,7 @@ public sealed partial class World
         t.Time += t.FrameDeltaTime;
         t.FrameCount++;
 
-        foreach (var s in _systems) s.FrameBegin();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].FrameBegin(); // by index: a system may be added meanwhile
         RunStarts();
 
         t.Accumulator += t.FrameDeltaTime;
@@ -29,7 +29,7 @@ public sealed partial class World
             try
             {
                 _fixedUpdaters.ForEach(this, static (c, w) => { if (c._live && c._started) Invoke(c, static x => x.FixedUpdate()); });
-                foreach (var s in _systems) s.PhysicsStep(t.FixedDeltaTime);
+                for (int i = 0; i < _systems.Count; i++) _systems[i].PhysicsStep(t.FixedDeltaTime);
             }
             finally { t.InFixedStep = false; }
             t.Accumulator -= step;
@@ -46,7 +46,7 @@ public sealed partial class World
         _updaters.ForEach(this, static (c, w) => { if (c._live && c._started) Invoke(c, static x => x.Update()); });
         Coroutines.Tick();
         _lateUpdaters.ForEach(this, static (c, w) => { if (c._live && c._started) Invoke(c, static x => x.LateUpdate()); });
-        foreach (var s in _systems) s.FrameEnd();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].FrameEnd();
 
         DestroyQueued();
         Scenes.EndOfFrame();

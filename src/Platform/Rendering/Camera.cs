@@ -1,11 +1,63 @@
+using System.Numerics;
+
 namespace HangarHop.Platform;
 
-/// <summary>A perspective camera looking along its object's forward (+z) axis.</summary>
+/// <summary>A perspective camera looking along its object's forward (+z) axis, with its object's right (+x) to the
+/// right of the picture and up (+y) upwards. A side view of the course (which runs along +z) therefore stands on
+/// +x and looks towards −x: rotation (0, −90°, 0).</summary>
 public sealed class Camera : Component
 {
+    internal PoseHistory History;
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 50f;
     public float Near { get; set; } = 0.3f;
     public float Far { get; set; } = 1000f;
+    /// <summary>The sky at the horizon, and the colour of the fog.</summary>
     public Color Background { get; set; } = new(135, 200, 240);
+    /// <summary>The sky at the top of the picture.</summary>
+    public Color SkyTop { get; set; } = new(70, 140, 220);
+    /// <summary>Fog begins at this distance and hides everything at <see cref="FogEnd"/>.</summary>
+    public float FogStart { get; set; } = 120f;
+    public float FogEnd { get; set; } = 600f;
+    /// <summary>Cameras draw in order of depth; the highest draws last, on top.</summary>
+    public int Depth { get; set; }
+
+    /// <summary>The view volume for a picture of the given size, at the camera's current pose.</summary>
+    public Frustum GetFrustum(int screenWidth, int screenHeight) =>
+        Frustum.FromPerspective(Transform.Position, Transform.Rotation, FieldOfView, Aspect(screenWidth, screenHeight), Near, Far);
+
+    /// <summary>Where a world point lands on a picture of the given size (pixels, y down), and whether it lies in front of the camera.</summary>
+    public bool WorldToScreen(Vector3 world, int screenWidth, int screenHeight, out Vector2 screen)
+    {
+        var rot = Transform.Rotation;
+        var d = world - Transform.Position;
+        var f = Vector3.Transform(Vector3.UnitZ, rot);
+        var r = Vector3.Transform(Vector3.UnitX, rot);
+        var u = Vector3.Transform(Vector3.UnitY, rot);
+        float z = Vector3.Dot(d, f);
+        if (z <= 1e-6f)
+        {
+            screen = default;
+            return false;
+        }
+        float tanV = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tanH = tanV * Aspect(screenWidth, screenHeight);
+        float nx = Vector3.Dot(d, r) / (z * tanH);
+        float ny = Vector3.Dot(d, u) / (z * tanV);
+        screen = new Vector2((nx * 0.5f + 0.5f) * screenWidth, (0.5f - ny * 0.5f) * screenHeight);
+        return true;
+    }
+
+    internal static float Aspect(int w, int h) => w > 0 && h > 0 ? (float)w / h : 16f / 9f;
+
+    protected internal override void OnEnable()
+    {
+        History.Reset();
+        World.RenderScene.Cameras.Add(this);
+    }
+
+    protected internal override void OnDisable() => World.RenderScene.Cameras.Remove(this);
+
+    protected internal override void OnCloned(CloneMap map) => History = default;
 }

@@ -24,7 +24,18 @@ public sealed class Mesh
     public int TriangleCount => Triangles.Length / 3;
 
     /// <summary>The local bounding box, unscaled and in the mesh's own axes.</summary>
-    public Bounds Bounds { get; }
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>Bumped by <see cref="MarkChanged"/>; a render backend re-sends the vertices and colours when it moves.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Call after rewriting <see cref="Vertices"/> or <see cref="FaceColors"/> in place (effects that move every
+    /// frame): the box is measured again and the drawn copy follows. The triangle list must stay as it is.</summary>
+    public void MarkChanged()
+    {
+        Bounds = ComputeBounds(Vertices);
+        Version++;
+    }
 
     /// <summary>Opaque data a render backend attaches (an uploaded GPU mesh).</summary>
     public object? BackendHandle { get; set; }

@@ -1,15 +1,46 @@
 namespace HangarHop.Platform;
 
-/// <summary>Draws a mesh at its object's pose. Sends the visible and invisible notices to its object's components.</summary>
+/// <summary>Draws a mesh at its object's pose. Sends the visible and invisible notices to its object's components:
+/// OnBecameVisible when some camera starts to see it, OnBecameInvisible when no camera sees it any longer.
+/// Disabling it is not leaving the view: it just forgets that it was seen.</summary>
 public sealed class MeshRenderer : Component
 {
+    internal PoseHistory History;
+
     public Mesh? Mesh { get; set; }
     /// <summary>Multiplies the mesh colours; an alpha below 255 draws the mesh see-through (glass, effects).</summary>
     public Color Tint { get; set; } = Color.White;
     /// <summary>Lit by the sun (false for glows and effects).</summary>
     public bool Lit { get; set; } = true;
+    /// <summary>Tinted by the distance fog (false for things that should stay vivid).</summary>
+    public bool Fogged { get; set; } = true;
 
     /// <summary>Seen by at least one camera in the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
     internal bool VisibilityKnown;
+
+    public bool IsTransparent => Tint.A < 255;
+
+    /// <summary>The mesh's box in world space at the object's current pose (a point at the object when there is no mesh).</summary>
+    public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, default) : Frustum.TransformBounds(Mesh.Bounds, Transform.LocalToWorldMatrix);
+
+    protected internal override void OnEnable()
+    {
+        History.Reset();
+        World.RenderScene.Renderers.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        IsVisible = false;
+        VisibilityKnown = false;
+        World.RenderScene.Renderers.Remove(this);
+    }
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        History = default;
+        IsVisible = false;
+        VisibilityKnown = false;
+    }
 }
