@@ -15,6 +15,11 @@ public static class GameBoot
             throw new LaunchOptionsException($"Option --scene names no scene: '{scene}'. Scenes: {string.Join(", ", Content.Scenes.Names)}.");
         var world = new World(options.Seed);
         InstallStorage(world, options);
+        // Headless runs open no links; both read the language from the locale. The windowed host adds touches.
+        world.Device = headless
+            ? new DeviceServices(world.Log) { Language = SystemLanguages.FromEnvironment() }
+            : new DesktopDevice(world.Log);
+        world.Device.QuitHandler = world.Quit;
         Content.Scenes.RegisterAll(world);
         return world;
     }

@@ -1,0 +1,52 @@
+namespace HangarHop.Platform;
+
+/// <summary>A language by its English name and its two-letter ISO 639-1 code.</summary>
+public readonly record struct LanguageInfo(string Name, string IsoCode);
+
+/// <summary>The system language, read from the POSIX locale variables.</summary>
+public static class SystemLanguages
+{
+    public static readonly LanguageInfo English = new("English", "en");
+    public static readonly LanguageInfo Portuguese = new("Portuguese", "pt");
+
+    private static readonly Dictionary<string, string> Names = new(StringComparer.Ordinal)
+    {
+        ["en"] = "English", ["pt"] = "Portuguese", ["es"] = "Spanish", ["fr"] = "French", ["de"] = "German",
+        ["it"] = "Italian", ["nl"] = "Dutch", ["sv"] = "Swedish", ["da"] = "Danish", ["nb"] = "Norwegian",
+        ["nn"] = "Norwegian", ["no"] = "Norwegian", ["fi"] = "Finnish", ["is"] = "Icelandic", ["pl"] = "Polish",
+        ["cs"] = "Czech", ["sk"] = "Slovak", ["hu"] = "Hungarian", ["ro"] = "Romanian", ["bg"] = "Bulgarian",
+        ["el"] = "Greek", ["ru"] = "Russian", ["uk"] = "Ukrainian", ["be"] = "Belarusian", ["sr"] = "Serbian",
+        ["hr"] = "Croatian", ["sl"] = "Slovenian", ["lt"] = "Lithuanian", ["lv"] = "Latvian", ["et"] = "Estonian",
+        ["tr"] = "Turkish", ["ar"] = "Arabic", ["he"] = "Hebrew", ["fa"] = "Persian", ["hi"] = "Hindi",
+        ["th"] = "Thai", ["vi"] = "Vietnamese", ["id"] = "Indonesian", ["ms"] = "Malay", ["zh"] = "Chinese",
+        ["ja"] = "Japanese", ["ko"] = "Korean", ["ca"] = "Catalan", ["eu"] = "Basque", ["af"] = "Afrikaans",
+        ["fo"] = "Faroese",
+    };
+
+    /// <summary>LC_ALL, then LC_MESSAGES, then LANG: the first one set and not empty decides.</summary>
+    public static LanguageInfo FromEnvironment(Func<string, string?> environment)
+    {
+        foreach (string name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            string? value = environment(name);
+            if (!string.IsNullOrEmpty(value)) return FromLocale(value);
+        }
+        return English;
+    }
+
+    public static LanguageInfo FromEnvironment() => FromEnvironment(Environment.GetEnvironmentVariable);
+
+    /// <summary>"pt_BR.UTF-8" is Portuguese, "en_US" English; "C", "POSIX" and empty are English; an unknown
+    /// language keeps its code with the name "Unknown".</summary>
+    public static LanguageInfo FromLocale(string? locale)
+    {
+        if (string.IsNullOrWhiteSpace(locale)) return English;
+        // language[_territory][.codeset][@modifier]
+        string s = locale.Trim();
+        int cut = s.IndexOfAny(new[] { '_', '-', '.', '@' });
+        string code = (cut < 0 ? s : s[..cut]).ToLowerInvariant();
+        if (code is "" or "c" or "posix") return English;
+        if (Names.TryGetValue(code, out string? lang)) return new LanguageInfo(lang, code);
+        return new LanguageInfo("Unknown", code);
+    }
+}
