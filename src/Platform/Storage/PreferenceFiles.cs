@@ -100,5 +100,6 @@ internal sealed class PreferenceFiles
         }
         File.Move(TempPath, MainPath, overwrite: true);
         _mainIsGood = true;
+        DirectorySync.Sync(Directory);
     }
 }

@@ -307,6 +307,64 @@ public class PreferenceStoreTests : IDisposable
         Assert.Contains("cannot be created", e.Message);
     }
 
+    [Fact]
+    public void A_failing_save_is_logged_never_thrown_keeps_the_old_save_and_is_retried()
+    {
+        SaveTotal(100);
+        using var store = Open();
+        Directory.CreateDirectory(TempPath); // the temporary file cannot be created
+        store.SetInt("TotalMoedas", 200);
+        store.Flush();
+        Assert.Single(_log.Recent, l => l.Contains("cannot save"));
+        Assert.Equal(100, SavedTotal());
+
+        // The background writer keeps retrying with later change windows, without logging again.
+        store.Pump(0);
+        store.Pump(1);
+        Assert.True(store.WaitForWriter(TimeSpan.FromSeconds(10)));
+        store.Pump(2);
+        store.Pump(3);
+        Assert.True(store.WaitForWriter(TimeSpan.FromSeconds(10)));
+        Assert.Single(_log.Recent, l => l.Contains("cannot save"));
+
+        Directory.Delete(TempPath);
+        store.Pump(4);
+        store.Pump(5);
+        Assert.True(store.WaitForWriter(TimeSpan.FromSeconds(10)));
+        store.Pump(6);
+        Assert.Equal(200, SavedTotal());
+        Assert.Single(_log.Recent, l => l.Contains("works again"));
+    }
+
+    [Fact]
+    public void Values_changing_every_frame_allocate_nothing_on_the_main_thread()
+    {
+        using var store = Open();
+        double t = 0;
+        for (int frame = 0; frame < 120; frame++, t += 1.0 / 60) // warm up: the writer thread and the copy exist
+        {
+            store.SetInt("frame", frame);
+            store.SetFloat("distance", frame);
+            store.Pump(t);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 600; frame++, t += 1.0 / 60)
+        {
+            store.SetInt("frame", frame);
+            store.SetFloat("distance", frame);
+            store.Pump(t);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(store.WaitForWriter(TimeSpan.FromSeconds(10)));
+        Assert.True(store.FilesWritten > 0);
+    }
+
+    private int SavedTotal()
+    {
+        using var other = PreferenceStore.Open(_dir.Path, new PlatformLog { WriteToStandardError = false });
+        return other.GetInt("TotalMoedas");
+    }
+
     private void SaveTotal(int total)
     {
         using var store = Open();

@@ -48,6 +48,18 @@ public class StorageWiringTests : IDisposable
     }
 
     [Fact]
+    public void A_paused_game_still_saves()
+    {
+        using var world = NewWorld();
+        world.Scenes.LoadNow("Menu");
+        world.Time.TimeScale = 0;
+        world.Prefs.SetInt("TotalMoedas", 7);
+        world.Seconds(1);
+        Assert.True(world.Prefs.WaitForWriter(TimeSpan.FromSeconds(10)));
+        Assert.Equal(7, SavedInt("TotalMoedas"));
+    }
+
+    [Fact]
     public void Loading_a_scene_and_quitting_save_at_once()
     {
         using var world = NewWorld();

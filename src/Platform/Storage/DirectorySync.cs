@@ -1,0 +1,41 @@
+using System.Runtime.InteropServices;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// Syncs a folder's entries to disk so that a rename inside it survives a power cut, not only a crash.
+/// .NET cannot open a folder as a stream, so this calls the C library on Linux; elsewhere, or on any failure,
+/// it does nothing (the rename is still atomic, just not yet durable).
+/// </summary>
+internal static partial class DirectorySync
+{
+    private const int ReadOnly = 0;
+    private const int Directory = 0x10000; // O_DIRECTORY on Linux
+    private const int CloseOnExec = 0x80000; // O_CLOEXEC on Linux
+    private static bool _unavailable;
+
+    public static void Sync(string directory)
+    {
+        if (_unavailable || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            int fd = Open(directory, ReadOnly | Directory | CloseOnExec);
+            if (fd < 0) return;
+            FSync(fd);
+            Close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync")]
+    private static partial int FSync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+}
