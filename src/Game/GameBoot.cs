@@ -20,6 +20,7 @@ public static class GameBoot
             ? new DeviceServices(world.Log) { Language = SystemLanguages.FromEnvironment() }
             : new DesktopDevice(world.Log);
         world.Device.QuitHandler = world.Quit;
+        Content.GameAudio.Install(world);
         Content.Scenes.RegisterAll(world);
         return world;
     }
