@@ -1,0 +1,25 @@
+namespace HangarHop.Platform;
+
+/// <summary>A filled panel or bar: colour, rounded corners, optional border. A bar shows a fraction through
+/// its horizontal scale (<see cref="RectTransform.Scale"/>), shrinking towards its pivot.</summary>
+public sealed class Image : Widget
+{
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Corner radius in canvas units.</summary>
+    public float CornerRadius { get; set; }
+    /// <summary>Border thickness in canvas units; 0 draws none.</summary>
+    public float BorderWidth { get; set; }
+    public Color BorderColor { get; set; } = Color.Black;
+
+    protected internal override void OnDraw(in UiDrawContext ctx, UiRect rect)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        float r = ctx.Px(CornerRadius);
+        if (Color.A > 0)
+        {
+            if (r > 0) ctx.Painter.FillRoundedRect(rect, r, Color);
+            else ctx.Painter.FillRect(rect, Color);
+        }
+        if (BorderWidth > 0 && BorderColor.A > 0) ctx.Painter.StrokeRoundedRect(rect, r, ctx.Px(BorderWidth), BorderColor);
+    }
+}

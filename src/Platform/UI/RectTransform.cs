@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// The layout of a widget on the canvas (units of the 1920×1080 reference, y down). The rect hangs on its
+/// parent's rect (the nearest ancestor with a RectTransform, else the whole canvas): anchors are fractions
+/// of the parent rect, the pivot a fraction of this rect, <see cref="AnchoredPosition"/> the offset of the
+/// pivot from the anchor point, and the size is the anchors' span plus <see cref="SizeDelta"/>.
+/// The object's <see cref="Transform.LocalScale"/> x and y scale the rect about its pivot (and its children
+/// with it): a bar at scale x 0.3 with a left pivot keeps its left edge; a negative scale mirrors.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>Sets anchor and pivot to the same point (or stretch to fill the parent).</summary>
+    public RectTransform SetAnchor(UiAnchor anchor)
+    {
+        if (anchor == UiAnchor.Stretch)
+        {
+            AnchorMin = Vector2.Zero;
+            AnchorMax = Vector2.One;
+            Pivot = new Vector2(0.5f, 0.5f);
+            return this;
+        }
+        var p = UiAnchors.Point(anchor);
+        AnchorMin = AnchorMax = Pivot = p;
+        return this;
+    }
+
+    /// <summary>Anchor, pivot, offset and size in one call; the usual way to place a widget.</summary>
+    public RectTransform Place(UiAnchor anchor, Vector2 position, Vector2 size)
+    {
+        SetAnchor(anchor);
+        AnchoredPosition = position;
+        SizeDelta = size;
+        return this;
+    }
+
+    /// <summary>The horizontal and vertical scale about the pivot: the object's local scale x and y.</summary>
+    public Vector2 Scale
+    {
+        get { var s = Transform.LocalScale; return new Vector2(s.X, s.Y); }
+        set { var s = Transform.LocalScale; Transform.LocalScale = new Vector3(value.X, value.Y, s.Z); }
+    }
+
+    /// <summary>The rect of the nearest ancestor that has one; null when it hangs on the canvas.</summary>
+    public RectTransform? ParentRect
+    {
+        get
+        {
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                var r = t.GameObject.GetComponent<RectTransform>();
+                if (r is not null) return r;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Size before scaling, in canvas units.</summary>
+    public Vector2 GetSize(in UiCanvas canvas)
+    {
+        Resolve(canvas, false, out _, out _, out var local);
+        return local.Size;
+    }
+
+    /// <summary>The rect on the canvas after every scale, as laid out (used for hit tests).</summary>
+    public UiRect GetCanvasRect(in UiCanvas canvas) => GetCanvasRect(canvas, false);
+
+    /// <summary>The rect on the canvas for the canvas of this object's world (the reference canvas for a template).</summary>
+    public UiRect CanvasRect => GetCanvasRect(CanvasOf(GameObject.World), false);
+
+    internal static UiCanvas CanvasOf(World? world) =>
+        world is null ? UiCanvas.Reference : UiCanvas.For(world.ScreenWidth, world.ScreenHeight);
+
+    /// <summary>With <paramref name="visual"/> the focus scale-up of selectables is included (drawing only).</summary>
+    internal UiRect GetCanvasRect(in UiCanvas canvas, bool visual)
+    {
+        Resolve(canvas, visual, out var origin, out var scale, out var local);
+        return UiRect.FromCorners(origin + local.Min * scale, origin + local.Max * scale);
+    }
+
+    /// <summary>Maps this rect's local space (pivot at the origin) to the canvas: canvas = origin + local * scale.</summary>
+    private void Resolve(in UiCanvas canvas, bool visual, out Vector2 origin, out Vector2 scale, out UiRect local)
+    {
+        Vector2 parentOrigin, parentScale;
+        UiRect parentLocal;
+        var parent = ParentRect;
+        if (parent is null)
+        {
+            parentOrigin = Vector2.Zero;
+            parentScale = Vector2.One;
+            parentLocal = canvas.Bounds;
+        }
+        else parent.Resolve(canvas, visual, out parentOrigin, out parentScale, out parentLocal);
+
+        var parentSize = parentLocal.Size;
+        var size = (AnchorMax - AnchorMin) * parentSize + SizeDelta;
+        var anchorPoint = parentLocal.Min + (AnchorMin + (AnchorMax - AnchorMin) * Pivot) * parentSize;
+        origin = parentOrigin + (anchorPoint + AnchoredPosition) * parentScale;
+        var own = Scale;
+        if (visual && GameObject.GetComponent<Selectable>() is { } sel) own *= sel.VisualScale;
+        scale = parentScale * own;
+        local = new UiRect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// A line (or lines, split by '\n') of text in its rect. The font size is in canvas units, so the painter
+/// draws it at the window's real pixel size and it stays crisp. Setting the same text again costs nothing;
+/// the Set... helpers format numbers without allocating while the shown characters stay the same.
+/// </summary>
+public sealed class Text : Widget
+{
+    private string _value = "";
+    private char[]? _scratch;
+
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The text shown. Null shows nothing.</summary>
+    public string Value
+    {
+        get => _value;
+        set => _value = value ?? "";
+    }
+
+    /// <summary>Line height in canvas units.</summary>
+    public float FontSize { get; set; } = 48;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Alignment { get; set; } = TextAlign.Center;
+
+    /// <summary>An outline around every glyph, <see cref="OutlineWidth"/> canvas units thick.</summary>
+    public bool Outline { get; set; }
+    public float OutlineWidth { get; set; } = 3;
+    public Color OutlineColor { get; set; } = new(0, 0, 0, 200);
+
+    /// <summary>A drop shadow at <see cref="ShadowOffset"/> canvas units.</summary>
+    public bool Shadow { get; set; }
+    public Vector2 ShadowOffset { get; set; } = new(3, 4);
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 140);
+
+    /// <summary>Shows a whole number in plain decimal, then the suffix (e.g. "m").</summary>
+    public void SetInteger(int value, string? suffix = null) =>
+        SetFormatted(value, default, suffix, CultureInfo.InvariantCulture);
+
+    /// <summary>Shows a number with a fixed count of decimals (0 to 9) in the culture's notation (the current one by default), then the suffix.</summary>
+    public void SetFixed(float value, int decimals, string? suffix = null, IFormatProvider? culture = null)
+    {
+        ReadOnlySpan<char> format = decimals switch
+        {
+            <= 0 => "F0", 1 => "F1", 2 => "F2", 3 => "F3", 4 => "F4", 5 => "F5", 6 => "F6", 7 => "F7", 8 => "F8", _ => "F9",
+        };
+        SetFormatted(value, format, suffix, culture ?? CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>Formats into a buffer and makes a string only when the characters differ from those shown.</summary>
+    private void SetFormatted<TNumber>(TNumber value, ReadOnlySpan<char> format, string? suffix, IFormatProvider culture)
+        where TNumber : ISpanFormattable
+    {
+        _scratch ??= new char[64];
+        if (!value.TryFormat(_scratch, out int n, format, culture))
+        {
+            Value = value.ToString(format.ToString(), culture) + suffix;
+            return;
+        }
+        suffix ??= "";
+        if (n + suffix.Length > _scratch.Length) Array.Resize(ref _scratch, n + suffix.Length);
+        suffix.AsSpan().CopyTo(_scratch.AsSpan(n));
+        var chars = _scratch.AsSpan(0, n + suffix.Length);
+        if (!chars.SequenceEqual(_value)) _value = new string(chars);
+    }
+
+    protected internal override void OnDraw(in UiDrawContext ctx, UiRect rect)
+    {
+        if (_value.Length == 0 || FontSize <= 0 || Color.A == 0) return;
+        var p = ctx.Painter;
+        float size = ctx.Px(FontSize);
+        var at = Place(rect, p.MeasureText(_value, size), Alignment);
+        if (Shadow) p.DrawText(_value, at + ShadowOffset * ctx.Scale, size, ShadowColor);
+        if (Outline && OutlineWidth > 0)
+        {
+            float o = MathF.Max(1, ctx.Px(OutlineWidth));
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4;
+                p.DrawText(_value, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, OutlineColor);
+            }
+        }
+        p.DrawText(_value, at, size, Color);
+    }
+
+    /// <summary>The top-left corner for text of this size aligned in the rect (whole pixels, so glyphs stay sharp).</summary>
+    public static Vector2 Place(UiRect rect, Vector2 textSize, TextAlign align)
+    {
+        int col = (int)align % 3, row = (int)align / 3;
+        float x = col switch { 0 => rect.X, 1 => rect.X + (rect.Width - textSize.X) * 0.5f, _ => rect.Right - textSize.X };
+        float y = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - textSize.Y) * 0.5f, _ => rect.Bottom - textSize.Y };
+        return new Vector2(MathF.Round(x), MathF.Round(y));
+    }
+}

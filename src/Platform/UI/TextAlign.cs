@@ -1,0 +1,9 @@
+namespace HangarHop.Platform;
+
+/// <summary>Where text sits inside its rect.</summary>
+public enum TextAlign
+{
+    TopLeft, Top, TopRight,
+    Left, Center, Right,
+    BottomLeft, Bottom, BottomRight,
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+public sealed partial class UiSystem
+{
+    /// <summary>Candidates must lie within this angle of the pushed direction (cosine of 70°).</summary>
+    private const float ConeCos = 0.342f;
+
+    private Selectable? _focused;
+
+    /// <summary>The focused selectable, or null.</summary>
+    public Selectable? Focused => _focused is { IsLive: true } ? _focused : null;
+
+    /// <summary>Focuses a shown, interactable selectable (null clears focus). Returns false, changing nothing,
+    /// for a hidden or non-interactable one.</summary>
+    public bool SetFocus(Selectable? target)
+    {
+        if (target is null)
+        {
+            _focused = null;
+            return true;
+        }
+        if (!target.IsLive || !target.Interactable || target.GameObject.World != World) return false;
+        _focused = target;
+        return true;
+    }
+
+    internal void Unfocus(Selectable s)
+    {
+        if (_focused == s) _focused = null;
+    }
+
+    /// <summary>
+    /// Moves focus to the nearest shown, interactable selectable in the pushed direction, scored by distance
+    /// over alignment (centres within 70° of the direction; distance divided by the cosine of the angle).
+    /// A focused slider uses left and right to change its value instead. With nothing focused, the first
+    /// selectable in hierarchy order takes focus. Returns whether anything changed.
+    /// </summary>
+    public bool MoveFocus(NavDirection direction)
+    {
+        var from = Focused;
+        if (from is not null && from.Navigate(direction)) return true;
+        EnsureOrder();
+        var canvas = Canvas;
+        if (from is null)
+        {
+            for (int i = 0; i < _widgets.Count; i++)
+                if (_widgets[i] is Selectable { IsLive: true, Interactable: true } s) return SetFocus(s);
+            return false;
+        }
+        var dir = NavDirections.Vector(direction);
+        var origin = from.Rect.GetCanvasRect(canvas).Center;
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _widgets.Count; i++)
+        {
+            if (_widgets[i] is not Selectable { IsLive: true, Interactable: true } s || s == from) continue;
+            var v = s.Rect.GetCanvasRect(canvas).Center - origin;
+            float dist = v.Length();
+            if (dist < 1e-3f) continue;
+            float along = Vector2.Dot(v, dir);
+            float cos = along / dist;
+            if (cos < ConeCos) continue;
+            float score = dist / cos;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        return best is not null && SetFocus(best);
+    }
+
+    /// <summary>Presses the focused selectable as the submit control does (a button clicks, a toggle flips).</summary>
+    public bool SubmitFocused()
+    {
+        var f = Focused;
+        return f is { Interactable: true } && f.Submit();
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+public sealed partial class UiSystem
+{
+    /// <summary>Mouse plus this many touches at once; further pointers are ignored.</summary>
+    public const int MaxPointers = 11;
+
+    private struct Pointer
+    {
+        public int Id;
+        public bool InUse;
+        public bool Down;
+        public Vector2 Canvas;
+        public Widget? Over;
+        public Selectable? Hover;
+        public Selectable? Pressed;
+    }
+
+    private readonly Pointer[] _pointers = new Pointer[MaxPointers];
+
+    /// <summary>
+    /// Reports where a pointer is (screen pixels) and whether it is held; the input layer calls it every frame
+    /// for the mouse and for each touch. A press over an interactable selectable presses and focuses it;
+    /// a release over the same one clicks it (once); a held press drags a slider.
+    /// </summary>
+    public void SetPointer(int id, Vector2 screenPos, bool down)
+    {
+        int slot = SlotOf(id, true);
+        if (slot < 0) return;
+        var canvas = Canvas;
+        var cp = canvas.ToCanvas(screenPos);
+        var over = HitTest(cp);
+        var hover = SelectableOf(over);
+        ref var p = ref _pointers[slot];
+        bool wasDown = p.Down;
+        p.Canvas = cp;
+        p.Over = over;
+        p.Hover = hover;
+        if (down && !wasDown)
+        {
+            p.Down = true;
+            p.Pressed = null;
+            if (hover is { Interactable: true })
+            {
+                p.Pressed = hover;
+                SetFocus(hover);
+                hover.OnPointerDown.Invoke();
+                if (hover.IsLive) hover.PointerPressed(cp, canvas);
+            }
+        }
+        else if (down)
+        {
+            if (p.Pressed is { IsLive: true, Interactable: true } held) held.PointerDragged(cp, canvas);
+        }
+        else if (wasDown)
+        {
+            var pressed = p.Pressed;
+            p.Down = false;
+            p.Pressed = null;
+            if (pressed is null) return;
+            pressed.OnPointerUp.Invoke();
+            if (pressed == hover && pressed.IsLive && pressed.Interactable) pressed.Clicked();
+        }
+    }
+
+    /// <summary>Forgets a pointer (a lifted touch, the mouse leaving the window). A press it held ends without a click.</summary>
+    public void EndPointer(int id)
+    {
+        int slot = SlotOf(id, false);
+        if (slot < 0) return;
+        var pressed = _pointers[slot].Pressed;
+        _pointers[slot] = default;
+        pressed?.OnPointerUp.Invoke();
+    }
+
+    /// <summary>Whether the pointer is over a widget that catches pointers (the game can ignore such presses).</summary>
+    public bool IsPointerOverUi(int id)
+    {
+        int slot = SlotOf(id, false);
+        return slot >= 0 && _pointers[slot].Over is { IsLive: true };
+    }
+
+    /// <summary>Whether the pointer went down on an interactable widget and is still held.</summary>
+    public bool IsPointerCaptured(int id)
+    {
+        int slot = SlotOf(id, false);
+        return slot >= 0 && _pointers[slot].Pressed is not null;
+    }
+
+    internal bool IsHovered(Selectable s)
+    {
+        for (int i = 0; i < _pointers.Length; i++)
+            if (_pointers[i].InUse && _pointers[i].Hover == s) return true;
+        return false;
+    }
+
+    internal bool IsPressed(Selectable s)
+    {
+        if (s.PressFlash > 0) return true;
+        for (int i = 0; i < _pointers.Length; i++)
+            if (_pointers[i].InUse && _pointers[i].Pressed == s && _pointers[i].Hover == s) return true;
+        return false;
+    }
+
+    private int SlotOf(int id, bool create)
+    {
+        int free = -1;
+        for (int i = 0; i < _pointers.Length; i++)
+        {
+            if (_pointers[i].InUse && _pointers[i].Id == id) return i;
+            if (!_pointers[i].InUse && free < 0) free = i;
+        }
+        if (!create || free < 0) return -1;
+        _pointers[free] = new Pointer { Id = id, InUse = true };
+        return free;
+    }
+}

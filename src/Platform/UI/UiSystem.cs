@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// The interface layer of a world: it keeps the live widgets in hierarchy order, takes pointer and
+/// navigation input from the input layer, and draws everything after the 3D view.
+/// The input layer calls <see cref="SetPointer"/> (and <see cref="EndPointer"/>) for the mouse and each
+/// touch, and <see cref="MoveFocus"/> / <see cref="SubmitFocused"/> for keyboard and gamepad navigation;
+/// the host calls <see cref="Draw"/> after the 3D pass. All of it works with no painter (headless).
+/// </summary>
+public sealed partial class UiSystem : WorldSystem
+{
+    /// <summary>How long a submitted button shows its pressed look.</summary>
+    public const float PressFlashSeconds = 0.12f;
+    /// <summary>Seconds for the focus enlargement to ease in or out.</summary>
+    public const float FocusEaseSeconds = 0.08f;
+
+    private readonly List<Widget> _widgets = new();
+    private readonly List<Widget> _scratch = new();
+    private bool _dirty = true;
+    private int _rootCount = -1;
+
+    /// <summary>The canvas of the world's current window size.</summary>
+    public UiCanvas Canvas => UiCanvas.For(World.ScreenWidth, World.ScreenHeight);
+
+    /// <summary>Live widgets in drawing order (parents before children, roots in the world's order).</summary>
+    public IReadOnlyList<Widget> Widgets
+    {
+        get { EnsureOrder(); return _widgets; }
+    }
+
+    /// <summary>Asks for the drawing order to be rebuilt; widgets do it themselves when shown, hidden, added or destroyed.
+    /// Call it after re-parenting a live widget.</summary>
+    public void MarkDirty() => _dirty = true;
+
+    private void EnsureOrder()
+    {
+        var roots = World.Roots;
+        if (!_dirty && roots.Count == _rootCount) return;
+        _dirty = false;
+        _rootCount = roots.Count;
+        _widgets.Clear();
+        for (int i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(_scratch);
+            for (int j = 0; j < _scratch.Count; j++)
+                if (_scratch[j].IsLive) _widgets.Add(_scratch[j]);
+        }
+        _scratch.Clear();
+    }
+
+    /// <summary>The topmost live widget that catches pointers at a canvas point, or null.</summary>
+    public Widget? HitTest(Vector2 canvasPoint)
+    {
+        EnsureOrder();
+        var canvas = Canvas;
+        for (int i = _widgets.Count - 1; i >= 0; i--)
+        {
+            var w = _widgets[i];
+            if (w.IsLive && w.RaycastTarget && w.HitTest(canvasPoint, canvas)) return w;
+        }
+        return null;
+    }
+
+    /// <summary>The topmost widget at a screen point, in pixels.</summary>
+    public Widget? HitTestScreen(Vector2 screenPoint) => HitTest(Canvas.ToCanvas(screenPoint));
+
+    /// <summary>The selectable that a hit on this widget works: the widget itself or its nearest selectable ancestor.</summary>
+    private static Selectable? SelectableOf(Widget? w)
+    {
+        if (w is null) return null;
+        if (w is Selectable s) return s;
+        for (var t = w.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Selectable>() is { IsLive: true } p) return p;
+        return null;
+    }
+
+    public override void FrameEnd()
+    {
+        float dt = World.Time.UnscaledDeltaTime;
+        EnsureOrder();
+        for (int i = 0; i < _widgets.Count; i++)
+        {
+            if (_widgets[i] is not Selectable s) continue;
+            float target = s == _focused && s.IsLive ? s.FocusScale : 1f;
+            float rate = MathF.Abs(s.FocusScale - 1f) / FocusEaseSeconds;
+            s.VisualScale = rate <= 0 ? target : MathUtil.MoveTowards(s.VisualScale, target, rate * dt);
+            if (s.PressFlash > 0) s.PressFlash = MathF.Max(0, s.PressFlash - dt);
+        }
+    }
+
+    /// <summary>Draws every live widget in hierarchy order over the finished 3D view.</summary>
+    public void Draw(IUiPainter painter, int screenWidth, int screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(painter);
+        EnsureOrder();
+        var canvas = UiCanvas.For(screenWidth, screenHeight);
+        var ctx = new UiDrawContext(painter, canvas, this);
+        for (int i = 0; i < _widgets.Count; i++)
+        {
+            var w = _widgets[i];
+            if (!w.IsLive) continue;
+            w.OnDraw(ctx, canvas.ToScreen(w.Rect.GetCanvasRect(canvas, true)));
+        }
+    }
+}
