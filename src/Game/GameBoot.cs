@@ -21,6 +21,7 @@ public static class GameBoot
             : new DesktopDevice(world.Log);
         world.Device.QuitHandler = world.Quit;
         Content.GameAudio.Install(world);
+        world.AddSystem(new UiSystem());
         Content.Scenes.RegisterAll(world);
         return world;
     }

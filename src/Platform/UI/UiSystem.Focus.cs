@@ -32,8 +32,9 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
-    /// Moves focus to the nearest shown, interactable selectable in the pushed direction, scored by distance
-    /// over alignment (centres within 70° of the direction; distance divided by the cosine of the angle).
+    /// Moves focus to the nearest shown, interactable selectable in the pushed direction: centres within 70°
+    /// of the direction, scored by the distance along it plus twice the
+    /// sideways offset, so a button straight ahead beats a nearer diagonal one.
     /// A focused slider uses left and right to change its value instead. With nothing focused, the first
     /// selectable in hierarchy order takes focus. Returns whether anything changed.
     /// </summary>
@@ -62,7 +63,8 @@ public sealed partial class UiSystem
             float along = Vector2.Dot(v, dir);
             float cos = along / dist;
             if (cos < ConeCos) continue;
-            float score = dist / cos;
+            float side = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            float score = along + 2 * side;
             if (score < bestScore)
             {
                 bestScore = score;

@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>Draws each icon from rects, circles, rings, triangles and thick lines inside a square (pixels).</summary>
+public static class IconPainter
+{
+    public static void Draw(IUiPainter p, IconShape shape, UiRect sq, Color color, Color detail)
+    {
+        float s = sq.Width;
+        var c = sq.Center;
+        Vector2 At(float fx, float fy) => new(sq.X + fx * s, sq.Y + fy * s);
+        switch (shape)
+        {
+            case IconShape.Coin:
+                p.FillCircle(c, s * 0.46f, detail);
+                p.FillCircle(c, s * 0.38f, color);
+                p.FillRect(new UiRect(c.X - s * 0.05f, c.Y - s * 0.2f, s * 0.1f, s * 0.4f), detail);
+                break;
+            case IconShape.FuelCan:
+                p.FillRoundedRect(new UiRect(sq.X + s * 0.18f, sq.Y + s * 0.26f, s * 0.6f, s * 0.68f), s * 0.08f, color);
+                p.DrawLine(At(0.62f, 0.26f), At(0.82f, 0.08f), s * 0.1f, color);
+                p.FillRing(At(0.36f, 0.26f), s * 0.08f, s * 0.15f, 180, 360, color);
+                p.DrawLine(At(0.32f, 0.44f), At(0.64f, 0.8f), s * 0.07f, detail);
+                p.DrawLine(At(0.64f, 0.44f), At(0.32f, 0.8f), s * 0.07f, detail);
+                break;
+            case IconShape.Magnet:
+                {
+                    var hub = At(0.5f, 0.56f);
+                    float ro = s * 0.38f, ri = s * 0.18f, leg = s * 0.34f;
+                    p.FillRing(hub, ri, ro, 0, 180, color);
+                    p.FillRect(new UiRect(hub.X - ro, hub.Y - leg, ro - ri, leg), color);
+                    p.FillRect(new UiRect(hub.X + ri, hub.Y - leg, ro - ri, leg), color);
+                    float tip = s * 0.12f;
+                    p.FillRect(new UiRect(hub.X - ro, hub.Y - leg - tip, ro - ri, tip), detail);
+                    p.FillRect(new UiRect(hub.X + ri, hub.Y - leg - tip, ro - ri, tip), detail);
+                    break;
+                }
+            case IconShape.Pause:
+                p.FillRoundedRect(new UiRect(sq.X + s * 0.22f, sq.Y + s * 0.16f, s * 0.2f, s * 0.68f), s * 0.05f, color);
+                p.FillRoundedRect(new UiRect(sq.X + s * 0.58f, sq.Y + s * 0.16f, s * 0.2f, s * 0.68f), s * 0.05f, color);
+                break;
+            case IconShape.Play:
+                p.FillTriangle(At(0.26f, 0.14f), At(0.26f, 0.86f), At(0.84f, 0.5f), color);
+                break;
+            case IconShape.Home:
+                p.FillTriangle(At(0.5f, 0.08f), At(0.06f, 0.5f), At(0.94f, 0.5f), color);
+                p.FillRect(new UiRect(sq.X + s * 0.18f, sq.Y + s * 0.48f, s * 0.64f, s * 0.42f), color);
+                p.FillRect(new UiRect(sq.X + s * 0.42f, sq.Y + s * 0.62f, s * 0.16f, s * 0.28f), detail);
+                break;
+            case IconShape.Restart:
+                {
+                    float r = s * 0.34f, th = s * 0.11f;
+                    p.FillRing(c, r - th * 0.5f, r + th * 0.5f, -60, 230, color);
+                    // Arrow head at the open end (angle -60°), pointing along the circle clockwise.
+                    var end = c + Dir(-60) * r;
+                    var along = Dir(30);
+                    var outward = Dir(-60);
+                    p.FillTriangle(end + outward * th * 1.5f, end - outward * th * 1.5f, end + along * th * 1.9f, color);
+                    break;
+                }
+            case IconShape.Next:
+                p.DrawLine(At(0.34f, 0.14f), At(0.7f, 0.5f), s * 0.14f, color);
+                p.DrawLine(At(0.7f, 0.5f), At(0.34f, 0.86f), s * 0.14f, color);
+                p.FillCircle(At(0.7f, 0.5f), s * 0.07f, color);
+                break;
+            case IconShape.Previous:
+                p.DrawLine(At(0.66f, 0.14f), At(0.3f, 0.5f), s * 0.14f, color);
+                p.DrawLine(At(0.3f, 0.5f), At(0.66f, 0.86f), s * 0.14f, color);
+                p.FillCircle(At(0.3f, 0.5f), s * 0.07f, color);
+                break;
+            case IconShape.Gear:
+                for (int i = 0; i < 8; i++)
+                {
+                    var d = Dir(i * 45);
+                    p.DrawLine(c + d * s * 0.26f, c + d * s * 0.47f, s * 0.14f, color);
+                }
+                p.FillRing(c, s * 0.13f, s * 0.34f, 0, 360, color);
+                break;
+            case IconShape.Lock:
+                p.FillRing(At(0.5f, 0.44f), s * 0.15f, s * 0.25f, 180, 360, color);
+                p.FillRect(new UiRect(sq.X + s * 0.25f, sq.Y + s * 0.3f, s * 0.1f, s * 0.14f), color);
+                p.FillRect(new UiRect(sq.X + s * 0.65f, sq.Y + s * 0.3f, s * 0.1f, s * 0.14f), color);
+                p.FillRoundedRect(new UiRect(sq.X + s * 0.16f, sq.Y + s * 0.44f, s * 0.68f, s * 0.48f), s * 0.08f, color);
+                p.FillCircle(At(0.5f, 0.62f), s * 0.07f, detail);
+                p.FillRect(new UiRect(sq.X + s * 0.47f, sq.Y + s * 0.62f, s * 0.06f, s * 0.16f), detail);
+                break;
+            case IconShape.Star:
+                {
+                    float ro = s * 0.48f, ri = s * 0.2f;
+                    var mid = At(0.5f, 0.53f);
+                    for (int i = 0; i < 5; i++)
+                    {
+                        float a = -90 + i * 72;
+                        var tip = mid + Dir(a) * ro;
+                        p.FillTriangle(mid, mid + Dir(a - 36) * ri, tip, color);
+                        p.FillTriangle(mid, tip, mid + Dir(a + 36) * ri, color);
+                    }
+                    break;
+                }
+            case IconShape.Close:
+                p.DrawLine(At(0.18f, 0.18f), At(0.82f, 0.82f), s * 0.15f, color);
+                p.DrawLine(At(0.82f, 0.18f), At(0.18f, 0.82f), s * 0.15f, color);
+                break;
+        }
+    }
+
+    /// <summary>Unit vector at an angle in degrees, clockwise on screen from pointing right.</summary>
+    private static Vector2 Dir(float degrees)
+    {
+        float a = degrees * MathUtil.Deg2Rad;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a));
+    }
+}

@@ -1,0 +1,7 @@
+namespace HangarHop.Platform;
+
+/// <summary>The vector icons the interface draws from primitives.</summary>
+public enum IconShape
+{
+    Coin, FuelCan, Magnet, Pause, Play, Home, Restart, Next, Previous, Gear, Lock, Star, Close,
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// Scales its object up from <see cref="FromScale"/> to its own scale each time it becomes active (a panel
+/// popping in). It runs on unscaled time, so panels shown while the game is paused still animate.
+/// </summary>
+public sealed class PopIn : Component
+{
+    private Vector3 _baseScale = Vector3.One;
+    private bool _hasBase;
+    private float _elapsed;
+
+    public float FromScale { get; set; } = 0.85f;
+    public float Duration { get; set; } = 0.2f;
+
+    public bool Playing { get; private set; }
+
+    protected internal override void OnEnable()
+    {
+        if (!_hasBase)
+        {
+            _baseScale = Transform.LocalScale;
+            _hasBase = true;
+        }
+        _elapsed = 0;
+        Playing = true;
+        Apply(0);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Playing) Transform.LocalScale = _baseScale;
+        Playing = false;
+    }
+
+    protected internal override void Update()
+    {
+        if (!Playing) return;
+        _elapsed += Time.UnscaledDeltaTime;
+        float t = Duration <= 0 ? 1 : _elapsed / Duration;
+        Apply(t);
+        if (t >= 1) Playing = false;
+    }
+
+    private void Apply(float t)
+    {
+        float k = t >= 1 ? 1 : FromScale + (1 - FromScale) * Ease.OutBack(t);
+        Transform.LocalScale = new Vector3(_baseScale.X * k, _baseScale.Y * k, _baseScale.Z);
+    }
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        _hasBase = false;
+        Playing = false;
+    }
+}

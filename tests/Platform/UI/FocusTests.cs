@@ -1,0 +1,147 @@
+using System.Numerics;
+using HangarHop.Platform;
+using Xunit;
+
+namespace HangarHop.Tests.Platform.UI;
+
+public class FocusTests
+{
+    // A 3×3 grid of 200×100 buttons, 300 apart across and 200 apart down, named by "row,column".
+    private static (UiBed bed, Button[,] grid) Grid(int w = 1920, int h = 1080)
+    {
+        var bed = new UiBed(w, h);
+        var grid = new Button[3, 3];
+        for (int r = 0; r < 3; r++)
+            for (int c = 0; c < 3; c++)
+                grid[r, c] = bed.Button($"{r},{c}", UiAnchor.Center, new((c - 1) * 300, (r - 1) * 200), new(200, 100));
+        return (bed, grid);
+    }
+
+    [Theory]
+    [InlineData(1, 1, NavDirection.Up, 0, 1)]
+    [InlineData(1, 1, NavDirection.Down, 2, 1)]
+    [InlineData(1, 1, NavDirection.Left, 1, 0)]
+    [InlineData(1, 1, NavDirection.Right, 1, 2)]
+    [InlineData(0, 0, NavDirection.Right, 0, 1)]
+    [InlineData(0, 0, NavDirection.Down, 1, 0)]
+    [InlineData(2, 2, NavDirection.Up, 1, 2)]
+    [InlineData(2, 2, NavDirection.Left, 2, 1)]
+    [InlineData(0, 2, NavDirection.Left, 0, 1)]
+    public void Focus_moves_to_the_neighbour_in_the_pushed_direction(int r, int c, NavDirection d, int er, int ec)
+    {
+        foreach (var (w, h) in new[] { (1920, 1080), (800, 600) })
+        {
+            var (bed, g) = Grid(w, h);
+            Assert.True(bed.Ui.SetFocus(g[r, c]));
+            Assert.True(bed.Ui.MoveFocus(d));
+            Assert.Same(g[er, ec], bed.Ui.Focused);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0, NavDirection.Up)]
+    [InlineData(0, 0, NavDirection.Left)]
+    [InlineData(2, 2, NavDirection.Down)]
+    [InlineData(2, 2, NavDirection.Right)]
+    public void At_the_edge_focus_stays(int r, int c, NavDirection d)
+    {
+        var (bed, g) = Grid();
+        bed.Ui.SetFocus(g[r, c]);
+        Assert.False(bed.Ui.MoveFocus(d));
+        Assert.Same(g[r, c], bed.Ui.Focused);
+    }
+
+    [Fact]
+    public void Hidden_and_non_interactable_buttons_are_passed_over()
+    {
+        var (bed, g) = Grid();
+        g[1, 1].GameObject.SetActive(false);
+        g[0, 2].Interactable = false;
+        bed.Ui.SetFocus(g[1, 0]);
+        bed.Ui.MoveFocus(NavDirection.Right);
+        Assert.Same(g[1, 2], bed.Ui.Focused);          // straight on beats the nearer diagonal
+        bed.Ui.MoveFocus(NavDirection.Up);
+        Assert.Same(g[0, 1], bed.Ui.Focused);          // 0,2 is not interactable: the next one within the cone
+    }
+
+    [Fact]
+    public void Walking_right_then_down_visits_the_row_and_column()
+    {
+        var (bed, g) = Grid();
+        bed.Ui.SetFocus(g[0, 0]);
+        var seen = new List<string>();
+        foreach (var d in new[] { NavDirection.Right, NavDirection.Right, NavDirection.Down, NavDirection.Down, NavDirection.Left })
+        {
+            bed.Ui.MoveFocus(d);
+            seen.Add(bed.Ui.Focused!.Name);
+        }
+        Assert.Equal(["0,1", "0,2", "1,2", "2,2", "2,1"], seen);
+    }
+
+    [Fact]
+    public void With_nothing_focused_the_first_button_takes_focus()
+    {
+        var (bed, g) = Grid();
+        Assert.Null(bed.Ui.Focused);
+        Assert.True(bed.Ui.MoveFocus(NavDirection.Down));
+        Assert.Same(g[0, 0], bed.Ui.Focused);
+    }
+
+    [Fact]
+    public void Submit_clicks_the_focused_button_once_and_hiding_it_drops_focus()
+    {
+        var (bed, g) = Grid();
+        int clicks = 0;
+        g[2, 1].OnClick.AddListener(() => clicks++);
+        Assert.False(bed.Ui.SubmitFocused());
+        bed.Ui.SetFocus(g[2, 1]);
+        Assert.True(g[2, 1].IsFocused);
+        Assert.True(bed.Ui.SubmitFocused());
+        Assert.Equal(1, clicks);
+        Assert.True(g[2, 1].IsPressed);               // a short pressed look
+        bed.World.Seconds(0.5);
+        Assert.False(g[2, 1].IsPressed);
+        g[2, 1].GameObject.SetActive(false);
+        Assert.Null(bed.Ui.Focused);
+        g[2, 1].GameObject.SetActive(true);
+        Assert.Null(bed.Ui.Focused);
+        Assert.False(bed.Ui.SubmitFocused());
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Focus_set_right_after_showing_a_panel_sticks()
+    {
+        var bed = new UiBed();
+        var panel = UiBuild.Image("pause", bed.Root, UiAnchor.Center, Vector2.Zero, new(800, 600), Color.Black);
+        var exit = bed.Button("exit", UiAnchor.Center, Vector2.Zero, new(200, 100), panel.Transform);
+        panel.GameObject.SetActive(false);
+        bed.World.Frames(1);
+        panel.GameObject.SetActive(true);
+        Assert.True(bed.Ui.SetFocus(exit));
+        bed.World.Frames(1);
+        Assert.Same(exit, bed.Ui.Focused);
+    }
+
+    [Fact]
+    public void The_focused_button_eases_up_in_size_while_paused_and_back_when_it_loses_focus()
+    {
+        var (bed, g) = Grid();
+        var painter = new RecordingPainter();
+        bed.World.Time.TimeScale = 0;
+        bed.Ui.SetFocus(g[1, 1]);
+        bed.World.Seconds(0.5);
+        bed.Ui.Draw(painter, 1920, 1080);
+        var fill = painter.Calls.First(c => c.Kind == "round" && Math.Abs(c.Rect.Center.X - 960) < 1 && Math.Abs(c.Rect.Center.Y - 540) < 1);
+        Assert.Equal(200 * g[1, 1].FocusScale, fill.Rect.Width, 2);
+        Assert.Contains(painter.Calls, c => c.Kind == "stroke" && c.Color == g[1, 1].FocusColor);
+
+        bed.Ui.SetFocus(g[0, 0]);
+        bed.World.Seconds(0.5);
+        painter.Calls.Clear();
+        bed.Ui.Draw(painter, 1920, 1080);
+        fill = painter.Calls.First(c => c.Kind == "round" && Math.Abs(c.Rect.Center.X - 960) < 1 && Math.Abs(c.Rect.Center.Y - 540) < 1);
+        Assert.Equal(200, fill.Rect.Width, 2);
+        Assert.Single(painter.Calls, c => c.Kind == "stroke" && c.Color == g[1, 1].FocusColor);
+    }
+}

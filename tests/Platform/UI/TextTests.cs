@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+using HangarHop.Platform;
+using Xunit;
+
+namespace HangarHop.Tests.Platform.UI;
+
+public class TextTests
+{
+    [Theory]
+    [InlineData(347, "m", "347m")]
+    [InlineData(0, null, "0")]
+    [InlineData(-12, null, "-12")]
+    [InlineData(1234567, null, "1234567")]
+    public void Integers_show_in_plain_decimal(int value, string? suffix, string expected)
+    {
+        var t = new GameObject().AddComponent<Text>();
+        t.SetInteger(value, suffix);
+        Assert.Equal(expected, t.Value);
+    }
+
+    [Theory]
+    [InlineData(2.34f, "en-US", "2.3m")]
+    [InlineData(0f, "en-US", "0.0m")]
+    [InlineData(2.36f, "pt-BR", "2,4m")]
+    [InlineData(-1.26f, "en-US", "-1.3m")]
+    public void Fixed_point_uses_the_culture_separator(float value, string culture, string expected)
+    {
+        var t = new GameObject().AddComponent<Text>();
+        t.SetFixed(value, 1, "m", CultureInfo.GetCultureInfo(culture));
+        Assert.Equal(expected, t.Value);
+    }
+
+    [Fact]
+    public void Setting_the_same_number_every_frame_allocates_nothing()
+    {
+        var t = new GameObject().AddComponent<Text>();
+        var culture = CultureInfo.GetCultureInfo("en-US");
+        t.SetFixed(12.5f, 1, "m", culture);
+        t.SetInteger(40, "m");
+        var shown = t.Value;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            t.SetInteger(40, "m");
+            t.Value = shown;
+        }
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, used);
+        Assert.Same(shown, t.Value);
+        t.SetInteger(41, "m");
+        Assert.Equal("41m", t.Value);
+    }
+
+    [Theory]
+    [InlineData(TextAlign.TopLeft, 100, 50)]
+    [InlineData(TextAlign.Center, 250, 125)]
+    [InlineData(TextAlign.BottomRight, 400, 200)]
+    [InlineData(TextAlign.Left, 100, 125)]
+    public void Alignment_places_the_measured_text_in_its_rect(TextAlign align, float x, float y)
+    {
+        var at = Text.Place(new UiRect(100, 50, 400, 200), new Vector2(100, 50), align);
+        Assert.Equal(new Vector2(x, y), at);
+    }
+
+    [Fact]
+    public void Text_draws_at_the_window_pixel_size_with_shadow_and_outline_beneath()
+    {
+        var bed = new UiBed(1280, 720);
+        var t = UiBuild.Text("t", bed.Root, UiAnchor.Center, Vector2.Zero, new(600, 100), "Hi", fontSize: 60);
+        t.Shadow = true;
+        t.Outline = true;
+        var painter = new RecordingPainter();
+        bed.Ui.Draw(painter, 1280, 720);
+        var texts = painter.Calls.Where(c => c.Kind == "text").ToList();
+        Assert.Equal(10, texts.Count);                     // shadow, 8 outline passes, the text
+        Assert.All(texts, c => Assert.Equal(40, c.Size, 3)); // 60 canvas units at 2/3 scale
+        Assert.Equal(t.ShadowColor, texts[0].Color);
+        Assert.Equal(t.Color, texts[^1].Color);
+    }
+}
