@@ -34,8 +34,8 @@ public sealed class Button : Selectable
     {
         float r = ctx.Px(CornerRadius);
         var color = CurrentColor;
-        if (color.A > 0) ctx.Painter.FillRoundedRect(rect, r, color);
-        if (BorderWidth > 0) ctx.Painter.StrokeRoundedRect(rect, r, ctx.Px(BorderWidth), BorderColor);
+        if (color.A > 0) ctx.Painter.FillRect(rect, color, r);
+        if (BorderWidth > 0) ctx.Painter.StrokeRect(rect, BorderColor, ctx.Px(BorderWidth), r);
         if (IsFocused) DrawFocus(ctx, rect, r);
     }
 

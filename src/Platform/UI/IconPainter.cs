@@ -18,9 +18,9 @@ public static class IconPainter
                 p.FillRect(new UiRect(c.X - s * 0.05f, c.Y - s * 0.2f, s * 0.1f, s * 0.4f), detail);
                 break;
             case IconShape.FuelCan:
-                p.FillRoundedRect(new UiRect(sq.X + s * 0.18f, sq.Y + s * 0.26f, s * 0.6f, s * 0.68f), s * 0.08f, color);
+                p.FillRect(new UiRect(sq.X + s * 0.18f, sq.Y + s * 0.26f, s * 0.6f, s * 0.68f), color, s * 0.08f);
                 p.DrawLine(At(0.62f, 0.26f), At(0.82f, 0.08f), s * 0.1f, color);
-                p.FillRing(At(0.36f, 0.26f), s * 0.08f, s * 0.15f, 180, 360, color);
+                p.FillArc(At(0.36f, 0.26f), s * 0.08f, s * 0.15f, 180, 360, color);
                 p.DrawLine(At(0.32f, 0.44f), At(0.64f, 0.8f), s * 0.07f, detail);
                 p.DrawLine(At(0.64f, 0.44f), At(0.32f, 0.8f), s * 0.07f, detail);
                 break;
@@ -28,7 +28,7 @@ public static class IconPainter
                 {
                     var hub = At(0.5f, 0.56f);
                     float ro = s * 0.38f, ri = s * 0.18f, leg = s * 0.34f;
-                    p.FillRing(hub, ri, ro, 0, 180, color);
+                    p.FillArc(hub, ri, ro, 0, 180, color);
                     p.FillRect(new UiRect(hub.X - ro, hub.Y - leg, ro - ri, leg), color);
                     p.FillRect(new UiRect(hub.X + ri, hub.Y - leg, ro - ri, leg), color);
                     float tip = s * 0.12f;
@@ -37,8 +37,8 @@ public static class IconPainter
                     break;
                 }
             case IconShape.Pause:
-                p.FillRoundedRect(new UiRect(sq.X + s * 0.22f, sq.Y + s * 0.16f, s * 0.2f, s * 0.68f), s * 0.05f, color);
-                p.FillRoundedRect(new UiRect(sq.X + s * 0.58f, sq.Y + s * 0.16f, s * 0.2f, s * 0.68f), s * 0.05f, color);
+                p.FillRect(new UiRect(sq.X + s * 0.22f, sq.Y + s * 0.16f, s * 0.2f, s * 0.68f), color, s * 0.05f);
+                p.FillRect(new UiRect(sq.X + s * 0.58f, sq.Y + s * 0.16f, s * 0.2f, s * 0.68f), color, s * 0.05f);
                 break;
             case IconShape.Play:
                 p.FillTriangle(At(0.26f, 0.14f), At(0.26f, 0.86f), At(0.84f, 0.5f), color);
@@ -51,7 +51,7 @@ public static class IconPainter
             case IconShape.Restart:
                 {
                     float r = s * 0.34f, th = s * 0.11f;
-                    p.FillRing(c, r - th * 0.5f, r + th * 0.5f, -60, 230, color);
+                    p.FillArc(c, r - th * 0.5f, r + th * 0.5f, -60, 230, color);
                     // Arrow head at the open end (angle -60°), pointing along the circle clockwise.
                     var end = c + Dir(-60) * r;
                     var along = Dir(30);
@@ -75,13 +75,13 @@ public static class IconPainter
                     var d = Dir(i * 45);
                     p.DrawLine(c + d * s * 0.26f, c + d * s * 0.47f, s * 0.14f, color);
                 }
-                p.FillRing(c, s * 0.13f, s * 0.34f, 0, 360, color);
+                p.FillArc(c, s * 0.13f, s * 0.34f, 0, 360, color);
                 break;
             case IconShape.Lock:
-                p.FillRing(At(0.5f, 0.44f), s * 0.15f, s * 0.25f, 180, 360, color);
+                p.FillArc(At(0.5f, 0.44f), s * 0.15f, s * 0.25f, 180, 360, color);
                 p.FillRect(new UiRect(sq.X + s * 0.25f, sq.Y + s * 0.3f, s * 0.1f, s * 0.14f), color);
                 p.FillRect(new UiRect(sq.X + s * 0.65f, sq.Y + s * 0.3f, s * 0.1f, s * 0.14f), color);
-                p.FillRoundedRect(new UiRect(sq.X + s * 0.16f, sq.Y + s * 0.44f, s * 0.68f, s * 0.48f), s * 0.08f, color);
+                p.FillRect(new UiRect(sq.X + s * 0.16f, sq.Y + s * 0.44f, s * 0.68f, s * 0.48f), color, s * 0.08f);
                 p.FillCircle(At(0.5f, 0.62f), s * 0.07f, detail);
                 p.FillRect(new UiRect(sq.X + s * 0.47f, sq.Y + s * 0.62f, s * 0.06f, s * 0.16f), detail);
                 break;

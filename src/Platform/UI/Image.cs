@@ -15,11 +15,7 @@ public sealed class Image : Widget
     {
         if (rect.Width <= 0 || rect.Height <= 0) return;
         float r = ctx.Px(CornerRadius);
-        if (Color.A > 0)
-        {
-            if (r > 0) ctx.Painter.FillRoundedRect(rect, r, Color);
-            else ctx.Painter.FillRect(rect, Color);
-        }
-        if (BorderWidth > 0 && BorderColor.A > 0) ctx.Painter.StrokeRoundedRect(rect, r, ctx.Px(BorderWidth), BorderColor);
+        if (Color.A > 0) ctx.Painter.FillRect(rect, Color, r);
+        if (BorderWidth > 0 && BorderColor.A > 0) ctx.Painter.StrokeRect(rect, BorderColor, ctx.Px(BorderWidth), r);
     }
 }

@@ -83,7 +83,7 @@ public sealed class RectTransform : Component
     internal UiRect GetCanvasRect(in UiCanvas canvas, bool visual)
     {
         Resolve(canvas, visual, out var origin, out var scale, out var local);
-        return UiRect.FromCorners(origin + local.Min * scale, origin + local.Max * scale);
+        return UiRects.FromCorners(origin + local.Position * scale, origin + local.BottomRight() * scale);
     }
 
     /// <summary>Maps this rect's local space (pivot at the origin) to the canvas: canvas = origin + local * scale.</summary>
@@ -102,7 +102,7 @@ public sealed class RectTransform : Component
 
         var parentSize = parentLocal.Size;
         var size = (AnchorMax - AnchorMin) * parentSize + SizeDelta;
-        var anchorPoint = parentLocal.Min + (AnchorMin + (AnchorMax - AnchorMin) * Pivot) * parentSize;
+        var anchorPoint = parentLocal.Position + (AnchorMin + (AnchorMax - AnchorMin) * Pivot) * parentSize;
         origin = parentOrigin + (anchorPoint + AnchoredPosition) * parentScale;
         var own = Scale;
         if (visual && GameObject.GetComponent<Selectable>() is { } sel) own *= sel.VisualScale;

@@ -72,6 +72,6 @@ public abstract class Selectable : Widget
     protected void DrawFocus(in UiDrawContext ctx, UiRect rect, float radiusPx)
     {
         float t = ctx.Px(FocusOutline);
-        ctx.Painter.StrokeRoundedRect(rect.Inset(-t), radiusPx + t, t, FocusColor);
+        ctx.Painter.StrokeRect(rect.Inset(-t), FocusColor, t, radiusPx + t);
     }
 }

@@ -85,18 +85,18 @@ public sealed class Slider : Selectable
         float left = rect.X + knobR, travel = MathF.Max(0, rect.Width - 2 * knobR);
         float trackH = rect.Height * 0.36f;
         var track = new UiRect(rect.X, rect.Center.Y - trackH * 0.5f, rect.Width, trackH);
-        p.FillRoundedRect(track, trackH * 0.5f, TrackColor);
+        p.FillRect(track, TrackColor, trackH * 0.5f);
         float knobX = left + travel * NormalizedValue;
         var fill = new UiRect(rect.X, track.Y, knobX - rect.X, trackH);
         var fillColor = Interactable ? FillColor : DisabledColor;
-        if (fill.Width > 0) p.FillRoundedRect(fill, trackH * 0.5f, fillColor);
+        if (fill.Width > 0) p.FillRect(fill, fillColor, trackH * 0.5f);
         var knob = new Vector2(knobX, rect.Center.Y);
         var knobColor = !Interactable ? DisabledColor : IsPressed ? KnobColor.Shade(0.8f) : IsHovered ? KnobColor.Shade(0.92f) : KnobColor;
         p.FillCircle(knob, knobR, knobColor);
         if (IsFocused)
         {
             float t = ctx.Px(FocusOutline);
-            p.FillRing(knob, knobR, knobR + t, 0, 360, FocusColor);
+            p.FillArc(knob, knobR, knobR + t, 0, 360, FocusColor);
             DrawFocus(ctx, rect.Inset(-t), rect.Height * 0.5f + t);
         }
     }

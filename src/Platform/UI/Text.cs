@@ -26,6 +26,7 @@ public sealed class Text : Widget
     public float FontSize { get; set; } = 48;
     public Color Color { get; set; } = Color.White;
     public TextAlign Alignment { get; set; } = TextAlign.Center;
+    public UiFontStyle Style { get; set; } = UiFontStyle.Regular;
 
     /// <summary>An outline around every glyph, <see cref="OutlineWidth"/> canvas units thick.</summary>
     public bool Outline { get; set; }
@@ -73,18 +74,18 @@ public sealed class Text : Widget
         if (_value.Length == 0 || FontSize <= 0 || Color.A == 0) return;
         var p = ctx.Painter;
         float size = ctx.Px(FontSize);
-        var at = Place(rect, p.MeasureText(_value, size), Alignment);
-        if (Shadow) p.DrawText(_value, at + ShadowOffset * ctx.Scale, size, ShadowColor);
+        var at = Place(rect, p.MeasureText(_value, size, Style), Alignment);
+        if (Shadow) p.DrawText(_value, at + ShadowOffset * ctx.Scale, size, ShadowColor, Style);
         if (Outline && OutlineWidth > 0)
         {
             float o = MathF.Max(1, ctx.Px(OutlineWidth));
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4;
-                p.DrawText(_value, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, OutlineColor);
+                p.DrawText(_value, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, OutlineColor, Style);
             }
         }
-        p.DrawText(_value, at, size, Color);
+        p.DrawText(_value, at, size, Color, Style);
     }
 
     /// <summary>The top-left corner for text of this size aligned in the rect (whole pixels, so glyphs stay sharp).</summary>

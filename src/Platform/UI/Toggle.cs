@@ -45,7 +45,7 @@ public sealed class Toggle : Selectable
         var fill = !Interactable ? DisabledColor : _isOn ? OnColor : BoxColor;
         if (IsPressed) fill = fill.Shade(0.8f);
         else if (IsHovered) fill = fill.Shade(1.12f);
-        p.FillRoundedRect(box, r, fill);
+        p.FillRect(box, fill, r);
         if (_isOn)
         {
             float s = box.Width, th = MathF.Max(2, s * 0.12f);

@@ -7,10 +7,14 @@ namespace HangarHop.Platform;
 /// navigation input from the input layer, and draws everything after the 3D view.
 /// The input layer calls <see cref="SetPointer"/> (and <see cref="EndPointer"/>) for the mouse and each
 /// touch, and <see cref="MoveFocus"/> / <see cref="SubmitFocused"/> for keyboard and gamepad navigation;
-/// the host calls <see cref="Draw"/> after the 3D pass. All of it works with no painter (headless).
+/// it registers itself as the world's overlay on its first frame, so the host's overlay pass (after the 3D
+/// picture) draws it; <see cref="Draw"/> draws it on any painter directly. All of it works with no painter (headless).
 /// </summary>
-public sealed partial class UiSystem : WorldSystem
+public sealed partial class UiSystem : WorldSystem, IUiOverlay
 {
+    /// <summary>The interface draws first among the overlays; debug overlays go above it.</summary>
+    public const int Order = 0;
+
     /// <summary>How long a submitted button shows its pressed look.</summary>
     public const float PressFlashSeconds = 0.12f;
     /// <summary>Seconds for the focus enlargement to ease in or out.</summary>
@@ -20,6 +24,7 @@ public sealed partial class UiSystem : WorldSystem
     private readonly List<Widget> _scratch = new();
     private bool _dirty = true;
     private int _rootCount = -1;
+    private bool _isOverlay;
 
     /// <summary>The canvas of the world's current window size.</summary>
     public UiCanvas Canvas => UiCanvas.For(World.ScreenWidth, World.ScreenHeight);
@@ -74,6 +79,23 @@ public sealed partial class UiSystem : WorldSystem
         for (var t = w.Transform.Parent; t is not null; t = t.Parent)
             if (t.GameObject.GetComponent<Selectable>() is { IsLive: true } p) return p;
         return null;
+    }
+
+    public int OverlayOrder => Order;
+
+    public void DrawOverlay(IUiPainter painter) => Draw(painter, painter.Width, painter.Height);
+
+    public override void FrameBegin()
+    {
+        if (_isOverlay) return;
+        World.AddOverlay(this);
+        _isOverlay = true;
+    }
+
+    public override void Shutdown()
+    {
+        World.RemoveOverlay(this);
+        _isOverlay = false;
     }
 
     public override void FrameEnd()

@@ -53,6 +53,18 @@ public class DrawTests
         Assert.Equal(new UiRect(1280 - 110, 10, 100, 50), painter.Calls.Single().Rect);
     }
 
+    [Fact]
+    public void The_world_overlay_pass_draws_the_interface_on_the_window_painter()
+    {
+        var bed = new UiBed(1280, 720);
+        UiBuild.Image("bar", bed.Root, UiAnchor.TopLeft, Vector2.Zero, new(300, 30), Color.White);
+        bed.World.Frames(1);
+        Assert.Contains(bed.Ui, bed.World.Overlays);
+        var painter = new RecordingPainter(1280, 720);
+        bed.World.DrawOverlays(painter);
+        Assert.Equal(new UiRect(0, 0, 200, 20), painter.Calls.Single().Rect);
+    }
+
     [Theory]
     [InlineData(IconShape.Coin)]
     [InlineData(IconShape.FuelCan)]
@@ -77,8 +89,8 @@ public class DrawTests
         var bounds = square.Inset(-10);
         foreach (var c in painter.Calls)
         {
-            Assert.True(c.Rect.Left >= bounds.Left && c.Rect.Right <= bounds.Right, $"{shape} {c}");
-            Assert.True(c.Rect.Top >= bounds.Top && c.Rect.Bottom <= bounds.Bottom, $"{shape} {c}");
+            Assert.True(c.Rect.X >= bounds.X && c.Rect.Right <= bounds.Right, $"{shape} {c}");
+            Assert.True(c.Rect.Y >= bounds.Y && c.Rect.Bottom <= bounds.Bottom, $"{shape} {c}");
         }
     }
 }
