@@ -1,16 +1,154 @@
 using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
 
 namespace HangarHop.Platform;
 
-/// <summary>The world's physics (on Jitter2, which the game never sees): bodies, contacts, queries.</summary>
-public sealed class PhysicsWorld : WorldSystem
+/// <summary>The world's physics (on Jitter2, which the game never sees): bodies, contacts, queries.
+/// Each physics step: bodies catch up with poses the game set, forces and wheels act, Jitter steps once
+/// (single-threaded), dynamic bodies write their pose back, then contact and trigger notices go out.</summary>
+public sealed partial class PhysicsWorld : WorldSystem
 {
+    private readonly JWorld _jitter = new();
+    private readonly ContactFilter _filter;
+    private readonly List<PhysicsBody> _moving = new();   // dynamic and kinematic bodies
+    private readonly List<PhysicsBody> _statics = new();
+    private int _nextId;
+
+    public PhysicsWorld()
+    {
+        _jitter.Gravity = JVector.Zero; // gravity is ours, applied in the step it belongs to
+        _jitter.AllowDeactivation = false; // sleeping pairs would stop trigger and stay notices
+        _filter = new ContactFilter(this, _jitter.NarrowPhaseFilter);
+        _jitter.NarrowPhaseFilter = _filter;
+        _rayPre = RayFilter;
+        _sweepPre = SweepFilter;
+    }
+
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
-    /// <summary>Casts a ray; a hit names the nearest collider on the mask. Triggers are skipped unless asked for.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        LayerMask? layerMask = null, bool hitTriggers = false) => throw new NotImplementedException();
+    /// <summary>Bodies in the Jitter world (static, kinematic and dynamic); for tests and tools.</summary>
+    public int BodyCount => _moving.Count + _statics.Count;
 
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        LayerMask? layerMask = null, bool hitTriggers = false) => throw new NotImplementedException();
+    public override void PhysicsStep(float dt)
+    {
+        if (!(dt > 0) || !float.IsFinite(dt)) return;
+        FollowStatics();
+        PrepareMoving(dt);
+        StepWheels(dt);
+        _jitter.Step(dt, false);
+        WriteBack();
+        GatherContacts();
+        Deliver();
+    }
+
+    public override void Shutdown() => _jitter.Dispose();
+
+    /// <summary>Builds what is pending, then moves static bodies whose objects the game moved.</summary>
+    private void FollowStatics()
+    {
+        Sync();
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var pb = _statics[i];
+            var t = pb.Transform;
+            if (t.Version == pb.SeenVersion) continue;
+            pb.SeenVersion = t.Version;
+            if (t.LossyScale != pb.BuiltScale) { QueueCollider(pb.Single!); continue; }
+            var jb = pb.Jitter!;
+            jb.Position = t.Position;
+            jb.Orientation = t.Rotation;
+        }
+        Sync(); // rebuilds the rescaled ones
+    }
+
+    private void PrepareMoving(float dt)
+    {
+        var g = Gravity;
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var pb = _moving[i];
+            var rb = pb.Owner!;
+            var jb = pb.Jitter!;
+            var t = pb.Transform;
+            if (pb.IsKinematic)
+            {
+                // Aim for the pose the game set; the velocity lets the body push what it meets on the way.
+                var rot = t.Rotation;
+                var target = t.Position + Vector3.Transform(pb.ComOffset, rot);
+                pb.TargetPosition = target;
+                pb.TargetRotation = rot;
+                jb.Velocity = (target - (Vector3)jb.Position) / dt;
+                jb.AngularVelocity = AngularVelocityBetween(jb.Orientation, rot, dt);
+                rb._force = rb._torque = Vector3.Zero;
+                continue;
+            }
+            if (t.Version != pb.SeenVersion)
+            {
+                // The game moved the object: the body jumps there and keeps its velocity.
+                var rot = t.Rotation;
+                jb.Position = t.Position + Vector3.Transform(pb.ComOffset, rot);
+                jb.Orientation = rot;
+            }
+            Vector3 v = jb.Velocity;
+            pb.PreStepVelocity = v;
+            v += rb._force * (dt / jb.Mass);
+            if (rb.UseGravity) v += g * dt;
+            v /= 1f + dt * MathF.Max(0f, rb.Drag);
+            jb.Velocity = v;
+            Vector3 w = jb.AngularVelocity;
+            if (rb._torque != Vector3.Zero)
+            {
+                JVector angularImpulse = rb._torque * dt;
+                w += (Vector3)JVector.Transform(angularImpulse, jb.Data.InverseInertiaWorld);
+            }
+            w /= 1f + dt * MathF.Max(0f, rb.AngularDrag);
+            jb.AngularVelocity = w;
+            rb._force = rb._torque = Vector3.Zero;
+        }
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (d.W < 0) d = Quaternion.Negate(d);
+        var axis = new Vector3(d.X, d.Y, d.Z);
+        float s = axis.Length();
+        if (s < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(s, d.W);
+        return axis / s * (angle / dt);
+    }
+
+    private void WriteBack()
+    {
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var pb = _moving[i];
+            var jb = pb.Jitter!;
+            var t = pb.Transform;
+            if (pb.IsKinematic)
+            {
+                jb.Position = pb.TargetPosition;
+                jb.Orientation = pb.TargetRotation;
+                pb.SeenVersion = t.Version;
+                continue;
+            }
+            Quaternion rot = jb.Orientation;
+            t.SetPositionAndRotation((Vector3)jb.Position - Vector3.Transform(pb.ComOffset, rot), rot);
+            pb.SeenVersion = t.Version;
+        }
+    }
+
+    internal static MotionAxes AllowedMotion(RigidbodyConstraints c)
+    {
+        var m = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) m &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) m &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) m &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) m &= ~MotionAxes.AngularZ;
+        return m;
+    }
 }

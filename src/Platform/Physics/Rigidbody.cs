@@ -15,21 +15,121 @@ public enum ForceSpace { World, Local }
 /// <summary>A rigid body driven by the physics engine. Colliders on this object and below it (without a body of their own) are its shape.</summary>
 public sealed class Rigidbody : Component
 {
-    public float Mass { get; set; } = 1f;
+    private float _mass = 1f;
+    private bool _isKinematic;
+    private RigidbodyConstraints _constraints;
+    private Vector3 _centerOfMass;
+    internal Vector3 _velocity;
+    internal Vector3 _angularVelocity;
+
+    // Physics bookkeeping, reset on every copy made from a template.
+    internal PhysicsBody? _body;
+    internal bool _syncQueued;
+    /// <summary>Force and torque (world axes, torque about the centre of mass) gathered for the next step.</summary>
+    internal Vector3 _force, _torque;
+
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A rigid body's mass must be a positive number.");
+            _mass = value;
+            Changed();
+        }
+    }
+
     /// <summary>Linear drag, applied each step as v ← v / (1 + step × drag).</summary>
     public float Drag { get; set; }
     public float AngularDrag { get; set; } = 0.05f;
     public bool UseGravity { get; set; } = true;
-    /// <summary>A kinematic body is moved by setting its pose; it pushes dynamic bodies and feels nothing.</summary>
-    public bool IsKinematic { get; set; }
-    public RigidbodyConstraints Constraints { get; set; }
-    /// <summary>Centre of mass in the object's local axes.</summary>
-    public Vector3 CenterOfMass { get; set; }
-    public Vector3 Velocity { get; set; }
-    public Vector3 AngularVelocity { get; set; }
 
-    /// <summary>A continuous force for the next physics step, in world or the body's own axes.</summary>
-    public void AddForce(Vector3 force, ForceSpace space = ForceSpace.World) => throw new NotImplementedException();
+    /// <summary>A kinematic body is moved by setting its pose; it pushes dynamic bodies and feels nothing.</summary>
+    public bool IsKinematic { get => _isKinematic; set { if (_isKinematic == value) return; _isKinematic = value; Changed(); } }
+
+    public RigidbodyConstraints Constraints
+    {
+        get => _constraints;
+        set
+        {
+            _constraints = value;
+            if (_body?.Jitter is { } jb) jb.AllowedMotion = PhysicsWorld.AllowedMotion(value);
+        }
+    }
+
+    /// <summary>Centre of mass in the object's local axes.</summary>
+    public Vector3 CenterOfMass { get => _centerOfMass; set { if (_centerOfMass == value) return; _centerOfMass = value; Changed(); } }
+
+    /// <summary>Velocity of the centre of mass, world axes.</summary>
+    public Vector3 Velocity
+    {
+        get => _body?.Jitter is { } jb ? jb.Velocity : _velocity;
+        set
+        {
+            _velocity = value;
+            if (_body?.Jitter is { } jb) jb.Velocity = value;
+        }
+    }
+
+    /// <summary>Angular velocity in radians per second, world axes.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => _body?.Jitter is { } jb ? jb.AngularVelocity : _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (_body?.Jitter is { } jb) jb.AngularVelocity = value;
+        }
+    }
+
+    /// <summary>The centre of mass in world space.</summary>
+    public Vector3 WorldCenterOfMass => _body?.Jitter is { } jb ? jb.Position : Transform.TransformPoint(_centerOfMass);
+
+    /// <summary>A continuous force for the next physics step, in world or the body's own axes.
+    /// It acts in that step (over the step's duration).</summary>
+    public void AddForce(Vector3 force, ForceSpace space = ForceSpace.World)
+    {
+        if (!Finite(force)) return;
+        _force += space == ForceSpace.Local ? Vector3.Transform(force, Transform.Rotation) : force;
+    }
+
     public void AddRelativeForce(Vector3 force) => AddForce(force, ForceSpace.Local);
-    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint) => throw new NotImplementedException();
+
+    /// <summary>A force at a world point: it also turns the body about its centre of mass.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint)
+    {
+        if (!Finite(force) || !Finite(worldPoint)) return;
+        _force += force;
+        _torque += Vector3.Cross(worldPoint - WorldCenterOfMass, force);
+    }
+
+    /// <summary>A torque for the next physics step, world axes.</summary>
+    public void AddTorque(Vector3 torque)
+    {
+        if (Finite(torque)) _torque += torque;
+    }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    internal void StoreVelocities()
+    {
+        if (_body?.Jitter is not { } jb) return;
+        _velocity = jb.Velocity;
+        _angularVelocity = jb.AngularVelocity;
+    }
+
+    private void Changed()
+    {
+        if (GameObject?.World is { } w && IsLive) w.Physics.RigidbodyChanged(this);
+    }
+
+    protected internal override void OnEnable() => World.Physics.RigidbodyChanged(this);
+    protected internal override void OnDisable() => World.Physics.RigidbodyChanged(this);
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        _body = null;
+        _syncQueued = false;
+        _force = _torque = Vector3.Zero;
+    }
 }

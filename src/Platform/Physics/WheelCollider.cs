@@ -5,6 +5,7 @@ namespace HangarHop.Platform;
 /// <summary>Friction of a wheel in one direction: how hard the tyre grips.</summary>
 public struct WheelFriction
 {
+    /// <summary>Grip as a share of the wheel's load (1 = the friction force can reach the suspension force).</summary>
     public float Stiffness;
     public static WheelFriction Default => new() { Stiffness = 1f };
 }
@@ -14,6 +15,7 @@ public struct WheelHit
 {
     public Vector3 Point;
     public Vector3 Normal;
+    /// <summary>Suspension force of the last step, in newtons.</summary>
     public float Force;
     public Collider? Collider;
 }
@@ -27,12 +29,63 @@ public sealed class WheelCollider : Component
     public float Spring { get; set; } = 35000f;
     public float Damper { get; set; } = 4500f;
     public float Mass { get; set; } = 20f;
+    /// <summary>Drives the body along its forward axis with a force of torque / radius while grounded.</summary>
     public float MotorTorque { get; set; }
+    /// <summary>Resists rolling: up to torque / radius of force against the wheel's forward motion.</summary>
     public float BrakeTorque { get; set; }
     public WheelFriction ForwardFriction { get; set; } = WheelFriction.Default;
     public WheelFriction SidewaysFriction { get; set; } = WheelFriction.Default;
     public LayerMask Layers { get; set; } = LayerMask.DefaultRaycastLayers;
 
-    public bool IsGrounded => throw new NotImplementedException();
-    public bool GetGroundHit(out WheelHit hit) => throw new NotImplementedException();
+    // Result of the last physics step; reset on every copy made from a template.
+    internal bool _grounded;
+    internal WheelHit _hit;
+    internal PhysicsBody? _on;
+    internal float _compression;
+    internal PhysicsBody? _ground;
+    internal Vector3 _fwd, _side;
+    internal float _sideLimit, _brakeLimit, _sideImpulse, _brakeImpulse;
+    internal bool _registered;
+
+    /// <summary>True when the wheel touched ground in the last physics step.</summary>
+    public bool IsGrounded => _grounded && IsLive;
+
+    public bool GetGroundHit(out WheelHit hit)
+    {
+        if (!IsGrounded) { hit = default; return false; }
+        hit = _hit;
+        return true;
+    }
+
+    /// <summary>The rigid body the wheel acts on: the nearest one on its object or above it.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                var rb = t.GameObject.GetComponent<Rigidbody>();
+                if (rb is not null && !rb.IsDestroyed) return rb;
+            }
+            return null;
+        }
+    }
+
+    protected internal override void OnEnable() => World.Physics.AddWheel(this);
+
+    protected internal override void OnDisable()
+    {
+        World.Physics.RemoveWheel(this);
+        _grounded = false;
+        _hit = default;
+    }
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        _grounded = false;
+        _hit = default;
+        _on = null;
+        _ground = null;
+        _registered = false;
+    }
 }

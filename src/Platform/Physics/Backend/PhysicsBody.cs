@@ -1,0 +1,137 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
+
+namespace HangarHop.Platform;
+
+/// <summary>One Jitter body and the colliders its shapes came from: a rigid body with its compound colliders,
+/// or a single static collider. The wrapper outlives rebuilds so contacts in progress stay continuous.</summary>
+internal sealed class PhysicsBody
+{
+    private readonly List<RigidBodyShape> _shapes = new();
+    private readonly List<Collider> _shapeColliders = new();
+
+    public PhysicsBody(int id, Transform transform, Rigidbody? owner, Collider? single)
+    {
+        Id = id;
+        Transform = transform;
+        Owner = owner;
+        Single = single;
+    }
+
+    public readonly int Id;
+    public readonly Transform Transform;
+    /// <summary>The rigid body component, or null for a static collider's body.</summary>
+    public readonly Rigidbody? Owner;
+    /// <summary>The collider of a static body (every shape is his).</summary>
+    public readonly Collider? Single;
+
+    public RigidBody? Jitter;
+    public bool HasTrigger;
+    public bool IsKinematic;
+    /// <summary>Transform version last read or written, to notice poses set by the game.</summary>
+    public int SeenVersion;
+    public Vector3 BuiltScale;
+    /// <summary>Centre of mass in the body object's local axes, scaled (the offset from the transform's origin).</summary>
+    public Vector3 ComOffset;
+    public Vector3 TargetPosition;
+    public Quaternion TargetRotation = Quaternion.Identity;
+    public Vector3 PreStepVelocity;
+    public int GroundedWheels;
+
+    public bool InWorld => Jitter is not null;
+
+    public Collider? ColliderOf(RigidBodyShape shape)
+    {
+        if (Single is not null) return Single;
+        for (int i = 0; i < _shapes.Count; i++)
+            if (ReferenceEquals(_shapes[i], shape)) return _shapeColliders[i];
+        return null;
+    }
+
+    public Collider? ColliderOf(ulong shapeId)
+    {
+        if (Single is not null) return Single;
+        for (int i = 0; i < _shapes.Count; i++)
+            if (_shapes[i].ShapeId == shapeId) return _shapeColliders[i];
+        return null;
+    }
+
+    public void ClearShapes()
+    {
+        foreach (var c in _shapeColliders)
+            if (c._builtInto == this) c._builtInto = null;
+        _shapes.Clear();
+        _shapeColliders.Clear();
+        HasTrigger = false;
+    }
+
+    public void AddShapes(List<RigidBodyShape> shapes, Collider from)
+    {
+        foreach (var s in shapes)
+        {
+            _shapes.Add(s);
+            _shapeColliders.Add(from);
+        }
+        from._builtInto = this;
+        if (from.IsTrigger) HasTrigger = true;
+    }
+
+    public int ShapeCount => _shapes.Count;
+
+    /// <summary>Creates the Jitter body in <paramref name="world"/> from the gathered shapes (the old one, if any, is removed first).</summary>
+    public void Create(JWorld world, MotionType motion, float mass, Vector3 velocity, Vector3 angularVelocity)
+    {
+        if (Jitter is not null) world.Remove(Jitter);
+
+        var body = world.CreateRigidBody();
+        body.Tag = this;
+        body.Damping = (0f, 0f);
+        body.AffectedByGravity = false; // gravity is applied with the other forces, in the same step
+        foreach (var s in _shapes) body.AddShape(s, MassInertiaUpdateMode.Preserve);
+        if (motion == MotionType.Dynamic) SetMass(body, mass);
+        var first = _shapeColliders.Count > 0 ? _shapeColliders[0] : Single;
+        if (first is not null)
+        {
+            body.Friction = Math.Max(0f, first.Friction);
+            body.Restitution = Math.Clamp(first.Restitution, 0f, 1f);
+        }
+        body.MotionType = motion;
+        if (motion != MotionType.Static)
+        {
+            body.Velocity = velocity;
+            body.AngularVelocity = angularVelocity;
+        }
+        Jitter = body;
+        IsKinematic = motion == MotionType.Kinematic;
+    }
+
+    /// <summary>Mass as asked, inertia from the solid convex shapes (triggers and triangles weigh nothing).</summary>
+    private void SetMass(RigidBody body, float mass)
+    {
+        var inertia = JSymmetricMatrix.Zero;
+        float total = 0;
+        for (int i = 0; i < _shapes.Count; i++)
+        {
+            var s = _shapes[i];
+            if (s is TriangleShape || _shapeColliders[i].IsTrigger) continue;
+            s.CalculateMassInertia(out var si, out _, out var sm);
+            if (!(sm > 0) || !float.IsFinite(sm)) continue;
+            inertia += si;
+            total += sm;
+        }
+        if (!(mass > 0) || !float.IsFinite(mass)) mass = 1f;
+        if (total > 0) inertia = inertia * (mass / total);
+        else inertia = JSymmetricMatrix.Identity * (0.1f * mass); // a solid ball of radius 0.5
+        body.SetMassInertia(inertia, mass);
+    }
+
+    public void Destroy(JWorld world)
+    {
+        if (Jitter is not null) world.Remove(Jitter);
+        Jitter = null;
+        ClearShapes();
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace HangarHop.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> _colliderQueue = new();
+    private readonly List<Rigidbody> _bodyQueue = new();
+    private readonly List<Collider> _tmpColliders = new();
+    private readonly List<RigidBodyShape> _tmpShapes = new();
+
+    // ---- notices from components ---------------------------------------------------------
+
+    /// <summary>A rigid body was enabled, disabled or changed. Leaving is immediate; (re)building waits for the next step or query.</summary>
+    internal void RigidbodyChanged(Rigidbody rb)
+    {
+        if (!rb.IsLive && rb._body is { } pb && pb.InWorld) RemoveBody(pb);
+        QueueBody(rb);
+        // Colliders below may switch between this body and being static.
+        rb.GameObject.GetComponentsInChildren(_tmpColliders, includeInactive: true);
+        foreach (var c in _tmpColliders) QueueCollider(c);
+        _tmpColliders.Clear();
+    }
+
+    internal void ColliderChanged(Collider c)
+    {
+        if (!c.IsLive)
+        {
+            if (c._ownBody is { } own && own.InWorld) RemoveBody(own);
+            DropTriggerPairs(c);
+        }
+        QueueCollider(c);
+    }
+
+    private void QueueBody(Rigidbody rb)
+    {
+        if (rb._syncQueued) return;
+        rb._syncQueued = true;
+        _bodyQueue.Add(rb);
+    }
+
+    private void QueueCollider(Collider c)
+    {
+        if (c._syncQueued) return;
+        c._syncQueued = true;
+        _colliderQueue.Add(c);
+    }
+
+    // ---- building ------------------------------------------------------------------------
+
+    /// <summary>Brings the Jitter world in line with the components: runs before every step and query.</summary>
+    internal void Sync()
+    {
+        if (_colliderQueue.Count == 0 && _bodyQueue.Count == 0) return;
+        for (int i = 0; i < _colliderQueue.Count; i++) SyncCollider(_colliderQueue[i]);
+        _colliderQueue.Clear();
+        for (int i = 0; i < _bodyQueue.Count; i++) SyncBody(_bodyQueue[i]);
+        _bodyQueue.Clear();
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        c._syncQueued = false;
+        if (c._physicsId == 0) c._physicsId = ++_nextId;
+        var rb = c.IsLive ? c.AttachedRigidbody : null;
+        if (c._builtInto?.Owner is { } was && was != rb) QueueBody(was);
+        if (rb is not null) QueueBody(rb);
+
+        if (!c.IsLive || rb is not null)
+        {
+            if (c._ownBody is { } own && own.InWorld) RemoveBody(own);
+            return;
+        }
+        // A static body of its own, at its object's pose.
+        var t = c.Transform;
+        var pb = c._ownBody ??= new PhysicsBody(++_nextId, t, null, c);
+        pb.ClearShapes();
+        _tmpShapes.Clear();
+        c.BuildShapes(_tmpShapes, new ShapePose(Vector3.Zero, Quaternion.Identity, t.LossyScale), World.Log);
+        pb.AddShapes(_tmpShapes, c);
+        _tmpShapes.Clear();
+        bool wasIn = pb.InWorld;
+        pb.Create(_jitter, MotionType.Static, 0, Vector3.Zero, Vector3.Zero);
+        pb.Jitter!.Position = t.Position;
+        pb.Jitter.Orientation = t.Rotation;
+        pb.SeenVersion = t.Version;
+        pb.BuiltScale = t.LossyScale;
+        if (!wasIn) _statics.Add(pb);
+    }
+
+    private void SyncBody(Rigidbody rb)
+    {
+        rb._syncQueued = false;
+        if (!rb.IsLive)
+        {
+            if (rb._body is { } gone && gone.InWorld) RemoveBody(gone);
+            return;
+        }
+        var t = rb.Transform;
+        var pb = rb._body ??= new PhysicsBody(++_nextId, t, rb, null);
+        rb.StoreVelocities();
+        pb.ClearShapes();
+
+        var rot = t.Rotation;
+        var inv = Quaternion.Inverse(rot);
+        pb.ComOffset = rb.CenterOfMass * t.LossyScale;
+        var com = t.Position + Vector3.Transform(pb.ComOffset, rot);
+        rb.GameObject.GetComponentsInChildren(_tmpColliders);
+        foreach (var c in _tmpColliders)
+        {
+            if (!c.IsLive || c.AttachedRigidbody != rb) continue;
+            var ct = c.Transform;
+            var pose = new ShapePose(Vector3.Transform(ct.Position - com, inv), Quaternion.Normalize(inv * ct.Rotation), ct.LossyScale);
+            _tmpShapes.Clear();
+            c.BuildShapes(_tmpShapes, pose, World.Log);
+            pb.AddShapes(_tmpShapes, c);
+        }
+        _tmpShapes.Clear();
+        _tmpColliders.Clear();
+
+        bool wasIn = pb.InWorld;
+        pb.Create(_jitter, rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic, rb.Mass, rb._velocity, rb._angularVelocity);
+        var jb = pb.Jitter!;
+        jb.Position = com;
+        jb.Orientation = rot;
+        jb.AllowedMotion = AllowedMotion(rb.Constraints);
+        pb.SeenVersion = t.Version;
+        pb.TargetPosition = com;
+        pb.TargetRotation = rot;
+        if (!wasIn) _moving.Add(pb);
+    }
+
+    private void RemoveBody(PhysicsBody pb)
+    {
+        pb.Owner?.StoreVelocities();
+        pb.Destroy(_jitter);
+        if (pb.Owner is null) _statics.Remove(pb);
+        else _moving.Remove(pb);
+        DropContactPairs(pb);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace HangarHop.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Radius of the sphere swept when an exact ray slips through a shared vertex or edge of a mesh.</summary>
+    internal const float ProbeRadius = 1e-3f;
+
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    // The one query in progress (queries never nest: the filters call no game code).
+    private LayerMask _queryMask;
+    private bool _queryTriggers;
+    private PhysicsBody? _queryIgnore;
+
+    /// <summary>Casts a ray; a hit names the nearest collider on the mask. Triggers are skipped unless asked for.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        LayerMask? layerMask = null, bool hitTriggers = false)
+    {
+        hit = default;
+        if (!Direction(direction, out var dir) || !Finite(origin) || !(maxDistance > 0)) return false;
+        FollowStatics(); // the world as the game left it: built, and statics where their objects are
+        return Cast(origin, dir, maxDistance, layerMask ?? LayerMask.DefaultRaycastLayers, hitTriggers, null, out hit);
+    }
+
+    /// <summary>Sweeps a sphere from <paramref name="origin"/>; the distance is how far its centre travelled.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        LayerMask? layerMask = null, bool hitTriggers = false)
+    {
+        hit = default;
+        if (!Direction(direction, out var dir) || !Finite(origin) || !(maxDistance > 0)) return false;
+        if (!(radius > 0) || !float.IsFinite(radius)) return Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
+        FollowStatics(); // the world as the game left it: built, and statics where their objects are
+        SetQuery(layerMask ?? LayerMask.DefaultRaycastLayers, hitTriggers, null);
+        return Sweep(radius, origin, dir, maxDistance, out hit);
+    }
+
+    /// <summary>The exact ray first; where it slips between triangles, a very thin sphere along the same line.</summary>
+    internal bool Cast(Vector3 origin, Vector3 dir, float maxDistance, LayerMask mask, bool triggers, PhysicsBody? ignore, out RaycastHit hit)
+    {
+        hit = default;
+        SetQuery(mask, triggers, ignore);
+        var tree = _jitter.DynamicTree;
+        JVector o = origin, d = dir;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(o, d, _rayPre, null, out var proxy, out var normal, out var lambda)
+            : tree.RayCast(o, d, maxDistance, _rayPre, null, out proxy, out normal, out lambda);
+        if (found && ColliderOf(proxy) is { } c)
+        {
+            hit.Point = origin + dir * lambda;
+            hit.Normal = normal;
+            hit.Distance = lambda;
+            hit.Collider = c;
+            return true;
+        }
+        return Sweep(ProbeRadius, origin, dir, maxDistance, out hit, pointOnSurface: true);
+    }
+
+    private bool Sweep(float radius, Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit, bool pointOnSurface = false)
+    {
+        hit = default;
+        var tree = _jitter.DynamicTree;
+        JVector o = origin, d = dir;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? tree.SweepCastSphere(radius, o, d, _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda)
+            : tree.SweepCastSphere(radius, o, d, maxDistance, _sweepPre, null, out proxy, out _, out pointB, out normal, out lambda);
+        if (!found || ColliderOf(proxy) is not { } c) return false;
+        // Jitter's sweep normal points along the motion; ours faces back towards the caster.
+        Vector3 n = -(Vector3)normal;
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir;
+        Vector3 p = pointB;
+        hit.Point = p;
+        hit.Normal = n;
+        hit.Distance = pointOnSurface ? MathF.Max(0f, Vector3.Dot(p - origin, dir)) : lambda;
+        hit.Collider = c;
+        if (pointOnSurface && hit.Distance > maxDistance) { hit = default; return false; }
+        return true;
+    }
+
+    private void SetQuery(LayerMask mask, bool triggers, PhysicsBody? ignore)
+    {
+        _queryMask = mask;
+        _queryTriggers = triggers;
+        _queryIgnore = ignore;
+    }
+
+    private static Collider? ColliderOf(IDynamicTreeProxy? proxy) =>
+        proxy is RigidBodyShape s && s.RigidBody?.Tag is PhysicsBody pb ? pb.ColliderOf(s) : null;
+
+    private bool Accept(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s || s.RigidBody?.Tag is not PhysicsBody pb || pb == _queryIgnore) return false;
+        var c = pb.ColliderOf(s);
+        if (c is null || (c.IsTrigger && !_queryTriggers)) return false;
+        return _queryMask.Contains(c.GameObject.Layer);
+    }
+
+    private bool RayFilter(IDynamicTreeProxy proxy) => Accept(proxy);
+    private bool SweepFilter(IDynamicTreeProxy proxy) => Accept(proxy);
+
+    private static bool Direction(Vector3 v, out Vector3 unit)
+    {
+        float len = v.Length();
+        unit = len > 1e-12f && float.IsFinite(len) ? v / len : Vector3.Zero;
+        return unit != Vector3.Zero;
+    }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

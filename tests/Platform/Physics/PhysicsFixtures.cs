@@ -1,0 +1,110 @@
+using System.Numerics;
+using HangarHop.Platform;
+
+namespace HangarHop.Tests.Platform.Physics;
+
+/// <summary>Small scenes for the physics tests: flat or sloped grid terrain, boxes, balls, and a three-wheeled cart.</summary>
+internal static class PhysicsFixtures
+{
+    /// <summary>A square grid of unit cells centred on the origin at height 0, wound so its front faces up.</summary>
+    public static GameObject Terrain(World world, int cells = 20, string name = "Ground", int layer = 0, string tag = GameObject.Untagged)
+    {
+        var go = new GameObject(name) { Layer = layer, Tag = tag };
+        var mesh = go.AddComponent<MeshCollider>();
+        int n = cells + 1;
+        float half = cells / 2f;
+        var verts = new Vector3[n * n];
+        for (int z = 0; z < n; z++)
+            for (int x = 0; x < n; x++)
+                verts[z * n + x] = new Vector3(x - half, 0, z - half);
+        var tris = new int[cells * cells * 6];
+        int k = 0;
+        for (int z = 0; z < cells; z++)
+            for (int x = 0; x < cells; x++)
+            {
+                int a = z * n + x, b = a + 1, c = a + n, d = c + 1;
+                // (v1 − v0) × (v2 − v0) points up.
+                tris[k++] = a; tris[k++] = c; tris[k++] = b;
+                tris[k++] = b; tris[k++] = c; tris[k++] = d;
+            }
+        mesh.Vertices = verts;
+        mesh.Triangles = tris;
+        return world.Add(go);
+    }
+
+    public static GameObject Box(World world, Vector3 position, Vector3 size, float mass = 1f, bool gravity = true, string name = "Box")
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = mass;
+        rb.UseGravity = gravity;
+        go.AddComponent<BoxCollider>().Size = size;
+        return world.Add(go);
+    }
+
+    public static GameObject StaticBox(World world, Vector3 position, Vector3 size, int layer = 0, bool trigger = false, string name = "Block")
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return world.Add(go);
+    }
+
+    /// <summary>A 100 kg cart: a box body riding on three wheels (one in front, two behind), facing +z.</summary>
+    public static GameObject Cart(World world, Vector3 position, Quaternion rotation, float brake = 0f, float motor = 0f)
+    {
+        var go = new GameObject("Cart");
+        go.Transform.Position = position;
+        go.Transform.Rotation = rotation;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = 100f;
+        var body = go.AddComponent<BoxCollider>();
+        body.Size = new Vector3(1.6f, 0.4f, 2.4f);
+        body.Center = new Vector3(0, 0.6f, 0);
+        AddWheel(go, "Front", new Vector3(0, 0.3f, 1f), brake, motor);
+        AddWheel(go, "Left", new Vector3(-0.7f, 0.3f, -1f), brake, motor);
+        AddWheel(go, "Right", new Vector3(0.7f, 0.3f, -1f), brake, motor);
+        return world.Add(go);
+    }
+
+    private static void AddWheel(GameObject cart, string name, Vector3 at, float brake, float motor)
+    {
+        var w = new GameObject(name);
+        w.Transform.SetParent(cart.Transform, false);
+        w.Transform.LocalPosition = at;
+        var wheel = w.AddComponent<WheelCollider>();
+        wheel.Radius = 0.3f;
+        wheel.SuspensionDistance = 0.2f;
+        wheel.BrakeTorque = brake;
+        wheel.MotorTorque = motor;
+    }
+}
+
+/// <summary>Counts the contact notices an object receives.</summary>
+internal sealed class ContactRecorder : Behaviour
+{
+    public int Enters, Stays, TriggerEnters, TriggerExits;
+    public Collision LastCollision;
+    public Collider? LastTrigger;
+    public readonly List<string> Others = new();
+
+    protected internal override void OnCollisionEnter(in Collision collision)
+    {
+        Enters++;
+        LastCollision = collision;
+        Others.Add(collision.GameObject.Name);
+    }
+
+    protected internal override void OnCollisionStay(in Collision collision) => Stays++;
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        TriggerEnters++;
+        LastTrigger = other;
+    }
+
+    protected internal override void OnTriggerExit(Collider other) => TriggerExits++;
+}

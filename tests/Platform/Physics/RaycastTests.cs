@@ -1,0 +1,102 @@
+using System.Numerics;
+using HangarHop.Platform;
+using Xunit;
+
+namespace HangarHop.Tests.Platform.Physics;
+
+public class RaycastTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]      // exactly on a vertex shared by six triangles
+    [InlineData(3f, -4f)]     // another vertex
+    [InlineData(0.5f, 0f)]    // on a shared grid edge
+    [InlineData(0.5f, 0.5f)]  // on a diagonal edge
+    [InlineData(0.3f, 0.8f)]  // inside a triangle
+    [InlineData(-9.999f, 9.999f)] // near the terrain's corner
+    public void A_downward_ray_over_terrain_always_hits_the_ground(float x, float z)
+    {
+        var world = TestWorlds.New();
+        var ground = PhysicsFixtures.Terrain(world);
+        var physics = world.Physics;
+
+        Assert.True(physics.Raycast(new Vector3(x, 50, z), -Vector3.UnitY, out var hit));
+        Assert.Same(ground, hit.GameObject);
+        Assert.Equal(0f, hit.Point.Y, 2);
+        Assert.Equal(50f, hit.Distance, 2);
+        Assert.True(hit.Normal.Y > 0.99f);
+
+        Assert.True(physics.Raycast(new Vector3(x, 50, z), -Vector3.UnitY, out hit, maxDistance: 50.5f));
+        Assert.False(physics.Raycast(new Vector3(x, 50, z), -Vector3.UnitY, out hit, maxDistance: 49.5f));
+        Assert.Null(hit.Collider);
+    }
+
+    [Theory]
+    [InlineData(-1, "Block")]                   // everything: the block on layer 5 is nearest
+    [InlineData(1 << 0, "Ground")]              // only the ground's layer: through the block
+    [InlineData(1 << 5, "Block")]
+    [InlineData(1 << 8, null)]                  // nothing on that layer: a miss
+    public void Rays_hit_the_nearest_collider_on_the_mask(int mask, string? expected)
+    {
+        var world = TestWorlds.New();
+        PhysicsFixtures.Terrain(world);
+        PhysicsFixtures.StaticBox(world, new Vector3(0, 2, 0), new Vector3(2, 2, 2), layer: 5);
+
+        bool found = world.Physics.Raycast(new Vector3(0.2f, 20, 0.1f), -Vector3.UnitY, out var hit, layerMask: mask);
+
+        Assert.Equal(expected is not null, found);
+        Assert.Equal(expected, hit.GameObject?.Name);
+        if (expected == "Block") Assert.Equal(3f, hit.Point.Y, 3);
+        if (expected is null) Assert.Equal(default, hit); // a miss leaves the record zeroed
+    }
+
+    [Theory]
+    [InlineData(false, false, "Ground")] // default layers skip the ignore-raycast layer; triggers are skipped
+    [InlineData(true, false, "Ground")]
+    [InlineData(true, true, "Zone")]
+    public void Triggers_and_the_ignore_raycast_layer_are_skipped_unless_asked_for(bool hitTriggers, bool zoneOnDefaultLayer, string expected)
+    {
+        var world = TestWorlds.New();
+        PhysicsFixtures.Terrain(world);
+        PhysicsFixtures.StaticBox(world, new Vector3(0, 5, 0), new Vector3(4, 1, 4), trigger: true, name: "Zone",
+            layer: zoneOnDefaultLayer ? 0 : GameObject.IgnoreRaycastLayer);
+        PhysicsFixtures.StaticBox(world, new Vector3(0, 8, 0), new Vector3(4, 1, 4), layer: GameObject.IgnoreRaycastLayer, name: "Hidden");
+
+        Assert.True(world.Physics.Raycast(new Vector3(0.3f, 20, 0.3f), -Vector3.UnitY, out var hit, hitTriggers: hitTriggers));
+        Assert.Equal(expected, hit.GameObject!.Name);
+    }
+
+    [Fact]
+    public void A_sphere_cast_reports_how_far_its_centre_travelled_and_faces_the_normal_back()
+    {
+        var world = TestWorlds.New();
+        var wall = PhysicsFixtures.StaticBox(world, new Vector3(0, 0, -40), new Vector3(2, 2, 2), name: "Wall");
+        var physics = world.Physics;
+
+        Assert.True(physics.SphereCast(Vector3.Zero, 0.5f, -Vector3.UnitZ, out var hit, 100f));
+        Assert.Same(wall, hit.GameObject);
+        Assert.Equal(38.5f, hit.Distance, 2);
+        Assert.Equal(-39f, hit.Point.Z, 2);
+        Assert.Equal(1f, hit.Normal.Z, 2);
+
+        Assert.False(physics.SphereCast(Vector3.Zero, 0.5f, -Vector3.UnitZ, out hit, 38f));
+        Assert.Equal(default, hit);
+        // A thin ray passes beside the wall where the fat sphere still clips it.
+        Assert.False(physics.Raycast(new Vector3(1.3f, 0, 0), -Vector3.UnitZ, out _, 100f));
+        Assert.True(physics.SphereCast(new Vector3(1.3f, 0, 0), 0.5f, -Vector3.UnitZ, out hit, 100f));
+        Assert.False(physics.SphereCast(new Vector3(1.3f, 0, 0), 0.5f, -Vector3.UnitZ, out _, 100f, layerMask: 1 << 3));
+    }
+
+    [Fact]
+    public void A_static_collider_follows_its_object_when_moved()
+    {
+        var world = TestWorlds.New();
+        var block = PhysicsFixtures.StaticBox(world, new Vector3(0, 0, 0), new Vector3(1, 1, 1));
+        Assert.True(world.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _));
+
+        block.Transform.Position = new Vector3(5, 0, 0);
+
+        Assert.False(world.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _));
+        Assert.True(world.Physics.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(0.5f, hit.Point.Y, 3);
+    }
+}
