@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// A named action of a map, driven by the map's bindings that name it. Enabled state is per action: enabling
+/// a map enables each of its actions. Callbacks run on the main thread while the input system reads its
+/// devices at the start of a frame (or, for a cancel, inside <see cref="Disable"/>).
+/// </summary>
+public sealed partial class InputAction
+{
+    private readonly HandlerList _started = new(), _performed = new(), _canceled = new();
+    private readonly List<BoundEntry> _entries = new();
+    private InputBinding[] _bindings = [];
+    private bool _enabled;
+    private BoundEntry? _driver;
+    private InputControl? _activeControl;
+    private int _pressedCount;
+    private Vector4 _value;
+    // Bumped on every enable, disable and re-resolution, so a dispatch loop knows when its entries went stale.
+    private int _generation;
+
+    internal InputAction(InputActionMap map, string name, InputActionType type, Guid id, string expectedControlType)
+    {
+        Map = map;
+        Name = name;
+        Type = type;
+        Id = id;
+        ExpectedControlType = expectedControlType;
+    }
+
+    public InputActionMap Map { get; }
+    public string Name { get; }
+    public InputActionType Type { get; }
+    public Guid Id { get; }
+    public string ExpectedControlType { get; }
+    public IReadOnlyList<InputBinding> Bindings => _bindings;
+    public bool Enabled => _enabled;
+    public InputActionPhase Phase { get; private set; } = InputActionPhase.Disabled;
+
+    /// <summary>The control that drives the action now, if any.</summary>
+    public InputControl? ActiveControl => _activeControl;
+
+    /// <summary>"Map/Action".</summary>
+    public override string ToString() => Map.Name + "/" + Name;
+
+    public event Action<InputActionContext> Started { add => _started.Add(value); remove => _started.Remove(value); }
+    public event Action<InputActionContext> Performed { add => _performed.Add(value); remove => _performed.Remove(value); }
+    public event Action<InputActionContext> Canceled { add => _canceled.Add(value); remove => _canceled.Remove(value); }
+
+    /// <summary>The action's current value (see <see cref="InputActionContext.ReadValue{T}"/>).</summary>
+    public T ReadValue<T>() where T : struct => InputValue.As<T>(_value);
+
+    /// <summary>True while a bound control holds a Button action pressed (or a Value action away from zero).</summary>
+    public bool IsPressed() => _enabled && (Type == InputActionType.Button ? _pressedCount > 0 : InputValue.Magnitude(_value) >= InputControl.PressPoint);
+
+    internal void SetBindings(InputBinding[] bindings) => _bindings = bindings;
+
+    public void Enable()
+    {
+        Map.Set.ThrowIfDisposed();
+        if (_enabled) return;
+        _enabled = true;
+        _generation++;
+        Phase = InputActionPhase.Waiting;
+        var system = Map.Set.System ??= InputSystem.Current;
+        if (system is null) InputSystem.AddUnbound(this);
+        else system.Register(this);
+    }
+
+    public void Disable()
+    {
+        if (!_enabled) return;
+        _enabled = false;
+        _generation++;
+        Map.Set.System?.Unregister(this);
+        InputSystem.RemoveUnbound(this);
+        if (Phase is InputActionPhase.Started or InputActionPhase.Performed)
+            Fire(_canceled, InputActionPhase.Canceled, _activeControl, _value);
+        ResetState();
+        Phase = InputActionPhase.Disabled;
+    }
+
+    private void ResetState()
+    {
+        _entries.Clear();
+        _driver = null;
+        _activeControl = null;
+        _pressedCount = 0;
+        _value = default;
+    }
+
+    /// <summary>Runs one phase's handlers; returns false when a handler disabled or re-resolved this action.</summary>
+    private bool Fire(HandlerList list, InputActionPhase phase, InputControl? control, Vector4 value)
+    {
+        int generation = _generation;
+        var ctx = new InputActionContext(this, phase, control, value);
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            try { items[i](ctx); }
+            catch (MissingInstanceException) { }
+            catch (Exception e) { Map.Set.System?.ReportHandlerFault(this, e); }
+        }
+        return generation == _generation;
+    }
+}

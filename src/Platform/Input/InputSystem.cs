@@ -1,0 +1,213 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>Something that feeds devices each frame (the desktop backend); it queues events, never applies them.</summary>
+public interface IInputBackend
+{
+    /// <summary>Called at the start of every frame, before the queued events are applied.</summary>
+    void Poll(InputSystem input);
+}
+
+/// <summary>
+/// Owns the devices and their state. Devices queue events (button changes in the order they happened, axis
+/// values); at the start of each frame the system applies them one by one and lets every enabled action whose
+/// bindings read the changed slots react, so a press and a release within one frame are both seen, in order.
+/// A headless world has this system with virtual devices only and makes no platform calls.
+/// </summary>
+public sealed class InputSystem : WorldSystem
+{
+    private readonly List<InputDevice> _devices = new();
+    private readonly List<IInputBackend> _backends = new();
+    private List<InputEvent> _queue = new(64), _applying = new(64);
+    private readonly List<InputAction> _actions = new();
+    private readonly List<InputAction> _initialChecks = new();
+    private InputAction[] _snapshot = [];
+    private bool _snapshotDirty;
+    private int _nextDeviceId = 1;
+
+    // Actions enabled while no input system existed yet; the next one made adopts them.
+    private static readonly List<InputAction> Unbound = new();
+
+    public InputSystem()
+    {
+        Current = this;
+        foreach (var a in Unbound.ToArray())
+        {
+            a.Map.Set.System ??= this;
+            if (a.Map.Set.System == this) Register(a);
+        }
+        Unbound.Clear();
+    }
+
+    /// <summary>The system that action sets bind to when first enabled: the newest one, or the one whose
+    /// world is running its frame.</summary>
+    public static InputSystem? Current { get; set; }
+
+    public IReadOnlyList<InputDevice> Devices => _devices;
+
+    public T AddDevice<T>(T device) where T : InputDevice
+    {
+        if (device.System == this) return device;
+        if (device.System is not null) throw new InvalidOperationException($"Input device '{device.Name}' belongs to another input system.");
+        device.System = this;
+        device.Id = _nextDeviceId++;
+        _devices.Add(device);
+        ReresolveAll();
+        return device;
+    }
+
+    /// <summary>Releases everything the device holds, then removes it, in order with events already queued.</summary>
+    public void RemoveDevice(InputDevice device)
+    {
+        if (device.System != this) return;
+        _queue.Add(new InputEvent(device, InputEventKind.Release, 0, 0, default));
+        _queue.Add(new InputEvent(device, InputEventKind.Remove, 0, 0, default));
+    }
+
+    public void AddBackend(IInputBackend backend) => _backends.Add(backend);
+
+    /// <summary>The first device of a type (the first keyboard, the first virtual mouse...).</summary>
+    public T? Find<T>() where T : InputDevice
+    {
+        foreach (var d in _devices) if (d is T t) return t;
+        return null;
+    }
+
+    /// <summary>Held keys and buttons count as released, sticks and triggers as at rest (the window lost focus).
+    /// Applies in order with events already queued; a key still held must be pressed again.</summary>
+    public void ReleaseAll()
+    {
+        foreach (var d in _devices) _queue.Add(new InputEvent(d, InputEventKind.Release, 0, 0, default));
+    }
+
+    internal void Enqueue(InputDevice device, int slot, int count, Vector4 value) =>
+        _queue.Add(new InputEvent(device, InputEventKind.State, slot, count, value));
+
+    public override void FrameBegin()
+    {
+        Current = this;
+        foreach (var b in _backends) b.Poll(this);
+        Update();
+    }
+
+    /// <summary>Applies everything queued so far. The world calls it at the start of each frame.</summary>
+    public void Update()
+    {
+        if (_initialChecks.Count > 0)
+        {
+            for (int i = 0; i < _initialChecks.Count; i++) _initialChecks[i].InitialCheck();
+            _initialChecks.Clear();
+        }
+        // Events queued by handlers while these apply wait for the next frame.
+        (_queue, _applying) = (_applying, _queue);
+        for (int i = 0; i < _applying.Count; i++) Apply(_applying[i]);
+        _applying.Clear();
+    }
+
+    private void Apply(in InputEvent e)
+    {
+        var d = e.Device;
+        if (d.System != this) return;
+        var state = d.State;
+        switch (e.Kind)
+        {
+            case InputEventKind.State:
+                bool changed = false;
+                for (int k = 0; k < e.Count; k++)
+                {
+                    float v = e.Value[k];
+                    if (state[e.Slot + k] == v) continue;
+                    state[e.Slot + k] = v;
+                    changed = true;
+                }
+                if (changed) Dispatch(d, e.Slot, e.Count);
+                break;
+            case InputEventKind.Release:
+                var kinds = d.Layout.Slots;
+                for (int s = 0; s < state.Length; s++)
+                {
+                    if (kinds[s] == SlotKind.Position || state[s] == 0) continue;
+                    state[s] = 0;
+                    Dispatch(d, s, 1);
+                }
+                break;
+            case InputEventKind.Remove:
+                d.System = null;
+                _devices.Remove(d);
+                ReresolveAll();
+                break;
+        }
+    }
+
+    private void Dispatch(InputDevice device, int slot, int count)
+    {
+        var actions = Snapshot();
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var a = actions[i];
+            if (a.Enabled && a.Map.Set.System == this) a.OnSlotsChanged(device, slot, count);
+        }
+    }
+
+    private InputAction[] Snapshot()
+    {
+        if (_snapshotDirty)
+        {
+            _snapshot = _actions.ToArray();
+            _snapshotDirty = false;
+        }
+        return _snapshot;
+    }
+
+    // ---- actions -------------------------------------------------------------------------------
+
+    internal void Register(InputAction action)
+    {
+        if (_actions.Contains(action)) return;
+        action.Resolve(this);
+        _actions.Add(action);
+        _snapshotDirty = true;
+        if (action.Type == InputActionType.Value) _initialChecks.Add(action);
+    }
+
+    internal void Unregister(InputAction action)
+    {
+        if (_actions.Remove(action)) _snapshotDirty = true;
+    }
+
+    internal void ReresolveAll()
+    {
+        foreach (var a in Snapshot()) a.Reresolve(this);
+    }
+
+    internal static void AddUnbound(InputAction action)
+    {
+        if (!Unbound.Contains(action)) Unbound.Add(action);
+    }
+
+    internal static void RemoveUnbound(InputAction action) => Unbound.Remove(action);
+
+    internal void ReportUnknownPath(InputAction action, ControlPath path)
+    {
+        if (World is null) return;
+        World.Log.Once("input-path:" + path.Text,
+            $"Input: control path \"{path.Text}\" (action {action}) matches nothing: {path.Problem}.");
+    }
+
+    internal void ReportHandlerFault(InputAction action, Exception e)
+    {
+        string line = $"Input: a handler of {action} failed: {e.GetType().Name}: {e.Message}";
+        if (World is null) Console.Error.WriteLine(line);
+        else World.Log.Line(line);
+    }
+
+    public override void Shutdown()
+    {
+        if (Current == this) Current = null;
+    }
+}
+
+internal enum InputEventKind : byte { State, Release, Remove }
+
+internal readonly record struct InputEvent(InputDevice Device, InputEventKind Kind, int Slot, int Count, Vector4 Value);
