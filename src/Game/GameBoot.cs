@@ -14,6 +14,8 @@ public static class GameBoot
         if (options.Scene is { } scene && !Content.Scenes.Names.Contains(scene))
             throw new LaunchOptionsException($"Option --scene names no scene: '{scene}'. Scenes: {string.Join(", ", Content.Scenes.Names)}.");
         var world = new World(options.Seed);
+        // Input first, so every later system and behaviour of a frame sees the devices already read.
+        world.AddSystem(new InputSystem());
         InstallStorage(world, options);
         // Headless runs open no links; both read the language from the locale. The windowed host adds touches.
         world.Device = headless

@@ -1,0 +1,166 @@
+using HangarHop.Platform;
+using Xunit;
+
+namespace HangarHop.Tests.Platform.Input;
+
+public class ButtonPhaseTests
+{
+    private static InputAction ButtonOnSpace(InputRig rig, string interactions)
+    {
+        var set = rig.Set("""{"name":"B","type":"Button"}""",
+            $$"""{"path":"<Keyboard>/space","action":"B","interactions":"{{interactions}}"}""");
+        var a = set.FindAction("M/B");
+        a.Enable();
+        return a;
+    }
+
+    [Theory]
+    [InlineData("", "B:Started B:Performed", "B:Canceled")]
+    [InlineData("Press", "B:Started B:Performed", "B:Canceled")]
+    [InlineData("Press(behavior=1)", "B:Started", "B:Performed")]
+    [InlineData("Press(behavior=2)", "B:Started B:Performed", "B:Performed")]
+    public void Interactions_decide_what_the_press_and_the_release_report(string interactions, string onPress, string onRelease)
+    {
+        var rig = new InputRig();
+        var log = new PhaseLog().Watch(ButtonOnSpace(rig, interactions));
+        rig.Keyboard.Press(Key.Space);
+        rig.Frame();
+        Assert.Equal(onPress, log.Take());
+        rig.Frame();
+        Assert.Equal("", log.Take());
+        rig.Keyboard.Release(Key.Space);
+        rig.Frame();
+        Assert.Equal(onRelease, log.Take());
+    }
+
+    [Theory]
+    [InlineData("", "B:Started B:Performed B:Canceled B:Started B:Performed")]
+    [InlineData("Press(behavior=1)", "B:Started B:Performed B:Started")]
+    public void Presses_and_releases_within_one_frame_are_all_seen_in_order(string interactions, string expected)
+    {
+        var rig = new InputRig();
+        var log = new PhaseLog().Watch(ButtonOnSpace(rig, interactions));
+        rig.Keyboard.Tap(Key.Space);
+        rig.Keyboard.Press(Key.Space);
+        rig.Frame();
+        Assert.Equal(expected, log.Take());
+    }
+
+    [Fact]
+    public void A_disabled_action_reports_nothing_and_disabling_a_held_one_cancels_it()
+    {
+        var rig = new InputRig();
+        var a = ButtonOnSpace(rig, "");
+        var log = new PhaseLog().Watch(a);
+        a.Disable();
+        rig.Keyboard.Press(Key.Space);
+        rig.Frame();
+        Assert.Equal("", log.Take());
+        Assert.Equal(InputActionPhase.Disabled, a.Phase);
+
+        rig.Keyboard.Release(Key.Space);
+        rig.Frame();
+        a.Enable();
+        rig.Keyboard.Press(Key.Space);
+        rig.Frame();
+        Assert.Equal("B:Started B:Performed", log.Take());
+        a.Disable();
+        Assert.Equal("B:Canceled", log.Take());
+    }
+
+    [Fact]
+    public void A_key_held_when_the_action_is_enabled_must_be_pressed_again()
+    {
+        var rig = new InputRig();
+        rig.Keyboard.Press(Key.Space);
+        rig.Frame();
+        var log = new PhaseLog().Watch(ButtonOnSpace(rig, ""));
+        rig.Frame();
+        rig.Keyboard.Release(Key.Space);
+        rig.Frame();
+        Assert.Equal("", log.Take());
+        rig.Keyboard.Press(Key.Space);
+        rig.Frame();
+        Assert.Equal("B:Started B:Performed", log.Take());
+    }
+
+    [Fact]
+    public void Two_controls_on_one_action_hold_it_until_the_last_is_released()
+    {
+        var rig = new InputRig();
+        var set = rig.Set("""{"name":"B","type":"Button"}""",
+            """{"path":"<Keyboard>/space","action":"B","interactions":"Press(behavior=1)"},{"path":"<Mouse>/leftButton","action":"B","interactions":"Press(behavior=1)"}""");
+        var a = set.FindAction("B");
+        a.Enable();
+        var log = new PhaseLog().Watch(a);
+        rig.Keyboard.Press(Key.Space);
+        rig.Mouse.Press();
+        rig.Keyboard.Release(Key.Space);
+        rig.Frame();
+        Assert.Equal("B:Started", log.Take());
+        Assert.True(a.IsPressed());
+        rig.Mouse.Release();
+        rig.Frame();
+        Assert.Equal("B:Performed", log.Take());
+        Assert.False(a.IsPressed());
+    }
+
+    [Fact]
+    public void Release_all_lets_go_of_held_keys_and_buttons_but_keeps_the_pointer()
+    {
+        var rig = new InputRig();
+        var a = ButtonOnSpace(rig, "");
+        var log = new PhaseLog().Watch(a);
+        rig.Keyboard.Press(Key.Space);
+        rig.Mouse.MoveTo(new(10, 20));
+        rig.Pad.Press(GamepadButton.South);
+        rig.Frame();
+        log.Take();
+        rig.Input.ReleaseAll();
+        rig.Frame();
+        Assert.Equal("B:Canceled", log.Take());
+        Assert.False(rig.Keyboard.IsPressed(Key.Space));
+        Assert.False(rig.Pad.IsPressed(GamepadButton.South));
+        Assert.Equal(new System.Numerics.Vector2(10, 20), rig.Mouse.Position);
+    }
+
+    [Fact]
+    public void A_press_queued_before_release_all_is_released_too()
+    {
+        var rig = new InputRig();
+        var a = ButtonOnSpace(rig, "");
+        var log = new PhaseLog().Watch(a);
+        rig.Keyboard.Press(Key.Space);
+        rig.Input.ReleaseAll();
+        rig.Frame();
+        Assert.Equal("B:Started B:Performed B:Canceled", log.Take());
+    }
+
+    [Fact]
+    public void A_handler_that_throws_is_logged_and_the_next_handlers_still_run()
+    {
+        var rig = new InputRig();
+        var a = ButtonOnSpace(rig, "");
+        int later = 0;
+        a.Performed += _ => throw new InvalidOperationException("boom");
+        a.Performed += _ => later++;
+        a.Performed += _ => Instance.Need<Component>(null);
+        rig.Keyboard.Tap(Key.Space);
+        rig.Frame();
+        Assert.Equal(1, later);
+        Assert.Single(rig.World.Log.Recent, l => l.Contains("boom") && l.Contains("M/B"));
+    }
+
+    [Fact]
+    public void A_handler_that_disables_its_action_stops_the_rest_of_that_press()
+    {
+        var rig = new InputRig();
+        var a = ButtonOnSpace(rig, "");
+        var log = new PhaseLog().Watch(a);
+        a.Started += _ => a.Disable();
+        rig.Keyboard.Tap(Key.Space);
+        rig.Frame();
+        Assert.Equal("B:Started B:Canceled", log.Take());
+        Assert.False(a.Enabled);
+    }
+}
