@@ -1,0 +1,110 @@
+using System.Numerics;
+using HangarHop.Platform;
+
+namespace HangarHop.Content;
+
+/// <summary>The spawner's values for one scenery.</summary>
+internal sealed record SpawnerTuning(
+    int[] RandomPosY, float StopDistance, int LeadDistance,
+    int FirstCoins, int CoinSpacing,
+    int FirstEnemy, int EnemySpacing, int Probabilidade,
+    int FirstFuel, int FuelSpacing,
+    int FirstMagnet, int MagnetSpacing,
+    int StartDificuldade = 0, int FirstDificuldade = 100);
+
+/// <summary>The selectable sceneries in the hangar's order. Each is a template that InstanciarCenario copies: the
+/// course generator with its segment templates, the start segment with the runway at the world origin, the parallax
+/// background and the pickup and enemy spawner.</summary>
+public static class Sceneries
+{
+    public static readonly string[] Names = { "Fazenda", "Desfiladeiro", "Montanhas Nevadas", "Fazenda: Rota Fixa" };
+
+    public static int Count => Names.Length;
+
+    /// <summary>Layers the spawner's ground ray and the ground followers see.</summary>
+    internal static readonly LayerMask GroundLayers = LayerMask.Of(Tags.LayerChao, SegmentBuilder.LayerNoSpawn);
+
+    // The meshes and colliders of a scenery never change, so one set serves every flight.
+    private static readonly Lazy<GameObject>[] Cache =
+    {
+        new(SceneryFarm.Create),
+        new(SceneryDesert.Create),
+        new(ScenerySnow.Create),
+        new(SceneryFarm.CreateFixedRoute),
+    };
+
+    /// <summary>Every scenery template, indexed by scenery number.</summary>
+    public static GameObject[] Templates()
+    {
+        var all = new GameObject[Cache.Length];
+        for (int i = 0; i < all.Length; i++) all[i] = Cache[i].Value;
+        return all;
+    }
+
+    public static GameObject Template(int index) => Cache[index].Value;
+
+    /// <summary>Puts one scenery together.</summary>
+    internal static GameObject Assemble(string name, GameObject start, GameObject[] segments, bool random, int[] course,
+        Mesh background, int backgroundLength, int backgroundHeight, Vector3 backgroundAt, SpawnerTuning tuning)
+    {
+        var root = new GameObject(name);
+
+        start.Transform.SetParent(root.Transform, false);
+        start.SetActive(true);
+
+        var generatorObject = new GameObject("GeradorPercurso");
+        generatorObject.Transform.SetParent(root.Transform, false);
+        var cenario = new GameObject[segments.Length + 1];
+        cenario[0] = start;
+        segments.CopyTo(cenario, 1);
+        generatorObject.AddComponent(new GeradorPercurso
+        {
+            _cenarioAleatorio = random,
+            _cenario = cenario,
+            _tamanhoPercurso = course,
+            _comprimentoBackground = backgroundLength,
+            _alturaBackground = backgroundHeight,
+        });
+
+        var bg = new GameObject("Background") { Tag = Tags.Background, Layer = GameObject.IgnoreRaycastLayer };
+        bg.Transform.SetParent(root.Transform, false);
+        bg.Transform.LocalPosition = backgroundAt;
+        bg.AddComponent(new MeshRenderer { Mesh = background, Lit = true });
+
+        var spawner = new GameObject("InstanciadorCheckPoint");
+        spawner.Transform.SetParent(root.Transform, false);
+        spawner.Transform.LocalPosition = new Vector3(0, 20, tuning.LeadDistance);
+        spawner.AddComponent(Spawner(tuning));
+        return root;
+    }
+
+    private static InstanciadorCheckPoint Spawner(SpawnerTuning t) => new()
+    {
+        _aleatorio = true,
+        _layermask = GroundLayers,
+        _randomPosY = t.RandomPosY,
+        _inteiroRandomicoAtual = 0,
+        _distanciaparaparar = t.StopDistance,
+        _instanciarMoedas = true,
+        _distNextMoedas = t.FirstCoins,
+        _intervaloMoedas = t.CoinSpacing,
+        _indexMoedas = 0,
+        _moedas = Pickups.CoinGroups(),
+        _instanciarGaloes = true,
+        _distNextGalao = t.FirstFuel,
+        _intervaloGalao = t.FuelSpacing,
+        _galao = Pickups.FuelCan(),
+        _instanciarIma = true,
+        _distNexIma = t.FirstMagnet,
+        _intervaloIma = t.MagnetSpacing,
+        _ima = Pickups.Magnet(),
+        _dificuldade = t.StartDificuldade,
+        _distDificuldade = t.FirstDificuldade,
+        InstanciarEnemys = true,
+        _distNextEnemy = t.FirstEnemy,
+        _intervaloEnemy = t.EnemySpacing,
+        _probabilidade = t.Probabilidade,
+        _indexEnemy = 0,
+        _enemys = Enemies.All(),
+    };
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using HangarHop.Platform;
+
+namespace HangarHop.Content;
+
+/// <summary>The start segment every scenery shares in shape: the runway at the world origin and, since a random
+/// course ends with a copy of it, the destination airfield with its zone tagged "Chegada" hanging before it.</summary>
+internal static class SceneryStart
+{
+    public const float Length = 300f;
+    public const float RunwayEnd = 216f;
+    /// <summary>The zone spans from this far before the entry joint up to <see cref="ZoneEnd"/>; at the start it lies
+    /// behind the aircraft, at the destination it is the approach.</summary>
+    public const float ZoneStart = -130f;
+    public const float ZoneEnd = -8f;
+    /// <summary>The ground's side wall reaches this deep: the mesh's height extent puts the camera's course-end stop
+    /// (last joint plus half that extent) over the middle of the destination runway.</summary>
+    public const float SkirtBase = -300f;
+
+    public static SegmentBuilder Create(string name, SceneryPalette palette, Action<SegmentBuilder>? decorate = null)
+    {
+        var s = new SegmentBuilder(name, palette, Length) { SkirtBase = SkirtBase };
+        s.Shape(z => z <= RunwayEnd ? 0f : 1.5f * MathF.Sin((z - RunwayEnd) / (Length - RunwayEnd) * MathF.PI));
+        s.Mark(0, RunwayEnd, GroundKind.Runway);
+        float zoneLength = ZoneEnd - ZoneStart;
+        s.Trigger(new Vector3(0, 70f, ZoneStart + zoneLength * 0.5f), new Vector3(40f, 180f, zoneLength), Tags.Chegada);
+
+        var m = s.Props;
+        SceneryProps.Hangar(m, s.Back(-26f, 24f), new Vector3(16f, 8f, 22f), new Color(150, 155, 160), new Color(120, 125, 135));
+        SceneryProps.ControlTower(m, s.Back(-24f, 70f), 12f, new Color(230, 230, 225), new Color(90, 150, 190));
+        SceneryProps.WindSock(m, s.Ground(13f, 50f));
+        for (float z = 6f; z < RunwayEnd; z += 18f)
+        {
+            m.Box(s.Ground(10.5f, z) + new Vector3(0, 0.3f, 0), new Vector3(0.4f, 0.6f, 0.4f), new Color(250, 240, 120));
+            m.Box(s.Ground(-10.5f, z) + new Vector3(0, 0.3f, 0), new Vector3(0.4f, 0.6f, 0.4f), new Color(250, 240, 120));
+        }
+        decorate?.Invoke(s);
+        return s;
+    }
+}
