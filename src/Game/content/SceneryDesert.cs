@@ -96,6 +96,8 @@ internal static class SceneryDesert
         SceneryProps.Mesa(s.Props, s.Back(-32f, 30f), 12f, 18f, Rock, RockTop);
         SceneryProps.Mesa(s.Props, s.Back(-32f, 240f), 12f, 20f, Rock, RockTop);
         for (float z = 95f; z < 180f; z += 14f) SceneryProps.Rock(s.Props, s.Ground(-12f, z), 2f, Rock.Shade(0.8f));
+        // A rock needle on the gorge floor: dive in and you must climb over it.
+        MesaObstacle(s, 136f, 4f, 14f);
         return s.Build();
     }
 

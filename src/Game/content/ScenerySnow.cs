@@ -101,7 +101,7 @@ internal static class ScenerySnow
     private static GameObject FrozenLake()
     {
         var s = new SegmentBuilder("Montanhas_Lago", Palette, 234f);
-        s.Shape(z => -14f * MathF.Pow(MathF.Sin(z / 234f * MathF.PI), 1.5f));
+        s.Shape(z => -14f * MathF.Pow(MathF.Abs(MathF.Sin(z / 234f * MathF.PI)), 1.5f));
         s.Flatten(78f, 156f, s.Height(117f));
         s.Mark(78f, 156f, GroundKind.NoSpawn);
         SceneryProps.Chalet(s.Props, s.Back(-30f, 40f), new Vector3(8f, 5f, 10f), new Color(140, 90, 55), Snow);
