@@ -10,7 +10,7 @@ namespace HangarHop.Content;
 /// </summary>
 public static class Sounds
 {
-    private static readonly Lazy<AudioClip[]> All = new(Make);
+    private static readonly Lazy<AudioClip[]> All = new(MakeAll);
 
     public static AudioClip EngineDrone => All.Value[0];
     public static AudioClip JetEngine => All.Value[1];
@@ -30,7 +30,8 @@ public static class Sounds
     /// <summary>Makes every clip now (boot does this so the first play does not stall).</summary>
     public static void Load() => _ = All.Value;
 
-    private static AudioClip[] Make() =>
+    /// <summary>Makes a fresh set of every clip (the cached set is made once by this).</summary>
+    internal static AudioClip[] MakeAll() =>
     [
         new("EngineDrone", MakeEngineDrone(), Rate),
         new("JetEngine", MakeJetEngine(), Rate),

@@ -14,7 +14,7 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
     private const int StreamChunk = 4096;
 
     /// <summary>Most sounds one clip may have going at once (the base sound plus aliases).</summary>
-    private const int MaxSoundsPerClip = 8;
+    private const int MaxSoundsPerClip = 16;
 
     private readonly PlatformLog _log;
     private readonly List<Voice> _voices = new();

@@ -220,6 +220,22 @@ public class AudioSourceTests
         Assert.Equal(["start drone 0", "stop 0"], second.Calls);
     }
 
+    private sealed class PlaysDuringPhysics : WorldSystem
+    {
+        public AudioSource? Source;
+        public override void PhysicsStep(float dt) => Source?.Play();
+    }
+
+    [Fact]
+    public void A_source_in_the_world_can_be_played_from_inside_another_systems_step()
+    {
+        var world = TestWorlds.New();
+        var system = world.AddSystem(new PlaysDuringPhysics());
+        system.Source = NewSource(world, Clip(1f));
+        world.Frames(1);
+        Assert.True(system.Source.IsPlaying);
+    }
+
     [Fact]
     public void Changing_pitch_and_volume_every_frame_allocates_nothing()
     {
