@@ -10,12 +10,15 @@ public sealed class Image : Widget
     /// <summary>Border thickness in canvas units; 0 draws none.</summary>
     public float BorderWidth { get; set; }
     public Color BorderColor { get; set; } = Color.Black;
+    /// <summary>When set, the fill shades from <see cref="Color"/> at the top to this at the bottom (square corners).</summary>
+    public Color? GradientBottom { get; set; }
 
     protected internal override void OnDraw(in UiDrawContext ctx, UiRect rect)
     {
         if (rect.Width <= 0 || rect.Height <= 0) return;
         float r = ctx.Px(CornerRadius);
-        if (Color.A > 0) ctx.Painter.FillRect(rect, Color, r);
+        if (GradientBottom is { } bottom) ctx.Painter.FillGradientV(rect, Color, bottom);
+        else if (Color.A > 0) ctx.Painter.FillRect(rect, Color, r);
         if (BorderWidth > 0 && BorderColor.A > 0) ctx.Painter.StrokeRect(rect, BorderColor, ctx.Px(BorderWidth), r);
     }
 }

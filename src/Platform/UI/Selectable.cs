@@ -26,6 +26,21 @@ public abstract class Selectable : Widget
     /// <summary>The pointer that went down over it was released, wherever it is now.</summary>
     public UiEvent OnPointerUp { get; private set; } = new();
 
+    /// <summary>Explicit neighbours for navigation; when set (and shown and interactable) they win over the
+    /// nearest-in-direction search.</summary>
+    public Selectable? NavUp { get; set; }
+    public Selectable? NavDown { get; set; }
+    public Selectable? NavLeft { get; set; }
+    public Selectable? NavRight { get; set; }
+
+    internal Selectable? ExplicitNeighbour(NavDirection d) => d switch
+    {
+        NavDirection.Up => NavUp,
+        NavDirection.Down => NavDown,
+        NavDirection.Left => NavLeft,
+        _ => NavRight,
+    };
+
     /// <summary>How much the focused widget is enlarged when drawn (about its pivot).</summary>
     public float FocusScale { get; set; } = 1.06f;
     public Color FocusColor { get; set; } = new(255, 224, 64);

@@ -4,7 +4,8 @@ using System.Numerics;
 namespace HangarHop.Platform;
 
 /// <summary>
-/// A line (or lines, split by '\n') of text in its rect. The font size is in canvas units, so the painter
+/// Text in its rect, one line or several (split at '\n', and at spaces to fit when <see cref="Wrap"/> is on);
+/// each line is aligned on its own. The font size is in canvas units, so the painter
 /// draws it at the window's real pixel size and it stays crisp. Setting the same text again costs nothing;
 /// the Set... helpers format numbers without allocating while the shown characters stay the same.
 /// </summary>
@@ -27,6 +28,8 @@ public sealed class Text : Widget
     public Color Color { get; set; } = Color.White;
     public TextAlign Alignment { get; set; } = TextAlign.Center;
     public UiFontStyle Style { get; set; } = UiFontStyle.Regular;
+    /// <summary>Breaks lines at spaces to fit the rect's width (lines also break at '\n').</summary>
+    public bool Wrap { get; set; }
 
     /// <summary>An outline around every glyph, <see cref="OutlineWidth"/> canvas units thick.</summary>
     public bool Outline { get; set; }
@@ -74,18 +77,42 @@ public sealed class Text : Widget
         if (_value.Length == 0 || FontSize <= 0 || Color.A == 0) return;
         var p = ctx.Painter;
         float size = ctx.Px(FontSize);
-        var at = Place(rect, p.MeasureText(_value, size, Style), Alignment);
-        if (Shadow) p.DrawText(_value, at + ShadowOffset * ctx.Scale, size, ShadowColor, Style);
+        float maxWidth = Wrap ? MathF.Max(1, rect.Width) : float.PositiveInfinity;
+        var text = _value.AsSpan();
+        int lines = 0;
+        for (int i = 0; i < text.Length;)
+        {
+            i = TextLines.Next(p, text, i, size, Style, maxWidth, out _, out _);
+            lines++;
+        }
+        float blockH = lines * size;
+        float y = Place(rect, new Vector2(0, blockH), Alignment).Y;
+        for (int i = 0; i < text.Length;)
+        {
+            int next = TextLines.Next(p, text, i, size, Style, maxWidth, out int end, out float width);
+            var line = text[i..end];
+            float x = Place(rect, new Vector2(width, size), Alignment).X;
+            DrawLine(ctx, line, new Vector2(x, y), size);
+            y += size;
+            i = next;
+        }
+    }
+
+    private void DrawLine(in UiDrawContext ctx, ReadOnlySpan<char> line, Vector2 at, float size)
+    {
+        if (line.IsEmpty) return;
+        var p = ctx.Painter;
+        if (Shadow) p.DrawText(line, at + ShadowOffset * ctx.Scale, size, ShadowColor, Style);
         if (Outline && OutlineWidth > 0)
         {
             float o = MathF.Max(1, ctx.Px(OutlineWidth));
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4;
-                p.DrawText(_value, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, OutlineColor, Style);
+                p.DrawText(line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, OutlineColor, Style);
             }
         }
-        p.DrawText(_value, at, size, Color, Style);
+        p.DrawText(line, at, size, Color, Style);
     }
 
     /// <summary>The top-left corner for text of this size aligned in the rect (whole pixels, so glyphs stay sharp).</summary>

@@ -35,19 +35,24 @@ public sealed partial class UiSystem
     /// Moves focus to the nearest shown, interactable selectable in the pushed direction: centres within 70°
     /// of the direction, scored by the distance along it plus twice the
     /// sideways offset, so a button straight ahead beats a nearer diagonal one.
-    /// A focused slider uses left and right to change its value instead. With nothing focused, the first
-    /// selectable in hierarchy order takes focus. Returns whether anything changed.
+    /// Explicit neighbours (<see cref="Selectable.NavUp"/>...) win; a focused slider uses left and right to
+    /// change its value instead. With nothing focused (or focus outside the live <see cref="FocusScope"/>),
+    /// the first selectable in hierarchy order (inside the scope) takes focus. Returns whether anything changed.
     /// </summary>
     public bool MoveFocus(NavDirection direction)
     {
         var from = Focused;
         if (from is not null && from.Navigate(direction)) return true;
         EnsureOrder();
+        var scope = ActiveScope();
+        if (from is not null && scope is not null && !scope.Holds(from)) from = null;
+        if (from?.ExplicitNeighbour(direction) is { IsLive: true, Interactable: true } next && (scope is null || scope.Holds(next)))
+            return SetFocus(next);
         var canvas = Canvas;
         if (from is null)
         {
             for (int i = 0; i < _widgets.Count; i++)
-                if (_widgets[i] is Selectable { IsLive: true, Interactable: true } s) return SetFocus(s);
+                if (_widgets[i] is Selectable { IsLive: true, Interactable: true } s && (scope is null || scope.Holds(s))) return SetFocus(s);
             return false;
         }
         var dir = NavDirections.Vector(direction);
@@ -57,6 +62,7 @@ public sealed partial class UiSystem
         for (int i = 0; i < _widgets.Count; i++)
         {
             if (_widgets[i] is not Selectable { IsLive: true, Interactable: true } s || s == from) continue;
+            if (scope is not null && !scope.Holds(s)) continue;
             var v = s.Rect.GetCanvasRect(canvas).Center - origin;
             float dist = v.Length();
             if (dist < 1e-3f) continue;
@@ -74,10 +80,21 @@ public sealed partial class UiSystem
         return best is not null && SetFocus(best);
     }
 
+    /// <summary>The live focus scope that navigation keeps to (the last in hierarchy order), or null.</summary>
+    public FocusScope? ActiveScope()
+    {
+        EnsureOrder();
+        for (int i = _widgets.Count - 1; i >= 0; i--)
+            if (_widgets[i] is FocusScope { IsLive: true } scope) return scope;
+        return null;
+    }
+
     /// <summary>Presses the focused selectable as the submit control does (a button clicks, a toggle flips).</summary>
     public bool SubmitFocused()
     {
         var f = Focused;
-        return f is { Interactable: true } && f.Submit();
+        if (f is not { Interactable: true } || !f.Submit()) return false;
+        RaiseActivated(f);
+        return true;
     }
 }

@@ -61,7 +61,11 @@ public sealed partial class UiSystem
             p.Pressed = null;
             if (pressed is null) return;
             pressed.OnPointerUp.Invoke();
-            if (pressed == hover && pressed.IsLive && pressed.Interactable) pressed.Clicked();
+            if (pressed == hover && pressed.IsLive && pressed.Interactable)
+            {
+                pressed.Clicked();
+                RaiseActivated(pressed);
+            }
         }
     }
 
@@ -87,6 +91,15 @@ public sealed partial class UiSystem
     {
         int slot = SlotOf(id, false);
         return slot >= 0 && _pointers[slot].Pressed is not null;
+    }
+
+    /// <summary>A selectable was clicked or submitted (after its own listeners): the game plays its click sound here.</summary>
+    public event Action<Selectable>? Activated;
+
+    private void RaiseActivated(Selectable s)
+    {
+        try { Activated?.Invoke(s); }
+        catch (MissingInstanceException) { }
     }
 
     internal bool IsHovered(Selectable s)

@@ -144,4 +144,41 @@ public class FocusTests
         Assert.Equal(200, fill.Rect.Width, 2);
         Assert.Single(painter.Calls, c => c.Kind == "stroke" && c.Color == g[1, 1].FocusColor);
     }
+
+    [Fact]
+    public void Explicit_neighbours_win_over_the_search()
+    {
+        var (bed, g) = Grid();
+        g[0, 0].NavRight = g[2, 2];
+        bed.Ui.SetFocus(g[0, 0]);
+        bed.Ui.MoveFocus(NavDirection.Right);
+        Assert.Same(g[2, 2], bed.Ui.Focused);
+        g[2, 2].NavLeft = g[1, 1];
+        g[1, 1].GameObject.SetActive(false);            // a hidden explicit neighbour falls back to the search
+        bed.Ui.MoveFocus(NavDirection.Left);
+        Assert.Same(g[2, 1], bed.Ui.Focused);
+    }
+
+    [Fact]
+    public void A_shown_focus_scope_keeps_navigation_inside_its_panel()
+    {
+        var (bed, g) = Grid();
+        var box = UiBuild.Rect("pause box", bed.Root, UiAnchor.Center, new(0, 400), new(800, 200));
+        box.GameObject.AddComponent<FocusScope>();
+        var back = bed.Button("back", UiAnchor.Left, new(20, 0), new(200, 100), box.Transform);
+        var exit = bed.Button("exit", UiAnchor.Right, new(-20, 0), new(200, 100), box.Transform);
+        bed.Ui.SetFocus(g[1, 1]);
+        bed.Ui.MoveFocus(NavDirection.Down);             // focus outside the scope: enters it at its first button
+        Assert.Same(back, bed.Ui.Focused);
+        bed.Ui.MoveFocus(NavDirection.Up);
+        Assert.Same(back, bed.Ui.Focused);
+        bed.Ui.MoveFocus(NavDirection.Right);
+        Assert.Same(exit, bed.Ui.Focused);
+
+        box.GameObject.SetActive(false);
+        Assert.Null(bed.Ui.Focused);
+        bed.Ui.SetFocus(g[2, 1]);
+        bed.Ui.MoveFocus(NavDirection.Up);
+        Assert.Same(g[1, 1], bed.Ui.Focused);
+    }
 }

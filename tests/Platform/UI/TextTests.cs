@@ -78,4 +78,29 @@ public class TextTests
         Assert.Equal(t.ShadowColor, texts[0].Color);
         Assert.Equal(t.Color, texts[^1].Color);
     }
+
+    [Fact]
+    public void Wrapped_text_breaks_at_spaces_and_aligns_each_line()
+    {
+        var bed = new UiBed();
+        // The recording painter measures 0.5 × size per character: 20 units per character at size 40.
+        var t = UiBuild.Text("t", bed.Root, UiAnchor.TopLeft, new(0, 0), new(180, 400), "aaa bbb cc\ndddddddddddddd e", 40);
+        t.Wrap = true;
+        t.Alignment = TextAlign.Top;
+        var painter = new RecordingPainter();
+        bed.Ui.Draw(painter, 1920, 1080);
+        var lines = painter.Calls.Select(c => (c.Text, c.Rect.X, c.Rect.Y)).ToList();
+        Assert.Equal([("aaa bbb", 20f, 0f), ("cc", 70f, 40f), ("dddddddddddddd", -50f, 80f), ("e", 80f, 120f)], lines);
+    }
+
+    [Fact]
+    public void Lines_split_at_line_breaks_without_wrapping()
+    {
+        var bed = new UiBed();
+        var t = UiBuild.Text("t", bed.Root, UiAnchor.TopLeft, new(0, 0), new(400, 400), "ab\ncdef", 40, TextAlign.BottomRight);
+        var painter = new RecordingPainter();
+        bed.Ui.Draw(painter, 1920, 1080);
+        var lines = painter.Calls.Select(c => (c.Text, c.Rect.X, c.Rect.Y)).ToList();
+        Assert.Equal([("ab", 360f, 320f), ("cdef", 320f, 360f)], lines);
+    }
 }
