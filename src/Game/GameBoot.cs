@@ -52,9 +52,28 @@ public static class GameBoot
 
     public static void Shutdown(World world) => world.Prefs.Flush();
 
+    /// <summary>Runs the game in a window (exit status 2, with a message, when there is no display to open one on).</summary>
     public static int RunWindowed(LaunchOptions options)
     {
-        Console.Error.WriteLine("HangarHop: the window is not ready yet; run with --headless.");
-        return 2;
+        if (!WindowHost.HasDisplay(out var reason))
+        {
+            Console.Error.WriteLine("HangarHop: " + reason);
+            return WindowHost.NoDisplayExitCode;
+        }
+        using var world = CreateWorld(options, headless: false);
+        var window = new WindowOptions
+        {
+            Title = Title,
+            Seconds = options.Seconds,
+            ScreenshotPath = options.Screenshot,
+            VSync = options.Screenshot is null,
+        };
+        int status = WindowHost.Run(world, window, w =>
+        {
+            w.Audio.UseRaylib();
+            StartFirstScene(w, options);
+        });
+        Shutdown(world);
+        return status;
     }
 }

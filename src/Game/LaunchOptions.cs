@@ -15,6 +15,8 @@ public sealed class LaunchOptions
     public int? Scenery { get; private set; }
     public int? Level { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>Tools only (not in the usage text): report whether a picture file holds a real picture, and quit.</summary>
+    public string? CheckImage { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage =
@@ -62,6 +64,7 @@ public sealed class LaunchOptions
                 case "--scenery": o.Scenery = ParseInt(a, Value(), 0); break;
                 case "--level": o.Level = ParseInt(a, Value(), 1); break;
                 case "--screenshot": o.Screenshot = Value(); break;
+                case "--check-image": o.CheckImage = Value(); break;
                 default: throw new LaunchOptionsException($"Unknown option '{a}'. Try --help.");
             }
         }

@@ -22,6 +22,7 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.CheckImage is { } picture) return ScreenshotCheck.Run(picture);
         try
         {
             return options.Headless ? RunHeadless(options) : GameBoot.RunWindowed(options);

@@ -50,9 +50,10 @@ public sealed class RenderScene
 /// <summary>The sun and the ambient light shared by every camera.</summary>
 public sealed class RenderSettings
 {
-    private Vector3 _sunDirection = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
+    private Vector3 _sunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, 0.3f));
 
-    /// <summary>The direction the sunlight travels (from the sun towards the ground).</summary>
+    /// <summary>The direction the sunlight travels (from the sun towards the ground). By default it comes from
+    /// above, over the shoulder of a camera looking at the course from +x, so the faces it sees are lit.</summary>
     public Vector3 SunDirection
     {
         get => _sunDirection;

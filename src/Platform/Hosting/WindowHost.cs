@@ -1,0 +1,112 @@
+using System.Diagnostics;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// Runs a world in a desktop window: one tick per displayed frame with the real frame time (capped), the 3D
+/// picture, then the overlays. F11 or Alt+Enter toggle fullscreen, F3 the debug view. Closing the window sends
+/// the application-quit notice so the game saves.
+/// </summary>
+public static class WindowHost
+{
+    public const int NoDisplayExitCode = 2;
+
+    /// <summary>raylib cannot open a window without a display and ends the process when it tries, so look first.</summary>
+    public static bool HasDisplay(out string reason)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            reason = "";
+            return true;
+        }
+        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        reason = x11 || wayland ? "" : "there is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set). " +
+            "Run with --headless, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" ...";
+        return x11 || wayland;
+    }
+
+    /// <summary>Opens the window, calls <paramref name="opened"/> (install devices, load the first scene), runs until
+    /// the game quits, the window closes, or the time is up, and closes the window. Returns the exit status:
+    /// 0, 1 when a screenshot could not be written, <see cref="NoDisplayExitCode"/> without a display.</summary>
+    public static int Run(World world, WindowOptions options, Action<World>? opened = null)
+    {
+        if (!HasDisplay(out var reason))
+        {
+            Console.Error.WriteLine("HangarHop: " + reason);
+            return NoDisplayExitCode;
+        }
+        using var window = RaylibWindow.Open(options);
+        using var renderer = new RaylibRenderer(world.Log);
+        using var painter = new RaylibUiPainter(world.Log);
+        var previousPainter = world.Painter;
+        world.Painter = painter;
+        world.Device.QuitHandler ??= world.Quit;
+        // Smooth motion needs the poses after each physics step, so it goes after the physics system.
+        _ = world.Physics;
+        if (world.GetSystem<InterpolationSystem>() is null) world.AddSystem(new InterpolationSystem());
+        _ = world.RenderScene;
+        world.ScreenWidth = window.Width;
+        world.ScreenHeight = window.Height;
+        opened?.Invoke(world);
+
+        double? seconds = options.Seconds ?? (options.ScreenshotPath is null ? null : 1.0);
+        double start = world.Time.UnscaledTime;
+        int status = 0;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        bool firstFrame = true;
+        try
+        {
+            while (!world.QuitRequested)
+            {
+                if (window.CloseRequested) break;
+                if (window.FullscreenToggleAsked()) window.ToggleFullscreen();
+                if (window.DebugToggleAsked()) world.DebugView = !world.DebugView;
+                world.SetFocus(window.Focused);
+
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = firstFrame ? 1f / 60f : (float)Math.Min(now - last, options.MaxFrameSeconds);
+                last = now;
+                firstFrame = false;
+                world.ScreenWidth = window.Width;
+                world.ScreenHeight = window.Height;
+                world.Tick(dt);
+
+                bool lastFrame = seconds is { } s && world.Time.UnscaledTime - start >= s - 1e-9;
+                window.BeginFrame();
+                renderer.Render(world);
+                world.DrawOverlays(painter);
+                painter.EndFrame();
+                if (world.DebugView) DebugOverlay.Draw(painter, renderer.Stats, dt);
+                if (lastFrame && options.ScreenshotPath is { } path && !Screenshot(window, path)) status = 1;
+                window.EndFrame();
+                if (lastFrame) break;
+            }
+        }
+        finally
+        {
+            world.Quit();
+            world.Painter = previousPainter;
+        }
+        return status;
+    }
+
+    private static bool Screenshot(RaylibWindow window, string path)
+    {
+        string full = Path.GetFullPath(path);
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"HangarHop: cannot write the screenshot to {full}: {e.Message}");
+            return false;
+        }
+        if (window.SaveScreenshot(full) && File.Exists(full)) return true;
+        Console.Error.WriteLine($"HangarHop: the screenshot could not be written to {full}.");
+        return false;
+    }
+}

@@ -1,0 +1,17 @@
+namespace HangarHop.Platform;
+
+/// <summary>How the windowed host runs.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Hangar Hop";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool VSync { get; init; } = true;
+    public bool Hidden { get; init; }
+    /// <summary>Game seconds (unscaled) to run before quitting; forever when null.</summary>
+    public double? Seconds { get; init; }
+    /// <summary>Where to write the last frame as PNG, then quit (after <see cref="Seconds"/>, or one second).</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>The longest frame the game is told about, so a stall (window dragged, debugger) cannot fling things.</summary>
+    public float MaxFrameSeconds { get; init; } = 0.1f;
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// An explosion: a burst of flat-shaded debris thrown out under gravity, flame puffs that flash and shrink, and
+/// smoke puffs that rise, swell and fade. Every particle lives in fixed arrays made once per effect and is drawn
+/// through two meshes rewritten in place each frame (debris opaque and lit; fire and smoke see-through), so a burst
+/// costs two draw calls and allocates nothing while it plays. Plays on start (after <see cref="Delay"/>).
+/// </summary>
+public sealed class ParticleBurst : Component
+{
+    private static readonly Vector3[] Tetra = BuildTetra();
+
+    public int DebrisCount { get; set; } = 28;
+    public int PuffCount { get; set; } = 22;
+    /// <summary>Seconds after start before the burst goes off.</summary>
+    public float Delay { get; set; }
+    public float Speed { get; set; } = 11f;
+    public float DebrisSize { get; set; } = 0.45f;
+    public float PuffSize { get; set; } = 1.6f;
+    public float DebrisLifetime { get; set; } = 2.2f;
+    public float PuffLifetime { get; set; } = 2.6f;
+    public float Gravity { get; set; } = 12f;
+    public Color[] DebrisColors { get; set; } = { new(70, 66, 62), new(120, 110, 100), new(200, 80, 40), new(40, 40, 44) };
+    public Color FireColor { get; set; } = new(255, 190, 60);
+    public Color SmokeColor { get; set; } = new(80, 78, 76);
+
+    private struct Particle
+    {
+        public Vector3 Position, Velocity, Axis;
+        public float Age, Life, Size, Spin;
+        public Color Color;
+        public bool Fire;
+    }
+
+    private Particle[] _debris = Array.Empty<Particle>();
+    private Particle[] _puffs = Array.Empty<Particle>();
+    private Mesh? _debrisMesh, _puffMesh;
+    private MeshRenderer? _debrisRenderer, _puffRenderer;
+    private float _clock;
+    private bool _playing;
+    private bool _pending;
+
+    /// <summary>True from the burst until its last particle has faded.</summary>
+    public bool IsPlaying => _playing || _pending;
+
+    protected internal override void Awake()
+    {
+        _debris = new Particle[Math.Max(0, DebrisCount)];
+        _puffs = new Particle[Math.Max(0, PuffCount)];
+        _debrisMesh = NewMesh("debris", _debris.Length);
+        _puffMesh = NewMesh("puffs", _puffs.Length);
+        _debrisRenderer = Child("burst debris", _debrisMesh, Color.White, lit: true);
+        _puffRenderer = Child("burst puffs", _puffMesh, new Color(255, 255, 255, 254), lit: false);
+    }
+
+    protected internal override void Start()
+    {
+        _pending = true;
+        _clock = 0;
+    }
+
+    /// <summary>Sets the burst off again now.</summary>
+    public void Play()
+    {
+        _pending = false;
+        _playing = true;
+        var rnd = World.Random;
+        for (int i = 0; i < _debris.Length; i++)
+        {
+            ref var p = ref _debris[i];
+            var dir = RandomDirection(rnd, 0.25f);
+            p.Position = dir * 0.3f;
+            p.Velocity = dir * Speed * rnd.Range(0.4f, 1.1f);
+            p.Axis = RandomDirection(rnd, -1);
+            p.Spin = rnd.Range(4f, 14f);
+            p.Age = 0;
+            p.Life = DebrisLifetime * rnd.Range(0.6f, 1f);
+            p.Size = DebrisSize * rnd.Range(0.5f, 1.3f);
+            p.Color = DebrisColors.Length == 0 ? Color.Black : DebrisColors[rnd.Range(0, DebrisColors.Length)];
+        }
+        for (int i = 0; i < _puffs.Length; i++)
+        {
+            ref var p = ref _puffs[i];
+            bool fire = i < _puffs.Length / 3;
+            var dir = RandomDirection(rnd, 0f);
+            p.Fire = fire;
+            p.Position = dir * rnd.Range(0f, 0.8f);
+            p.Velocity = dir * Speed * (fire ? 0.35f : 0.18f) + new Vector3(0, fire ? 0.5f : 1.6f, 0);
+            p.Axis = RandomDirection(rnd, -1);
+            p.Spin = rnd.Range(-1f, 1f);
+            p.Age = fire ? 0 : -rnd.Range(0f, 0.25f); // smoke follows the flash
+            p.Life = fire ? PuffLifetime * 0.35f * rnd.Range(0.7f, 1f) : PuffLifetime * rnd.Range(0.7f, 1f);
+            p.Size = PuffSize * rnd.Range(0.6f, 1.2f) * (fire ? 0.9f : 1f);
+            p.Color = fire ? FireColor : SmokeColor.Shade(rnd.Range(0.85f, 1.2f));
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (_pending)
+        {
+            _clock += Time.DeltaTime;
+            if (_clock < Delay)
+            {
+                Write();
+                return;
+            }
+            Play();
+        }
+        if (!_playing) return;
+        float dt = Time.DeltaTime;
+        bool alive = false;
+        for (int i = 0; i < _debris.Length; i++)
+        {
+            ref var p = ref _debris[i];
+            if (p.Age >= p.Life) continue;
+            p.Age += dt;
+            p.Velocity.Y -= Gravity * dt;
+            p.Velocity *= 1 - MathF.Min(1, 0.6f * dt);
+            p.Position += p.Velocity * dt;
+            alive |= p.Age < p.Life;
+        }
+        for (int i = 0; i < _puffs.Length; i++)
+        {
+            ref var p = ref _puffs[i];
+            if (p.Age >= p.Life) continue;
+            p.Age += dt;
+            if (p.Age < 0) { alive = true; continue; }
+            p.Velocity *= 1 - MathF.Min(1, 1.8f * dt);
+            p.Velocity.Y += (p.Fire ? 1f : 2.2f) * dt;
+            p.Position += p.Velocity * dt;
+            alive |= p.Age < p.Life;
+        }
+        _playing = alive;
+        Write();
+    }
+
+    /// <summary>Rewrites both meshes from the particles; dead ones shrink to nothing.</summary>
+    private void Write()
+    {
+        if (_debrisMesh is null || _puffMesh is null) return;
+        var v = _debrisMesh.Vertices;
+        var c = _debrisMesh.FaceColors;
+        for (int i = 0; i < _debris.Length; i++)
+        {
+            ref var p = ref _debris[i];
+            bool on = _playing && p.Age >= 0 && p.Age < p.Life;
+            float s = on ? p.Size * MathUtil.Clamp01((p.Life - p.Age) * 3f) : 0;
+            var rot = Quaternion.CreateFromAxisAngle(p.Axis, p.Age * p.Spin);
+            Place(v, i, p.Position, rot, s);
+            for (int f = 0; f < 4; f++) c[i * 4 + f] = p.Color.Shade(0.8f + 0.1f * f);
+        }
+        v = _puffMesh.Vertices;
+        c = _puffMesh.FaceColors;
+        for (int i = 0; i < _puffs.Length; i++)
+        {
+            ref var p = ref _puffs[i];
+            bool on = _playing && p.Age >= 0 && p.Age < p.Life;
+            float t = on ? p.Age / p.Life : 1;
+            float s = on ? p.Size * (p.Fire ? 1.2f - 0.7f * t : 0.6f + 1.2f * t) : 0;
+            var rot = Quaternion.CreateFromAxisAngle(p.Axis, p.Spin * p.Age);
+            Place(v, i, p.Position, rot, s);
+            byte a = (byte)(255 * (p.Fire ? (1 - t) : MathUtil.Clamp01(1.2f * (1 - t)) * 0.8f));
+            var col = p.Fire ? Color.Lerp(p.Color, new Color(255, 90, 30), t) : p.Color;
+            for (int f = 0; f < 4; f++) c[i * 4 + f] = col.Shade(0.85f + 0.08f * f).WithAlpha(a);
+        }
+        _debrisMesh.MarkChanged();
+        _puffMesh.MarkChanged();
+    }
+
+    private static void Place(Vector3[] v, int particle, Vector3 at, Quaternion rot, float size)
+    {
+        int o = particle * Tetra.Length;
+        for (int k = 0; k < Tetra.Length; k++) v[o + k] = at + Vector3.Transform(Tetra[k] * size, rot);
+    }
+
+    private static Mesh NewMesh(string name, int particles)
+    {
+        int verts = particles * Tetra.Length;
+        var vertices = new Vector3[verts];
+        var tris = new int[verts];
+        for (int i = 0; i < verts; i++) tris[i] = i;
+        return new Mesh(vertices, tris, new Color[verts / 3], name);
+    }
+
+    private MeshRenderer Child(string name, Mesh mesh, Color tint, bool lit)
+    {
+        // A copy of a live effect already carries its children; reuse them.
+        var existing = Transform.Find(name);
+        var go = existing?.GameObject ?? World.CreateObject(name, Transform);
+        var r = go.GetComponent<MeshRenderer>() ?? go.AddComponent(new MeshRenderer());
+        r.Mesh = mesh;
+        r.Tint = tint;
+        r.Lit = lit;
+        return r;
+    }
+
+    private static Vector3 RandomDirection(GameRandom rnd, float minY)
+    {
+        for (int i = 0; i < 16; i++)
+        {
+            var d = new Vector3(rnd.Range(-1f, 1f), rnd.Range(-1f, 1f), rnd.Range(-1f, 1f));
+            float l = d.Length();
+            if (l < 0.05f || l > 1) continue;
+            d /= l;
+            if (d.Y >= minY) return d;
+        }
+        return Vector3.UnitY;
+    }
+
+    private static Vector3[] BuildTetra()
+    {
+        // A regular tetrahedron, faces outward, as four separate triangles.
+        var a = new Vector3(0, 1, 0);
+        var b = new Vector3(0.943f, -0.333f, 0);
+        var c = new Vector3(-0.471f, -0.333f, 0.816f);
+        var d = new Vector3(-0.471f, -0.333f, -0.816f);
+        var m = new MeshBuilder().Triangle(a, c, b, Color.White).Triangle(a, b, d, Color.White)
+            .Triangle(a, d, c, Color.White).Triangle(b, c, d, Color.White).Build();
+        return m.Vertices;
+    }
+}
