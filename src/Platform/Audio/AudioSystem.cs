@@ -35,6 +35,7 @@ public sealed class AudioSystem : WorldSystem
     /// game stays on the silent backend and this returns false.</summary>
     public bool UseRaylib()
     {
+        if (_backend is RaylibAudioBackend) return true;
         var backend = RaylibAudioBackend.Open(World.Log);
         if (backend is null) return false;
         UseBackend(backend);

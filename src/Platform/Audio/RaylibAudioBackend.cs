@@ -25,6 +25,9 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
     private readonly float[] _chunk = new float[StreamChunk];
     private bool _disposed;
 
+    // raylib has one sound device per process; closing it belongs to whoever opened it.
+    private static RaylibAudioBackend? _open;
+
     private RaylibAudioBackend(PlatformLog log) => _log = log;
 
     public string Name => "raylib";
@@ -33,6 +36,11 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default sound device. Null, after a log line, when there is none ready (the game runs silently).</summary>
     public static RaylibAudioBackend? Open(PlatformLog log)
     {
+        if (_open is not null)
+        {
+            log.Line("Audio: the sound device is already in use by another world; this one runs silently.");
+            return null;
+        }
         try
         {
             Raylib.InitAudioDevice();
@@ -43,7 +51,7 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
                 return null;
             }
             Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
-            return new RaylibAudioBackend(log);
+            return _open = new RaylibAudioBackend(log);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -141,19 +149,7 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
         int guard = fresh ? 2 : 0;
         while (guard > 0 || Raylib.IsAudioStreamProcessed(v.Stream))
         {
-            for (int i = 0; i < StreamChunk; i++)
-            {
-                if (v.Cursor >= samples.Length)
-                {
-                    if (v.Loop) v.Cursor = 0;
-                    else
-                    {
-                        _chunk[i] = 0f;
-                        continue;
-                    }
-                }
-                _chunk[i] = samples[v.Cursor++];
-            }
+            ClipFeeder.Fill(samples, ref v.Cursor, v.Loop, _chunk);
             fixed (float* p = _chunk) Raylib.UpdateAudioStream(v.Stream, p, StreamChunk);
             if (guard > 0 && --guard == 0) break;
         }
@@ -219,6 +215,7 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
         _freeStreams.Clear();
         _disposed = true;
         Raylib.CloseAudioDevice();
+        if (_open == this) _open = null;
     }
 
     private struct Voice
