@@ -24,6 +24,7 @@ public static class GameBoot
         world.Device.QuitHandler = world.Quit;
         Content.GameAudio.Install(world);
         world.AddSystem(new UiSystem());
+        UiInputBridge.Install(world);
         Content.Scenes.RegisterAll(world);
         return world;
     }

@@ -81,6 +81,10 @@ public sealed class InputSystem : WorldSystem
         foreach (var d in _devices) _queue.Add(new InputEvent(d, InputEventKind.Release, 0, 0, default));
     }
 
+    /// <summary>True while handlers run for a release that no one made (focus loss, a device going away):
+    /// such a release must not count as a click.</summary>
+    public bool IsReleasingAll { get; private set; }
+
     internal void Enqueue(InputDevice device, int slot, int count, Vector4 value) =>
         _queue.Add(new InputEvent(device, InputEventKind.State, slot, count, value));
 
@@ -125,12 +129,17 @@ public sealed class InputSystem : WorldSystem
                 break;
             case InputEventKind.Release:
                 var kinds = d.Layout.Slots;
-                for (int s = 0; s < state.Length; s++)
+                IsReleasingAll = true;
+                try
                 {
-                    if (kinds[s] == SlotKind.Position || state[s] == 0) continue;
-                    state[s] = 0;
-                    Dispatch(d, s, 1);
+                    for (int s = 0; s < state.Length; s++)
+                    {
+                        if (kinds[s] == SlotKind.Position || state[s] == 0) continue;
+                        state[s] = 0;
+                        Dispatch(d, s, 1);
+                    }
                 }
+                finally { IsReleasingAll = false; }
                 break;
             case InputEventKind.Remove:
                 d.System = null;

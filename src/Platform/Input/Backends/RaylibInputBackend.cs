@@ -1,0 +1,215 @@
+using System.Numerics;
+using Raylib_cs;
+using RlButton = Raylib_cs.GamepadButton;
+using RlMouse = Raylib_cs.MouseButton;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// Reads raylib's keyboard, mouse, touches and gamepads 0 to 3 (through their standard mapping) once per
+/// frame and queues what changed. A key pressed and released between two frames still reaches the actions
+/// as a press and a release. Losing the window's focus releases everything held.
+/// </summary>
+public sealed class RaylibInputBackend : IInputBackend
+{
+    private const int MaxGamepads = 4;
+    private const float StickDeadZone = 0.15f;
+
+    private static readonly Key[] Keys = BuildKeys();
+    private static readonly (GamepadButton Ours, RlButton Theirs)[] PadButtons =
+    [
+        (GamepadButton.South, RlButton.RightFaceDown), (GamepadButton.East, RlButton.RightFaceRight),
+        (GamepadButton.West, RlButton.RightFaceLeft), (GamepadButton.North, RlButton.RightFaceUp),
+        (GamepadButton.DpadUp, RlButton.LeftFaceUp), (GamepadButton.DpadDown, RlButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, RlButton.LeftFaceLeft), (GamepadButton.DpadRight, RlButton.LeftFaceRight),
+        (GamepadButton.LeftShoulder, RlButton.LeftTrigger1), (GamepadButton.RightShoulder, RlButton.RightTrigger1),
+        (GamepadButton.Start, RlButton.MiddleRight), (GamepadButton.Select, RlButton.MiddleLeft),
+        (GamepadButton.LeftStickPress, RlButton.LeftThumb), (GamepadButton.RightStickPress, RlButton.RightThumb),
+    ];
+    private static readonly (MouseButton Ours, RlMouse Theirs)[] MouseButtons =
+    [
+        (MouseButton.Left, RlMouse.Left), (MouseButton.Right, RlMouse.Right), (MouseButton.Middle, RlMouse.Middle),
+        (MouseButton.Forward, RlMouse.Forward), (MouseButton.Back, RlMouse.Back),
+    ];
+
+    private readonly bool[] _keyDown = new bool[Keys.Length];
+    private readonly bool[] _keyTapped = new bool[(int)Key.ContextMenu + 1];
+    private readonly bool[] _mouseDown = new bool[MouseButtons.Length];
+    private readonly Gamepad?[] _pads = new Gamepad?[MaxGamepads];
+    private readonly bool[,] _padDown = new bool[MaxGamepads, PadButtons.Length];
+    private readonly float[,] _padAxes = new float[MaxGamepads, 6];
+    private readonly bool[] _touchDown = new bool[DeviceLayout.MaxTouches];
+    private readonly Vector2[] _touchPos = new Vector2[DeviceLayout.MaxTouches];
+    private Vector2 _mousePos = new(float.NaN), _scroll, _delta;
+    private bool _focused = true;
+
+    public RaylibInputBackend(InputSystem input)
+    {
+        Keyboard = input.AddDevice(new Keyboard());
+        Mouse = input.AddDevice(new Mouse());
+        Touchscreen = input.AddDevice(new Touchscreen());
+    }
+
+    public Keyboard Keyboard { get; }
+    public Mouse Mouse { get; }
+    public Touchscreen Touchscreen { get; }
+
+    public void Poll(InputSystem input)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (_focused && !focused) input.ReleaseAll();
+        _focused = focused;
+        PollKeyboard();
+        PollMouse();
+        PollTouches();
+        for (int i = 0; i < MaxGamepads; i++) PollGamepad(input, i);
+    }
+
+    private void PollKeyboard()
+    {
+        // raylib queues every key press of the frame, also one already released again.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code > 0 && code < _keyTapped.Length) _keyTapped[code] = true;
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            var key = Keys[i];
+            bool down = Raylib.IsKeyDown((KeyboardKey)key);
+            bool tapped = _keyTapped[(int)key];
+            _keyTapped[(int)key] = false;
+            if (down != _keyDown[i])
+            {
+                _keyDown[i] = down;
+                Keyboard.SetKey(key, down);
+            }
+            else if (tapped && !down)
+            {
+                Keyboard.SetKey(key, true);
+                Keyboard.SetKey(key, false);
+            }
+        }
+    }
+
+    private void PollMouse()
+    {
+        var pos = Raylib.GetMousePosition();
+        if (pos != _mousePos)
+        {
+            _mousePos = pos;
+            Mouse.SetPosition(pos);
+        }
+        var delta = Raylib.GetMouseDelta();
+        if (delta != _delta)
+        {
+            _delta = delta;
+            Mouse.SetDelta(delta);
+        }
+        var scroll = Raylib.GetMouseWheelMoveV();
+        if (scroll != _scroll)
+        {
+            _scroll = scroll;
+            Mouse.SetScroll(scroll);
+        }
+        for (int i = 0; i < MouseButtons.Length; i++)
+        {
+            bool down = Raylib.IsMouseButtonDown(MouseButtons[i].Theirs);
+            if (down == _mouseDown[i]) continue;
+            _mouseDown[i] = down;
+            Mouse.SetButton(MouseButtons[i].Ours, down);
+        }
+    }
+
+    private void PollTouches()
+    {
+        int count = Math.Min(Raylib.GetTouchPointCount(), DeviceLayout.MaxTouches);
+        for (int i = 0; i < DeviceLayout.MaxTouches; i++)
+        {
+            bool down = i < count;
+            var pos = down ? Raylib.GetTouchPosition(i) : _touchPos[i];
+            if (down == _touchDown[i] && pos == _touchPos[i]) continue;
+            _touchDown[i] = down;
+            _touchPos[i] = pos;
+            Touchscreen.SetTouch(i, down, pos);
+        }
+    }
+
+    private void PollGamepad(InputSystem input, int index)
+    {
+        bool available = Raylib.IsGamepadAvailable(index);
+        var pad = _pads[index];
+        if (!available)
+        {
+            if (pad is null) return;
+            input.RemoveDevice(pad);
+            _pads[index] = null;
+            return;
+        }
+        if (pad is null)
+        {
+            string name = Raylib.GetGamepadName_(index) ?? "";
+            pad = _pads[index] = input.AddDevice(new Gamepad($"Gamepad{index}", LooksLikeXInput(name)));
+            for (int b = 0; b < PadButtons.Length; b++) _padDown[index, b] = false;
+            for (int a = 0; a < 6; a++) _padAxes[index, a] = 0;
+        }
+        for (int b = 0; b < PadButtons.Length; b++)
+        {
+            bool down = Raylib.IsGamepadButtonDown(index, PadButtons[b].Theirs);
+            if (down == _padDown[index, b]) continue;
+            _padDown[index, b] = down;
+            pad.SetButton(PadButtons[b].Ours, down);
+        }
+        // raylib's y axes point down and its triggers rest at -1.
+        var left = DeadZone(new Vector2(Axis(index, Raylib_cs.GamepadAxis.LeftX), -Axis(index, Raylib_cs.GamepadAxis.LeftY)));
+        var right = DeadZone(new Vector2(Axis(index, Raylib_cs.GamepadAxis.RightX), -Axis(index, Raylib_cs.GamepadAxis.RightY)));
+        SetAxis(pad, index, GamepadAxis.LeftStickX, left.X);
+        SetAxis(pad, index, GamepadAxis.LeftStickY, left.Y);
+        SetAxis(pad, index, GamepadAxis.RightStickX, right.X);
+        SetAxis(pad, index, GamepadAxis.RightStickY, right.Y);
+        SetAxis(pad, index, GamepadAxis.LeftTrigger, Trigger(Axis(index, Raylib_cs.GamepadAxis.LeftTrigger)));
+        SetAxis(pad, index, GamepadAxis.RightTrigger, Trigger(Axis(index, Raylib_cs.GamepadAxis.RightTrigger)));
+    }
+
+    private void SetAxis(Gamepad pad, int index, GamepadAxis axis, float value)
+    {
+        if (_padAxes[index, (int)axis] == value) return;
+        _padAxes[index, (int)axis] = value;
+        pad.SetAxis(axis, value);
+    }
+
+    private static float Axis(int pad, Raylib_cs.GamepadAxis axis) => Raylib.GetGamepadAxisMovement(pad, axis);
+
+    private static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
+
+    /// <summary>A radial dead zone, rescaled so the stick still reaches 1 at its rim.</summary>
+    internal static Vector2 DeadZone(Vector2 v)
+    {
+        float len = v.Length();
+        if (len <= StickDeadZone) return Vector2.Zero;
+        float scaled = Math.Min((len - StickDeadZone) / (1f - StickDeadZone), 1f);
+        return v * (scaled / len);
+    }
+
+    internal static bool LooksLikeXInput(string name) =>
+        name.Contains("xbox", StringComparison.OrdinalIgnoreCase) || name.Contains("xinput", StringComparison.OrdinalIgnoreCase)
+        || name.Contains("x-box", StringComparison.OrdinalIgnoreCase);
+
+    private static Key[] BuildKeys()
+    {
+        var list = new List<Key>();
+        foreach (var k in Enum.GetValues<Key>()) if (k != Key.None) list.Add(k);
+        return list.ToArray();
+    }
+}
+
+/// <summary>The windowed host's one call to read the desktop's devices into a world.</summary>
+public static class RaylibInput
+{
+    /// <summary>Adds the input system to the world if it has none, and the raylib backend to it. Call after the
+    /// window exists; a headless world never calls this and so makes no raylib call for input.</summary>
+    public static RaylibInputBackend Install(World world)
+    {
+        var input = world.GetSystem<InputSystem>() ?? world.AddSystem(new InputSystem());
+        var backend = new RaylibInputBackend(input);
+        input.AddBackend(backend);
+        return backend;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// Feeds the interface from the devices: the mouse and every touch as pointers (in the order their events
+/// happened, so a click within one frame still presses and releases), arrows, WASD, the sticks and the d-pad
+/// as focus moves (repeating while held), and the submit controls (Enter, space, the gamepad's south button)
+/// as a press of the focused button. Runs after the input system in the frame.
+/// </summary>
+public sealed class UiInputBridge : WorldSystem
+{
+    /// <summary>Held direction: the first repeat after this long, then one every <see cref="RepeatInterval"/> (real seconds).</summary>
+    public const float RepeatDelay = 0.4f, RepeatInterval = 0.12f;
+
+    private const float DirectionThreshold = 0.5f;
+
+    internal const string Definition = """
+        {"name":"UiNavigation","maps":[{"name":"UI","actions":[
+          {"name":"Navigate","type":"Value","expectedControlType":"Vector2"},
+          {"name":"Submit","type":"Button","expectedControlType":"Button"},
+          {"name":"Pointer","type":"PassThrough"}],
+         "bindings":[
+          {"name":"Keyboard","path":"2DVector","action":"Navigate","isComposite":true},
+          {"name":"up","path":"<Keyboard>/w","action":"Navigate","isPartOfComposite":true},
+          {"name":"up","path":"<Keyboard>/upArrow","action":"Navigate","isPartOfComposite":true},
+          {"name":"down","path":"<Keyboard>/s","action":"Navigate","isPartOfComposite":true},
+          {"name":"down","path":"<Keyboard>/downArrow","action":"Navigate","isPartOfComposite":true},
+          {"name":"left","path":"<Keyboard>/a","action":"Navigate","isPartOfComposite":true},
+          {"name":"left","path":"<Keyboard>/leftArrow","action":"Navigate","isPartOfComposite":true},
+          {"name":"right","path":"<Keyboard>/d","action":"Navigate","isPartOfComposite":true},
+          {"name":"right","path":"<Keyboard>/rightArrow","action":"Navigate","isPartOfComposite":true},
+          {"path":"<Gamepad>/leftStick","action":"Navigate"},
+          {"path":"<Gamepad>/rightStick","action":"Navigate"},
+          {"path":"<Gamepad>/dpad","action":"Navigate"},
+          {"path":"<Joystick>/stick","action":"Navigate"},
+          {"path":"*/{Submit}","action":"Submit"},
+          {"path":"<Keyboard>/space","action":"Submit"},
+          {"path":"<Mouse>/position","action":"Pointer"},
+          {"path":"<Mouse>/leftButton","action":"Pointer"},
+          {"path":"<Touchscreen>/touch*/position","action":"Pointer"},
+          {"path":"<Touchscreen>/touch*/press","action":"Pointer"}]}]}
+        """;
+
+    private InputActionSet? _set;
+    private InputSystem? _input;
+    private UiSystem? _ui;
+    private NavDirection? _held;
+    private float _repeatIn;
+
+    /// <summary>Adds the bridge to a world that has an input system and a UI system (it waits for both).</summary>
+    public static UiInputBridge Install(World world) => world.GetSystem<UiInputBridge>() ?? world.AddSystem(new UiInputBridge());
+
+    public override void FrameBegin()
+    {
+        if (_set is null && !Connect()) return;
+        if (_held is not { } dir) return;
+        _repeatIn -= World.Time.UnscaledDeltaTime;
+        if (_repeatIn > 0) return;
+        _repeatIn += RepeatInterval;
+        _ui?.MoveFocus(dir);
+    }
+
+    private bool Connect()
+    {
+        _input = World.GetSystem<InputSystem>();
+        _ui = World.GetSystem<UiSystem>();
+        if (_input is null || _ui is null) return false;
+        _set = InputActionSet.FromJson(Definition);
+        _set.Bind(_input);
+        var map = _set.FindMap("UI");
+        var navigate = map.FindAction("Navigate");
+        navigate.Performed += OnNavigate;
+        navigate.Canceled += OnNavigateEnd;
+        map.FindAction("Submit").Performed += OnSubmit;
+        map.FindAction("Pointer").Performed += OnPointer;
+        _set.Enable();
+        return true;
+    }
+
+    private void OnNavigate(InputActionContext c)
+    {
+        var dir = DirectionOf(c.ReadValue<Vector2>());
+        if (dir == _held) return;
+        _held = dir;
+        if (dir is not { } d) return;
+        _repeatIn = RepeatDelay;
+        _ui!.MoveFocus(d);
+    }
+
+    private void OnNavigateEnd(InputActionContext c) => _held = null;
+
+    /// <summary>The dominant direction of a push, or none when it is too slight.</summary>
+    internal static NavDirection? DirectionOf(Vector2 v)
+    {
+        if (MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Y)) < DirectionThreshold) return null;
+        if (MathF.Abs(v.X) > MathF.Abs(v.Y)) return v.X > 0 ? NavDirection.Right : NavDirection.Left;
+        return v.Y > 0 ? NavDirection.Up : NavDirection.Down;
+    }
+
+    private void OnSubmit(InputActionContext c) => _ui!.SubmitFocused();
+
+    private void OnPointer(InputActionContext c)
+    {
+        var control = c.Control;
+        if (control is null) return;
+        switch (control.Device)
+        {
+            case Mouse mouse:
+                Pointer(mouse.Id << 4, mouse.Position, mouse.IsPressed(MouseButton.Left), lifts: false);
+                break;
+            case Touchscreen screen:
+                int touch = control.Spec.Slot / DeviceLayout.TouchSlotStride;
+                bool down = screen.IsTouching(touch);
+                // A touch's position before its press is where it lands: no pointer until then.
+                if (!down && control.Spec.ControlType != "Button") return;
+                Pointer((screen.Id << 4) | (touch + 1), screen.Position(touch), down, lifts: true);
+                break;
+        }
+    }
+
+    private void Pointer(int id, Vector2 position, bool down, bool lifts)
+    {
+        var ui = _ui!;
+        // A release nobody made (focus lost, device gone) ends the press without a click.
+        if (!down && _input!.IsReleasingAll)
+        {
+            ui.EndPointer(id);
+            return;
+        }
+        ui.SetPointer(id, position, down);
+        if (!down && lifts) ui.EndPointer(id);
+    }
+
+    public override void Shutdown() => _set?.Dispose();
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using HangarHop.Platform;
+using Xunit;
+
+namespace HangarHop.Tests.Platform.Input;
+
+public class UiInputBridgeTests
+{
+    /// <summary>A 1920×1080 world with input, the UI and the bridge, and a 3×3 grid of buttons named "row,column".</summary>
+    private sealed class Bed
+    {
+        public Bed()
+        {
+            Rig = new InputRig();
+            Rig.World.ScreenWidth = 1920;
+            Rig.World.ScreenHeight = 1080;
+            Ui = Rig.World.AddSystem(new UiSystem());
+            UiInputBridge.Install(Rig.World);
+            var root = UiBuild.Screen("Canvas").Transform;
+            Rig.World.Add(root.GameObject);
+            for (int r = 0; r < 3; r++)
+                for (int c = 0; c < 3; c++)
+                {
+                    var b = UiBuild.Button($"{r},{c}", root, UiAnchor.Center, new((c - 1) * 300, (r - 1) * 200), new(200, 100));
+                    string name = b.Name;
+                    b.OnClick.AddListener(() => Clicks.Add(name));
+                    Grid[r, c] = b;
+                }
+            Rig.Frame();
+        }
+
+        public InputRig Rig { get; }
+        public UiSystem Ui { get; }
+        public Button[,] Grid { get; } = new Button[3, 3];
+        public List<string> Clicks { get; } = new();
+        public string? Focused => Ui.Focused?.Name;
+        public Vector2 Center(Widget w) => Ui.Canvas.ToScreen(w.Rect.GetCanvasRect(Ui.Canvas).Center);
+    }
+
+    [Theory]
+    [InlineData(Key.RightArrow, "1,2")]
+    [InlineData(Key.D, "1,2")]
+    [InlineData(Key.LeftArrow, "1,0")]
+    [InlineData(Key.A, "1,0")]
+    [InlineData(Key.UpArrow, "0,1")]
+    [InlineData(Key.W, "0,1")]
+    [InlineData(Key.DownArrow, "2,1")]
+    [InlineData(Key.S, "2,1")]
+    public void A_tapped_key_moves_focus_one_button_that_way(Key key, string expected)
+    {
+        var bed = new Bed();
+        bed.Ui.SetFocus(bed.Grid[1, 1]);
+        bed.Rig.Keyboard.Tap(key);
+        bed.Rig.Frame();
+        Assert.Equal(expected, bed.Focused);
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.DpadRight, "0,1")]
+    [InlineData(GamepadButton.DpadDown, "1,0")]
+    public void The_dpad_moves_focus(GamepadButton button, string expected)
+    {
+        var bed = new Bed();
+        bed.Ui.SetFocus(bed.Grid[0, 0]);
+        bed.Rig.Pad.Tap(button);
+        bed.Rig.Frame();
+        Assert.Equal(expected, bed.Focused);
+    }
+
+    [Fact]
+    public void A_held_stick_moves_once_then_repeats_after_the_delay_also_while_paused()
+    {
+        var bed = new Bed();
+        bed.Rig.World.Time.TimeScale = 0;
+        bed.Ui.SetFocus(bed.Grid[0, 0]);
+        bed.Rig.Pad.SetLeftStick(new Vector2(0, -0.9f));
+        bed.Rig.Frame();
+        Assert.Equal("1,0", bed.Focused);
+        bed.Rig.World.Seconds(UiInputBridge.RepeatDelay - 0.1);
+        Assert.Equal("1,0", bed.Focused);
+        bed.Rig.World.Seconds(0.15);
+        Assert.Equal("2,0", bed.Focused);
+        bed.Rig.Pad.SetLeftStick(Vector2.Zero);
+        bed.Rig.Frame();
+        bed.Rig.Pad.SetLeftStick(new Vector2(0.9f, 0));
+        bed.Rig.Frame();
+        Assert.Equal("2,1", bed.Focused);
+    }
+
+    [Fact]
+    public void A_slight_push_of_the_stick_moves_nothing()
+    {
+        var bed = new Bed();
+        bed.Ui.SetFocus(bed.Grid[1, 1]);
+        bed.Rig.Pad.SetLeftStick(new Vector2(0.3f, 0.2f));
+        bed.Rig.World.Seconds(1);
+        Assert.Equal("1,1", bed.Focused);
+    }
+
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("space")]
+    [InlineData("south")]
+    public void Submit_presses_the_focused_button(string control)
+    {
+        var bed = new Bed();
+        bed.Ui.SetFocus(bed.Grid[2, 2]);
+        switch (control)
+        {
+            case "enter": bed.Rig.Keyboard.Tap(Key.Enter); break;
+            case "space": bed.Rig.Keyboard.Tap(Key.Space); break;
+            default: bed.Rig.Pad.Tap(GamepadButton.South); break;
+        }
+        bed.Rig.Frame();
+        Assert.Equal(["2,2"], bed.Clicks);
+    }
+
+    [Fact]
+    public void A_click_within_one_frame_presses_the_button_under_the_mouse()
+    {
+        var bed = new Bed();
+        bed.Rig.Mouse.Click(bed.Center(bed.Grid[0, 2]));
+        bed.Rig.Frame();
+        Assert.Equal(["0,2"], bed.Clicks);
+        Assert.Equal("0,2", bed.Focused);
+    }
+
+    [Fact]
+    public void A_touch_presses_the_button_under_it_on_lift()
+    {
+        var bed = new Bed();
+        bed.Rig.Touch.Touch(2, bed.Center(bed.Grid[1, 0]));
+        bed.Rig.Frame();
+        Assert.Empty(bed.Clicks);
+        bed.Rig.Touch.Lift(2);
+        bed.Rig.Frame();
+        Assert.Equal(["1,0"], bed.Clicks);
+    }
+
+    [Fact]
+    public void Hidden_buttons_take_no_focus_and_no_clicks()
+    {
+        var bed = new Bed();
+        bed.Grid[1, 2].GameObject.SetActive(false);
+        bed.Ui.SetFocus(bed.Grid[1, 1]);
+        bed.Rig.Keyboard.Tap(Key.RightArrow);
+        bed.Rig.Frame();
+        Assert.NotEqual("1,2", bed.Focused);
+        var hiddenAt = bed.Center(bed.Grid[1, 2]);
+        bed.Rig.Mouse.Click(hiddenAt);
+        bed.Rig.Frame();
+        Assert.Empty(bed.Clicks);
+    }
+
+    [Fact]
+    public void Losing_focus_while_the_mouse_holds_a_button_ends_the_press_without_a_click()
+    {
+        var bed = new Bed();
+        int ups = 0;
+        bed.Grid[0, 0].OnPointerUp.AddListener(() => ups++);
+        bed.Rig.Mouse.MoveTo(bed.Center(bed.Grid[0, 0]));
+        bed.Rig.Mouse.Press();
+        bed.Rig.Frame();
+        bed.Rig.Input.ReleaseAll();
+        bed.Rig.Frame();
+        Assert.Equal(1, ups);
+        Assert.Empty(bed.Clicks);
+    }
+}
