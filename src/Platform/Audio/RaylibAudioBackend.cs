@@ -13,6 +13,12 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
     /// <summary>Frames per stream sub-buffer: large enough to ride out a slow frame; pitch and volume still apply at once.</summary>
     private const int StreamChunk = 4096;
 
+    /// <summary>Frames over which a stopped voice fades out instead of being cut (a cut mid-wave clicks).</summary>
+    private const int ReleaseFrames = 6;
+
+    /// <summary>Samples of fade-in at the start of a looping voice, whose first sample need not be silent.</summary>
+    private const int FadeInSamples = 256;
+
     /// <summary>Most sounds one clip may have going at once (the base sound plus aliases).</summary>
     private const int MaxSoundsPerClip = 16;
 
@@ -88,19 +94,49 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
     {
         if ((uint)voice >= (uint)_voices.Count) return;
         var v = _voices[voice];
-        if (!v.Active) return;
-        v.Loop = parameters.Loop;
+        if (!v.Active || v.ReleaseLeft > 0) return;
+        v.Gain = parameters.Gain;
         Apply(ref v, parameters);
         // A one-shot whose source was switched to looping is restarted when it runs out.
         if (!v.IsStream && v.Loop && !Raylib.IsSoundPlaying(v.Sound)) Raylib.PlaySound(v.Sound);
         _voices[voice] = v;
     }
 
+    /// <summary>Fades the voice out over a few frames, then frees it (the id is not used again by the caller).</summary>
     public void Stop(int voice)
     {
         if ((uint)voice >= (uint)_voices.Count) return;
         var v = _voices[voice];
-        if (!v.Active) return;
+        if (!v.Active || v.ReleaseLeft > 0) return;
+        v.ReleaseLeft = ReleaseFrames;
+        _voices[voice] = v;
+    }
+
+    public void EndFrame()
+    {
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (!v.Active) continue;
+            if (v.ReleaseLeft > 0)
+            {
+                v.ReleaseLeft--;
+                if (v.ReleaseLeft == 0)
+                {
+                    Free(i, ref v);
+                    continue;
+                }
+                float g = v.Gain * v.ReleaseLeft / ReleaseFrames;
+                if (v.IsStream) Raylib.SetAudioStreamVolume(v.Stream, g);
+                else Raylib.SetSoundVolume(v.Sound, g);
+            }
+            if (v.IsStream) Feed(ref v, false);
+            _voices[i] = v;
+        }
+    }
+
+    private void Free(int index, ref Voice v)
+    {
         if (v.IsStream)
         {
             Raylib.StopAudioStream(v.Stream);
@@ -111,24 +147,14 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
             Raylib.StopSound(v.Sound);
             v.Owner!.Give(v.Sound);
         }
-        _voices[voice] = default;
-        _freeVoices.Push(voice);
-    }
-
-    public void EndFrame()
-    {
-        for (int i = 0; i < _voices.Count; i++)
-        {
-            var v = _voices[i];
-            if (!v.Active || !v.IsStream) continue;
-            Feed(ref v, false);
-            _voices[i] = v;
-        }
+        _voices[index] = default;
+        _freeVoices.Push(index);
     }
 
     private static void Apply(ref Voice v, in VoiceParams p)
     {
         v.Loop = p.Loop;
+        v.Gain = p.Gain;
         if (v.IsStream)
         {
             Raylib.SetAudioStreamVolume(v.Stream, p.Gain);
@@ -150,6 +176,8 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
         while (guard > 0 || Raylib.IsAudioStreamProcessed(v.Stream))
         {
             ClipFeeder.Fill(samples, ref v.Cursor, v.Loop, _chunk);
+            if (fresh && guard == 2)
+                for (int i = 0; i < FadeInSamples && i < StreamChunk; i++) _chunk[i] *= i / (float)FadeInSamples;
             fixed (float* p = _chunk) Raylib.UpdateAudioStream(v.Stream, p, StreamChunk);
             if (guard > 0 && --guard == 0) break;
         }
@@ -207,7 +235,11 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
     public void Dispose()
     {
         if (_disposed) return;
-        for (int i = 0; i < _voices.Count; i++) Stop(i);
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (v.Active) Free(i, ref v);
+        }
         foreach (var s in _uploaded) s.Unload();
         foreach (var st in _allStreams) Raylib.UnloadAudioStream(st);
         _uploaded.Clear();
@@ -223,6 +255,8 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
         public bool Active;
         public bool IsStream;
         public bool Loop;
+        public float Gain;
+        public int ReleaseLeft;
         public AudioClip? Clip;
         public Sound Sound;
         public ClipSounds? Owner;
