@@ -72,6 +72,7 @@ public static class GameBoot
         int status = WindowHost.Run(world, window, w =>
         {
             w.Audio.UseRaylib();
+            RaylibInput.Install(w);
             StartFirstScene(w, options);
         });
         Shutdown(world);

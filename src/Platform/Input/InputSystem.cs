@@ -25,6 +25,7 @@ public sealed class InputSystem : WorldSystem
     private InputAction[] _snapshot = [];
     private bool _snapshotDirty;
     private int _nextDeviceId = 1;
+    private bool _focusHooked;
 
     // Actions enabled while no input system existed yet; the next one made adopts them.
     private static readonly List<InputAction> Unbound = new();
@@ -85,12 +86,23 @@ public sealed class InputSystem : WorldSystem
     /// such a release must not count as a click.</summary>
     public bool IsReleasingAll { get; private set; }
 
+    private void OnFocusChanged(bool focused)
+    {
+        if (!focused) ReleaseAll();
+    }
+
     internal void Enqueue(InputDevice device, int slot, int count, Vector4 value) =>
         _queue.Add(new InputEvent(device, InputEventKind.State, slot, count, value));
 
     public override void FrameBegin()
     {
         Current = this;
+        if (!_focusHooked)
+        {
+            // The host reports focus changes before the frame's tick; a key let go in another window is never seen.
+            World.FocusChanged += OnFocusChanged;
+            _focusHooked = true;
+        }
         foreach (var b in _backends) b.Poll(this);
         Update();
     }
@@ -213,6 +225,7 @@ public sealed class InputSystem : WorldSystem
 
     public override void Shutdown()
     {
+        if (_focusHooked) World.FocusChanged -= OnFocusChanged;
         if (Current == this) Current = null;
     }
 }

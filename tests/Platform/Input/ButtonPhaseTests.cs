@@ -164,3 +164,26 @@ public class ButtonPhaseTests
         Assert.False(a.Enabled);
     }
 }
+
+public class FocusLossTests
+{
+    [Fact]
+    public void The_window_losing_focus_releases_held_keys_and_a_still_held_key_must_be_pressed_again()
+    {
+        var rig = new InputRig();
+        var a = rig.Set("""{"name":"B","type":"Button"}""", """{"path":"<Keyboard>/space","action":"B"}""").FindAction("B");
+        a.Enable();
+        var log = new PhaseLog().Watch(a);
+        rig.Keyboard.Press(Key.Space);
+        rig.Frame();
+        rig.World.SetFocus(false);
+        rig.Frame();
+        Assert.Equal("B:Started B:Performed B:Canceled", log.Take());
+        rig.World.SetFocus(true);
+        rig.Frame();
+        Assert.Equal("", log.Take());
+        rig.Keyboard.Press(Key.Space);
+        rig.Frame();
+        Assert.Equal("B:Started B:Performed", log.Take());
+    }
+}

@@ -8,7 +8,7 @@ namespace HangarHop.Platform;
 /// <summary>
 /// Reads raylib's keyboard, mouse, touches and gamepads 0 to 3 (through their standard mapping) once per
 /// frame and queues what changed. A key pressed and released between two frames still reaches the actions
-/// as a press and a release. Losing the window's focus releases everything held.
+/// as a press and a release. (When the window loses the focus the input system releases everything held.)
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
@@ -41,7 +41,6 @@ public sealed class RaylibInputBackend : IInputBackend
     private readonly bool[] _touchDown = new bool[DeviceLayout.MaxTouches];
     private readonly Vector2[] _touchPos = new Vector2[DeviceLayout.MaxTouches];
     private Vector2 _mousePos = new(float.NaN), _scroll, _delta;
-    private bool _focused = true;
 
     public RaylibInputBackend(InputSystem input)
     {
@@ -56,9 +55,6 @@ public sealed class RaylibInputBackend : IInputBackend
 
     public void Poll(InputSystem input)
     {
-        bool focused = Raylib.IsWindowFocused();
-        if (_focused && !focused) input.ReleaseAll();
-        _focused = focused;
         PollKeyboard();
         PollMouse();
         PollTouches();
