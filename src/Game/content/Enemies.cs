@@ -80,7 +80,9 @@ public static class Enemies
         root.AddComponent(new MeshRenderer { Mesh = mesh });
         root.AddComponent<QuandoSairDaCamera>();
         root.AddComponent(new BoxCollider { Size = size });
-        root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        // Frozen rather than kinematic: the physics reports contacts between moving bodies only, and the enemy must
+        // hear of the aircraft (and of layer-10 scenery it rests against).
+        root.AddComponent(new Rigidbody { UseGravity = false, Mass = 800f, Constraints = Pickups.FrozenBody });
         root.AddComponent(new Enemy
         {
             _layermaskSolo = Solo,

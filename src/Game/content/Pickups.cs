@@ -137,11 +137,18 @@ public static class Pickups
         return go;
     }
 
-    /// <summary>A trigger sphere; a kinematic body makes it meet the static scenery too (removal on "Obstaculo").</summary>
+    /// <summary>A body that the physics never moves: its behaviour sets its pose, the body only meets others.</summary>
+    internal const RigidbodyConstraints FrozenBody =
+        RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezePositionZ |
+        RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ;
+
+    /// <summary>A trigger sphere on a weightless body of its own: the physics only pairs moving bodies with the static
+    /// scenery, and the pickup must meet obstacles too (removal on "Obstaculo"). Triggers never push, and the
+    /// pickup's own rules set its pose.</summary>
     private static void AddTrigger(GameObject go, float radius)
     {
         go.Layer = GameObject.IgnoreRaycastLayer;
         go.AddComponent(new SphereCollider { Radius = radius, IsTrigger = true });
-        go.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        go.AddComponent(new Rigidbody { UseGravity = false, Constraints = FrozenBody });
     }
 }
