@@ -22,9 +22,9 @@ public static class GameBoot
             ? new DeviceServices(world.Log) { Language = SystemLanguages.FromEnvironment() }
             : new DesktopDevice(world.Log);
         world.Device.QuitHandler = world.Quit;
-        Content.GameAudio.Install(world);
         world.AddSystem(new UiSystem());
         UiInputBridge.Install(world);
+        Content.GameAudio.Install(world);
         Content.Scenes.RegisterAll(world);
         return world;
     }

@@ -3,9 +3,10 @@ using HangarHop.Platform;
 namespace HangarHop.Content;
 
 /// <summary>
-/// The game's mixer layout and its music. The volume settings drive the exposed parameters; the two snapshots
-/// are play ("Normal") and pause ("Paused": music ducked, effects muted). Snapshots move group levels only,
-/// so the player's volume settings survive a pause.
+/// The game's mixer layout, its music and its button clicks. Groups: "SFX", "Music" and "UI" under "Master".
+/// The volume settings drive the exposed parameters ("sfxVolume" scales both effects and clicks); the two snapshots
+/// are play ("Normal") and pause ("Paused": music ducked, effects muted, clicks kept so the pause panel still
+/// answers). Snapshots move group levels only, so the player's volume settings survive a pause.
 /// </summary>
 public static class GameAudio
 {
@@ -18,13 +19,16 @@ public static class GameAudio
 
     public const string SfxGroup = "SFX";
     public const string MusicGroup = "Music";
+    public const string UiGroup = "UI";
 
     /// <summary>How far the pause snapshot ducks the music, in decibels.</summary>
     public const float PausedMusicDb = -10f;
 
     public const string MusicPlayerName = "Music";
+    public const string UiSoundsName = "UI Sounds";
 
-    /// <summary>Lays out the world's mixer, makes the sounds, and starts the music on an object that survives scene loads.</summary>
+    /// <summary>Lays out the world's mixer, makes the sounds, starts the music and hooks the button click, on objects
+    /// that survive scene loads. Call after the interface system is added, so clicks are heard.</summary>
     public static void Install(World world)
     {
         Configure(world.Audio.Mixer);
@@ -38,14 +42,24 @@ public static class GameAudio
         source.PlayOnAwake = true;
         world.Add(music);
         world.DontDestroyOnLoad(music);
+
+        var ui = new GameObject(UiSoundsName);
+        var click = ui.AddComponent<AudioSource>();
+        click.Clip = Sounds.Click;
+        click.Group = UiGroup;
+        click.Volume = 0.8f;
+        world.Add(ui);
+        world.DontDestroyOnLoad(ui);
+        if (world.GetSystem<UiSystem>() is { } uiSystem) uiSystem.Activated += _ => click.Play();
     }
 
     /// <summary>Exposes the three volume parameters and adds the two snapshots (once; a configured mixer is left as it is).</summary>
     public static void Configure(AudioMixer mixer)
     {
         if (mixer.FindSnapshot(NormalSnapshot) is not null) return;
+        if (mixer.FindGroup(UiGroup) is null) mixer.AddGroup(UiGroup);
         mixer.ExposeVolume(MasterVolume, AudioMixer.MasterGroup);
-        mixer.ExposeVolume(SfxVolume, SfxGroup);
+        mixer.ExposeVolume(SfxVolume, [SfxGroup, UiGroup]);
         mixer.ExposeVolume(MusicVolume, MusicGroup);
         mixer.AddSnapshot(NormalSnapshot);
         mixer.AddSnapshot(PausedSnapshot).SetLevel(MusicGroup, PausedMusicDb).SetLevel(SfxGroup, Decibels.Silent);

@@ -67,12 +67,19 @@ public sealed class AudioMixer
         name is not null && _groupsByName.TryGetValue(name, out var g) ? g : null;
 
     /// <summary>Exposes a decibel parameter that scales one group, starting at <paramref name="dB"/>.</summary>
-    public void ExposeVolume(string parameter, string group, float dB = 0f)
+    public void ExposeVolume(string parameter, string group, float dB = 0f) => ExposeVolume(parameter, [group], dB);
+
+    /// <summary>Exposes a decibel parameter that scales several groups alike (one setting for sibling buses).</summary>
+    public void ExposeVolume(string parameter, string[] groups, float dB = 0f)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(parameter);
+        ArgumentNullException.ThrowIfNull(groups);
         if (_exposed.ContainsKey(parameter)) throw new ArgumentException($"The mixer already exposes '{parameter}'.", nameof(parameter));
-        var g = FindGroup(group) ?? throw new ArgumentException($"The mixer has no group '{group}'.", nameof(group));
-        var p = new ExposedParameter(parameter, g) { Value = float.IsNaN(dB) ? 0f : dB };
+        if (groups.Length == 0) throw new ArgumentException($"Parameter '{parameter}' names no group.", nameof(groups));
+        var targets = new AudioMixerGroup[groups.Length];
+        for (int i = 0; i < groups.Length; i++)
+            targets[i] = FindGroup(groups[i]) ?? throw new ArgumentException($"The mixer has no group '{groups[i]}'.", nameof(groups));
+        var p = new ExposedParameter(parameter, targets) { Value = float.IsNaN(dB) ? 0f : dB };
         _exposed.Add(parameter, p);
         _exposedList.Add(p);
         UpdateGains();
@@ -156,7 +163,11 @@ public sealed class AudioMixer
     private void UpdateGains()
     {
         for (int i = 0; i < _groups.Count; i++) _groups[i].ExposedDb = 0f;
-        for (int i = 0; i < _exposedList.Count; i++) _exposedList[i].Group.ExposedDb += _exposedList[i].Value;
+        for (int i = 0; i < _exposedList.Count; i++)
+        {
+            var p = _exposedList[i];
+            for (int j = 0; j < p.Groups.Length; j++) p.Groups[j].ExposedDb += p.Value;
+        }
         for (int i = 0; i < _groups.Count; i++)
         {
             var g = _groups[i];
@@ -165,10 +176,10 @@ public sealed class AudioMixer
         }
     }
 
-    private sealed class ExposedParameter(string name, AudioMixerGroup group)
+    private sealed class ExposedParameter(string name, AudioMixerGroup[] groups)
     {
         public string Name { get; } = name;
-        public AudioMixerGroup Group { get; } = group;
+        public AudioMixerGroup[] Groups { get; } = groups;
         public float Value;
     }
 }

@@ -1,6 +1,7 @@
 using HangarHop.Content;
 using HangarHop.Platform;
 using HangarHop.Tests.Platform.Storage;
+using HangarHop.Tests.Platform.UI;
 using Xunit;
 
 namespace HangarHop.Tests.Game.Content;
@@ -14,6 +15,7 @@ public class GameAudioTests : IDisposable
     [Theory]
     [InlineData(GameAudio.MasterVolume, "Master")]
     [InlineData(GameAudio.SfxVolume, "SFX")]
+    [InlineData(GameAudio.SfxVolume, "UI")]
     [InlineData(GameAudio.MusicVolume, "Music")]
     public void The_volume_settings_reach_their_group(string parameter, string group)
     {
@@ -45,6 +47,7 @@ public class GameAudioTests : IDisposable
         }
         Assert.Equal(0f, sfx.Gain);
         Assert.Equal(0.5f * Decibels.ToGain(GameAudio.PausedMusicDb), music.Gain, 4);
+        Assert.Equal(1f, mixer.FindGroup(GameAudio.UiGroup)!.Gain);
 
         world.Time.TimeScale = 1f;
         for (int i = 0; i < 3; i++)
@@ -73,5 +76,23 @@ public class GameAudioTests : IDisposable
         world.Scenes.LoadNow(Scenes.GamePlay);
         world.Seconds(20);
         Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
+    public void A_pressed_button_plays_the_click()
+    {
+        var bed = new UiBed();
+        bed.World.Log.WriteToStandardError = false;
+        GameAudio.Install(bed.World);
+        var button = bed.Button("Start", UiAnchor.Center, System.Numerics.Vector2.Zero, new(200, 100));
+        var click = bed.World.Find(GameAudio.UiSoundsName)!.GetComponent<AudioSource>()!;
+        bed.World.Frames(1);
+        Assert.False(click.IsPlaying);
+        Assert.True(bed.Ui.SetFocus(button));
+        Assert.True(bed.Ui.SubmitFocused());
+        Assert.True(click.IsPlaying);
+        Assert.Same(Sounds.Click, click.Clip);
+        bed.World.Seconds(0.2);
+        Assert.False(click.IsPlaying);
     }
 }

@@ -77,6 +77,19 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void One_parameter_can_scale_sibling_groups_alike()
+    {
+        var m = AudioMixer.CreateStandard();
+        m.AddGroup("UI");
+        m.ExposeVolume("EffectsVolume", ["SFX", "UI"]);
+        m.SetFloat("EffectsVolume", -6.0206f);
+        Assert.Equal(0.5f, GainOf(m, "SFX"), 3);
+        Assert.Equal(0.5f, GainOf(m, "UI"), 3);
+        Assert.Equal(1f, GainOf(m, "Music"));
+        Assert.Throws<ArgumentException>(() => m.ExposeVolume("None", Array.Empty<string>()));
+    }
+
+    [Fact]
     public void A_zero_second_transition_switches_at_once_and_leaves_exposed_parameters_alone()
     {
         var m = NewMixer();
