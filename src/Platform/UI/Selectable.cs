@@ -26,6 +26,10 @@ public abstract class Selectable : Widget
     /// <summary>The pointer that went down over it was released, wherever it is now.</summary>
     public UiEvent OnPointerUp { get; private set; } = new();
 
+    /// <summary>When false, navigation passes it over and a press does not focus it (a hold-to-act control
+    /// like an on-screen throttle that keyboard and gamepad users never need).</summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>Explicit neighbours for navigation; when set (and shown and interactable) they win over the
     /// nearest-in-direction search.</summary>
     public Selectable? NavUp { get; set; }

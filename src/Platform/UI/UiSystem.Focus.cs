@@ -46,13 +46,13 @@ public sealed partial class UiSystem
         EnsureOrder();
         var scope = ActiveScope();
         if (from is not null && scope is not null && !scope.Holds(from)) from = null;
-        if (from?.ExplicitNeighbour(direction) is { IsLive: true, Interactable: true } next && (scope is null || scope.Holds(next)))
+        if (from?.ExplicitNeighbour(direction) is { IsLive: true, Interactable: true, Navigable: true } next && (scope is null || scope.Holds(next)))
             return SetFocus(next);
         var canvas = Canvas;
         if (from is null)
         {
             for (int i = 0; i < _widgets.Count; i++)
-                if (_widgets[i] is Selectable { IsLive: true, Interactable: true } s && (scope is null || scope.Holds(s))) return SetFocus(s);
+                if (_widgets[i] is Selectable { IsLive: true, Interactable: true, Navigable: true } s && (scope is null || scope.Holds(s))) return SetFocus(s);
             return false;
         }
         var dir = NavDirections.Vector(direction);
@@ -61,7 +61,7 @@ public sealed partial class UiSystem
         float bestScore = float.MaxValue;
         for (int i = 0; i < _widgets.Count; i++)
         {
-            if (_widgets[i] is not Selectable { IsLive: true, Interactable: true } s || s == from) continue;
+            if (_widgets[i] is not Selectable { IsLive: true, Interactable: true, Navigable: true } s || s == from) continue;
             if (scope is not null && !scope.Holds(s)) continue;
             var v = s.Rect.GetCanvasRect(canvas).Center - origin;
             float dist = v.Length();

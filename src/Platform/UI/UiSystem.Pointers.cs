@@ -45,7 +45,7 @@ public sealed partial class UiSystem
             if (hover is { Interactable: true })
             {
                 p.Pressed = hover;
-                SetFocus(hover);
+                if (hover.Navigable) SetFocus(hover);
                 hover.OnPointerDown.Invoke();
                 if (hover.IsLive) hover.PointerPressed(cp, canvas);
             }

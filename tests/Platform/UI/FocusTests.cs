@@ -181,4 +181,19 @@ public class FocusTests
         bed.Ui.MoveFocus(NavDirection.Up);
         Assert.Same(g[1, 1], bed.Ui.Focused);
     }
+
+    [Fact]
+    public void A_button_that_is_not_navigable_is_passed_over_and_a_press_leaves_focus_alone()
+    {
+        var (bed, g) = Grid();
+        g[1, 2].Navigable = false;
+        int clicks = 0;
+        g[1, 2].OnClick.AddListener(() => clicks++);
+        bed.Ui.SetFocus(g[1, 1]);
+        bed.Ui.MoveFocus(NavDirection.Right);
+        Assert.Same(g[0, 2], bed.Ui.Focused);           // the diagonal, never the one straight ahead
+        bed.Tap(g[1, 2]);
+        Assert.Equal(1, clicks);
+        Assert.Same(g[0, 2], bed.Ui.Focused);
+    }
 }
