@@ -106,7 +106,11 @@ public sealed class CapsuleCollider : Collider
         get => _direction;
         set
         {
-            if ((uint)value > 2) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule's direction is 0 (x), 1 (y) or 2 (z).");
+            if ((uint)value > 2)
+            {
+                GameObject?.World?.Log.Line($"Capsule collider on '{GameObject?.Name}': direction {value} ignored; it is 0 (x), 1 (y) or 2 (z).");
+                return;
+            }
             _direction = value;
             ShapeChanged();
         }

@@ -9,6 +9,9 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>Radius of the sphere swept when an exact ray slips through a shared vertex or edge of a mesh.</summary>
     internal const float ProbeRadius = 1e-3f;
+    private const float JitterDistance = 1e-4f;
+    /// <summary>A direction off every grid axis and diagonal, to pick the side a jittered ray moves to.</summary>
+    private static readonly Vector3 Skew = Vector3.Normalize(new Vector3(0.3713f, 0.6229f, 0.6886f));
 
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
@@ -40,24 +43,33 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The exact ray first; where it slips between triangles, a very thin sphere along the same line.</summary>
-    internal bool Cast(Vector3 origin, Vector3 dir, float maxDistance, LayerMask mask, bool triggers, PhysicsBody? ignore, out RaycastHit hit)
+    /// <param name="exactFirst">False for probes that do not mind starting a hair to the side (wheels): one ray fewer over vertices.</param>
+    internal bool Cast(Vector3 origin, Vector3 dir, float maxDistance, LayerMask mask, bool triggers, PhysicsBody? ignore, out RaycastHit hit,
+        bool exactFirst = true)
     {
         hit = default;
         SetQuery(mask, triggers, ignore);
         var tree = _jitter.DynamicTree;
-        JVector o = origin, d = dir;
+        // Slipped through a shared vertex or edge? The same ray a hair to the side (cheap), then a thin sphere.
+        var shifted = origin + Vector3.Normalize(Vector3.Cross(dir, Skew) + Skew * 1e-3f) * JitterDistance;
+        JVector o = exactFirst ? origin : shifted, d = dir;
         bool found = float.IsPositiveInfinity(maxDistance)
             ? tree.RayCast(o, d, _rayPre, null, out var proxy, out var normal, out var lambda)
             : tree.RayCast(o, d, maxDistance, _rayPre, null, out proxy, out normal, out lambda);
-        if (found && ColliderOf(proxy) is { } c)
+        if (!found && exactFirst)
         {
-            hit.Point = origin + dir * lambda;
-            hit.Normal = normal;
-            hit.Distance = lambda;
-            hit.Collider = c;
-            return true;
+            o = shifted;
+            found = float.IsPositiveInfinity(maxDistance)
+                ? tree.RayCast(o, d, _rayPre, null, out proxy, out normal, out lambda)
+                : tree.RayCast(o, d, maxDistance, _rayPre, null, out proxy, out normal, out lambda);
         }
-        return Sweep(ProbeRadius, origin, dir, maxDistance, out hit, pointOnSurface: true);
+        if (!found) return Sweep(ProbeRadius, origin, dir, maxDistance, out hit, pointOnSurface: true);
+        if (ColliderOf(proxy) is not { } c) return false;
+        hit.Point = origin + dir * lambda;
+        hit.Normal = normal;
+        hit.Distance = lambda;
+        hit.Collider = c;
+        return true;
     }
 
     private bool Sweep(float radius, Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit, bool pointOnSurface = false)

@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld
         float reach = MathF.Max(0f, w.SuspensionDistance) + MathF.Max(0f, w.Radius);
         if (!(reach > 0)) { w._hit = default; return; }
         var down = -Vector3.Transform(Vector3.UnitY, (Quaternion)jb.Orientation);
-        if (!Cast(w.Transform.Position, down, reach, w.Layers, false, pb, out var hit)) { w._hit = default; return; }
+        if (!Cast(w.Transform.Position, down, reach, w.Layers, false, pb, out var hit, exactFirst: false)) { w._hit = default; return; }
         w._grounded = true;
         w._compression = reach - hit.Distance;
         w._hit = new WheelHit { Point = hit.Point, Normal = hit.Normal, Force = 0, Collider = hit.Collider };

@@ -19,7 +19,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     public PhysicsWorld()
     {
         _jitter.Gravity = JVector.Zero; // gravity is ours, applied in the step it belongs to
-        _jitter.AllowDeactivation = false; // sleeping pairs would stop trigger and stay notices
+        // Deactivation stays on so static terrain sleeps (awake, its 100,000 triangle proxies would be refreshed every step);
+        // our moving bodies never sleep, so trigger and stay notices keep coming while they rest.
+        _jitter.AllowDeactivation = true;
         _filter = new ContactFilter(this, _jitter.NarrowPhaseFilter);
         _jitter.NarrowPhaseFilter = _filter;
         _rayPre = RayFilter;
@@ -129,8 +131,9 @@ public sealed partial class PhysicsWorld : WorldSystem
             var t = pb.Transform;
             if (pb.IsKinematic)
             {
-                jb.Position = pb.TargetPosition;
-                jb.Orientation = pb.TargetRotation;
+                // Snap onto the pose the game set where integration left it off (moving a body refreshes its tree proxies).
+                if (Vector3.DistanceSquared(jb.Position, pb.TargetPosition) > 1e-10f) jb.Position = pb.TargetPosition;
+                if (MathF.Abs(Quaternion.Dot(jb.Orientation, pb.TargetRotation)) < 1f - 1e-7f) jb.Orientation = pb.TargetRotation;
                 pb.SeenVersion = t.Version;
                 continue;
             }

@@ -33,7 +33,11 @@ public sealed class Rigidbody : Component
         get => _mass;
         set
         {
-            if (!(value > 0) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A rigid body's mass must be a positive number.");
+            if (!(value > 0) || !float.IsFinite(value))
+            {
+                GameObject?.World?.Log.Line($"Rigid body on '{GameObject?.Name}': mass {value} ignored; a mass is a positive number.");
+                return;
+            }
             _mass = value;
             Changed();
         }

@@ -41,6 +41,8 @@ internal sealed class PhysicsBody
     public Vector3 PreStepVelocity;
     public int GroundedWheels;
 
+    private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(3650);
+
     public bool InWorld => Jitter is not null;
 
     public Collider? ColliderOf(RigidBodyShape shape)
@@ -90,6 +92,11 @@ internal sealed class PhysicsBody
         body.Tag = this;
         body.Damping = (0f, 0f);
         body.AffectedByGravity = false; // gravity is applied with the other forces, in the same step
+        if (motion != MotionType.Static)
+        {
+            body.DeactivationThreshold = (0f, 0f);
+            body.DeactivationTime = NeverSleep;
+        }
         foreach (var s in _shapes) body.AddShape(s, MassInertiaUpdateMode.Preserve);
         if (motion == MotionType.Dynamic) SetMass(body, mass);
         var first = _shapeColliders.Count > 0 ? _shapeColliders[0] : Single;
