@@ -31,6 +31,14 @@ public static class WindowHost
     /// 0, 1 when a screenshot could not be written, <see cref="NoDisplayExitCode"/> without a display.</summary>
     public static int Run(World world, WindowOptions options, Action<World>? opened = null)
     {
+        int status = Run(world, options, opened, out _);
+        return status;
+    }
+
+    /// <summary>As <see cref="Run(World, WindowOptions, Action{World}?)"/>, also giving what the last picture cost.</summary>
+    public static int Run(World world, WindowOptions options, Action<World>? opened, out RenderStats lastFrame)
+    {
+        lastFrame = default;
         if (!HasDisplay(out var reason))
         {
             Console.Error.WriteLine("HangarHop: " + reason);
@@ -66,26 +74,28 @@ public static class WindowHost
                 world.SetFocus(window.Focused);
 
                 double now = clock.Elapsed.TotalSeconds;
-                float dt = firstFrame ? 1f / 60f : (float)Math.Min(now - last, options.MaxFrameSeconds);
+                float dt = options.FixedFrameSeconds ?? (firstFrame ? 1f / 60f : (float)Math.Min(now - last, options.MaxFrameSeconds));
                 last = now;
                 firstFrame = false;
                 world.ScreenWidth = window.Width;
                 world.ScreenHeight = window.Height;
                 world.Tick(dt);
 
-                bool lastFrame = seconds is { } s && world.Time.UnscaledTime - start >= s - 1e-9;
+                bool final = seconds is { } s && world.Time.UnscaledTime - start >= s - 1e-9;
                 window.BeginFrame();
                 renderer.Render(world);
                 world.DrawOverlays(painter);
                 painter.EndFrame();
                 if (world.DebugView) DebugOverlay.Draw(painter, renderer.Stats, dt);
-                if (lastFrame && options.ScreenshotPath is { } path && !Screenshot(window, path)) status = 1;
+                if (final && options.ScreenshotPath is { } path && !Screenshot(window, path)) status = 1;
                 window.EndFrame();
-                if (lastFrame) break;
+                options.FrameShown?.Invoke(world);
+                if (final) break;
             }
         }
         finally
         {
+            lastFrame = renderer.Stats;
             world.Quit();
             world.Painter = previousPainter;
         }

@@ -14,4 +14,9 @@ public sealed class WindowOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>The longest frame the game is told about, so a stall (window dragged, debugger) cannot fling things.</summary>
     public float MaxFrameSeconds { get; init; } = 0.1f;
+    /// <summary>When set, every frame advances the game by exactly this much instead of the real frame time
+    /// (benchmarks and repeatable runs).</summary>
+    public float? FixedFrameSeconds { get; init; }
+    /// <summary>Called after each frame has been shown (benchmarks measure here).</summary>
+    public Action<World>? FrameShown { get; init; }
 }
