@@ -187,3 +187,43 @@ public class FocusLossTests
         Assert.Equal("B:Started B:Performed", log.Take());
     }
 }
+
+public class BindingToSystemTests
+{
+    [Fact]
+    public void Actions_enabled_before_any_input_system_exists_are_fed_by_the_next_one_made()
+    {
+        var previous = InputSystem.Current;
+        InputSystem.Current = null;
+        try
+        {
+            var set = InputActionSet.FromJson("""{"name":"T","maps":[{"name":"M","actions":[{"name":"B","type":"Button"}],"bindings":[{"path":"<Keyboard>/space","action":"B"}]}]}""");
+            var a = set.FindAction("B");
+            a.Enable();
+            Assert.Null(set.System);
+            int performed = 0;
+            a.Performed += _ => performed++;
+
+            var rig = new InputRig();
+            Assert.Same(rig.Input, set.System);
+            rig.Keyboard.Tap(Key.Space);
+            rig.Frame();
+            Assert.Equal(1, performed);
+        }
+        finally
+        {
+            if (InputSystem.Current is null) InputSystem.Current = previous;
+        }
+    }
+
+    [Fact]
+    public void A_set_already_feeding_enabled_actions_cannot_be_moved_to_another_system()
+    {
+        var rig = new InputRig();
+        var set = rig.Set("""{"name":"B","type":"Button"}""", """{"path":"<Keyboard>/space","action":"B"}""");
+        set.Enable();
+        var other = new InputSystem();
+        var e = Assert.Throws<InvalidOperationException>(() => set.Bind(other));
+        Assert.Contains("bind it before enabling", e.Message);
+    }
+}
