@@ -1,0 +1,121 @@
+using System.Numerics;
+using HangarHop.Platform;
+
+namespace HangarHop;
+
+/// <summary>
+/// Flies the current aircraft like a player does, with nothing but the throttle: rolls and takes off, holds a safe
+/// height over the ground and obstacles ahead, and once in the destination's zone sinks onto the airfield, closes
+/// the throttle on touchdown and lets the brakes stop it. It lives across scene loads and flies whichever aircraft
+/// is current.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>Ground samples ahead of the aircraft, in units along +z.</summary>
+    private static readonly float[] LookAhead = { 0f, 8f, 18f, 30f, 45f, 65f, 90f, 120f, 160f };
+    private const int SampleEverySteps = 3;
+    private const float RayHeight = 400f;
+
+    /// <summary>Height kept over the ground ahead (above the resting height of the aircraft).</summary>
+    public float _margem = 7f;
+    /// <summary>How much height a sample may lack for each unit it lies ahead: the aircraft climbs meanwhile.</summary>
+    public float _subidaPorUnidade = 0.12f;
+    /// <summary>Seconds of vertical speed taken into account when deciding (anticipation).</summary>
+    public float _antecipacao = 0.6f;
+    /// <summary>In landing mode: the sink rate the aircraft may not exceed, and its aim above the airfield.</summary>
+    public float _descidaMaxima = 2.2f;
+    public float _alturaToque = 0.6f;
+
+    private readonly LayerMask _chao = new(~((1 << GameObject.IgnoreRaycastLayer) | (1 << Tags.LayerAviao)));
+    private Player? _aviao;
+    private int _step;
+    private float _chaoAlvo;
+    private float _chaoAbaixo;
+    private bool _pistaAbaixo;
+    private bool _tocou;
+
+    /// <summary>True once the aircraft has touched down in the destination zone and the throttle is closed for good.</summary>
+    public bool Pousou => _tocou;
+
+    protected override void Awake() => World.DontDestroyOnLoad(GameObject);
+
+    protected override void FixedUpdate()
+    {
+        var aviao = Player._player;
+        if (aviao is null || aviao.IsDestroyed || !aviao.IsLive) return;
+        if (aviao != _aviao) Reset(aviao);
+        var gm = GameManager._gameManager;
+        if (gm is null || gm.IsDestroyed) return;
+        if (gm._voceganhou || (aviao._iniciou && gm._gameOver))
+        {
+            Acelerar(aviao, false);
+            return;
+        }
+
+        if (_step++ % SampleEverySteps == 0) SampleGround(aviao);
+        Acelerar(aviao, Decide(aviao));
+    }
+
+    private void Reset(Player aviao)
+    {
+        _aviao = aviao;
+        _step = 0;
+        _tocou = false;
+    }
+
+    private bool Decide(Player aviao)
+    {
+        if (!aviao._iniciou) return true; // off the brakes and rolling
+        var corpo = aviao._corpo;
+        if (corpo is null) return false;
+        float y = aviao.Transform.Position.Y - aviao._spawnarDistChao;
+        float vy = corpo.Velocity.Y;
+        float previsto = y + vy * _antecipacao;
+
+        if (!aviao._pousando) return previsto < _chaoAlvo + _margem;
+
+        if (_tocou || TouchedAirfield(aviao))
+        {
+            _tocou = true;
+            return false;
+        }
+        if (!_pistaAbaixo) return previsto < _chaoAlvo + _margem * 0.6f;
+        // Over the airfield: sink gently onto it, never faster than the limit.
+        return previsto < _chaoAbaixo + _alturaToque || vy < -_descidaMaxima;
+    }
+
+    private static bool TouchedAirfield(Player aviao)
+    {
+        foreach (var roda in aviao._rodas)
+            if (roda.GetGroundHit(out var hit) && hit.Collider is { } c && c.GameObject.CompareTag(Tags.Chegada))
+                return true;
+        return false;
+    }
+
+    /// <summary>The ground the aircraft must clear: the highest sample ahead, less the climb it makes before reaching it.</summary>
+    private void SampleGround(Player aviao)
+    {
+        var physics = World.Physics;
+        var p = aviao.Transform.Position;
+        float alvo = float.MinValue;
+        for (int i = 0; i < LookAhead.Length; i++)
+        {
+            float d = LookAhead[i];
+            var origin = new Vector3(0, p.Y + RayHeight, p.Z + d);
+            if (!physics.Raycast(origin, -Vector3.UnitY, out var hit, RayHeight * 2f, _chao)) continue;
+            if (i == 0)
+            {
+                _chaoAbaixo = hit.Point.Y;
+                _pistaAbaixo = hit.Collider is { } c && c.GameObject.CompareTag(Tags.Chegada);
+            }
+            alvo = MathF.Max(alvo, hit.Point.Y - _subidaPorUnidade * d);
+        }
+        _chaoAlvo = alvo == float.MinValue ? _chaoAbaixo : alvo;
+    }
+
+    /// <summary>The same path as the player's throttle control.</summary>
+    private static void Acelerar(Player aviao, bool toque)
+    {
+        if (aviao._acelerar != toque) aviao._acelerar = toque;
+    }
+}
