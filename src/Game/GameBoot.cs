@@ -49,7 +49,20 @@ public static class GameBoot
         PersistenceSystem.Install(world, logFile);
     }
 
-    public static void StartFirstScene(World world, LaunchOptions options) => world.Scenes.LoadNow(options.Scene);
+    /// <summary>Loads the first scene. A run that starts straight in a flight gets the game manager the menu would
+    /// have made; the command line's selections are then set in memory only (saved only when the game saves).</summary>
+    public static void StartFirstScene(World world, LaunchOptions options)
+    {
+        if (options.Aircraft is { } aircraft && aircraft >= Content.Aircraft.Count)
+            throw new LaunchOptionsException($"Option --aircraft takes 0 to {Content.Aircraft.Count - 1}, not {aircraft}.");
+        if (options.Scene != Content.Scenes.Menu) world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
+        if (options.Autopilot) world.Add(new GameObject("Autopilot")).AddComponent<Autopilot>();
+        world.Scenes.LoadNow(options.Scene);
+        if (GameManager._gameManager is not { IsDestroyed: false } gm) return;
+        if (options.Aircraft is { } a) gm._aviaoID = a;
+        if (options.Scenery is { } s) gm._cenarioID = s;
+        if (options.Level is { } l) gm._nivel = l;
+    }
 
     public static void Shutdown(World world) => world.Prefs.Flush();
 

@@ -38,9 +38,10 @@ public static class Program
     {
         using var world = GameBoot.CreateWorld(options, headless: true);
         GameBoot.StartFirstScene(world, options);
+        int coinsAtStart = FlightOutcome.CoinsOwned();
         var report = HeadlessHost.Run(world, options.Seconds);
         GameBoot.Shutdown(world);
-        Console.Out.WriteLine(RunSummary.ToJson(world, report));
+        Console.Out.WriteLine(RunSummary.ToJson(world, report, FlightOutcome.Read(coinsAtStart)));
         return 0;
     }
 }

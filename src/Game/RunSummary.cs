@@ -7,7 +7,9 @@ namespace HangarHop;
 /// <summary>The one JSON line a headless run prints when it ends.</summary>
 public static class RunSummary
 {
-    public static string ToJson(World world, RunReport report)
+    public static string ToJson(World world, RunReport report) => ToJson(world, report, FlightOutcome.Read(0));
+
+    public static string ToJson(World world, RunReport report, FlightOutcome flight)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -19,6 +21,10 @@ public static class RunSummary
             w.WriteNumber("wallMs", Math.Round(report.WallMs, 2));
             w.WriteNumber("allocatedBytes", report.AllocatedBytes);
             w.WriteNumber("gameSeconds", Math.Round(report.GameSeconds, 3));
+            w.WriteString("result", flight.Result);
+            w.WriteNumber("distance", Math.Round(flight.Distance, 2));
+            w.WriteNumber("coins", flight.Coins);
+            w.WriteNumber("fuel", Math.Round(flight.Fuel, 2));
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
