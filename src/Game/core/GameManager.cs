@@ -43,8 +43,8 @@ public sealed class GameManager : Behaviour
         _tempoAtracaoContagem = _tempoAtracao;
 
         // One instance for the whole run: a later copy (the menu loaded again) removes itself.
-        // A registered instance that was destroyed counts as none.
-        if (!Has(_gameManager)) _gameManager = this;
+        // A registered instance that was destroyed, or lives in another world (a finished run), counts as none.
+        if (!Has(_gameManager) || _gameManager!.GameObject.World != World) _gameManager = this;
         else if (_gameManager != this) World.Destroy(GameObject);
         World.DontDestroyOnLoad(GameObject);
 

@@ -64,12 +64,13 @@ public class StorageWiringTests : IDisposable
     {
         using var world = NewWorld();
         world.Scenes.LoadNow("Menu");
-        world.Prefs.SetInt("TotalMoedas", 1);
+        // A key the game manager does not itself write back when the game quits.
+        world.Prefs.SetInt("Qualidade", 1);
         world.Scenes.LoadNow("Menu");
-        Assert.Equal(1, SavedInt("TotalMoedas"));
-        world.Prefs.SetInt("TotalMoedas", 2);
+        Assert.Equal(1, SavedInt("Qualidade"));
+        world.Prefs.SetInt("Qualidade", 2);
         world.Quit();
-        Assert.Equal(2, SavedInt("TotalMoedas"));
+        Assert.Equal(2, SavedInt("Qualidade"));
     }
 
     [Fact]

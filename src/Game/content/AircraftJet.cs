@@ -1,0 +1,62 @@
+using System.Numerics;
+using HangarHop.Platform;
+
+namespace HangarHop.Content;
+
+/// <summary>A sleek white jet with an orange stripe, swept fin, retractable gear and an exhaust glow.
+/// Fast, long take-off run, thirsty.</summary>
+internal static class AircraftJet
+{
+    private static readonly Color Body = Color.FromHex(0xF4F6FA);
+    private static readonly Color Stripe = Color.FromHex(0xFF7A1A);
+    private static readonly Color Fin = Color.FromHex(0x2D5BD0);
+
+    public static readonly AircraftTuning Tuning = new()
+    {
+        Mass = 1200, Propulsao = 36000, Sustentacao = 290, FaltorPlaneio = 3, Arrasto = 6, Airbrake = 40,
+        DistanciaDecolagem = 80, Consumo = 5, AltitudeMaxima = 50, Braketorque = 120, PitchIddle = 1.1f, VelocidadeHelice = 0,
+    };
+
+    public static GameObject Build()
+    {
+        var mesh = new MeshBuilder("jet")
+            .Box(new Vector3(0, 0.1f, 0.2f), new Vector3(1.1f, 1.1f, 5.6f), Body)
+            .Box(new Vector3(0, -0.1f, 0.2f), new Vector3(1.12f, 0.18f, 5.62f), Stripe)
+            .ConeZ(new Vector3(0, 0.1f, 3.0f), 0.55f, 1.8f, Body)                       // nose cone
+            .Box(new Vector3(0, 0.65f, 1.6f), new Vector3(0.7f, 0.45f, 1.6f), Palette.Glass) // canopy
+            .Box(new Vector3(0, 0.1f, -2.9f), new Vector3(0.8f, 0.8f, 0.6f), Palette.Dark)  // exhaust ring
+            // swept wings and tail
+            .Wedge(new Vector3(0, -0.05f, -0.2f), new Vector3(7.5f, 0.14f, 2.4f), Body.Shade(0.92f))
+            .Wedge(new Vector3(0, 1.15f, -2.3f), new Vector3(0.14f, 1.5f, 1.4f), Fin)
+            .Box(new Vector3(0, 0.4f, -2.6f), new Vector3(3.0f, 0.1f, 0.8f), Body.Shade(0.92f))
+            .Build();
+
+        var t = Tuning;
+        var (root, p) = AircraftParts.Root("Jato", mesh, t, new Vector3(0, 0.1f, 0.3f), new Vector3(1.1f, 1.1f, 6.6f));
+        AircraftParts.CenterMass(root, new Vector3(0, -0.1f, 0.2f));
+        const float wheelY = -0.85f;
+        var tyre = AircraftParts.Tyre(0.3f, 0.2f);
+        var rodaE = AircraftParts.Wheel(root, "RodaEsquerda", new Vector3(0.7f, wheelY, -0.3f), 0.3f, tyre, t.Mass, 3);
+        var rodaD = AircraftParts.Wheel(root, "RodaDireita", new Vector3(-0.7f, wheelY, -0.3f), 0.3f, tyre, t.Mass, 3);
+        var rodaN = AircraftParts.Wheel(root, "RodaNariz", new Vector3(0, wheelY, 2.4f), 0.26f, AircraftParts.Tyre(0.26f, 0.16f), t.Mass, 3);
+        p._spawnarDistChao = AircraftParts.SpawnHeight(wheelY, 0.3f);
+
+        var animator = root.AddComponent<Animator>();
+        AircraftParts.Retracts(animator, rodaE.Transform, new Vector3(0, 0.65f, 0), 0f);
+        AircraftParts.Retracts(animator, rodaD.Transform, new Vector3(0, 0.65f, 0), 0f);
+        AircraftParts.Retracts(animator, rodaN.Transform, new Vector3(0, 0.6f, -0.2f), 0f);
+        p._animator = animator;
+        p._tremdePousoRetratil = true;
+
+        // The exhaust glow instead of propellers: a cone pointing back, stretched with the throttle.
+        var glowMesh = new MeshBuilder("glow").ConeZ(Vector3.Zero, 0.38f, -1.0f, Palette.Flame).Build();
+        var glow = AircraftParts.WithRenderer(AircraftParts.Child(root, "Chama", new Vector3(0, 0.1f, -3.2f)), glowMesh, lit: false,
+            tint: Palette.Flame.WithAlpha(210));
+        glow.AddComponent(new ChamaJato { _aviao = p });
+
+        p._somMotor = AircraftParts.Engine(root, GameSounds.Jet, 0.55f);
+        p._shadowFake = AircraftParts.Shadow(root, 3.0f, 34f);
+        p._explosao = AircraftExplosion.Build(Body, GameSounds.Explosion);
+        return root;
+    }
+}
