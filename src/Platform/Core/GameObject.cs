@@ -147,7 +147,11 @@ public sealed class GameObject
         }
     }
 
-    internal void OnParentChanged() => World?.RefreshLive(this);
+    internal void OnParentChanged()
+    {
+        World?.RefreshLive(this);
+        World?.PhysicsHierarchyChanged(this); // colliders may now belong to another body
+    }
 
     public override string ToString() => $"{Name} ({Tag}, layer {_layer})";
 }

@@ -34,6 +34,14 @@ public sealed partial class PhysicsWorld
         QueueCollider(c);
     }
 
+    internal void HierarchyChanged(GameObject go)
+    {
+        go.GetComponentsInChildren(_tmpColliders, includeInactive: true);
+        foreach (var c in _tmpColliders)
+            if (c._ownBody is not null || c._builtInto is not null || c.IsLive) QueueCollider(c);
+        _tmpColliders.Clear();
+    }
+
     private void QueueBody(Rigidbody rb)
     {
         if (rb._syncQueued) return;

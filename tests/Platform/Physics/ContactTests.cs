@@ -120,6 +120,51 @@ public class ContactTests
         Assert.False(box.ActiveSelf);
     }
 
+    [Fact]
+    public void A_frozen_body_moved_by_its_object_meets_static_scenery_and_pushes_nothing()
+    {
+        // The pattern pickups and enemies use: a body with every axis frozen, its pose set by its behaviour.
+        var world = TestWorlds.New();
+        var wall = PhysicsFixtures.StaticBox(world, new Vector3(0, 0, 10), new Vector3(4, 4, 1), name: "Wall");
+        var zone = PhysicsFixtures.StaticBox(world, new Vector3(0, 0, 5), new Vector3(4, 4, 1), trigger: true, name: "Zone");
+        var mover = PhysicsFixtures.Box(world, Vector3.Zero, Vector3.One, gravity: false, name: "Mover");
+        mover.GetComponent<Rigidbody>()!.Constraints = (RigidbodyConstraints)63;
+        var onMover = mover.AddComponent<ContactRecorder>();
+        var onWall = wall.AddComponent<ContactRecorder>();
+
+        for (int i = 1; i <= 60; i++)
+        {
+            mover.Transform.Position = new Vector3(0, 0, i * 0.16f);
+            world.Frames(1);
+        }
+
+        Assert.Equal(9.6f, mover.Transform.Position.Z, 3); // where its behaviour put it, the wall notwithstanding
+        Assert.Equal(1, onMover.TriggerEnters);
+        Assert.Same(zone.GetComponent<BoxCollider>(), onMover.LastTrigger);
+        Assert.Equal(1, onMover.Enters);
+        Assert.Equal(1, onWall.Enters);
+        Assert.True(onMover.Stays > 0);
+    }
+
+    [Fact]
+    public void A_collider_moved_under_another_body_joins_that_body()
+    {
+        var world = TestWorlds.New();
+        PhysicsFixtures.Terrain(world);
+        var block = PhysicsFixtures.StaticBox(world, new Vector3(5, 3, 0), new Vector3(1, 1, 1), name: "Block");
+        var carrier = PhysicsFixtures.Box(world, new Vector3(5, 5, 0), new Vector3(0.5f, 0.5f, 0.5f), gravity: false, name: "Carrier");
+
+        block.Transform.SetParent(carrier.Transform, true);
+        carrier.GetComponent<Rigidbody>()!.UseGravity = true;
+        world.Seconds(2);
+
+        Assert.Same(carrier.GetComponent<Rigidbody>(), block.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Equal(0.5f, block.Transform.Position.Y, 1); // it fell with the carrier and rests on the ground
+        Assert.True(world.Physics.Raycast(new Vector3(0, 0.5f, 0), Vector3.UnitX, out var hit));
+        Assert.Same(block, hit.GameObject);
+        Assert.Same(carrier.GetComponent<Rigidbody>(), hit.Rigidbody);
+    }
+
     private sealed class ExplodeOnContact : Behaviour
     {
         public int Calls;
