@@ -12,7 +12,8 @@ public static class RenderTestScene
 {
     private static readonly Color Grass = new(118, 186, 82);
     private static readonly Color GrassDark = new(92, 160, 70);
-    private static readonly Color Soil = new(150, 108, 72);
+    private static readonly Color Soil = new(158, 116, 76);
+    private static readonly Color SoilDeep = new(118, 86, 64);
     private static readonly Color Asphalt = new(84, 88, 96);
     private static readonly Color Stripe = new(240, 240, 232);
     private static readonly Color Trunk = new(120, 82, 52);
@@ -48,6 +49,12 @@ public static class RenderTestScene
         for (int i = 0; i < samples; i++) heights[i] = GroundHeight(-40 + i * step);
         var b = new MeshBuilder("ground");
         b.TerrainStrip(-40, step, heights, 30, Grass, skirtBase: -12, skirtColor: Soil);
+        // Deeper layers a hair in front of the topsoil: the cut face reads as strata from the side.
+        var deep = new float[samples];
+        for (int i = 0; i < samples; i++) deep[i] = heights[i] - 1.4f;
+        b.PushTransform(new Vector3(0.05f, 0, 0));
+        b.TerrainStrip(-40, step, deep, 30, Soil, skirtBase: -12, skirtColor: SoilDeep);
+        b.PopTransform();
         // A darker band along the front edge so the ground has depth from the side.
         b.PushTransform(new Vector3(12, 0.02f, 0));
         b.TerrainStrip(-40, step, heights, 6, GrassDark);
@@ -55,6 +62,7 @@ public static class RenderTestScene
         // Runway with its centre stripes, on the flat part.
         b.Box(new Vector3(0, 0.06f, 10), new Vector3(8, 0.12f, 100), Asphalt);
         for (float z = -34; z < 58; z += 8) b.Box(new Vector3(0, 0.13f, z), new Vector3(0.5f, 0.04f, 3.5f), Stripe);
+        Hangar(b, new Vector3(-8, 0, -26));
         var rnd = new GameRandom(7);
         for (int i = 0; i < 26; i++)
         {
@@ -73,6 +81,24 @@ public static class RenderTestScene
             b.PopTransform();
         }
         return Static("ground", b.Build());
+    }
+
+    private static void Hangar(MeshBuilder b, Vector3 at)
+    {
+        var wall = new Color(214, 208, 196);
+        var roof = new Color(170, 70, 60);
+        b.PushTransform(at);
+        b.Box(new Vector3(0, 2.5f, 0), new Vector3(9, 5, 12), wall);
+        // Roof: two slopes meeting along the ridge (wedges turned to face either side).
+        b.PushTransform(new Vector3(2.35f, 6, 0), MathUtil.Euler(0, 90, 0));
+        b.Wedge(Vector3.Zero, new Vector3(12.4f, 2, 4.7f), roof);
+        b.PopTransform();
+        b.PushTransform(new Vector3(-2.35f, 6, 0), MathUtil.Euler(0, -90, 0));
+        b.Wedge(Vector3.Zero, new Vector3(12.4f, 2, 4.7f), roof.Shade(0.9f));
+        b.PopTransform();
+        b.Box(new Vector3(4.55f, 2, 0), new Vector3(0.1f, 4, 7), new Color(90, 96, 110)); // doors, facing the camera
+        b.Box(new Vector3(4.6f, 2, 0), new Vector3(0.1f, 4, 0.15f), new Color(60, 64, 74));
+        b.PopTransform();
     }
 
     private static void Tree(MeshBuilder b, Vector3 at, float s, bool round)
@@ -159,8 +185,8 @@ public static class RenderTestScene
     private static GameObject CameraRig(Transform target)
     {
         var go = new GameObject("camera");
-        go.Transform.Position = new Vector3(36, 10, -8);
-        go.Transform.Rotation = MathUtil.Euler(12, -90, 0);
+        go.Transform.Position = new Vector3(36, 8, -8);
+        go.Transform.Rotation = MathUtil.Euler(9, -90, 0);
         go.AddComponent(new Camera { FieldOfView = 45, FogStart = 90, FogEnd = 320, Far = 600 });
         go.AddComponent(new Follow { Target = target });
         return go;
@@ -212,7 +238,7 @@ public static class RenderTestScene
             var p = Transform.Position;
             var t = Target.Position;
             float dt = Time.DeltaTime;
-            Transform.Position = new Vector3(p.X, MathUtil.Lerp(p.Y, t.Y + 8, dt * 3), MathUtil.Lerp(p.Z, t.Z + 6, dt * 4));
+            Transform.Position = new Vector3(p.X, MathUtil.Lerp(p.Y, t.Y + 6, dt * 3), MathUtil.Lerp(p.Z, t.Z + 6, dt * 4));
         }
     }
 }

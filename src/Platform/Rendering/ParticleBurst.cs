@@ -11,6 +11,7 @@ namespace HangarHop.Platform;
 public sealed class ParticleBurst : Component
 {
     private static readonly Vector3[] Tetra = BuildTetra();
+    private static readonly Vector3[] Octa = BuildOcta();
 
     public int DebrisCount { get; set; } = 28;
     public int PuffCount { get; set; } = 22;
@@ -24,7 +25,7 @@ public sealed class ParticleBurst : Component
     public float Gravity { get; set; } = 12f;
     public Color[] DebrisColors { get; set; } = { new(70, 66, 62), new(120, 110, 100), new(200, 80, 40), new(40, 40, 44) };
     public Color FireColor { get; set; } = new(255, 190, 60);
-    public Color SmokeColor { get; set; } = new(80, 78, 76);
+    public Color SmokeColor { get; set; } = new(96, 94, 92);
 
     private struct Particle
     {
@@ -49,10 +50,11 @@ public sealed class ParticleBurst : Component
     {
         _debris = new Particle[Math.Max(0, DebrisCount)];
         _puffs = new Particle[Math.Max(0, PuffCount)];
-        _debrisMesh = NewMesh("debris", _debris.Length);
-        _puffMesh = NewMesh("puffs", _puffs.Length);
+        _debrisMesh = NewMesh("debris", _debris.Length, Tetra.Length);
+        _puffMesh = NewMesh("puffs", _puffs.Length, Octa.Length);
         _debrisRenderer = Child("burst debris", _debrisMesh, Color.White, lit: true);
         _puffRenderer = Child("burst puffs", _puffMesh, new Color(255, 255, 255, 254), lit: false);
+        Write();
     }
 
     protected internal override void Start()
@@ -149,7 +151,7 @@ public sealed class ParticleBurst : Component
             bool on = _playing && p.Age >= 0 && p.Age < p.Life;
             float s = on ? p.Size * MathUtil.Clamp01((p.Life - p.Age) * 3f) : 0;
             var rot = Quaternion.CreateFromAxisAngle(p.Axis, p.Age * p.Spin);
-            Place(v, i, p.Position, rot, s);
+            Place(v, Tetra, i, on ? p.Position : Vector3.Zero, rot, s);
             for (int f = 0; f < 4; f++) c[i * 4 + f] = p.Color.Shade(0.8f + 0.1f * f);
         }
         v = _puffMesh.Vertices;
@@ -161,24 +163,27 @@ public sealed class ParticleBurst : Component
             float t = on ? p.Age / p.Life : 1;
             float s = on ? p.Size * (p.Fire ? 1.2f - 0.7f * t : 0.6f + 1.2f * t) : 0;
             var rot = Quaternion.CreateFromAxisAngle(p.Axis, p.Spin * p.Age);
-            Place(v, i, p.Position, rot, s);
+            Place(v, Octa, i, on ? p.Position : Vector3.Zero, rot, s);
             byte a = (byte)(255 * (p.Fire ? (1 - t) : MathUtil.Clamp01(1.2f * (1 - t)) * 0.8f));
             var col = p.Fire ? Color.Lerp(p.Color, new Color(255, 90, 30), t) : p.Color;
-            for (int f = 0; f < 4; f++) c[i * 4 + f] = col.Shade(0.85f + 0.08f * f).WithAlpha(a);
+            for (int f = 0; f < 8; f++) c[i * 8 + f] = col.Shade(0.8f + 0.05f * f).WithAlpha(a);
         }
         _debrisMesh.MarkChanged();
         _puffMesh.MarkChanged();
+        // Nothing to draw before the burst and after it: no draw calls.
+        if (_debrisRenderer is not null) _debrisRenderer.Enabled = _playing;
+        if (_puffRenderer is not null) _puffRenderer.Enabled = _playing;
     }
 
-    private static void Place(Vector3[] v, int particle, Vector3 at, Quaternion rot, float size)
+    private static void Place(Vector3[] v, Vector3[] shape, int particle, Vector3 at, Quaternion rot, float size)
     {
-        int o = particle * Tetra.Length;
-        for (int k = 0; k < Tetra.Length; k++) v[o + k] = at + Vector3.Transform(Tetra[k] * size, rot);
+        int o = particle * shape.Length;
+        for (int k = 0; k < shape.Length; k++) v[o + k] = at + Vector3.Transform(shape[k] * size, rot);
     }
 
-    private static Mesh NewMesh(string name, int particles)
+    private static Mesh NewMesh(string name, int particles, int vertsPerParticle)
     {
-        int verts = particles * Tetra.Length;
+        int verts = particles * vertsPerParticle;
         var vertices = new Vector3[verts];
         var tris = new int[verts];
         for (int i = 0; i < verts; i++) tris[i] = i;
@@ -208,6 +213,16 @@ public sealed class ParticleBurst : Component
             if (d.Y >= minY) return d;
         }
         return Vector3.UnitY;
+    }
+
+    private static Vector3[] BuildOcta()
+    {
+        // A puff: an octahedron, slightly squashed, as eight triangles.
+        var b = new MeshBuilder();
+        b.PushTransform(Vector3.Zero, Quaternion.Identity, new Vector3(1, 0.8f, 1));
+        b.Sphere(Vector3.Zero, 1, 4, 2, Color.White);
+        b.PopTransform();
+        return b.Build().Vertices;
     }
 
     private static Vector3[] BuildTetra()

@@ -196,20 +196,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawDebug()
     {
-        _debug.Clear();
-        foreach (var root in _world.Roots) Gather(root, _debug);
+        DebugDrawGather.Gather(_world, _debug);
         foreach (var l in _debug.Lines) Raylib.DrawLine3D(Mirror(l.From), Mirror(l.To), ToRl(l.Color));
         foreach (var s in _debug.Spheres) Raylib.DrawSphereWires(Mirror(s.Center), s.Radius, 8, 12, ToRl(s.Color));
-    }
-
-    private static void Gather(GameObject go, DebugDraw draw)
-    {
-        if (!go.ActiveInHierarchy) return;
-        var comps = go._components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i].IsLive) World.Invoke(comps[i], draw, static (c, d) => c.OnDrawDebug(d));
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Gather(children[i].GameObject, draw);
     }
 
     private static Mesh BuildShadowDisc()
