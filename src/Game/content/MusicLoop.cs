@@ -57,7 +57,7 @@ internal static class MusicLoop
             var chord = Chords[bar];
             for (int k = 0; k < StepsPerBar; k++)
             {
-                int tone = chord[(k % 4) switch { 0 => 0, 1 => 1, 2 => 2, _ => 1 }] + 12;
+                int tone = chord[(k % 4) switch { 0 => 0, 1 => 1, 2 => 2, _ => 1 }];
                 Note(s, barStart + k, 1, tone, 0.07f, Voice.Arp, cache);
             }
             foreach (var (step, len, note) in Melody[bar])

@@ -30,18 +30,24 @@ public static class Sounds
     /// <summary>Makes every clip now (boot does this so the first play does not stall).</summary>
     public static void Load() => _ = All.Value;
 
-    /// <summary>Makes a fresh set of every clip (the cached set is made once by this).</summary>
-    internal static AudioClip[] MakeAll() =>
-    [
-        new("EngineDrone", MakeEngineDrone(), Rate),
-        new("JetEngine", MakeJetEngine(), Rate),
-        new("Coin", MakeCoin(), Rate),
-        new("Fuel", MakeFuel(), Rate),
-        new("Magnet", MakeMagnet(), Rate),
-        new("Explosion", MakeExplosion(), Rate),
-        new("Click", MakeClick(), Rate),
-        new("Music", MusicLoop.Make(), Rate),
-    ];
+    /// <summary>Makes a fresh set of every clip (the cached set is made once by this). The music, the longest to make,
+    /// is made on a pool thread meanwhile; it shares nothing with the rest.</summary>
+    internal static AudioClip[] MakeAll()
+    {
+        var music = Task.Run(MusicLoop.Make);
+        AudioClip[] clips =
+        [
+            new("EngineDrone", MakeEngineDrone(), Rate),
+            new("JetEngine", MakeJetEngine(), Rate),
+            new("Coin", MakeCoin(), Rate),
+            new("Fuel", MakeFuel(), Rate),
+            new("Magnet", MakeMagnet(), Rate),
+            new("Explosion", MakeExplosion(), Rate),
+            new("Click", MakeClick(), Rate),
+            new("Music", music.GetAwaiter().GetResult(), Rate),
+        ];
+        return clips;
+    }
 
     /// <summary>Propeller engine at idle: a soft 90 Hz buzz chopped by 30 Hz firing pulses over a low rumble and air.
     /// Every frequency is a whole number of hertz, so the one-second loop closes exactly.</summary>
@@ -49,7 +55,7 @@ public static class Sounds
     private static float[] MakeEngineDrone()
     {
         var s = Buffer(1.0);
-        var air = CircularLowPass(Noise(s.Length, 11), 900f);
+        var air = CircularLowPass(CircularLowPass(Noise(s.Length, 11), 500f), 500f);
         // The buzz repeats every 245 samples (90 Hz at 22050 Hz): one period is enough.
         var buzz = new float[Rate / 90];
         for (int i = 0; i < buzz.Length; i++)
@@ -67,7 +73,8 @@ public static class Sounds
             float chug = 0.5f + 0.5f * MathF.Cos(TwoPi * 30f * t);
             float firing = 0.55f + 0.45f * chug * chug;
             float rumble = 0.5f * MathF.Sin(TwoPi * 45f * t) + 0.2f * MathF.Sin(TwoPi * 60f * t + 1f);
-            s[i] = 0.6f * buzz[i % buzz.Length] * firing + 0.35f * rumble + 1.4f * air[i] * firing;
+            // Half a period in, so the loop point falls on the buzz's smooth ramp rather than its edge.
+            s[i] = 0.6f * buzz[(i + buzz.Length / 2) % buzz.Length] * firing + 0.35f * rumble + 2.5f * air[i] * firing;
         }
         return Normalize(s, 0.7f);
     }
@@ -161,12 +168,13 @@ public static class Sounds
         return FadeEdges(Normalize(s, 0.65f), 0.002f, 0.01f);
     }
 
-    /// <summary>Explosion: a noise burst whose brightness falls away, over a low boom that sinks in pitch.</summary>
+    /// <summary>Explosion: a noise burst whose brightness falls away, a rolling low rumble, and a boom that sinks in pitch.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] MakeExplosion()
     {
         var s = Buffer(1.6);
         var white = Noise(s.Length, 37);
+        var rumble = CircularLowPass(CircularLowPass(white, 150f), 150f);
         float lp = 0f, lp2 = 0f, boomPhase = 0f;
         for (int i = 0; i < s.Length; i++)
         {
@@ -176,10 +184,11 @@ public static class Sounds
             lp += a * (white[i] - lp);
             lp2 += a * (lp - lp2);
             float attack = MathUtil.Clamp01(t / 0.004f);
-            float noise = lp2 * MathF.Exp(-t / 0.35f) * 2.2f;
-            boomPhase += (32f + 48f * MathF.Exp(-t / 0.25f)) / Rate;
-            float boom = MathF.Sin(TwoPi * boomPhase) * MathF.Exp(-t / 0.45f);
-            s[i] = attack * (noise + 0.9f * boom);
+            float burst = lp2 * MathF.Exp(-t / 0.3f) * 2.2f;
+            float roll = rumble[i] * MathF.Exp(-t / 0.55f) * 14f;
+            boomPhase += (32f + 48f * MathF.Exp(-t / 0.2f)) / Rate;
+            float boom = MathF.Sin(TwoPi * boomPhase) * MathF.Exp(-t / 0.3f);
+            s[i] = attack * (burst + roll + 0.8f * boom);
         }
         return FadeEdges(Normalize(s, 0.9f), 0.002f, 0.08f);
     }

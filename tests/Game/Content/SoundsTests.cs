@@ -12,11 +12,13 @@ public class SoundsTests
 
     private static AudioClip Named(string name) => Sounds.Clips.Single(c => c.Name == name);
 
-    private static double MeanStep(float[] s)
+    /// <summary>The size of step between neighbouring samples that only one step in a thousand exceeds.</summary>
+    private static double RareStep(float[] s)
     {
-        double sum = 0;
-        for (int i = 1; i < s.Length; i++) sum += Math.Abs(s[i] - s[i - 1]);
-        return sum / (s.Length - 1);
+        var steps = new double[s.Length - 1];
+        for (int i = 1; i < s.Length; i++) steps[i - 1] = Math.Abs(s[i] - s[i - 1]);
+        Array.Sort(steps);
+        return steps[(int)(steps.Length * 0.999)];
     }
 
     [Theory]
@@ -41,8 +43,8 @@ public class SoundsTests
     {
         var s = Named(name).Samples;
         double seam = Math.Abs(s[0] - s[^1]);
-        // The step across the seam is no bigger than an ordinary step inside the clip.
-        Assert.True(seam <= 4 * MeanStep(s) + 1e-4, $"{name}: seam step {seam:F4}, mean step {MeanStep(s):F4}");
+        // The step across the seam is one the clip takes inside itself all the time, not a jump.
+        Assert.True(seam <= RareStep(s), $"{name}: seam step {seam:F4}, rare step {RareStep(s):F4}");
         // And the sound on either side of the seam is as loud as elsewhere (no fade to silence at the loop point).
         double edge = 0;
         for (int i = 0; i < 220; i++) edge += Math.Abs(s[i]) + Math.Abs(s[^(i + 1)]);
