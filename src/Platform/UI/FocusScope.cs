@@ -3,7 +3,8 @@ namespace HangarHop.Platform;
 /// <summary>
 /// Keeps navigation inside a panel while it is shown (a pause box over the HUD, a dialogue over the menu):
 /// while any scope is live, <see cref="UiSystem.MoveFocus"/> only visits selectables under the last one in
-/// hierarchy order. It draws nothing and lets pointers through; block pointers with a full-size image.
+/// hierarchy order, and a press outside it does not take focus. An empty scope turns navigation off. It draws
+/// nothing and lets pointers through; block pointers with a full-size image.
 /// </summary>
 public sealed class FocusScope : Widget
 {

@@ -45,7 +45,7 @@ public sealed partial class UiSystem
             if (hover is { Interactable: true })
             {
                 p.Pressed = hover;
-                if (hover.Navigable) SetFocus(hover);
+                if (TakesFocusOnPress(hover)) SetFocus(hover);
                 hover.OnPointerDown.Invoke();
                 if (hover.IsLive) hover.PointerPressed(cp, canvas);
             }
@@ -68,6 +68,10 @@ public sealed partial class UiSystem
             }
         }
     }
+
+    /// <summary>A press focuses what it pressed, unless that is not navigable or lies outside the live focus scope
+    /// (the flight's HUD keeps focus off its throttle button that way).</summary>
+    private bool TakesFocusOnPress(Selectable s) => s.Navigable && (ActiveScope() is not { } scope || scope.Holds(s));
 
     /// <summary>Forgets a pointer (a lifted touch, the mouse leaving the window). A press it held ends without a click.</summary>
     public void EndPointer(int id)

@@ -196,4 +196,22 @@ public class FocusTests
         Assert.Equal(1, clicks);
         Assert.Same(g[0, 2], bed.Ui.Focused);
     }
+
+    [Fact]
+    public void A_press_outside_the_live_focus_scope_clicks_but_leaves_focus_where_it_was()
+    {
+        var bed = new UiBed();
+        var hudButton = bed.Button("throttle", UiAnchor.BottomRight, new(-40, -40), new(200, 200));
+        var scope = UiBuild.Rect("no navigation", bed.Root, UiAnchor.TopLeft, Vector2.Zero, Vector2.Zero);
+        scope.GameObject.AddComponent<FocusScope>();
+        int clicks = 0;
+        hudButton.OnClick.AddListener(() => clicks++);
+        bed.Tap(hudButton);
+        Assert.Equal(1, clicks);
+        Assert.Null(bed.Ui.Focused);
+        Assert.False(bed.Ui.SubmitFocused());
+        scope.GameObject.SetActive(false);
+        bed.Tap(hudButton);
+        Assert.Same(hudButton, bed.Ui.Focused);
+    }
 }
