@@ -44,11 +44,17 @@ internal struct PoseHistory
         _version = t.Version;
     }
 
-    /// <summary>The pose to draw: between the last two steps by <paramref name="alpha"/>, or the transform's own
-    /// pose when it changed since the last step (moved in a frame update) or was never captured.</summary>
+    /// <summary>The pose to draw: between the last two steps by <paramref name="alpha"/>. A part of the pose that
+    /// changed since the last step (set in a frame update, as the aircraft turns its nose every frame) is drawn as it
+    /// is now, while the parts the steps moved stay smooth.</summary>
     public readonly Pose Sample(Transform t, float alpha)
     {
-        if (!_valid || t.Version != _version) return Pose.Of(t);
-        return Pose.Lerp(_previous, _current, alpha);
+        if (!_valid) return Pose.Of(t);
+        if (t.Version == _version) return Pose.Lerp(_previous, _current, alpha);
+        var now = Pose.Of(t);
+        return new Pose(
+            now.Position == _current.Position ? Vector3.Lerp(_previous.Position, _current.Position, alpha) : now.Position,
+            now.Rotation == _current.Rotation ? Quaternion.Normalize(Quaternion.Slerp(_previous.Rotation, _current.Rotation, alpha)) : now.Rotation,
+            now.Scale == _current.Scale ? Vector3.Lerp(_previous.Scale, _current.Scale, alpha) : now.Scale);
     }
 }

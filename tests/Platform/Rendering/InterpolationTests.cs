@@ -17,6 +17,18 @@ public sealed class InterpolationTests
         protected internal override void Update() => Transform.Position += Vector3.UnitY;
     }
 
+    /// <summary>Stepped along z, and turned in every frame update (as the aircraft points its nose).</summary>
+    private sealed class SteppedAndTurned : Behaviour
+    {
+        public float Angle;
+        protected internal override void FixedUpdate() => Transform.Position += Vector3.UnitZ;
+        protected internal override void Update()
+        {
+            Angle += 1;
+            Transform.Rotation = MathUtil.Euler(Angle, 0, 0);
+        }
+    }
+
     private static (World world, MeshRenderer r, InterpolationSystem smooth) Setup<T>() where T : Component, new()
     {
         var world = TestWorlds.New();
@@ -58,6 +70,21 @@ public sealed class InterpolationTests
             // 40 steps per second drawn at 60 frames: 2/3 of a unit per frame, never 0 or 1 as raw steps give.
             Assert.Equal(40f / 60f, now - last, 2);
             last = now;
+        }
+    }
+
+    [Fact]
+    public void A_turn_set_in_the_frame_update_is_drawn_as_set_while_the_stepped_motion_stays_smooth()
+    {
+        var (world, r, smooth) = Setup<SteppedAndTurned>();
+        using var _ = world;
+        world.Frames(6);
+        for (int frame = 0; frame < 20; frame++)
+        {
+            world.Frames(1);
+            var pose = smooth.DrawPose(r);
+            Assert.Equal(r.Transform.Position.Z - 1 + world.Time.StepAlpha, pose.Position.Z, 3);
+            Assert.Equal(r.Transform.Rotation, pose.Rotation);
         }
     }
 
