@@ -16,7 +16,7 @@ internal static class MusicLoop
     private const int Bars = 8;
     private const int Length = StepSamples * StepsPerBar * Bars;
 
-    // Roots (bass octave) and chord tones (around middle C) per bar.
+    // Roots (bass octave) and chord tones (around middle C, an octave under the lead) per bar.
     private static readonly int[] Roots = [36, 43, 45, 41, 36, 43, 41, 43];
     private static readonly int[][] Chords =
     [
