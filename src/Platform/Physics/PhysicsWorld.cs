@@ -89,9 +89,11 @@ public sealed partial class PhysicsWorld : WorldSystem
             if (t.Version != pb.SeenVersion)
             {
                 // The game moved the object: the body jumps there and keeps its velocity.
+                // Each Jitter pose setter refreshes the body's tree proxies, so only what changed is set.
                 var rot = t.Rotation;
-                jb.Position = t.Position + Vector3.Transform(pb.ComOffset, rot);
-                jb.Orientation = rot;
+                var com = t.Position + Vector3.Transform(pb.ComOffset, rot);
+                if ((Vector3)jb.Position != com) jb.Position = com;
+                if ((Quaternion)jb.Orientation != rot) jb.Orientation = rot;
             }
             Vector3 v = jb.Velocity;
             pb.PreStepVelocity = v;

@@ -177,12 +177,16 @@ public class RigidbodyTests
         PhysicsFixtures.Box(world, new Vector3(0, 0.6f, 0), Vector3.One).AddComponent<ContactRecorder>();
         PhysicsFixtures.StaticBox(world, new Vector3(3, 0.5f, 0), new Vector3(1, 1, 1), trigger: true);
         PhysicsFixtures.Cart(world, new Vector3(5, 0.5f, 5), Quaternion.Identity, brake: 100);
+        var coin = PhysicsFixtures.Box(world, new Vector3(0, 2, 0), Vector3.One, gravity: false, name: "Coin");
+        coin.GetComponent<Rigidbody>()!.Constraints = (RigidbodyConstraints)63;
+        coin.GetComponent<BoxCollider>()!.IsTrigger = true;
         var physics = world.Physics;
         world.Seconds(2); // settle: every pair met, every list grown
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++)
         {
+            coin.Transform.Rotate(Vector3.UnitY, 3f); // a spinning pickup, posed by its behaviour
             physics.PhysicsStep(Dt);
             physics.Raycast(new Vector3(0.5f, 10, 0.5f), -Vector3.UnitY, out _);
             physics.Raycast(new Vector3(1, 10, 1), -Vector3.UnitY, out _, 20f); // exactly through a vertex
