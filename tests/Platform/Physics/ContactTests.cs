@@ -54,13 +54,15 @@ public class ContactTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_trigger_reports_enter_and_exit_to_both_sides_and_never_pushes(bool triggerOnMovingBody)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)] // the zone on a frozen body of its own, as pickups are
+    public void A_trigger_reports_enter_and_exit_to_both_sides_and_never_pushes(bool triggerOnMovingBody, bool zoneOnFrozenBody)
     {
         var world = TestWorlds.New();
         world.Physics.Gravity = Vector3.Zero;
         var zone = PhysicsFixtures.StaticBox(world, new Vector3(0, 0, 5), new Vector3(4, 4, 2), trigger: !triggerOnMovingBody, name: "Zone");
+        if (zoneOnFrozenBody) zone.AddComponent(new Rigidbody { UseGravity = false, Constraints = (RigidbodyConstraints)63 });
         var ball = PhysicsFixtures.Box(world, Vector3.Zero, new Vector3(1, 1, 1), name: "Ball");
         ball.GetComponent<BoxCollider>()!.IsTrigger = triggerOnMovingBody;
         var onZone = zone.AddComponent<ContactRecorder>();
