@@ -55,6 +55,8 @@ public static class GameBoot
     {
         if (options.Aircraft is { } aircraft && aircraft >= Content.Aircraft.Count)
             throw new LaunchOptionsException($"Option --aircraft takes 0 to {Content.Aircraft.Count - 1}, not {aircraft}.");
+        if (options.Scenery is { } scenery && scenery >= Content.Sceneries.Count)
+            throw new LaunchOptionsException($"Option --scenery takes 0 to {Content.Sceneries.Count - 1}, not {scenery}.");
         if (options.Scene != Content.Scenes.Menu) world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
         if (options.Autopilot) world.Add(new GameObject("Autopilot")).AddComponent<Autopilot>();
         world.Scenes.LoadNow(options.Scene);

@@ -25,6 +25,10 @@ public static class RunSummary
             w.WriteNumber("distance", Math.Round(flight.Distance, 2));
             w.WriteNumber("coins", flight.Coins);
             w.WriteNumber("fuel", Math.Round(flight.Fuel, 2));
+            var course = CourseFigures.Read(world);
+            w.WriteNumber("segments", course.Segments);
+            w.WriteNumber("coinsSpawned", course.CoinsSpawned);
+            w.WriteNumber("enemiesSpawned", course.EnemiesSpawned);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

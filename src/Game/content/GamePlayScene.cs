@@ -28,12 +28,7 @@ public static class GamePlayScene
     {
         var list = new List<GameObject>();
         list.Add(Sun());
-        list.Add(StartSegment.Build("AeroportoPartida"));
-        list.AddRange(Hills());
-        var destination = StartSegment.Build("AeroportoChegada");
-        destination.Transform.Position = new Vector3(0, 0, DestinationZ);
-        list.Add(destination);
-        list.Add(Backdrop.Build());
+        list.Add(Scenery());
         list.Add(Hud());
         list.Add(Aircraft());
         list.Add(ChaseCamera());
@@ -68,6 +63,15 @@ public static class GamePlayScene
             t = MathUtil.Clamp01(t);
             return t * t * (3 - 2 * t);
         }
+    }
+
+    /// <summary>Creates the selected scenery: its start segment (the runway under the aircraft), the course generator,
+    /// the background and the spawner. First, so the aircraft finds the runway below it.</summary>
+    private static GameObject Scenery()
+    {
+        var go = new GameObject("InstanciarCenario");
+        go.AddComponent(new InstanciarCenario { _cenario = Sceneries.Templates() });
+        return go;
     }
 
     private static GameObject Hud()
