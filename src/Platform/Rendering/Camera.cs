@@ -24,8 +24,23 @@ public sealed class Camera : Component
     public int Depth { get; set; }
 
     /// <summary>The view volume for a picture of the given size, at the camera's current pose.</summary>
-    public Frustum GetFrustum(int screenWidth, int screenHeight) =>
-        Frustum.FromPerspective(Transform.Position, Transform.Rotation, FieldOfView, Aspect(screenWidth, screenHeight), Near, Far);
+    public Frustum GetFrustum(int screenWidth, int screenHeight)
+    {
+        var (fov, near, far) = Lens;
+        return Frustum.FromPerspective(Transform.Position, Transform.Rotation, fov, Aspect(screenWidth, screenHeight), near, far);
+    }
+
+    /// <summary>The field of view and clip distances made usable: a bad value draws something rather than nothing.</summary>
+    internal (float Fov, float Near, float Far) Lens
+    {
+        get
+        {
+            float fov = float.IsFinite(FieldOfView) ? Math.Clamp(FieldOfView, 1f, 179f) : 50f;
+            float near = float.IsFinite(Near) && Near > 0.01f ? Near : 0.01f;
+            float far = float.IsFinite(Far) && Far > near + 0.1f ? Far : near + 1000f;
+            return (fov, near, far);
+        }
+    }
 
     /// <summary>Where a world point lands on a picture of the given size (pixels, y down), and whether it lies in front of the camera.</summary>
     public bool WorldToScreen(Vector3 world, int screenWidth, int screenHeight, out Vector2 screen)
@@ -41,7 +56,7 @@ public sealed class Camera : Component
             screen = default;
             return false;
         }
-        float tanV = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tanV = MathF.Tan(Lens.Fov * 0.5f * MathUtil.Deg2Rad);
         float tanH = tanV * Aspect(screenWidth, screenHeight);
         float nx = Vector3.Dot(d, r) / (z * tanH);
         float ny = Vector3.Dot(d, u) / (z * tanV);

@@ -10,6 +10,9 @@ public sealed class Mesh
     {
         if (triangles.Length % 3 != 0) throw new ArgumentException("Triangle indices come in threes.", nameof(triangles));
         if (faceColors.Length != triangles.Length / 3) throw new ArgumentException("One colour per triangle.", nameof(faceColors));
+        for (int i = 0; i < triangles.Length; i++)
+            if ((uint)triangles[i] >= (uint)vertices.Length)
+                throw new ArgumentException($"Triangle {i / 3} of mesh '{name}' refers to vertex {triangles[i]}, but there are {vertices.Length}.", nameof(triangles));
         Vertices = vertices;
         Triangles = triangles;
         FaceColors = faceColors;

@@ -73,6 +73,21 @@ public sealed class FrustumTests
         Assert.Equal(max.Z, b.Max.Z, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0.3f, 1000f)]
+    [InlineData(-10f, -1f, -5f)]
+    [InlineData(float.NaN, float.NaN, float.NaN)]
+    [InlineData(500f, 10f, 1f)]
+    public void A_camera_with_bad_settings_still_sees_what_is_in_front(float fov, float near, float far)
+    {
+        using var world = TestWorlds.New();
+        var go = world.CreateObject("camera");
+        var cam = go.AddComponent(new Camera { FieldOfView = fov, Near = near, Far = far });
+        var f = cam.GetFrustum(1280, 720);
+        Assert.True(f.Intersects(new Bounds(new Vector3(0, 0, 20), new Vector3(2))));
+        Assert.False(f.Intersects(new Bounds(new Vector3(0, 0, -20), new Vector3(2))));
+    }
+
     [Fact]
     public void World_to_screen_puts_right_and_up_where_they_belong()
     {

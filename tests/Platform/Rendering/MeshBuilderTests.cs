@@ -170,6 +170,16 @@ public sealed class MeshBuilderTests
         Assert.Throws<ArgumentException>(() => new MeshBuilder().Triangles(pts, new[] { 0, 1 }, Red));
     }
 
+    [Theory]
+    [InlineData(new[] { 0, 1, 3 })]
+    [InlineData(new[] { 0, -1, 2 })]
+    public void A_mesh_refuses_indices_outside_its_vertices(int[] triangles)
+    {
+        Vector3[] pts = { Vector3.Zero, Vector3.UnitX, Vector3.UnitY };
+        var e = Assert.Throws<ArgumentException>(() => new Mesh(pts, triangles, new[] { Red }, "bad"));
+        Assert.Contains("'bad'", e.Message);
+    }
+
     [Fact]
     public void A_changed_mesh_measures_its_box_again()
     {

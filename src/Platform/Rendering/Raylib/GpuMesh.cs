@@ -32,7 +32,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     public static GpuMesh Upload(Mesh mesh, bool dynamic, object owner)
     {
         int tris = mesh.TriangleCount;
-        int count = Math.Max(1, (tris + MaxTrianglesPerChunk - 1) / MaxTrianglesPerChunk);
+        int count = (tris + MaxTrianglesPerChunk - 1) / MaxTrianglesPerChunk; // none for an empty mesh
         var chunks = new RlMesh[count];
         for (int c = 0; c < count; c++)
         {

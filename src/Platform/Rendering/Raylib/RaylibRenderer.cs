@@ -81,13 +81,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var pose = _smooth?.DrawPose(cam) ?? Pose.Of(cam.Transform);
         var fwd = Vector3.Transform(Vector3.UnitZ, pose.Rotation);
         var up = Vector3.Transform(Vector3.UnitY, pose.Rotation);
-        _frustum = Frustum.FromPerspective(pose.Position, pose.Rotation, cam.FieldOfView, Camera.Aspect(w, h), cam.Near, cam.Far);
+        var (fov, near, far) = cam.Lens;
+        _frustum = Frustum.FromPerspective(pose.Position, pose.Rotation, fov, Camera.Aspect(w, h), near, far);
         _eye = pose.Position;
-        var rc = new Camera3D(Mirror(pose.Position), Mirror(pose.Position + fwd), Mirror(up), cam.FieldOfView, CameraProjection.Perspective);
+        var rc = new Camera3D(Mirror(pose.Position), Mirror(pose.Position + fwd), Mirror(up), fov, CameraProjection.Perspective);
 
         var settings = scene.Settings;
         _shader?.SetFrame(Mirror(settings.SunDirection), settings.SunColor, settings.AmbientColor, Mirror(pose.Position), cam.Background, cam.FogStart, cam.FogEnd);
-        Rlgl.SetClipPlanes(cam.Near, cam.Far);
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(rc);
 
         _transparentCount = 0;
