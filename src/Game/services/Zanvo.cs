@@ -2,7 +2,7 @@ using HangarHop.Platform;
 
 namespace HangarHop;
 
-/// <summary>The ad layer. Stand-in: publishes itself and takes the banner calls; the ads layer fills them in.</summary>
+/// <summary>The ad layer. Stand-in: publishes itself and takes the banner and interstitial calls; the ads layer fills them in.</summary>
 public class Zanvo : Behaviour
 {
     public static Zanvo? zanvo;
@@ -11,4 +11,5 @@ public class Zanvo : Behaviour
 
     public void ShowBanner() { }
     public void HideBanner() { }
+    public void ShowInterstitial() { }
 }

@@ -1,0 +1,154 @@
+using System.Numerics;
+using HangarHop.Platform;
+
+namespace HangarHop.Content;
+
+/// <summary>
+/// The flight interface of the "GamePlay" scene: the HUD (fuel, coins, distances, magnet, pause and throttle
+/// buttons), then the win and lose panels and the pause box, in that order so the pause box draws over an
+/// end panel. Every wording is recorded with its two languages in <see cref="TraducaoGamePlay"/>.
+/// </summary>
+public static class HudLayout
+{
+    public const string RootName = "HUD";
+
+    /// <summary>Builds the interface's root (a template until the scene adds it).</summary>
+    public static GameObject Build()
+    {
+        var root = UiBuild.Screen(RootName).GameObject;
+        var textos = new List<TextoUI>();
+        var ui = root.AddComponent<UIManagerGamePlay>();
+        var nav = root.AddComponent<ButtonNavigationGamePlay>();
+        // The flight's throttle input lives with the interface that carries its on-screen button.
+        var comandos = root.AddComponent<Comandos>();
+        var botoes = root.AddComponent<BotoesPausa>();
+        var t = root.Transform;
+
+        BuildFuelAndCoins(t, ui);
+        BuildDistances(t, ui, textos);
+        BuildMagnet(t, ui);
+        nav._pausar = UiBuild.IconButton("Pausar", t, UiAnchor.TopRight, new Vector2(-HudStyle.Margin, 28), new Vector2(124, 124), IconShape.Pause);
+        HudPanels.Style(nav._pausar, primary: false);
+        nav._pausar.CornerRadius = 34;
+        nav._pausar.OnClick.AddListener(botoes.PausarJogo);
+        ui._botaoMobile = BuildThrottle(t, comandos, textos);
+
+        HudPanels.BuildWin(t, ui, nav, textos);
+        HudPanels.BuildLose(t, ui, nav, textos);
+        HudPanels.BuildPause(t, ui, nav, botoes, textos);
+
+        root.AddComponent<TraducaoGamePlay>().Traducao = textos.ToArray();
+        return root;
+    }
+
+    /// <summary>Top left: the fuel can and its bar, the coin and this flight's count.</summary>
+    private static void BuildFuelAndCoins(Transform parent, UIManagerGamePlay ui)
+    {
+        var card = Card("Painel", parent, UiAnchor.TopLeft, new Vector2(HudStyle.Margin, 28), new Vector2(560, 196));
+        var c = card.Transform;
+        UiBuild.Icon("IconeCombustivel", c, UiAnchor.TopLeft, new Vector2(22, 18), new Vector2(72, 72), IconShape.FuelCan).Color = new Color(236, 70, 56);
+        var track = UiBuild.Image("CombustivelFundo", c, UiAnchor.TopLeft, new Vector2(110, 34), new Vector2(420, 40), HudStyle.BarTrack, 20);
+        var fill = UiBuild.Image("CombustivelBarra", track.Transform, UiAnchor.Left, new Vector2(5, 0), new Vector2(410, 30), HudStyle.Fuel, 15);
+        var cor = fill.GameObject.AddComponent<CorDaBarra>();
+        cor._imagem = fill;
+        cor._corCheia = HudStyle.Fuel;
+        cor._corBaixa = HudStyle.FuelLow;
+        ui._combustivelBarra = fill.Rect;
+
+        UiBuild.Icon("IconeMoeda", c, UiAnchor.TopLeft, new Vector2(22, 106), new Vector2(72, 72), IconShape.Coin).Color = HudStyle.Gold;
+        var coins = UiBuild.Text("Moedas", c, UiAnchor.TopLeft, new Vector2(110, 102), new Vector2(300, 80), "0", 64, TextAlign.Left);
+        coins.Style = UiFontStyle.Bold;
+        coins.Color = HudStyle.Gold;
+        coins.Shadow = true;
+        // The count beats once when it grows; its pivot on the left keeps it beside the coin.
+        coins.Rect.Pivot = new Vector2(0.1f, 0.5f);
+        var pulse = coins.GameObject.AddComponent<Pulse>();
+        pulse.Amount = 0.22f;
+        pulse.Frequency = 2.5f;
+        var beat = coins.GameObject.AddComponent<PulsoAoCrescer>();
+        beat._texto = coins;
+        beat._pulso = pulse;
+        ui._hudCoins = coins;
+    }
+
+    /// <summary>Top middle: the distance flown; top right, beside the pause button: the distance left.</summary>
+    private static void BuildDistances(Transform parent, UIManagerGamePlay ui, List<TextoUI> textos)
+    {
+        var flown = Card("Distancia", parent, UiAnchor.Top, new Vector2(0, 28), new Vector2(470, 150));
+        var f = flown.Transform;
+        Label(f, "RotuloDistancia", new Vector2(0, 14), "DISTÂNCIA", "DISTANCE", textos);
+        var icon = Rect<HudIcone>("IconeAviao", f, UiAnchor.TopLeft, new Vector2(24, 58), new Vector2(76, 76));
+        icon.Forma = HudIconeForma.Aviao;
+        var value = UiBuild.Text("DistanciaPercorrida", f, UiAnchor.TopLeft, new Vector2(100, 52), new Vector2(350, 86), "0.0m", 72);
+        value.Style = UiFontStyle.Bold;
+        value.Shadow = true;
+        ui._hudDistanciaPercorrida = value;
+
+        var left = Card("Chegada", parent, UiAnchor.TopRight, new Vector2(-(HudStyle.Margin + 124 + 20), 28), new Vector2(360, 150));
+        var l = left.Transform;
+        Label(l, "RotuloChegada", new Vector2(0, 14), "ATÉ A PISTA", "TO THE RUNWAY", textos);
+        var flag = Rect<HudIcone>("IconeBandeira", l, UiAnchor.TopLeft, new Vector2(22, 58), new Vector2(76, 76));
+        flag.Forma = HudIconeForma.Bandeira;
+        flag.Detalhe = new Color(30, 40, 60);
+        var rest = UiBuild.Text("DistanciaChegada", l, UiAnchor.TopLeft, new Vector2(100, 52), new Vector2(240, 86), "0m", 64);
+        rest.Style = UiFontStyle.Bold;
+        rest.Shadow = true;
+        ui._hudDistanciaChegada = rest;
+    }
+
+    /// <summary>Under the fuel card while a magnet is in force: the magnet, beating, and its time bar.</summary>
+    private static void BuildMagnet(Transform parent, UIManagerGamePlay ui)
+    {
+        var group = Card("Ima", parent, UiAnchor.TopLeft, new Vector2(HudStyle.Margin, 240), new Vector2(400, 100));
+        var g = group.Transform;
+        var icon = UiBuild.Icon("IconeIma", g, UiAnchor.Left, new Vector2(18, 0), new Vector2(72, 72), IconShape.Magnet);
+        icon.Color = HudStyle.Magnet;
+        icon.DetailColor = new Color(230, 232, 240);
+        var pulse = icon.GameObject.AddComponent<Pulse>();
+        pulse.Amount = 0.1f;
+        pulse.Frequency = 2f;
+        var track = UiBuild.Image("ImaFundo", g, UiAnchor.Left, new Vector2(108, 0), new Vector2(270, 30), HudStyle.BarTrack, 15);
+        var fill = UiBuild.Image("ImaBarra", track.Transform, UiAnchor.Left, new Vector2(4, 0), new Vector2(262, 22), HudStyle.MagnetBar, 11);
+        ui._imaBarra = fill.Rect;
+        ui._iconeIma = group.GameObject;
+    }
+
+    /// <summary>Bottom right: the on-screen throttle, held to climb.</summary>
+    private static GameObject BuildThrottle(Transform parent, Comandos comandos, List<TextoUI> textos)
+    {
+        var b = UiBuild.Button("BotaoMobile", parent, UiAnchor.BottomRight, new Vector2(-48, -48), new Vector2(250, 250));
+        b.NormalColor = HudStyle.Throttle;
+        b.HoverColor = HudStyle.Throttle.Shade(1.12f);
+        b.PressedColor = HudStyle.ThrottlePressed;
+        b.CornerRadius = 125;
+        b.BorderWidth = 6;
+        b.BorderColor = new Color(255, 255, 255, 150);
+        var icon = Rect<HudIcone>("Icone", b.Transform, UiAnchor.Top, new Vector2(0, 34), new Vector2(120, 120));
+        icon.Forma = HudIconeForma.Acelerar;
+        var label = UiBuild.Text("Rotulo", b.Transform, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(230, 50), "", 34);
+        label.Style = UiFontStyle.Bold;
+        textos.Add(new TextoUI(label, "ACELERAR", "THROTTLE"));
+        b.GameObject.AddComponent<BotaoAcelerar>()._comandos = comandos;
+        return b.GameObject;
+    }
+
+    internal static Image Card(string name, Transform parent, UiAnchor anchor, Vector2 position, Vector2 size)
+    {
+        var card = UiBuild.Image(name, parent, anchor, position, size, HudStyle.Card, 28);
+        card.BorderWidth = 3;
+        card.BorderColor = HudStyle.CardBorder;
+        card.RaycastTarget = false;
+        return card;
+    }
+
+    private static void Label(Transform parent, string name, Vector2 position, string pt, string en, List<TextoUI> textos)
+    {
+        var label = UiBuild.Text(name, parent, UiAnchor.Top, position, new Vector2(440, 40), "", HudStyle.LabelSize);
+        label.Color = HudStyle.Label;
+        label.Style = UiFontStyle.Bold;
+        textos.Add(new TextoUI(label, pt, en));
+    }
+
+    internal static T Rect<T>(string name, Transform parent, UiAnchor anchor, Vector2 position, Vector2 size) where T : Component, new() =>
+        UiBuild.Rect(name, parent, anchor, position, size).GameObject.AddComponent<T>();
+}

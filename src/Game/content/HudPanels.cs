@@ -1,0 +1,143 @@
+using System.Numerics;
+using HangarHop.Platform;
+
+namespace HangarHop.Content;
+
+/// <summary>
+/// The flight's panels: each is a dimmed full-screen backdrop that takes the pointers, a focus scope that keeps
+/// navigation on its buttons, and a card that pops in, with a medallion, a title, a line of text and two buttons
+/// (exit on the left, the way on to the right). The end panels start hidden; only showing them is ever done.
+/// </summary>
+internal static class HudPanels
+{
+    private static readonly Vector2 CardSize = new(920, 580);
+    private static readonly Vector2 ButtonSize = new(370, 128);
+
+    public static void BuildWin(Transform parent, UIManagerGamePlay ui, ButtonNavigationGamePlay nav, List<TextoUI> textos)
+    {
+        var (panel, card) = Panel("VoceGanhou", parent, HudStyle.WinAccent, textos,
+            "VOCÊ GANHOU!", "YOU WON!", "Pouso perfeito! Você subiu de nível.", "Perfect landing! You levelled up.");
+        var medal = Medallion(card, HudStyle.WinAccent);
+        UiBuild.Icon("Estrela", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-50, -50), IconShape.Star).Color = Color.White;
+        for (int i = -1; i <= 1; i++)
+        {
+            var star = UiBuild.Icon("Estrela" + (i + 2), card, UiAnchor.Top, new Vector2(i * 110, i == 0 ? 262 : 280), new Vector2(i == 0 ? 100 : 80, i == 0 ? 100 : 80), IconShape.Star);
+            star.Color = HudStyle.Gold;
+        }
+        nav._sairGanhou = ExitButton(card, textos);
+        nav._sairGanhou.OnClick.AddListener(ui.VoltarMenu);
+        nav._proximoGanhou = ActionButton(card, "Proximo", IconShape.Next, "PRÓXIMO", "NEXT", textos);
+        nav._proximoGanhou.OnClick.AddListener(ui.Reiniciar);
+        Pair(nav._sairGanhou, nav._proximoGanhou);
+        ui._voceGanhou = panel;
+    }
+
+    public static void BuildLose(Transform parent, UIManagerGamePlay ui, ButtonNavigationGamePlay nav, List<TextoUI> textos)
+    {
+        var (panel, card) = Panel("VocePerdeu", parent, HudStyle.LoseAccent, textos,
+            "VOCÊ PERDEU", "YOU LOST", "O voo acabou antes da pista.", "The flight ended short of the runway.");
+        var medal = Medallion(card, HudStyle.LoseAccent);
+        var burst = HudLayout.Rect<HudIcone>("Explosao", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-44, -44));
+        burst.Forma = HudIconeForma.Explosao;
+        burst.Color = new Color(255, 214, 90);
+        burst.Detalhe = new Color(255, 120, 40);
+        nav._sairPerdeu = ExitButton(card, textos);
+        nav._sairPerdeu.OnClick.AddListener(ui.VoltarMenu);
+        nav._reiniciar = ActionButton(card, "Reiniciar", IconShape.Restart, "DE NOVO", "RETRY", textos);
+        nav._reiniciar.OnClick.AddListener(ui.Reiniciar);
+        Pair(nav._sairPerdeu, nav._reiniciar);
+        ui._vocePerdeu = panel;
+    }
+
+    public static void BuildPause(Transform parent, UIManagerGamePlay ui, ButtonNavigationGamePlay nav, BotoesPausa botoes, List<TextoUI> textos)
+    {
+        var (panel, card) = Panel("CaixaAjustes", parent, HudStyle.PauseAccent, textos,
+            "PAUSA", "PAUSED", "Esc ou B para voltar ao voo", "Esc or B to get back to the flight");
+        var medal = Medallion(card, HudStyle.PauseAccent);
+        UiBuild.Icon("Pausa", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-60, -60), IconShape.Pause).Color = Color.White;
+        nav._sairAjuste = ExitButton(card, textos);
+        nav._sairAjuste.OnClick.AddListener(ui.VoltarMenu);
+        nav._voltarAjuste = ActionButton(card, "Voltar", IconShape.Play, "VOLTAR", "RESUME", textos);
+        nav._voltarAjuste.OnClick.AddListener(botoes.VoltarAoJogo);
+        Pair(nav._sairAjuste, nav._voltarAjuste);
+        ui._caixaAjustes = panel;
+        nav._submenu = new[] { ui._voceGanhou!, ui._vocePerdeu!, panel };
+    }
+
+    private static (GameObject panel, Transform card) Panel(string name, Transform parent, Color accent, List<TextoUI> textos,
+        string titlePt, string titleEn, string linePt, string lineEn)
+    {
+        var root = UiBuild.Screen(name, parent);
+        root.GameObject.AddComponent<Image>().Color = HudStyle.Backdrop;
+        root.GameObject.AddComponent<FocusScope>();
+
+        var card = UiBuild.Image("Caixa", root.Transform, UiAnchor.Center, new Vector2(0, 30), CardSize, HudStyle.Panel, 48);
+        card.BorderWidth = 6;
+        card.BorderColor = accent;
+        card.GameObject.AddComponent<PopIn>().FromScale = 0.6f;
+
+        var title = UiBuild.Text("Titulo", card.Transform, UiAnchor.Top, new Vector2(0, 104), new Vector2(860, 100), "", 84);
+        title.Style = UiFontStyle.Bold;
+        title.Color = accent;
+        title.Shadow = true;
+        textos.Add(new TextoUI(title, titlePt, titleEn));
+        var line = UiBuild.Text("Texto", card.Transform, UiAnchor.Top, new Vector2(0, 206), new Vector2(860, 52), "", 38);
+        line.Color = HudStyle.Label;
+        textos.Add(new TextoUI(line, linePt, lineEn));
+
+        root.GameObject.SetActive(false);
+        return (root.GameObject, card.Transform);
+    }
+
+    /// <summary>A round badge sitting on the card's top edge.</summary>
+    private static Transform Medallion(Transform card, Color accent)
+    {
+        var m = UiBuild.Image("Medalha", card, UiAnchor.Top, new Vector2(0, -96), new Vector2(180, 180), accent, 90);
+        m.BorderWidth = 8;
+        m.BorderColor = Color.White;
+        return m.Transform;
+    }
+
+    private static Button ExitButton(Transform card, List<TextoUI> textos)
+    {
+        var b = LabelledButton(card, "Sair", new Vector2(-210, -52), IconShape.Home, "MENU", "MENU", textos);
+        Style(b, primary: false);
+        return b;
+    }
+
+    private static Button ActionButton(Transform card, string name, IconShape icon, string pt, string en, List<TextoUI> textos)
+    {
+        var b = LabelledButton(card, name, new Vector2(210, -52), icon, pt, en, textos);
+        Style(b, primary: true);
+        return b;
+    }
+
+    private static Button LabelledButton(Transform card, string name, Vector2 position, IconShape icon, string pt, string en, List<TextoUI> textos)
+    {
+        var b = UiBuild.Button(name, card, UiAnchor.Bottom, position, ButtonSize);
+        UiBuild.Icon("Icone", b.Transform, UiAnchor.Left, new Vector2(30, 0), new Vector2(66, 66), icon).Color = Color.White;
+        var label = UiBuild.Text("Label", b.Transform, UiAnchor.Stretch, new Vector2(42, 0), new Vector2(-96, 0), "", 46);
+        label.Style = UiFontStyle.Bold;
+        label.Shadow = true;
+        label.ShadowOffset = new Vector2(2, 3);
+        textos.Add(new TextoUI(label, pt, en));
+        return b;
+    }
+
+    public static void Style(Button b, bool primary)
+    {
+        b.NormalColor = primary ? HudStyle.Primary : HudStyle.Secondary;
+        b.HoverColor = primary ? HudStyle.PrimaryHover : HudStyle.SecondaryHover;
+        b.PressedColor = primary ? HudStyle.PrimaryPressed : HudStyle.SecondaryPressed;
+        b.CornerRadius = 30;
+        b.BorderWidth = 4;
+        b.BorderColor = new Color(255, 255, 255, 90);
+        b.FocusScale = 1.08f;
+    }
+
+    private static void Pair(Button left, Button right)
+    {
+        left.NavRight = right;
+        right.NavLeft = left;
+    }
+}

@@ -1,0 +1,37 @@
+using HangarHop.Platform;
+
+namespace HangarHop;
+
+/// <summary>Colours a bar by the fraction it shows (its horizontal scale): the full colour down to
+/// <see cref="_limiteBaixo"/>, then the low colour, blinking, so an emptying tank catches the eye.</summary>
+public sealed class CorDaBarra : Behaviour
+{
+    public Image? _imagem;
+    public Color _corCheia = new(92, 214, 96);
+    public Color _corBaixa = new(236, 58, 46);
+    public float _limiteBaixo = 0.25f;
+    /// <summary>Blinks per second while low.</summary>
+    public float _piscar = 3f;
+
+    private float _fase;
+
+    /// <summary>Whether the bar shows the low colour now.</summary>
+    public bool Baixa { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        if (_imagem is null) return;
+        float fracao = _imagem.Transform.LocalScale.X;
+        Baixa = fracao < _limiteBaixo;
+        if (!Baixa)
+        {
+            _imagem.Color = _corCheia;
+            _fase = 0;
+            return;
+        }
+        _fase += Time.UnscaledDeltaTime * _piscar;
+        _fase -= MathF.Floor(_fase);
+        // Bright for most of each blink, a short dim beat.
+        _imagem.Color = _fase < 0.7f ? _corBaixa : _corBaixa.Shade(0.55f);
+    }
+}

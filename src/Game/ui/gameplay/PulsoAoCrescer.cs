@@ -1,0 +1,47 @@
+using HangarHop.Platform;
+
+namespace HangarHop;
+
+/// <summary>Gives a counter one beat of its <see cref="Pulse"/> each time the number it shows grows
+/// (a coin picked up); the pulse stays off otherwise.</summary>
+public sealed class PulsoAoCrescer : Behaviour
+{
+    public Text? _texto;
+    public Pulse? _pulso;
+
+    private string? _visto;
+    private int _valor;
+    private float _resta;
+
+    protected override void Start()
+    {
+        if (_pulso is not null) _pulso.Enabled = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_texto is null || _pulso is null) return;
+        var v = _texto.Value;
+        if (!ReferenceEquals(v, _visto))
+        {
+            bool lido = int.TryParse(v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n);
+            if (_visto is not null && lido && n > _valor) Bater();
+            _visto = v;
+            if (lido) _valor = n;
+        }
+        if (_resta <= 0) return;
+        _resta -= Time.UnscaledDeltaTime;
+        if (_resta <= 0) _pulso.Enabled = false;
+    }
+
+    /// <summary>Half a period of the pulse: up and back to the counter's own size.</summary>
+    private void Bater()
+    {
+        _pulso!.Enabled = false;
+        _pulso.Enabled = true;
+        _resta = _pulso.Frequency > 0 ? 0.5f / _pulso.Frequency : 0;
+    }
+
+    /// <summary>Whether a beat is under way.</summary>
+    public bool Pulsando => _resta > 0;
+}

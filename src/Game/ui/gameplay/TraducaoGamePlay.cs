@@ -1,0 +1,37 @@
+using HangarHop.Platform;
+
+namespace HangarHop;
+
+/// <summary>
+/// The flight interface's wordings: every text starts in the device's language (Portuguese when the system
+/// language is Portuguese, English otherwise); <see cref="Portugues"/> and <see cref="Ingles"/> switch them all.
+/// </summary>
+public sealed class TraducaoGamePlay : Behaviour
+{
+    public TextoUI[] Traducao = Array.Empty<TextoUI>();
+
+    /// <summary>The wording shown: true Portuguese, false English.</summary>
+    public bool EmPortugues { get; private set; }
+
+    protected override void Awake()
+    {
+        if (EhPortugues(World.Device.SystemLanguageCode)) Portugues();
+        else Ingles();
+    }
+
+    public static bool EhPortugues(string? codigo) => string.Equals(codigo, "pt", StringComparison.OrdinalIgnoreCase);
+
+    public void Portugues()
+    {
+        EmPortugues = true;
+        foreach (var t in Traducao)
+            if (t._texto is not null) t._texto.Value = t._portugues;
+    }
+
+    public void Ingles()
+    {
+        EmPortugues = false;
+        foreach (var t in Traducao)
+            if (t._texto is not null) t._texto.Value = t._ingles;
+    }
+}
