@@ -33,6 +33,10 @@ public static class HudLayout
         nav._pausar.OnClick.AddListener(botoes.PausarJogo);
         ui._botaoMobile = BuildThrottle(t, comandos, textos);
 
+        // In flight no button takes focus from the arrows or the stick: the gamepad's south button is the
+        // throttle, and it must not press a focused pause button. Each panel brings its own scope.
+        UiBuild.Rect("SemNavegacao", t, UiAnchor.TopLeft, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<FocusScope>();
+
         HudPanels.BuildWin(t, ui, nav, textos);
         HudPanels.BuildLose(t, ui, nav, textos);
         HudPanels.BuildPause(t, ui, nav, botoes, textos);

@@ -19,6 +19,7 @@ public abstract class GameTest : IDisposable
         Player._player = null;
         CameraMovimento._cameramovimento = null;
         UIManagerGamePlay._uiMangarGamePlay = null;
+        ButtonNavigationGamePlay._buttonNavigationGamePlay = null;
         Zanvo.zanvo = null;
     }
 
@@ -31,16 +32,12 @@ public abstract class GameTest : IDisposable
         return c;
     }
 
-    /// <summary>The gameplay HUD stand-in with its magnet icon, started and published.</summary>
+    /// <summary>The flight interface as the scene builds it, added to the world (it starts on the next frame).</summary>
     protected static UIManagerGamePlay SpawnHud(World world)
     {
-        var go = new GameObject("HUD");
-        var hud = go.AddComponent<UIManagerGamePlay>();
-        var icon = new GameObject("IconeIma");
-        icon.Transform.SetParent(go.Transform);
-        hud._iconeIma = icon;
-        world.Add(go);
-        return hud;
+        var root = HangarHop.Content.HudLayout.Build();
+        world.Add(root);
+        return root.GetComponent<UIManagerGamePlay>()!;
     }
 }
 

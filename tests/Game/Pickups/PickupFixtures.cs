@@ -3,7 +3,7 @@ using HangarHop.Platform;
 
 namespace HangarHop.Tests.Game.Pickups;
 
-/// <summary>A world with a game manager, a HUD stand-in, flat ground and a stand-in aircraft for pickup tests.</summary>
+/// <summary>A world with a game manager, the flight interface, flat ground and a stand-in aircraft for pickup tests.</summary>
 internal sealed class PickupWorld
 {
     public readonly World World;
@@ -19,7 +19,7 @@ internal sealed class PickupWorld
         var gm = new GameObject("GameManager");
         Manager = gm.AddComponent<GameManager>();
         World.Add(gm);
-        World.Add(new GameObject("HUD")).AddComponent<UIManagerGamePlay>();
+        World.Add(HangarHop.Content.HudLayout.Build());
         if (ground) Ground(groundY, layer: 0);
 
         // The aircraft as the pickups see it: tagged "Player", a body and a box; its own behaviour stays off.

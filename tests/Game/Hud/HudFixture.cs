@@ -1,0 +1,83 @@
+using System.Numerics;
+using HangarHop.Content;
+using HangarHop.Platform;
+
+namespace HangarHop.Tests.Game.Hud;
+
+/// <summary>
+/// A headless world with input, the interface and its input bridge, a game manager that survives loads, and a
+/// "GamePlay" scene holding only the ad object and the flight interface ("Menu" is empty). The aircraft is a
+/// detached stand-in published as <see cref="Player._player"/>; the scene's first frame has run.
+/// </summary>
+public sealed class HudFixture
+{
+    public HudFixture(Action<PreferenceStore>? store = null, LanguageInfo? language = null)
+    {
+        World = TestWorlds.New();
+        Input = World.AddSystem(new InputSystem());
+        Keyboard = Input.AddDevice(new VirtualKeyboard());
+        Pad = Input.AddDevice(new VirtualGamepad());
+        Touch = Input.AddDevice(new VirtualTouchscreen());
+        Ui = World.AddSystem(new UiSystem());
+        UiInputBridge.Install(World);
+        if (language is { } l) World.Device.Language = l;
+        store?.Invoke(World.Prefs);
+
+        World.Scenes.Register(Scenes.GamePlay, BuildGamePlay);
+        World.Scenes.Register(Scenes.Menu, ctx => ctx.Add(new GameObject("Menu")));
+        var gm = new GameObject("GameManager");
+        Manager = gm.AddComponent<GameManager>();
+        World.Add(gm);
+        World.Scenes.LoadNow(Scenes.GamePlay);
+        NewAircraft();
+        World.Frames(1);
+    }
+
+    public int GamePlayLoads { get; private set; }
+
+    private void BuildGamePlay(SceneContext ctx)
+    {
+        GamePlayLoads++;
+        var ads = new GameObject("Zanvo");
+        ads.AddComponent<Zanvo>();
+        ctx.Add(ads);
+        ctx.Add(HudLayout.Build());
+    }
+
+    public World World { get; }
+    public InputSystem Input { get; }
+    public VirtualKeyboard Keyboard { get; }
+    public VirtualGamepad Pad { get; }
+    public VirtualTouchscreen Touch { get; }
+    public UiSystem Ui { get; }
+    public GameManager Manager { get; }
+    public Player Aircraft { get; private set; } = null!;
+
+    public UIManagerGamePlay Hud => UIManagerGamePlay._uiMangarGamePlay!;
+    public ButtonNavigationGamePlay Nav => ButtonNavigationGamePlay._buttonNavigationGamePlay!;
+
+    public void NewAircraft()
+    {
+        Aircraft = new GameObject("Aviao").AddComponent<Player>();
+        Player._player = Aircraft;
+    }
+
+    public void Frame(int n = 1) => World.Frames(n);
+
+    public void TapKey(Key key)
+    {
+        Keyboard.Tap(key);
+        Frame();
+    }
+
+    public void TapPad(GamepadButton button)
+    {
+        Pad.Tap(button);
+        Frame();
+    }
+
+    /// <summary>Where a widget's centre is on the screen, in pixels.</summary>
+    public Vector2 ScreenCentre(Widget w) => Ui.Canvas.ToScreen(w.Rect.GetCanvasRect(Ui.Canvas).Center);
+
+    public bool Paused => World.Time.TimeScale == 0;
+}
