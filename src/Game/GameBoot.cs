@@ -59,6 +59,7 @@ public static class GameBoot
             throw new LaunchOptionsException($"Option --scenery takes 0 to {Content.Sceneries.Count - 1}, not {scenery}.");
         if (options.Scene != Content.Scenes.Menu) world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
         if (options.Autopilot) world.Add(new GameObject("Autopilot")).AddComponent<Autopilot>();
+        if (options.ShowPanel is { } panel) world.Add(new GameObject("MostrarPainel")).AddComponent<MostrarPainel>()._painel = panel;
         world.Scenes.LoadNow(options.Scene);
         if (GameManager._gameManager is not { IsDestroyed: false } gm) return;
         if (options.Aircraft is { } a) gm._aviaoID = a;

@@ -15,6 +15,8 @@ public sealed class LaunchOptions
     public int? Scenery { get; private set; }
     public int? Level { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>"win", "lose" or "pause": that panel opens a moment into each flight (for screenshots).</summary>
+    public string? ShowPanel { get; private set; }
     /// <summary>Tools only (not in the usage text): report whether a picture file holds a real picture, and quit.</summary>
     public string? CheckImage { get; private set; }
     public bool Help { get; private set; }
@@ -31,6 +33,7 @@ public sealed class LaunchOptions
         "  --scenery I         selected scenery for this run\n" +
         "  --level L           player level for this run\n" +
         "  --screenshot PATH   run windowed for --seconds, write the last frame to PATH as PNG, and quit\n" +
+        "  --show-panel P      open the win, lose or pause panel 1.5 s into each flight (P = win|lose|pause; for screenshots)\n" +
         "  --help              this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -64,6 +67,11 @@ public sealed class LaunchOptions
                 case "--scenery": o.Scenery = ParseInt(a, Value(), 0); break;
                 case "--level": o.Level = ParseInt(a, Value(), 1); break;
                 case "--screenshot": o.Screenshot = Value(); break;
+                case "--show-panel":
+                    o.ShowPanel = Value();
+                    if (o.ShowPanel is not (MostrarPainel.Ganhou or MostrarPainel.Perdeu or MostrarPainel.Pausa))
+                        throw new LaunchOptionsException($"Option --show-panel takes win, lose or pause, not '{o.ShowPanel}'.");
+                    break;
                 case "--check-image": o.CheckImage = Value(); break;
                 default: throw new LaunchOptionsException($"Unknown option '{a}'. Try --help.");
             }

@@ -29,6 +29,7 @@ public static class GamePlayScene
         var list = new List<GameObject>();
         list.Add(Sun());
         list.Add(Scenery());
+        list.Add(Ads());
         list.Add(Hud());
         list.Add(Aircraft());
         list.Add(ChaseCamera());
@@ -74,10 +75,14 @@ public static class GamePlayScene
         return go;
     }
 
-    private static GameObject Hud()
+    /// <summary>The flight interface (with the throttle input and its on-screen button).</summary>
+    private static GameObject Hud() => HudLayout.Build();
+
+    /// <summary>The ad layer the interface asks for banners and interstitials.</summary>
+    private static GameObject Ads()
     {
-        var go = new GameObject("HUD");
-        go.AddComponent<UIManagerGamePlay>();
+        var go = new GameObject("Zanvo");
+        go.AddComponent<Zanvo>();
         return go;
     }
 

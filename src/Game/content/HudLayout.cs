@@ -64,8 +64,9 @@ public static class HudLayout
         coins.Style = UiFontStyle.Bold;
         coins.Color = HudStyle.Gold;
         coins.Shadow = true;
-        // The count beats once when it grows; its pivot on the left keeps it beside the coin.
-        coins.Rect.Pivot = new Vector2(0.1f, 0.5f);
+        // The count beats once when it grows, about its left middle so it stays beside the coin.
+        coins.Rect.Pivot = new Vector2(0, 0.5f);
+        coins.Rect.AnchoredPosition = new Vector2(110, 142);
         var pulse = coins.GameObject.AddComponent<Pulse>();
         pulse.Amount = 0.22f;
         pulse.Frequency = 2.5f;

@@ -10,7 +10,7 @@ namespace HangarHop.Content;
 /// </summary>
 internal static class HudPanels
 {
-    private static readonly Vector2 CardSize = new(920, 580);
+    private static readonly Vector2 CardSize = new(920, 620);
     private static readonly Vector2 ButtonSize = new(370, 128);
 
     public static void BuildWin(Transform parent, UIManagerGamePlay ui, ButtonNavigationGamePlay nav, List<TextoUI> textos)
@@ -19,11 +19,7 @@ internal static class HudPanels
             "VOCÊ GANHOU!", "YOU WON!", "Pouso perfeito! Você subiu de nível.", "Perfect landing! You levelled up.");
         var medal = Medallion(card, HudStyle.WinAccent);
         UiBuild.Icon("Estrela", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-50, -50), IconShape.Star).Color = Color.White;
-        for (int i = -1; i <= 1; i++)
-        {
-            var star = UiBuild.Icon("Estrela" + (i + 2), card, UiAnchor.Top, new Vector2(i * 110, i == 0 ? 262 : 280), new Vector2(i == 0 ? 100 : 80, i == 0 ? 100 : 80), IconShape.Star);
-            star.Color = HudStyle.Gold;
-        }
+        Summary(card, ui);
         nav._sairGanhou = ExitButton(card, textos);
         nav._sairGanhou.OnClick.AddListener(ui.VoltarMenu);
         nav._proximoGanhou = ActionButton(card, "Proximo", IconShape.Next, "PRÓXIMO", "NEXT", textos);
@@ -41,6 +37,7 @@ internal static class HudPanels
         burst.Forma = HudIconeForma.Explosao;
         burst.Color = new Color(255, 214, 90);
         burst.Detalhe = new Color(255, 120, 40);
+        Summary(card, ui);
         nav._sairPerdeu = ExitButton(card, textos);
         nav._sairPerdeu.OnClick.AddListener(ui.VoltarMenu);
         nav._reiniciar = ActionButton(card, "Reiniciar", IconShape.Restart, "DE NOVO", "RETRY", textos);
@@ -71,7 +68,7 @@ internal static class HudPanels
         root.GameObject.AddComponent<Image>().Color = HudStyle.Backdrop;
         root.GameObject.AddComponent<FocusScope>();
 
-        var card = UiBuild.Image("Caixa", root.Transform, UiAnchor.Center, new Vector2(0, 30), CardSize, HudStyle.Panel, 48);
+        var card = UiBuild.Image("Caixa", root.Transform, UiAnchor.Center, new Vector2(0, 50), CardSize, HudStyle.Panel, 48);
         card.BorderWidth = 6;
         card.BorderColor = accent;
         card.GameObject.AddComponent<PopIn>().FromScale = 0.6f;
@@ -87,6 +84,27 @@ internal static class HudPanels
 
         root.GameObject.SetActive(false);
         return (root.GameObject, card.Transform);
+    }
+
+    /// <summary>This flight's coins and distance in a strip across the card; the HUD must be built first.</summary>
+    private static void Summary(Transform card, UIManagerGamePlay ui)
+    {
+        var strip = UiBuild.Image("Resumo", card, UiAnchor.Top, new Vector2(0, 280), new Vector2(760, 104), new Color(0, 0, 0, 70), 28);
+        var s = strip.Transform;
+        UiBuild.Icon("Moeda", s, UiAnchor.Left, new Vector2(34, 0), new Vector2(68, 68), IconShape.Coin).Color = HudStyle.Gold;
+        var coins = UiBuild.Text("Moedas", s, UiAnchor.Left, new Vector2(116, 0), new Vector2(220, 80), "0", 60, TextAlign.Left);
+        coins.Style = UiFontStyle.Bold;
+        coins.Color = HudStyle.Gold;
+        var plane = HudLayout.Rect<HudIcone>("Aviao", s, UiAnchor.Left, new Vector2(330, 0), new Vector2(76, 76));
+        plane.Forma = HudIconeForma.Aviao;
+        plane.Detalhe = HudStyle.Panel;
+        var distance = UiBuild.Text("Distancia", s, UiAnchor.Left, new Vector2(420, 0), new Vector2(320, 80), "0.0m", 60, TextAlign.Left);
+        distance.Style = UiFontStyle.Bold;
+        var summary = strip.GameObject.AddComponent<ResumoVoo>();
+        summary._moedasHud = ui._hudCoins;
+        summary._distanciaHud = ui._hudDistanciaPercorrida;
+        summary._moedas = coins;
+        summary._distancia = distance;
     }
 
     /// <summary>A round badge sitting on the card's top edge.</summary>

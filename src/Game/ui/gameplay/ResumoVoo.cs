@@ -1,0 +1,19 @@
+using HangarHop.Platform;
+
+namespace HangarHop;
+
+/// <summary>An end panel's summary of the flight: when the panel opens it shows what the HUD shows at that
+/// moment (this flight's coins and the distance flown), so it computes nothing of its own.</summary>
+public sealed class ResumoVoo : Behaviour
+{
+    public Text? _moedasHud;
+    public Text? _distanciaHud;
+    public Text? _moedas;
+    public Text? _distancia;
+
+    protected override void OnEnable()
+    {
+        if (_moedasHud is not null && _moedas is not null) _moedas.Value = _moedasHud.Value;
+        if (_distanciaHud is not null && _distancia is not null) _distancia.Value = _distanciaHud.Value;
+    }
+}
