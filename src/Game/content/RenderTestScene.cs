@@ -35,6 +35,9 @@ public static class RenderTestScene
         scene.Add(plane);
         scene.Add(CameraRig(plane.Transform));
         scene.Add(Explosion(new Vector3(-2, 2, 24)));
+        var hud = new GameObject("hud");
+        hud.AddComponent<TestPanel>();
+        scene.Add(hud);
     }
 
     /// <summary>Ground height along the course: flat at the runway, rolling beyond it.</summary>
@@ -239,6 +242,40 @@ public static class RenderTestScene
             var t = Target.Position;
             float dt = Time.DeltaTime;
             Transform.Position = new Vector3(p.X, MathUtil.Lerp(p.Y, t.Y + 6, dt * 3), MathUtil.Lerp(p.Z, t.Z + 6, dt * 4));
+        }
+    }
+
+    /// <summary>A few interface shapes and texts over the picture, to see the 2D surface at work.</summary>
+    private sealed class TestPanel : Behaviour, IUiOverlay
+    {
+        private readonly char[] _text = new char[32];
+        private float _fuel = 1f;
+
+        public int OverlayOrder => 0;
+
+        protected override void OnEnable() => World.AddOverlay(this);
+        protected override void OnDisable() => World.RemoveOverlay(this);
+        protected override void Update() => _fuel = MathF.Max(0, _fuel - Time.DeltaTime * 0.1f);
+
+        public void DrawOverlay(IUiPainter p)
+        {
+            var panel = new UiRect(24, 24, 300, 92);
+            p.FillRect(panel, new Color(20, 30, 48, 170), 14);
+            p.StrokeRect(panel, new Color(255, 255, 255, 200), 2, 14);
+            p.DrawText("Ação: decolar!", new Vector2(44, 36), 30, Color.White, UiFontStyle.Bold);
+            int n = 0;
+            "Distância ".AsSpan().CopyTo(_text);
+            n += 10;
+            (Time.Time * 12).TryFormat(_text.AsSpan(n), out int w, "F1", System.Globalization.CultureInfo.InvariantCulture);
+            n += w;
+            _text[n++] = 'm';
+            p.DrawText(_text.AsSpan(0, n), new Vector2(44, 76), 20, new Color(255, 230, 140));
+            // Fuel gauge: a ring that empties, with a drop icon made of shapes.
+            var c = new Vector2(p.Width - 70, 70);
+            p.FillCircle(c, 44, new Color(20, 30, 48, 170));
+            p.FillArc(c, 30, 40, -90, -90 + 360 * _fuel, new Color(120, 220, 90));
+            p.FillCircle(c + new Vector2(0, 5), 10, Color.White);
+            p.FillTriangle(c + new Vector2(-9, 1), c + new Vector2(9, 1), c + new Vector2(0, -16), Color.White);
         }
     }
 }

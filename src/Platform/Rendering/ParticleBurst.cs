@@ -11,6 +11,8 @@ namespace HangarHop.Platform;
 public sealed class ParticleBurst : Component
 {
     private static readonly Vector3[] Tetra = BuildTetra();
+    // Looks only: a stream of its own, so an explosion never shifts the game's random draws.
+    private static readonly GameRandom Looks = new(20261222);
     private static readonly Vector3[] Octa = BuildOcta();
 
     public int DebrisCount { get; set; } = 28;
@@ -68,7 +70,7 @@ public sealed class ParticleBurst : Component
     {
         _pending = false;
         _playing = true;
-        var rnd = World.Random;
+        var rnd = Looks;
         for (int i = 0; i < _debris.Length; i++)
         {
             ref var p = ref _debris[i];
