@@ -71,6 +71,16 @@ public sealed class WheelCollider : Component
         }
     }
 
+    /// <summary>The suspension's reach, and where the wheel touches the ground.</summary>
+    protected internal override void OnDrawDebug(DebugDraw draw)
+    {
+        var rb = AttachedRigidbody;
+        var down = -(rb is null ? Vector3.UnitY : rb.Transform.Up);
+        var from = Transform.Position;
+        draw.DrawLine(from, from + down * (SuspensionDistance + Radius), new Color(255, 220, 60));
+        if (_grounded) draw.DrawWireSphere(_hit.Point - down * Radius, Radius, new Color(255, 160, 40));
+    }
+
     protected internal override void OnEnable() => World.Physics.AddWheel(this);
 
     protected internal override void OnDisable()
