@@ -2,12 +2,13 @@ using System.Numerics;
 
 namespace HangarHop.Platform;
 
-/// <summary>The debug view's corner: frame time and what the picture cost, formatted without allocating.</summary>
+/// <summary>The debug view's corner: frame time, what the picture cost and the managed bytes the last frame
+/// allocated (0 in steady state), formatted without allocating.</summary>
 internal static class DebugOverlay
 {
     private static readonly char[] Buffer = new char[128];
 
-    public static void Draw(IUiPainter p, in RenderStats s, float dt)
+    public static void Draw(IUiPainter p, in RenderStats s, float dt, long allocatedBytes)
     {
         int n = 0;
         Append("frame ", ref n);
@@ -20,6 +21,9 @@ internal static class DebugOverlay
         Number(s.Culled, ref n);
         Append("/", ref n);
         Number(s.Renderers, ref n);
+        Append("  alloc ", ref n);
+        Number((int)Math.Min(int.MaxValue, allocatedBytes), ref n);
+        Append(" B", ref n);
         var text = Buffer.AsSpan(0, n);
         var size = p.MeasureText(text, 16);
         p.FillRect(new UiRect(8, 8, size.X + 16, size.Y + 10), new Color(0, 0, 0, 150), 4);

@@ -64,6 +64,7 @@ public static class WindowHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         bool firstFrame = true;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             while (!world.QuitRequested)
@@ -86,7 +87,9 @@ public static class WindowHost
                 renderer.Render(world);
                 world.DrawOverlays(painter);
                 painter.EndFrame();
-                if (world.DebugView) DebugOverlay.Draw(painter, renderer.Stats, dt);
+                long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
+                if (world.DebugView) DebugOverlay.Draw(painter, renderer.Stats, dt, allocatedNow - allocatedBefore);
+                allocatedBefore = allocatedNow;
                 if (final && options.ScreenshotPath is { } path && !Screenshot(window, path)) status = 1;
                 window.EndFrame();
                 options.FrameShown?.Invoke(world);

@@ -11,7 +11,8 @@ public sealed class Camera : Component
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 50f;
-    public float Near { get; set; } = 0.3f;
+    /// <summary>Near clip distance. Not too small: depth precision far away depends on it (a side view sits tens of units off).</summary>
+    public float Near { get; set; } = 1f;
     public float Far { get; set; } = 1000f;
     /// <summary>The sky at the horizon, and the colour of the fog.</summary>
     public Color Background { get; set; } = new(135, 200, 240);
