@@ -12,8 +12,8 @@ internal static class AircraftBiplane
 
     public static readonly AircraftTuning Tuning = new()
     {
-        Mass = 500, Propulsao = 6500, Sustentacao = 260, FaltorPlaneio = 1, Arrasto = 18, Airbrake = 40,
-        DistanciaDecolagem = 35, Consumo = 4, AltitudeMaxima = 36, Braketorque = 50, PitchIddle = 0.75f, VelocidadeHelice = 1100,
+        Mass = 500, Propulsao = 6500, Sustentacao = 270, FaltorPlaneio = 1, Arrasto = 18, Airbrake = 24,
+        DistanciaDecolagem = 35, Consumo = 1, AltitudeMaxima = 36, Braketorque = 12, PitchIddle = 0.75f, VelocidadeHelice = 1100,
     };
 
     public static GameObject Build()
@@ -42,7 +42,7 @@ internal static class AircraftBiplane
 
         var t = Tuning;
         var (root, p) = AircraftParts.Root("Biplano", mesh, t, new Vector3(0, 0.15f, 0.1f), new Vector3(1.0f, 1.1f, 5.0f));
-        AircraftParts.CenterMass(root, new Vector3(0, -0.1f, 0.6f));
+        AircraftParts.CenterMass(root, new Vector3(0, -0.5f, 0.9f));
         const float wheelY = -0.95f;
         var big = AircraftParts.Tyre(0.38f, 0.16f);
         AircraftParts.Wheel(root, "RodaEsquerda", new Vector3(0.6f, wheelY, 1.2f), 0.38f, big, t.Mass, 3);

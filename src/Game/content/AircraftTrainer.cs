@@ -12,8 +12,8 @@ internal static class AircraftTrainer
 
     public static readonly AircraftTuning Tuning = new()
     {
-        Mass = 700, Propulsao = 9800, Sustentacao = 300, FaltorPlaneio = 1, Arrasto = 12, Airbrake = 30,
-        DistanciaDecolagem = 50, Consumo = 3, AltitudeMaxima = 40, Braketorque = 60, PitchIddle = 0.9f,
+        Mass = 700, Propulsao = 9800, Sustentacao = 320, FaltorPlaneio = 1, Arrasto = 12, Airbrake = 18,
+        DistanciaDecolagem = 50, Consumo = 1, AltitudeMaxima = 40, Braketorque = 60, PitchIddle = 0.9f,
     };
 
     public static GameObject Build()

@@ -55,8 +55,8 @@ public static class GamePlayScene
     public static float HillHeight(float z)
     {
         float ramp = Smooth((z - HillsStart) / 80f) * Smooth((HillsEnd - z) / 80f);
-        float rolling = 6f * MathF.Sin((z - HillsStart) / 55f) + 3.5f * MathF.Sin((z - HillsStart) / 23f + 0.7f) + 4f;
-        float hills = Bump(z, 640f, 26f, 45f) + Bump(z, 1010f, 17f, 35f);
+        float rolling = 5f * MathF.Sin((z - HillsStart) / 70f) + 2.5f * MathF.Sin((z - HillsStart) / 31f + 0.7f) + 3f;
+        float hills = Bump(z, 660f, 24f, 90f) + Bump(z, 1020f, 16f, 70f);
         return ramp * (rolling + hills);
         static float Bump(float z, float c, float h, float w) => h * MathF.Exp(-((z - c) / w) * ((z - c) / w));
         static float Smooth(float t)

@@ -11,20 +11,27 @@ namespace HangarHop;
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
-    /// <summary>Ground samples ahead of the aircraft, in units along +z.</summary>
-    private static readonly float[] LookAhead = { 0f, 8f, 18f, 30f, 45f, 65f, 90f, 120f, 160f };
+    /// <summary>Ground samples ahead of the aircraft, in seconds of flight at its forward speed.</summary>
+    private static readonly float[] LookAhead = { 0f, 0.3f, 0.7f, 1.2f, 1.8f, 2.6f, 3.6f, 5f, 6.5f };
     private const int SampleEverySteps = 3;
     private const float RayHeight = 400f;
 
     /// <summary>Height kept over the ground ahead (above the resting height of the aircraft).</summary>
     public float _margem = 7f;
-    /// <summary>How much height a sample may lack for each unit it lies ahead: the aircraft climbs meanwhile.</summary>
-    public float _subidaPorUnidade = 0.12f;
+    /// <summary>Climb rate counted on (units per second): a sample further ahead may lie that much higher.</summary>
+    public float _subida = 3f;
     /// <summary>Seconds of vertical speed taken into account when deciding (anticipation).</summary>
     public float _antecipacao = 0.6f;
     /// <summary>In landing mode: the sink rate the aircraft may not exceed, and its aim above the airfield.</summary>
-    public float _descidaMaxima = 2.2f;
-    public float _alturaToque = 0.6f;
+    public float _descidaMaxima = 1.4f;
+    /// <summary>Distance to the destination from which the aircraft flies its low approach, and the height it keeps.</summary>
+    public int _distanciaAproximacao = 300;
+    public float _margemAproximacao = 3f;
+    /// <summary>In flight: the fastest sink allowed before the throttle opens again (a fall takes long to stop).</summary>
+    public float _descidaMaximaVoo = 3.5f;
+    /// <summary>The steepest descent allowed in flight, as sink per unit of forward speed.</summary>
+    public float _inclinacaoMaxima = 0.06f;
+    public float _alturaToque = -0.5f;
 
     private readonly LayerMask _chao = new(~((1 << GameObject.IgnoreRaycastLayer) | (1 << Tags.LayerAviao)));
     private Player? _aviao;
@@ -72,14 +79,20 @@ public sealed class Autopilot : Behaviour
         float vy = corpo.Velocity.Y;
         float previsto = y + vy * _antecipacao;
 
-        if (!aviao._pousando) return previsto < _chaoAlvo + _margem;
+        if (!aviao._pousando)
+        {
+            // Near the destination it comes down to a low approach, so the zone finds it close to the ground.
+            float margem = aviao._distanciaAeroporto < _distanciaAproximacao ? _margemAproximacao : _margem;
+            // Shallow descents only: the nose follows the path, and a steep dive turns the thrust against the lift.
+            return previsto < _chaoAlvo + margem || vy < -MathF.Min(_descidaMaximaVoo, _inclinacaoMaxima * corpo.Velocity.Z);
+        }
 
         if (_tocou || TouchedAirfield(aviao))
         {
             _tocou = true;
             return false;
         }
-        if (!_pistaAbaixo) return previsto < _chaoAlvo + _margem * 0.6f;
+        if (!_pistaAbaixo) return previsto < _chaoAlvo + _margemAproximacao || vy < -_descidaMaxima;
         // Over the airfield: sink gently onto it, never faster than the limit.
         return previsto < _chaoAbaixo + _alturaToque || vy < -_descidaMaxima;
     }
@@ -97,18 +110,19 @@ public sealed class Autopilot : Behaviour
     {
         var physics = World.Physics;
         var p = aviao.Transform.Position;
+        float speed = MathF.Max(aviao._corpo?.Velocity.Z ?? 0f, 10f);
         float alvo = float.MinValue;
         for (int i = 0; i < LookAhead.Length; i++)
         {
-            float d = LookAhead[i];
-            var origin = new Vector3(0, p.Y + RayHeight, p.Z + d);
+            float t = LookAhead[i];
+            var origin = new Vector3(0, p.Y + RayHeight, p.Z + t * speed);
             if (!physics.Raycast(origin, -Vector3.UnitY, out var hit, RayHeight * 2f, _chao)) continue;
             if (i == 0)
             {
                 _chaoAbaixo = hit.Point.Y;
                 _pistaAbaixo = hit.Collider is { } c && c.GameObject.CompareTag(Tags.Chegada);
             }
-            alvo = MathF.Max(alvo, hit.Point.Y - _subidaPorUnidade * d);
+            alvo = MathF.Max(alvo, hit.Point.Y - _subida * t);
         }
         _chaoAlvo = alvo == float.MinValue ? _chaoAbaixo : alvo;
     }
