@@ -35,6 +35,7 @@ public sealed class Autopilot : Behaviour
 
     private readonly LayerMask _chao = new(~((1 << GameObject.IgnoreRaycastLayer) | (1 << Tags.LayerAviao)));
     private Player? _aviao;
+    private Comandos? _comandos;
     private int _step;
     private float _chaoAlvo;
     private float _chaoAbaixo;
@@ -66,6 +67,9 @@ public sealed class Autopilot : Behaviour
     private void Reset(Player aviao)
     {
         _aviao = aviao;
+        // The scene's throttle input, found once per flight (a search, not for every step).
+        var found = World.FindAll<Comandos>();
+        _comandos = found.Count > 0 ? found[0] : null;
         _step = 0;
         _tocou = false;
     }
@@ -127,9 +131,11 @@ public sealed class Autopilot : Behaviour
         _chaoAlvo = alvo == float.MinValue ? _chaoAbaixo : alvo;
     }
 
-    /// <summary>The same path as the player's throttle control.</summary>
-    private static void Acelerar(Player aviao, bool toque)
+    /// <summary>The same path as the player's throttle control: the scene's <see cref="Comandos"/>.</summary>
+    private void Acelerar(Player aviao, bool toque)
     {
-        if (aviao._acelerar != toque) aviao._acelerar = toque;
+        if (aviao._acelerar == toque) return;
+        if (_comandos is { IsDestroyed: false } comandos) comandos.Acelerar(toque);
+        else aviao._acelerar = toque;
     }
 }
