@@ -42,7 +42,8 @@ internal static class AircraftBiplane
 
         var t = Tuning;
         var (root, p) = AircraftParts.Root("Biplano", mesh, t, new Vector3(0, 0.15f, 0.1f), new Vector3(1.0f, 1.1f, 5.0f));
-        AircraftParts.CenterMass(root, new Vector3(0, -0.5f, 0.9f));
+        // Low and behind the main wheels, so hard braking cannot tip the biplane onto its nose.
+        AircraftParts.CenterMass(root, new Vector3(0, -1.0f, 0.4f));
         const float wheelY = -0.95f;
         var big = AircraftParts.Tyre(0.38f, 0.16f);
         AircraftParts.Wheel(root, "RodaEsquerda", new Vector3(0.6f, wheelY, 1.2f), 0.38f, big, t.Mass, 3);

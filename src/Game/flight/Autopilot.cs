@@ -15,11 +15,13 @@ public sealed class Autopilot : Behaviour
     private static readonly float[] LookAhead = { 0f, 0.3f, 0.7f, 1.2f, 1.8f, 2.6f, 3.6f, 5f, 6.5f };
     private const int SampleEverySteps = 3;
     private const float RayHeight = 400f;
+    /// <summary>Rays run a little off the centre line: a ray exactly along a mesh's shared edges can slip through.</summary>
+    private const float RayX = 0.37f;
 
     /// <summary>Height kept over the ground ahead (above the resting height of the aircraft).</summary>
     public float _margem = 7f;
     /// <summary>Climb rate counted on (units per second): a sample further ahead may lie that much higher.</summary>
-    public float _subida = 3f;
+    public float _subida = 1.5f;
     /// <summary>Seconds of vertical speed taken into account when deciding (anticipation).</summary>
     public float _antecipacao = 0.6f;
     /// <summary>In landing mode: the sink rate the aircraft may not exceed, and its aim above the airfield.</summary>
@@ -27,6 +29,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>Distance to the destination from which the aircraft flies its low approach, and the height it keeps.</summary>
     public int _distanciaAproximacao = 300;
     public float _margemAproximacao = 3f;
+    /// <summary>The forward look at flight level: its radius and how many seconds of flight it reaches.</summary>
+    public float _raioAFrente = 2.5f;
+    public float _tempoAFrente = 2.5f;
     /// <summary>In flight: the fastest sink allowed before the throttle opens again (a fall takes long to stop).</summary>
     public float _descidaMaximaVoo = 3.5f;
     /// <summary>The steepest descent allowed in flight, as sink per unit of forward speed.</summary>
@@ -119,7 +124,7 @@ public sealed class Autopilot : Behaviour
         for (int i = 0; i < LookAhead.Length; i++)
         {
             float t = LookAhead[i];
-            var origin = new Vector3(0, p.Y + RayHeight, p.Z + t * speed);
+            var origin = new Vector3(RayX, p.Y + RayHeight, p.Z + t * speed);
             if (!physics.Raycast(origin, -Vector3.UnitY, out var hit, RayHeight * 2f, _chao)) continue;
             if (i == 0)
             {
@@ -129,6 +134,12 @@ public sealed class Autopilot : Behaviour
             alvo = MathF.Max(alvo, hit.Point.Y - _subida * t);
         }
         _chaoAlvo = alvo == float.MinValue ? _chaoAbaixo : alvo;
+
+        // Something at flight level ahead (an enemy, an obstacle's face): go over it.
+        var ahead = new Vector3(RayX, p.Y, p.Z + 4f);
+        if (physics.SphereCast(ahead, _raioAFrente, Vector3.UnitZ, out var obstaculo, speed * _tempoAFrente, _chao)
+            && obstaculo.Collider?.GameObject.CompareTag(Tags.Chegada) != true)
+            _chaoAlvo = MathF.Max(_chaoAlvo, p.Y - aviao._spawnarDistChao + _raioAFrente);
     }
 
     /// <summary>The same path as the player's throttle control: the scene's <see cref="Comandos"/>.</summary>
