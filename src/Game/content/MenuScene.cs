@@ -14,8 +14,10 @@ public static class MenuScene
         cheats.AddComponent<Cheats>();
         scene.Add(cheats);
         var menu = new GameObject("Menu");
-        menu.AddComponent<AbrirVoo>();
+        // The autopilot plays by itself: it starts the flight from the menu without a press.
+        if (scene.World.FindAll<Autopilot>().Count > 0) menu.AddComponent<AbrirVoo>();
         scene.Add(menu);
+        scene.Add(HudMenu.Build());
     }
 }
 

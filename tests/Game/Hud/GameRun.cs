@@ -1,0 +1,57 @@
+using HangarHop.Platform;
+
+namespace HangarHop.Tests.Game.Hud;
+
+/// <summary>The whole game as the headless host runs it (boot, scenes, save store in a scratch folder), started
+/// in a flight or in the menu. Dispose removes the scratch folder.</summary>
+public sealed class GameRun : IDisposable
+{
+    private readonly DirectoryInfo _data;
+
+    public GameRun(params string[] extra) : this(HangarHop.Content.Scenes.GamePlay, extra) { }
+
+    /// <summary>The game started in the menu.</summary>
+    public static GameRun InMenu(params string[] extra) => new(HangarHop.Content.Scenes.Menu, extra);
+
+    private GameRun(string scene, string[] extra)
+    {
+        _data = Directory.CreateTempSubdirectory("hangar-hop-hud-");
+        var args = new List<string> { "--headless", "--scene", scene, "--data-dir", _data.FullName };
+        args.AddRange(extra);
+        Options = LaunchOptions.Parse(args);
+        World = GameBoot.CreateWorld(Options, headless: true);
+        World.Log.WriteToStandardError = false;
+        GameBoot.StartFirstScene(World, Options);
+    }
+
+    public LaunchOptions Options { get; }
+    public World World { get; }
+
+    public UIManagerGamePlay Hud => UIManagerGamePlay._uiMangarGamePlay!;
+    public ButtonNavigationGamePlay Nav => ButtonNavigationGamePlay._buttonNavigationGamePlay!;
+    public GameManager Manager => GameManager._gameManager!;
+    public Selectable? Focused => World.GetSystem<UiSystem>()!.Focused;
+
+    /// <summary>A keyboard plugged into the game's input.</summary>
+    public VirtualKeyboard Keyboard => _keyboard ??= World.GetSystem<InputSystem>()!.AddDevice(new VirtualKeyboard());
+    private VirtualKeyboard? _keyboard;
+
+    /// <summary>Runs frames until the condition holds (true) or the game seconds run out (false).</summary>
+    public bool RunUntil(Func<bool> done, double seconds)
+    {
+        int frames = (int)Math.Round(seconds * 60);
+        for (int i = 0; i < frames; i++)
+        {
+            World.Tick(HeadlessHost.FrameSeconds);
+            if (done()) return true;
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        try { _data.Delete(recursive: true); }
+        catch (IOException) { }
+    }
+}
