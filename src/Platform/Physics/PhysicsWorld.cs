@@ -93,7 +93,8 @@ public sealed partial class PhysicsWorld : WorldSystem
                 var rot = t.Rotation;
                 var com = t.Position + Vector3.Transform(pb.ComOffset, rot);
                 if ((Vector3)jb.Position != com) jb.Position = com;
-                if ((Quaternion)jb.Orientation != rot) jb.Orientation = rot;
+                // A frozen ball (a spinning pickup) looks the same however it turns: no need to pay for the turn.
+                if ((Quaternion)jb.Orientation != rot && !(pb.TurnFree && IsFrozen(rb))) jb.Orientation = rot;
             }
             Vector3 v = jb.Velocity;
             pb.PreStepVelocity = v;
@@ -139,11 +140,17 @@ public sealed partial class PhysicsWorld : WorldSystem
                 pb.SeenVersion = t.Version;
                 continue;
             }
+            if (IsFrozen(pb.Owner!)) { pb.SeenVersion = t.Version; continue; } // its behaviour owns its pose
             Quaternion rot = jb.Orientation;
             t.SetPositionAndRotation((Vector3)jb.Position - Vector3.Transform(pb.ComOffset, rot), rot);
             pb.SeenVersion = t.Version;
         }
     }
+
+    private const RigidbodyConstraints FrozenAll = (RigidbodyConstraints)63;
+
+    /// <summary>Every axis frozen: the body never moves itself, only where its object is put.</summary>
+    private static bool IsFrozen(Rigidbody rb) => (rb.Constraints & FrozenAll) == FrozenAll;
 
     internal static MotionAxes AllowedMotion(RigidbodyConstraints c)
     {

@@ -134,13 +134,24 @@ public class ContactTests
         var onMover = mover.AddComponent<ContactRecorder>();
         var onWall = wall.AddComponent<ContactRecorder>();
 
+        var coin = new GameObject("Coin");
+        coin.Transform.Position = new Vector3(8, 0, 5);
+        coin.AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true });
+        coin.AddComponent(new Rigidbody { UseGravity = false, Constraints = (RigidbodyConstraints)63 });
+        world.Add(coin);
+
         for (int i = 1; i <= 60; i++)
         {
             mover.Transform.Position = new Vector3(0, 0, i * 0.16f);
+            mover.Transform.Rotate(Vector3.UnitY, 3f);
+            coin.Transform.Rotate(Vector3.UnitY, 3f);
             world.Frames(1);
         }
 
         Assert.Equal(9.6f, mover.Transform.Position.Z, 3); // where its behaviour put it, the wall notwithstanding
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 180f * MathUtil.Deg2Rad);
+        Assert.True(MathF.Abs(Quaternion.Dot(turned, mover.Transform.Rotation)) > 0.9999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(turned, coin.Transform.Rotation)) > 0.9999f);
         Assert.Equal(1, onMover.TriggerEnters);
         Assert.Same(zone.GetComponent<BoxCollider>(), onMover.LastTrigger);
         Assert.Equal(1, onMover.Enters);

@@ -31,6 +31,8 @@ internal sealed class PhysicsBody
     public RigidBody? Jitter;
     public bool HasTrigger;
     public bool IsKinematic;
+    /// <summary>Only spheres centred on the body: turning it changes nothing it can touch.</summary>
+    public bool TurnFree;
     /// <summary>Transform version last read or written, to notice poses set by the game.</summary>
     public int SeenVersion;
     public Vector3 BuiltScale;
@@ -113,6 +115,8 @@ internal sealed class PhysicsBody
         }
         Jitter = body;
         IsKinematic = motion == MotionType.Kinematic;
+        TurnFree = _shapes.Count > 0;
+        foreach (var sh in _shapes) TurnFree &= sh is SphereShape;
     }
 
     /// <summary>Mass as asked, inertia from the solid convex shapes (triggers and triangles weigh nothing).</summary>
