@@ -43,7 +43,11 @@ public sealed partial class Player
     }
 
     /// <summary>Debug view: the two ground rays, each as long as its last hit.</summary>
-    protected override void OnDrawDebug(DebugDraw draw)
+    protected override void OnDrawDebug(DebugDraw draw) => DrawGroundRays(draw);
+
+    internal void DrawDebugForTest(DebugDraw draw) => DrawGroundRays(draw);
+
+    private void DrawGroundRays(DebugDraw draw)
     {
         var p = Transform.Position;
         draw.DrawRay(p, new Vector3(0, -hitGround_A.Distance, 0), RayAColor);
