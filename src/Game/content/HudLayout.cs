@@ -60,7 +60,7 @@ public static class HudLayout
         ui._combustivelBarra = fill.Rect;
 
         UiBuild.Icon("IconeMoeda", c, UiAnchor.TopLeft, new Vector2(22, 106), new Vector2(72, 72), IconShape.Coin).Color = HudStyle.Gold;
-        var coins = UiBuild.Text("Moedas", c, UiAnchor.TopLeft, new Vector2(110, 102), new Vector2(300, 80), "0", 64, TextAlign.Left);
+        var coins = Numero("Moedas", c, UiAnchor.TopLeft, new Vector2(110, 102), new Vector2(300, 80), "0", 64, TextAlign.Left);
         coins.Style = UiFontStyle.Bold;
         coins.Color = HudStyle.Gold;
         coins.Shadow = true;
@@ -84,7 +84,7 @@ public static class HudLayout
         Label(f, "RotuloDistancia", new Vector2(0, 14), "DISTÂNCIA", "DISTANCE", textos);
         var icon = Rect<HudIcone>("IconeAviao", f, UiAnchor.TopLeft, new Vector2(24, 58), new Vector2(76, 76));
         icon.Forma = HudIconeForma.Aviao;
-        var value = UiBuild.Text("DistanciaPercorrida", f, UiAnchor.TopLeft, new Vector2(100, 52), new Vector2(350, 86), "0.0m", 72);
+        var value = Numero("DistanciaPercorrida", f, UiAnchor.TopLeft, new Vector2(100, 52), new Vector2(350, 86), "0.0m", 72);
         value.Style = UiFontStyle.Bold;
         value.Shadow = true;
         ui._hudDistanciaPercorrida = value;
@@ -95,7 +95,7 @@ public static class HudLayout
         var flag = Rect<HudIcone>("IconeBandeira", l, UiAnchor.TopLeft, new Vector2(22, 58), new Vector2(76, 76));
         flag.Forma = HudIconeForma.Bandeira;
         flag.Detalhe = new Color(30, 40, 60);
-        var rest = UiBuild.Text("DistanciaChegada", l, UiAnchor.TopLeft, new Vector2(100, 52), new Vector2(240, 86), "0m", 64);
+        var rest = Numero("DistanciaChegada", l, UiAnchor.TopLeft, new Vector2(100, 52), new Vector2(240, 86), "0m", 64);
         rest.Style = UiFontStyle.Bold;
         rest.Shadow = true;
         ui._hudDistanciaChegada = rest;
@@ -152,6 +152,17 @@ public static class HudLayout
         label.Color = HudStyle.Label;
         label.Style = UiFontStyle.Bold;
         textos.Add(new TextoUI(label, pt, en));
+    }
+
+    /// <summary>A number that may change every frame (drawn without making strings).</summary>
+    private static NumeroTexto Numero(string name, Transform parent, UiAnchor anchor, Vector2 position, Vector2 size, string value,
+        float fontSize, TextAlign align = TextAlign.Center)
+    {
+        var t = Rect<NumeroTexto>(name, parent, anchor, position, size);
+        t.Value = value;
+        t.FontSize = fontSize;
+        t.Alignment = align;
+        return t;
     }
 
     internal static T Rect<T>(string name, Transform parent, UiAnchor anchor, Vector2 position, Vector2 size) where T : Component, new() =>

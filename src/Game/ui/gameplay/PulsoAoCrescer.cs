@@ -6,10 +6,10 @@ namespace HangarHop;
 /// (a coin picked up); the pulse stays off otherwise.</summary>
 public sealed class PulsoAoCrescer : Behaviour
 {
-    public Text? _texto;
+    public NumeroTexto? _texto;
     public Pulse? _pulso;
 
-    private string? _visto;
+    private int _versao = -1;
     private int _valor;
     private float _resta;
 
@@ -21,13 +21,12 @@ public sealed class PulsoAoCrescer : Behaviour
     protected override void LateUpdate()
     {
         if (_texto is null || _pulso is null) return;
-        var v = _texto.Value;
-        if (!ReferenceEquals(v, _visto))
+        if (_texto.Versao != _versao)
         {
-            bool lido = int.TryParse(v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n);
-            if (_visto is not null && lido && n > _valor) Bater();
-            _visto = v;
-            if (lido) _valor = n;
+            int n = _texto.UltimoInteiro;
+            if (_versao >= 0 && n > _valor) Bater();
+            _versao = _texto.Versao;
+            _valor = n;
         }
         if (_resta <= 0) return;
         _resta -= Time.UnscaledDeltaTime;

@@ -6,8 +6,8 @@ namespace HangarHop;
 /// moment (this flight's coins and the distance flown), so it computes nothing of its own.</summary>
 public sealed class ResumoVoo : Behaviour
 {
-    public Text? _moedasHud;
-    public Text? _distanciaHud;
+    public NumeroTexto? _moedasHud;
+    public NumeroTexto? _distanciaHud;
     public Text? _moedas;
     public Text? _distancia;
 

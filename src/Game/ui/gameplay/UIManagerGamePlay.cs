@@ -15,9 +15,9 @@ public class UIManagerGamePlay : Behaviour
 
     /// <summary>Fuel bar; its horizontal scale is the fuel fraction (1 = full).</summary>
     public RectTransform? _combustivelBarra;
-    public Text? _hudCoins;
-    public Text? _hudDistanciaPercorrida;
-    public Text? _hudDistanciaChegada;
+    public NumeroTexto? _hudCoins;
+    public NumeroTexto? _hudDistanciaPercorrida;
+    public NumeroTexto? _hudDistanciaChegada;
     /// <summary>Magnet-active icon, shown and hidden by the game manager's magnet timer.</summary>
     public GameObject? _iconeIma;
     /// <summary>Magnet time bar; its horizontal scale is the fraction of magnet time left.</summary>
@@ -57,7 +57,7 @@ public class UIManagerGamePlay : Behaviour
     public void UpdateMoedas(int _moedas) => Need(_hudCoins).SetInteger(_moedas);
 
     /// <summary>One digit after the decimal separator of the current locale, then "m": 2.34 shows 2.3m.</summary>
-    public void UpdateDistancia(float _distancia) => Need(_hudDistanciaPercorrida).SetFixed(_distancia, 1, Metros);
+    public void UpdateDistancia(float _distancia) => Need(_hudDistanciaPercorrida).SetFixed1(_distancia, Metros);
 
     /// <summary>Whole metres; anything below 1 shows "0m".</summary>
     public void UpdateDistanciaChegada(int _distanciaChegada) =>
