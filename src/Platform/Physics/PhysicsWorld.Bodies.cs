@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
         var pb = c._ownBody ??= new PhysicsBody(++_nextId, t, null, c);
         pb.ClearShapes();
         _tmpShapes.Clear();
-        c.BuildShapes(_tmpShapes, new ShapePose(Vector3.Zero, Quaternion.Identity, t.LossyScale), World.Log);
+        BuildShapes(c, new ShapePose(Vector3.Zero, Quaternion.Identity, t.LossyScale));
         pb.AddShapes(_tmpShapes, c);
         _tmpShapes.Clear();
         bool wasIn = pb.InWorld;
@@ -122,7 +122,7 @@ public sealed partial class PhysicsWorld
             var ct = c.Transform;
             var pose = new ShapePose(Vector3.Transform(ct.Position - com, inv), Quaternion.Normalize(inv * ct.Rotation), ct.LossyScale);
             _tmpShapes.Clear();
-            c.BuildShapes(_tmpShapes, pose, World.Log);
+            BuildShapes(c, pose);
             pb.AddShapes(_tmpShapes, c);
         }
         _tmpShapes.Clear();
@@ -138,6 +138,23 @@ public sealed partial class PhysicsWorld
         pb.TargetPosition = com;
         pb.TargetRotation = rot;
         if (!wasIn) _moving.Add(pb);
+    }
+
+    /// <summary>Fills the scratch list with the collider's shapes; shapes Jitter refuses (a hull enclosing no volume)
+    /// are reported and left out, so bad data never stops the game.</summary>
+    private void BuildShapes(Collider c, in ShapePose pose)
+    {
+        _tmpShapes.Clear();
+        try
+        {
+            c.BuildShapes(_tmpShapes, pose, World.Log);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException)
+        {
+            _tmpShapes.Clear();
+            World.Log.Once($"shape:{c.GameObject.Name}:{c.GetType().Name}",
+                $"{c.GetType().Name} on '{c.GameObject.Name}' cannot be built ({e.Message}); it collides with nothing.");
+        }
     }
 
     private void RemoveBody(PhysicsBody pb)

@@ -58,8 +58,10 @@ public sealed partial class PhysicsWorld : WorldSystem
             if (t.Version == pb.SeenVersion) continue;
             pb.SeenVersion = t.Version;
             if (t.LossyScale != pb.BuiltScale) { QueueCollider(pb.Single!); continue; }
+            var pos = t.Position;
+            if (!Rigidbody.Finite(pos)) { RefusePose(t); continue; }
             var jb = pb.Jitter!;
-            jb.Position = t.Position;
+            jb.Position = pos;
             jb.Orientation = t.Rotation;
         }
         Sync(); // rebuilds the rescaled ones
@@ -79,6 +81,7 @@ public sealed partial class PhysicsWorld : WorldSystem
                 // Aim for the pose the game set; the velocity lets the body push what it meets on the way.
                 var rot = t.Rotation;
                 var target = t.Position + Vector3.Transform(pb.ComOffset, rot);
+                if (!Rigidbody.Finite(target)) { RefusePose(t); target = jb.Position; rot = jb.Orientation; }
                 pb.TargetPosition = target;
                 pb.TargetRotation = rot;
                 jb.Velocity = (target - (Vector3)jb.Position) / dt;
@@ -92,6 +95,7 @@ public sealed partial class PhysicsWorld : WorldSystem
                 // Each Jitter pose setter refreshes the body's tree proxies, so only what changed is set.
                 var rot = t.Rotation;
                 var com = t.Position + Vector3.Transform(pb.ComOffset, rot);
+                if (!Rigidbody.Finite(com)) { RefusePose(t); com = jb.Position; rot = jb.Orientation; }
                 if ((Vector3)jb.Position != com) jb.Position = com;
                 // A frozen ball (a spinning pickup) looks the same however it turns: no need to pay for the turn.
                 if ((Quaternion)jb.Orientation != rot && !(pb.TurnFree && IsFrozen(rb))) jb.Orientation = rot;
@@ -113,6 +117,10 @@ public sealed partial class PhysicsWorld : WorldSystem
             rb._force = rb._torque = Vector3.Zero;
         }
     }
+
+    /// <summary>A pose that is not a number would poison the Jitter world: the body stays where it was.</summary>
+    private void RefusePose(Transform t) =>
+        World.Log.Once($"pose:{t.GameObject.Name}", $"'{t.GameObject.Name}' was given a position that is not a finite number; its body stays where it was.");
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
     {

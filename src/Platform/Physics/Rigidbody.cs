@@ -70,6 +70,7 @@ public sealed class Rigidbody : Component
         get => _body?.Jitter is { } jb ? jb.Velocity : _velocity;
         set
         {
+            if (!Finite(value)) { Refuse("velocity", value); return; }
             _velocity = value;
             if (_body?.Jitter is { } jb) jb.Velocity = value;
         }
@@ -81,6 +82,7 @@ public sealed class Rigidbody : Component
         get => _body?.Jitter is { } jb ? jb.AngularVelocity : _angularVelocity;
         set
         {
+            if (!Finite(value)) { Refuse("angular velocity", value); return; }
             _angularVelocity = value;
             if (_body?.Jitter is { } jb) jb.AngularVelocity = value;
         }
@@ -113,7 +115,10 @@ public sealed class Rigidbody : Component
         if (Finite(torque)) _torque += torque;
     }
 
-    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    private void Refuse(string what, Vector3 value) =>
+        GameObject?.World?.Log.Once($"rb:{what}:{GameObject.Name}", $"Rigid body on '{GameObject.Name}': {what} {value} ignored; it is not a finite vector.");
+
+    internal static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     internal void StoreVelocities()
     {

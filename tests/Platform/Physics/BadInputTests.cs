@@ -43,4 +43,45 @@ public class BadInputTests
         Assert.Equal(1f, rb.Velocity.X, 4);
         Assert.Contains(world.Log.Recent, l => l.Contains("mass"));
     }
+
+    [Fact]
+    public void A_hull_enclosing_no_volume_is_reported_and_the_body_keeps_its_other_colliders()
+    {
+        var world = TestWorlds.New();
+        PhysicsFixtures.Terrain(world);
+        var go = PhysicsFixtures.Box(world, new Vector3(0.3f, 2, 0.3f), Vector3.One, name: "Crate");
+        go.AddComponent(new ConvexHullCollider { Points = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, new Vector3(1, 0, 1) } });
+
+        world.Seconds(2);
+
+        Assert.Contains(world.Log.Recent, l => l.Contains("ConvexHullCollider on 'Crate'"));
+        Assert.Equal(0.5f, go.Transform.Position.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pose_or_velocity_that_is_not_a_number_is_refused_and_the_world_goes_on(bool kinematic)
+    {
+        var world = TestWorlds.New();
+        world.Physics.Gravity = Vector3.Zero;
+        var go = PhysicsFixtures.Box(world, new Vector3(1, 2, 3), Vector3.One);
+        var rb = go.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = kinematic;
+        var wall = PhysicsFixtures.StaticBox(world, new Vector3(10, 0, 0), Vector3.One);
+        world.Frames(1);
+
+        go.Transform.Position = new Vector3(float.NaN, 0, 0);
+        wall.Transform.Position = new Vector3(0, float.PositiveInfinity, 0);
+        rb.Velocity = new Vector3(float.NaN, 1, 1);
+        world.Frames(3);
+
+        Assert.True(world.Physics.Raycast(new Vector3(1, 10, 3), -Vector3.UnitY, out var hit));
+        Assert.Same(go, hit.GameObject);
+        Assert.True(world.Physics.Raycast(new Vector3(10, 10, 0), -Vector3.UnitY, out hit));
+        Assert.Same(wall, hit.GameObject);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        if (!kinematic) Assert.Equal(new Vector3(1, 2, 3), go.Transform.Position); // written back from the body
+        Assert.Contains(world.Log.Recent, l => l.Contains("not a finite"));
+    }
 }

@@ -136,7 +136,16 @@ internal sealed class PhysicsBody
         if (!(mass > 0) || !float.IsFinite(mass)) mass = 1f;
         if (total > 0) inertia = inertia * (mass / total);
         else inertia = JSymmetricMatrix.Identity * (0.1f * mass); // a solid ball of radius 0.5
-        body.SetMassInertia(inertia, mass);
+        try
+        {
+            body.SetMassInertia(inertia, mass);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // Shapes with no volume to turn about: weigh it as a solid ball instead.
+            var ball = JSymmetricMatrix.Identity * (0.1f * mass);
+            body.SetMassInertia(ball, mass);
+        }
     }
 
     public void Destroy(JWorld world)
