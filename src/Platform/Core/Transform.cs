@@ -111,9 +111,13 @@ public sealed class Transform
     public Matrix4x4 LocalToWorldMatrix =>
         Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
 
+    /// <summary>Told when this transform (or an ancestor) changes: the physics, for objects with static colliders.</summary>
+    internal PhysicsWorld? PoseWatcher;
+
     private void Touch()
     {
         Version++;
+        PoseWatcher?.StaticMoved();
         foreach (var c in _children) c.Touch();
     }
 

@@ -95,6 +95,7 @@ public sealed partial class PhysicsWorld
         pb.Jitter.Orientation = t.Rotation;
         pb.SeenVersion = t.Version;
         pb.BuiltScale = t.LossyScale;
+        t.PoseWatcher = this;
         if (!wasIn) _statics.Add(pb);
     }
 

@@ -47,10 +47,17 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     public override void Shutdown() => _jitter.Dispose();
 
+    private bool _staticsMoved;
+
+    /// <summary>A transform holding a static collider changed (its version tells which).</summary>
+    internal void StaticMoved() => _staticsMoved = true;
+
     /// <summary>Builds what is pending, then moves static bodies whose objects the game moved.</summary>
     private void FollowStatics()
     {
         Sync();
+        if (!_staticsMoved) return;
+        _staticsMoved = false;
         for (int i = 0; i < _statics.Count; i++)
         {
             var pb = _statics[i];
