@@ -13,15 +13,28 @@ public sealed class GameRun : IDisposable
     /// <summary>The game started in the menu.</summary>
     public static GameRun InMenu(params string[] extra) => new(HangarHop.Content.Scenes.Menu, extra);
 
+    /// <summary>The game flying the fixed test course (an aircraft there can land on the destination), with the
+    /// autopilot; the game's own scenes stay registered for the loads that follow.</summary>
+    public static GameRun OnTestCourse() => new(HangarHop.Content.TestCourse.SceneName, new[] { "--autopilot" });
+
     private GameRun(string scene, string[] extra)
     {
         _data = Directory.CreateTempSubdirectory("hangar-hop-hud-");
-        var args = new List<string> { "--headless", "--scene", scene, "--data-dir", _data.FullName };
+        bool testCourse = scene == HangarHop.Content.TestCourse.SceneName;
+        var args = new List<string> { "--headless", "--scene", testCourse ? HangarHop.Content.Scenes.GamePlay : scene, "--data-dir", _data.FullName };
         args.AddRange(extra);
         Options = LaunchOptions.Parse(args);
         World = GameBoot.CreateWorld(Options, headless: true);
         World.Log.WriteToStandardError = false;
-        GameBoot.StartFirstScene(World, Options);
+        if (!testCourse)
+        {
+            GameBoot.StartFirstScene(World, Options);
+            return;
+        }
+        World.Scenes.Register(scene, HangarHop.Content.TestCourse.Build);
+        World.Add(new GameObject("GameManager")).AddComponent<GameManager>();
+        World.Add(new GameObject("Autopilot")).AddComponent<Autopilot>();
+        World.Scenes.LoadNow(scene);
     }
 
     public LaunchOptions Options { get; }

@@ -71,35 +71,33 @@ public sealed class HudFlightTests : GameTest
     }
 
     [Fact]
-    public void A_won_flight_shows_the_win_panel_once_and_raises_the_level_once()
+    public void An_autopilot_flight_that_is_won_shows_the_win_panel_once_and_raises_the_level_once()
     {
-        using var run = new GameRun("--seed", "1", "--autopilot");
-        Assert.True(run.RunUntil(() => Player._player is { _iniciou: true }, 5));
-        run.RunUntil(() => false, 3);
+        using var run = GameRun.OnTestCourse();
+        run.RunUntil(() => UIManagerGamePlay._uiMangarGamePlay is not null, 1);
         var win = Count(run.Hud._voceGanhou!);
+        var lose = Count(run.Hud._vocePerdeu!);
         var gm = run.Manager;
         int level = gm._nivel;
-        // What the aircraft does on every frame it rests on the destination airfield.
-        Assert.False(run.RunUntil(() =>
-        {
-            gm._voceganhou = true;
-            gm.SalvarPontuacao();
-            gm.CarregarProgresso();
-            return false;
-        }, 1));
+        Assert.True(run.RunUntil(() => gm._voceganhou, 130), $"not won; at z {Player._player!.Transform.Position.Z}");
+        run.RunUntil(() => false, 3); // resting on the airfield, frame after frame
         Assert.Equal(1, win.Shown);
+        Assert.Equal(0, lose.Shown);
         Assert.True(run.Hud._voceGanhou!.ActiveInHierarchy);
+        Assert.Equal("0m", run.Hud._hudDistanciaChegada!.Value);
         Assert.Equal(level + 1, gm._nivel);
         Assert.Equal(level + 1, run.World.Prefs.GetInt(PrefKeys.Nivel));
         Assert.Same(run.Nav._proximoGanhou, run.Focused);
         Assert.Single(run.World.Log.Recent, l => l == GameManager.LogGanhou);
 
-        // Next: a new, longer flight.
-        run.Keyboard.Tap(Key.Enter);
+        // Next: a new flight, on a course laid for the new level.
         var oldHud = run.Hud;
+        run.Keyboard.Tap(Key.Enter);
         Assert.True(run.RunUntil(() => Has(UIManagerGamePlay._uiMangarGamePlay) && UIManagerGamePlay._uiMangarGamePlay != oldHud, 2));
+        Assert.Equal(Scenes.GamePlay, run.World.Scenes.ActiveScene);
         Assert.False(run.Hud._voceGanhou!.ActiveInHierarchy);
         Assert.Equal(level + 1, run.Manager._nivel);
+        Assert.Equal(level + 1, run.World.Prefs.GetInt(PrefKeys.Nivel));
     }
 
     [Fact]
