@@ -120,7 +120,7 @@ public static class Pickups
     public static GameObject FuelCan()
     {
         var go = new GameObject("Galao");
-        go.AddComponent(new Galao { _distanciaChao = 3f, _rotacionar = true, _velocidade = 90 });
+        go.AddComponent(new Galao { _distanciaChao = 10f, _rotacionar = true, _velocidade = 90 });
         AddTrigger(go, 1.8f);
         go.AddComponent(new AudioSource { Clip = Sounds.Fuel, Group = "SFX" });
         go.AddComponent(new MeshRenderer { Mesh = FuelMesh.Value });
@@ -130,7 +130,7 @@ public static class Pickups
     public static GameObject Magnet()
     {
         var go = new GameObject("Ima");
-        go.AddComponent(new Ima { _distanciaChao = 3f, _rotacionar = true, _velocidade = 120 });
+        go.AddComponent(new Ima { _distanciaChao = 10f, _rotacionar = true, _velocidade = 120 });
         AddTrigger(go, 1.8f);
         go.AddComponent(new AudioSource { Clip = Sounds.Magnet, Group = "SFX" });
         go.AddComponent(new MeshRenderer { Mesh = MagnetMesh.Value });

@@ -17,10 +17,10 @@ internal static class SceneryDesert
 
     // Fewer, faster enemies and rarer fuel: the open sky of the canyon.
     internal static readonly SpawnerTuning Tuning = new(
-        RandomPosY: new[] { 8, 12, 16, 22 }, StopDistance: 260f, LeadDistance: 95,
+        RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 260f, LeadDistance: 95,
         FirstCoins: 140, CoinSpacing: 130,
         FirstEnemy: 420, EnemySpacing: 360, Probabilidade: 3,
-        FirstFuel: 800, FuelSpacing: 1000,
+        FirstFuel: 300, FuelSpacing: 450,
         FirstMagnet: 600, MagnetSpacing: 1400);
 
     public static GameObject Create()
@@ -57,8 +57,8 @@ internal static class SceneryDesert
     {
         var s = new SegmentBuilder("Desfiladeiro_Mesas", Palette, 252f);
         s.Shape(z => 4f * SegmentBuilder.Noise(z / 50f));
-        MesaObstacle(s, 70f, 9f, 16f);
-        MesaObstacle(s, 180f, 11f, 22f);
+        MesaObstacle(s, 70f, 9f, 12f);
+        MesaObstacle(s, 180f, 11f, 15f);
         SceneryProps.Mesa(s.Props, s.Back(-40f, 120f), 16f, 30f, Rock, RockTop);
         Scatter(s, 0f, 250f);
         return s.Build();
@@ -68,7 +68,7 @@ internal static class SceneryDesert
     {
         var s = new SegmentBuilder("Desfiladeiro_Arcos", Palette, 246f);
         s.Shape(z => 3f * SegmentBuilder.Noise(z / 35f + 2f));
-        foreach (var (z, span, height) in new[] { (80f, 22f, 14f), (180f, 28f, 18f) })
+        foreach (var (z, span, height) in new[] { (80f, 22f, 10f), (180f, 28f, 13f) })
         {
             var at = s.Ground(0, z) + new Vector3(0, -0.5f, 0);
             SceneryProps.Arch(s.Props, at, span, height, 4f, Rock);

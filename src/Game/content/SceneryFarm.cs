@@ -17,10 +17,10 @@ internal static class SceneryFarm
     private static readonly Color Wood = new(150, 110, 70);
 
     internal static readonly SpawnerTuning Tuning = new(
-        RandomPosY: new[] { 6, 10, 14, 18 }, StopDistance: 260f, LeadDistance: 90,
+        RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 260f, LeadDistance: 90,
         FirstCoins: 120, CoinSpacing: 110,
         FirstEnemy: 500, EnemySpacing: 420, Probabilidade: 3,
-        FirstFuel: 700, FuelSpacing: 900,
+        FirstFuel: 300, FuelSpacing: 450,
         FirstMagnet: 450, MagnetSpacing: 1300);
 
     public static GameObject Create() => Build("Cenario_Fazenda", random: true, new int[8]);
@@ -100,8 +100,8 @@ internal static class SceneryFarm
         for (int i = 0; i < 2; i++)
         {
             float z = 70f + i * 90f;
-            SceneryProps.Silo(s.Props, s.Ground(0, z), 3f, 15f + i * 3f, new Color(200, 200, 205), new Color(150, 155, 160));
-            s.Obstacle(s.Ground(0, z) + new Vector3(0, (18f + i * 3f) * 0.5f, 0), new Vector3(6f, 18f + i * 3f, 6f));
+            SceneryProps.Silo(s.Props, s.Ground(0, z), 3f, 11f + i * 2f, new Color(200, 200, 205), new Color(150, 155, 160));
+            s.Obstacle(s.Ground(0, z) + new Vector3(0, (14f + i * 2f) * 0.5f, 0), new Vector3(6f, 14f + i * 2f, 6f));
         }
         SceneryProps.Barn(s.Props, s.Back(-30f, 120f), new Vector3(12f, 8f, 18f), Red, Roof);
         for (float z = 10f; z < 220f; z += 7f) s.Props.Box(s.Back(-20f, z) + new Vector3(0, 0.6f, 0), new Vector3(3f, 1.2f, 5f), new Color(220, 190, 80));
@@ -125,7 +125,7 @@ internal static class SceneryFarm
         s.Shape(z =>
         {
             float t = z / 246f;
-            float hill = 26f * MathF.Exp(-MathF.Pow((t - 0.45f) / 0.17f, 2f));
+            float hill = 17f * MathF.Exp(-MathF.Pow((t - 0.45f) / 0.22f, 2f));
             return hill - 14f * (0.5f - 0.5f * MathF.Cos(t * MathF.PI));
         });
         TreeObstacle(s, 112f, 6f);

@@ -17,10 +17,10 @@ internal static class ScenerySnow
 
     // Mountains: more fuel (long climbs), slower enemy rate, higher offsets over the ridges.
     internal static readonly SpawnerTuning Tuning = new(
-        RandomPosY: new[] { 7, 11, 15, 20 }, StopDistance: 260f, LeadDistance: 90,
+        RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 260f, LeadDistance: 90,
         FirstCoins: 130, CoinSpacing: 120,
         FirstEnemy: 550, EnemySpacing: 460, Probabilidade: 3,
-        FirstFuel: 600, FuelSpacing: 800,
+        FirstFuel: 300, FuelSpacing: 450,
         FirstMagnet: 500, MagnetSpacing: 1200);
 
     public static GameObject Create()
@@ -62,7 +62,7 @@ internal static class ScenerySnow
     private static GameObject Ridge()
     {
         var s = new SegmentBuilder("Montanhas_Cume", Palette, 264f);
-        s.Shape(z => 34f * MathF.Exp(-MathF.Pow((z / 264f - 0.5f) / 0.2f, 2f)) + 2f * SegmentBuilder.Noise(z / 20f));
+        s.Shape(z => 22f * MathF.Exp(-MathF.Pow((z / 264f - 0.5f) / 0.26f, 2f)) + 2f * SegmentBuilder.Noise(z / 20f));
         PineObstacle(s, 60f, 9f);
         PineObstacle(s, 205f, 9f);
         Forest(s, 0f, 260f);
@@ -84,11 +84,11 @@ internal static class ScenerySnow
     {
         var s = new SegmentBuilder("Montanhas_Torres", Palette, 246f);
         s.Shape(z => 10f * MathF.Sin(z / 246f * MathF.PI) + 2f * SegmentBuilder.Noise(z / 30f));
-        TowerObstacle(s, 75f, 20f);
-        TowerObstacle(s, 170f, 24f);
+        TowerObstacle(s, 75f, 14f);
+        TowerObstacle(s, 170f, 17f);
         // The lift's cable between the towers is drawn only; the masts are what one must clear.
-        var a = s.Ground(0, 75f) + new Vector3(0, 21f, 0);
-        var b = s.Ground(0, 170f) + new Vector3(0, 25f, 0);
+        var a = s.Ground(0, 75f) + new Vector3(0, 15f, 0);
+        var b = s.Ground(0, 170f) + new Vector3(0, 18f, 0);
         var mid = (a + b) * 0.5f;
         var dir = Vector3.Normalize(b - a);
         s.Props.PushTransform(mid - new Vector3(6f, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Asin(dir.Y)));
@@ -117,9 +117,9 @@ internal static class ScenerySnow
         s.Shape(z =>
         {
             float t = z / 252f;
-            return 24f * MathF.Exp(-MathF.Pow((t - 0.3f) / 0.12f, 2f)) + 20f * MathF.Exp(-MathF.Pow((t - 0.7f) / 0.12f, 2f)) - 8f * t;
+            return 17f * MathF.Exp(-MathF.Pow((t - 0.3f) / 0.14f, 2f)) + 14f * MathF.Exp(-MathF.Pow((t - 0.7f) / 0.14f, 2f)) - 8f * t;
         });
-        TowerObstacle(s, 126f, 16f);
+        TowerObstacle(s, 126f, 12f);
         Forest(s, 0f, 250f);
         return s.Build();
     }

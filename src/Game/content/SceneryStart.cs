@@ -11,7 +11,7 @@ internal static class SceneryStart
     public const float RunwayEnd = 216f;
     /// <summary>The zone spans from this far before the entry joint up to <see cref="ZoneEnd"/>; at the start it lies
     /// behind the aircraft, at the destination it is the approach.</summary>
-    public const float ZoneStart = -130f;
+    public const float ZoneStart = -50f;
     public const float ZoneEnd = -8f;
     /// <summary>The ground's side wall reaches this deep: the mesh's height extent puts the camera's course-end stop
     /// (last joint plus half that extent) over the middle of the destination runway.</summary>

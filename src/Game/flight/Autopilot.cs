@@ -9,7 +9,7 @@ namespace HangarHop;
 /// the throttle on touchdown and lets the brakes stop it. It lives across scene loads and flies whichever aircraft
 /// is current.
 /// </summary>
-public sealed class Autopilot : Behaviour
+public sealed partial class Autopilot : Behaviour
 {
     /// <summary>Ground samples ahead of the aircraft, in seconds of flight at its forward speed.</summary>
     private static readonly float[] LookAhead = { 0f, 0.3f, 0.7f, 1.2f, 1.8f, 2.6f, 3.6f, 5f, 6.5f };
@@ -38,7 +38,8 @@ public sealed class Autopilot : Behaviour
     public float _inclinacaoMaxima = 0.06f;
     public float _alturaToque = -0.5f;
 
-    private readonly LayerMask _chao = new(~((1 << GameObject.IgnoreRaycastLayer) | (1 << Tags.LayerAviao)));
+    // Enemies are not ground: they move, and the course scan decides whether to pass over or under them.
+    private readonly LayerMask _chao = new(~((1 << GameObject.IgnoreRaycastLayer) | (1 << Tags.LayerAviao) | (1 << Content.Enemies.LayerInimigo)));
     private Player? _aviao;
     private Comandos? _comandos;
     private int _step;
@@ -65,7 +66,11 @@ public sealed class Autopilot : Behaviour
             return;
         }
 
-        if (_step++ % SampleEverySteps == 0) SampleGround(aviao);
+        if (_step++ % SampleEverySteps == 0)
+        {
+            SampleGround(aviao);
+            ScanCourse(aviao);
+        }
         Acelerar(aviao, Decide(aviao));
     }
 
@@ -93,7 +98,7 @@ public sealed class Autopilot : Behaviour
             // Near the destination it comes down to a low approach, so the zone finds it close to the ground.
             float margem = aviao._distanciaAeroporto < _distanciaAproximacao ? _margemAproximacao : _margem;
             // Shallow descents only: the nose follows the path, and a steep dive turns the thrust against the lift.
-            return previsto < _chaoAlvo + margem || vy < -MathF.Min(_descidaMaximaVoo, _inclinacaoMaxima * corpo.Velocity.Z);
+            return previsto < FlightTarget(aviao, _chaoAlvo + margem, _chaoAlvo) || vy < -MathF.Min(_descidaMaximaVoo, _inclinacaoMaxima * corpo.Velocity.Z);
         }
 
         if (_tocou || TouchedAirfield(aviao))

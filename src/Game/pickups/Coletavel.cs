@@ -26,7 +26,21 @@ public abstract class Coletavel : Behaviour
     protected abstract void Publish();
     protected abstract void ApplyEffect();
 
-    protected override void Start() => PosicionarChao();
+    /// <summary>The live pickups of every world, for readers that look ahead along the course (the autopilot).</summary>
+    public static readonly List<Coletavel> Ativos = new();
+
+    private MeshRenderer? _renderer;
+
+    /// <summary>Still there to be taken: live and not yet collected (a taken pickup hides while its sound plays).</summary>
+    public bool Disponivel => IsLive && (_renderer is null || _renderer.Enabled);
+
+    protected override void OnEnable() => Ativos.Add(this);
+
+    protected override void Start()
+    {
+        _renderer = GameObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        PosicionarChao();
+    }
 
     /// <summary>Settles the pickup <see cref="_distanciaChao"/> above the ground below it.</summary>
     public void PosicionarChao()
@@ -45,7 +59,8 @@ public abstract class Coletavel : Behaviour
         float dt = Time.DeltaTime;
         if (_rotacionar) Transform.Rotate(Vector3.UnitY, _velocidade * dt);
         if (_ajusteTempoExecucao) PosicionarChao();
-        if (Attracted && Need(GameManager._gameManager)._atrair)
+        // A taken pickup hides but keeps its trigger; drawn after the aircraft it would enter it again and again.
+        if (Attracted && Disponivel && Need(GameManager._gameManager)._atrair)
         {
             var target = Need(Player._player).Transform.Position;
             var p = Transform.Position;
@@ -54,10 +69,24 @@ public abstract class Coletavel : Behaviour
         }
     }
 
+    // Colliders of the aircraft inside the trigger: an aircraft of several parts enters once, not once per part.
+    private int _partesDentro;
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag(Tags.Player)) Collect();
+        if (other.GameObject.CompareTag(Tags.Player) && _partesDentro++ == 0) Collect();
         if (other.GameObject.CompareTag(Tags.Obstaculo)) GameObject.SetActive(false);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.CompareTag(Tags.Player) && _partesDentro > 0) _partesDentro--;
+    }
+
+    protected override void OnDisable()
+    {
+        Ativos.Remove(this);
+        _partesDentro = 0;
     }
 
     private void Collect()

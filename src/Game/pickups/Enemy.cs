@@ -33,6 +33,12 @@ public sealed class Enemy : Behaviour
     private Vector3 _direction;
     private QuandoSairDaCamera? _marker;
 
+    /// <summary>The live enemies of every world, for readers that look ahead along the course (the autopilot).</summary>
+    public static readonly List<Enemy> Ativos = new();
+
+    protected override void OnEnable() => Ativos.Add(this);
+    protected override void OnDisable() => Ativos.Remove(this);
+
     protected override void Start()
     {
         _enemy = this;

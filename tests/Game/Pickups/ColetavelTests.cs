@@ -146,6 +146,43 @@ public class ColetavelTests
     }
 
     [Fact]
+    public void A_taken_coin_is_not_drawn_after_the_aircraft_to_be_counted_again()
+    {
+        var w = new PickupWorld(ground: false);
+        var coin = w.Spawn<Moeda>(CoinOn(LayerMask.Nothing), new Vector3(0, 10, 0));
+        w.Steps(1);
+        w.MoveAircraft(coin.Transform.Position);
+        w.Steps(2);
+        Assert.Equal(1, w.Manager._moedas);
+        w.Manager._atrair = true;
+        w.Manager._tempoAtracaoContagem = 100f;
+        var taken = coin.Transform.Position;
+        w.MoveAircraft(taken + new Vector3(0, 0, 15));
+        w.Steps(30);
+        Assert.Equal(taken, coin.Transform.Position);
+        Assert.Equal(1, w.Manager._moedas);
+    }
+
+    [Fact]
+    public void An_aircraft_of_several_parts_counts_one_coin_per_entry()
+    {
+        var w = new PickupWorld();
+        var wing = new GameObject("Asa") { Tag = Tags.Player, Layer = Tags.LayerAviao };
+        wing.Transform.SetParent(w.Aircraft.Transform, false);
+        wing.AddComponent(new BoxCollider { Size = new Vector3(6, 0.3f, 1.5f) });
+        var coin = w.Spawn<Moeda>(HangarHop.Content.Pickups.Coin(Vector3.Zero, 3f), new Vector3(0, 20, 30));
+        w.Steps(1);
+        w.MoveAircraft(coin.Transform.Position);
+        w.Steps(3);
+        Assert.Equal(1, w.Manager._moedas);
+        w.MoveAircraft(coin.Transform.Position + new Vector3(0, 0, 30));
+        w.Steps(3);
+        w.MoveAircraft(coin.Transform.Position);
+        w.Steps(3);
+        Assert.Equal(2, w.Manager._moedas);
+    }
+
+    [Fact]
     public void A_pickup_overlapping_an_obstacle_removes_itself()
     {
         var w = new PickupWorld();

@@ -1,0 +1,117 @@
+using System.Numerics;
+using HangarHop.Platform;
+
+namespace HangarHop;
+
+/// <summary>
+/// What the autopilot reads of the course ahead besides the ground: obstacles between the ground samples,
+/// enemies (over the low ones, under the high ones) and pickups on its path (fuel first when the tank runs low,
+/// coins when it is safe to reach them).
+/// </summary>
+public sealed partial class Autopilot
+{
+    /// <summary>Obstacles are looked for this far ahead, every <see cref="ObstacleStep"/> units.</summary>
+    private const float ObstacleRange = 110f;
+    private const float ObstacleStep = 3f;
+    /// <summary>An enemy cruising at least this high over its ground is passed beneath, a lower one flown over.</summary>
+    public float _inimigoAltoMinimo = 11f;
+    /// <summary>Clearances from an enemy's box, above and below.</summary>
+    public float _folgaInimigo = 5f;
+    /// <summary>Pickups are sought this far ahead; below this fuel a fuel can outranks every coin.</summary>
+    public float _alcanceColeta = 120f;
+    public float _combustivelBaixo = 75f;
+    /// <summary>The least height over the ground the aircraft will go down to for a pickup or under an enemy.</summary>
+    public float _alturaMinimaColeta = 4.5f;
+    /// <summary>Slopes the aircraft can follow to a pickup: climbing, and descending (shallower: a dive is hard to stop).</summary>
+    public float _subidaAlcance = 0.14f;
+    public float _descidaAlcance = 0.07f;
+
+    private static readonly LayerMask Obstaculos = LayerMask.Of(Tags.LayerDestroiInimigo);
+
+    private float _obstaculoAlvo = float.MinValue;
+    private float _tetoInimigo = float.MaxValue;
+    private float _pisoInimigo = float.MinValue;
+    private float _coletaAlvo = float.NaN;
+
+    /// <summary>Height to hold (aircraft origin less its resting height), given the ground's own target.</summary>
+    private float FlightTarget(Player aviao, float groundTarget, float groundLevel)
+    {
+        float floor = MathF.Max(_obstaculoAlvo + _margem, _pisoInimigo);
+        float target = MathF.Max(groundTarget, floor);
+        float lowest = MathF.Max(groundLevel + _alturaMinimaColeta, floor);
+        if (!float.IsNaN(_coletaAlvo) && _coletaAlvo >= lowest && _coletaAlvo <= _tetoInimigo) target = _coletaAlvo;
+        if (_tetoInimigo < target) target = MathF.Max(_tetoInimigo, lowest);
+        return target;
+    }
+
+    private void ScanCourse(Player aviao)
+    {
+        var p = aviao.Transform.Position;
+        float speed = MathF.Max(aviao._corpo?.Velocity.Z ?? 0f, 10f);
+        ScanObstacles(p, speed);
+        ScanEnemies(aviao, p, speed);
+        ScanPickups(aviao, p);
+    }
+
+    /// <summary>Dense rays onto the obstacle layer: a tree or a mast can hide between the ground samples.</summary>
+    private void ScanObstacles(Vector3 p, float speed)
+    {
+        var physics = World.Physics;
+        float alvo = float.MinValue;
+        for (float d = 0f; d <= ObstacleRange; d += ObstacleStep)
+        {
+            var origin = new Vector3(RayX, p.Y + RayHeight, p.Z + d);
+            if (!physics.Raycast(origin, -Vector3.UnitY, out var hit, RayHeight * 2f, Obstaculos)) continue;
+            alvo = MathF.Max(alvo, hit.Point.Y - _subida * d / speed);
+        }
+        _obstaculoAlvo = alvo;
+    }
+
+    private void ScanEnemies(Player aviao, Vector3 p, float speed)
+    {
+        _tetoInimigo = float.MaxValue;
+        _pisoInimigo = float.MinValue;
+        var physics = World.Physics;
+        foreach (var e in Enemy.Ativos)
+        {
+            if (e.GameObject.World != World || !e.IsLive) continue;
+            var ep = e.Transform.Position;
+            float dz = ep.Z - p.Z;
+            if (dz < -8f || dz > 170f) continue;
+            float closing = speed + e._velocidade;
+            float meet = MathF.Max(dz, 0f) / closing;
+            float groundY = physics.Raycast(new Vector3(RayX, ep.Y, ep.Z), -Vector3.UnitY, out var g, RayHeight, _chao) ? g.Point.Y : 0f;
+            float over = ep.Y - groundY;
+            // Rest height of the aircraft: its origin sits this far above the height the rule compares.
+            float rest = aviao._spawnarDistChao;
+            if (over >= _inimigoAltoMinimo) _tetoInimigo = MathF.Min(_tetoInimigo, ep.Y - _folgaInimigo - rest);
+            else _pisoInimigo = MathF.Max(_pisoInimigo, ep.Y + _folgaInimigo - rest - _subida * meet);
+        }
+    }
+
+    /// <summary>The nearest pickup ahead worth taking and within reach: a fuel can when fuel runs low, else a coin or a can.
+    /// Within reach: no steeper than the aircraft climbs or may descend, and clear of the ground below it.</summary>
+    private void ScanPickups(Player aviao, Vector3 p)
+    {
+        _coletaAlvo = float.NaN;
+        bool needFuel = aviao._combustivel < _combustivelBaixo;
+        float best = float.MaxValue;
+        float rest = aviao._spawnarDistChao;
+        var physics = World.Physics;
+        foreach (var c in Coletavel.Ativos)
+        {
+            if (c.GameObject.World != World || !c.Disponivel || c is Ima) continue;
+            var cp = c.Transform.Position;
+            float dz = cp.Z - p.Z;
+            if (dz < 2f || dz > _alcanceColeta) continue;
+            float dy = cp.Y - p.Y;
+            if (dy > _subidaAlcance * dz + 2f || dy < -_descidaAlcance * dz - 1f) continue;
+            // Fuel first when low: count a can as much nearer than any coin.
+            float rank = c is Galao && needFuel ? dz - 1000f : dz;
+            if (rank >= best) continue;
+            if (!physics.Raycast(cp, -Vector3.UnitY, out var under, RayHeight, _chao) || cp.Y - under.Point.Y < _alturaMinimaColeta) continue;
+            best = rank;
+            _coletaAlvo = cp.Y - rest;
+        }
+    }
+}
