@@ -14,6 +14,13 @@ public class ColetavelTests
         return t;
     }
 
+    private static GameObject FuelCan(float height)
+    {
+        var t = HangarHop.Content.Pickups.FuelCan();
+        t.GetComponent<Galao>()!._distanciaChao = height;
+        return t;
+    }
+
     [Theory]
     [InlineData("coin, ground on its mask", 5f, 7f)]
     [InlineData("coin, nothing on its mask", 5f, 2f)]
@@ -26,7 +33,7 @@ public class ColetavelTests
         {
             "coin, ground on its mask" => w.Spawn<Moeda>(CoinOn(LayerMask.Everything), new Vector3(0, 40, 10)),
             "coin, nothing on its mask" => w.Spawn<Moeda>(CoinOn(LayerMask.Nothing), new Vector3(0, 40, 10)),
-            _ => w.Spawn<Galao>(HangarHop.Content.Pickups.FuelCan(), new Vector3(0, 40, 10)),
+            _ => w.Spawn<Galao>(FuelCan(3f), new Vector3(0, 40, 10)),
         };
         w.Steps(1);
         Assert.Equal(expectedY, p.Transform.Position.Y, 3);
@@ -99,7 +106,7 @@ public class ColetavelTests
     public void A_resettling_pickup_follows_the_ground_while_attracted()
     {
         var w = new PickupWorld(groundY: 2f);
-        var t = HangarHop.Content.Pickups.FuelCan();
+        var t = FuelCan(3f);
         t.GetComponent<Galao>()!._ajusteTempoExecucao = true;
         var can = w.Spawn<Galao>(t, new Vector3(0, 30, 0));
         w.Steps(1);
