@@ -70,6 +70,7 @@ public static class HudLayout
         var pulse = coins.GameObject.AddComponent<Pulse>();
         pulse.Amount = 0.22f;
         pulse.Frequency = 2.5f;
+        pulse.Enabled = false;
         var beat = coins.GameObject.AddComponent<PulsoAoCrescer>();
         beat._texto = coins;
         beat._pulso = pulse;

@@ -19,7 +19,6 @@ internal static class HudStyle
 
     public static readonly Color Backdrop = new(6, 12, 26, 160);
     public static readonly Color Panel = new(22, 40, 76, 245);
-    public static readonly Color PanelTop = new(40, 78, 140, 255);
     public static readonly Color WinAccent = new(255, 204, 40);
     public static readonly Color LoseAccent = new(236, 76, 60);
     public static readonly Color PauseAccent = new(120, 190, 255);
@@ -33,5 +32,4 @@ internal static class HudStyle
 
     public const float Margin = 32;
     public const float LabelSize = 30;
-    public const float ValueSize = 60;
 }

@@ -3,7 +3,7 @@ using HangarHop.Platform;
 namespace HangarHop;
 
 /// <summary>Gives a counter one beat of its <see cref="Pulse"/> each time the number it shows grows
-/// (a coin picked up); the pulse stays off otherwise.</summary>
+/// (a coin picked up); the pulse is off otherwise (it starts switched off in the scene).</summary>
 public sealed class PulsoAoCrescer : Behaviour
 {
     public NumeroTexto? _texto;
@@ -12,11 +12,6 @@ public sealed class PulsoAoCrescer : Behaviour
     private int _versao = -1;
     private int _valor;
     private float _resta;
-
-    protected override void Start()
-    {
-        if (_pulso is not null) _pulso.Enabled = false;
-    }
 
     protected override void LateUpdate()
     {
