@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld
     internal void Sync()
     {
         if (_colliderQueue.Count == 0 && _bodyQueue.Count == 0) return;
+        if (_shutDown) { _colliderQueue.Clear(); _bodyQueue.Clear(); return; }
         for (int i = 0; i < _colliderQueue.Count; i++) SyncCollider(_colliderQueue[i]);
         _colliderQueue.Clear();
         for (int i = 0; i < _bodyQueue.Count; i++) SyncBody(_bodyQueue[i]);
@@ -160,6 +161,7 @@ public sealed partial class PhysicsWorld
 
     private void RemoveBody(PhysicsBody pb)
     {
+        if (_shutDown) pb.Jitter = null;
         pb.Owner?.StoreVelocities();
         pb.Destroy(_jitter);
         if (pb.Owner is null) _statics.Remove(pb);

@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
         LayerMask? layerMask = null, bool hitTriggers = false)
     {
         hit = default;
-        if (!Direction(direction, out var dir) || !Finite(origin) || !(maxDistance > 0)) return false;
+        if (!Direction(direction, out var dir) || !Finite(origin) || !(maxDistance > 0) || _shutDown) return false;
         FollowStatics(); // the world as the game left it: built, and statics where their objects are
         return Cast(origin, dir, maxDistance, layerMask ?? LayerMask.DefaultRaycastLayers, hitTriggers, null, out hit);
     }
@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!Direction(direction, out var dir) || !Finite(origin) || !(maxDistance > 0)) return false;
         if (!(radius > 0) || !float.IsFinite(radius)) return Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
+        if (_shutDown) return false;
         FollowStatics(); // the world as the game left it: built, and statics where their objects are
         SetQuery(layerMask ?? LayerMask.DefaultRaycastLayers, hitTriggers, null);
         return Sweep(radius, origin, dir, maxDistance, out hit);

@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     public override void PhysicsStep(float dt)
     {
-        if (!(dt > 0) || !float.IsFinite(dt)) return;
+        if (!(dt > 0) || !float.IsFinite(dt) || _shutDown) return;
         FollowStatics();
         PrepareMoving(dt);
         StepWheels(dt);
@@ -45,7 +45,20 @@ public sealed partial class PhysicsWorld : WorldSystem
         Deliver();
     }
 
-    public override void Shutdown() => _jitter.Dispose();
+    /// <summary>After the world is torn down, bodies leaving quietly forget their Jitter parts.</summary>
+    public override void Shutdown()
+    {
+        if (_shutDown) return;
+        _shutDown = true;
+        // Jitter keeps body data in unmanaged memory: nothing may read it once the world is gone.
+        foreach (var pb in _moving) { pb.Owner?.StoreVelocities(); pb.Jitter = null; }
+        foreach (var pb in _statics) pb.Jitter = null;
+        _moving.Clear();
+        _statics.Clear();
+        _jitter.Dispose();
+    }
+
+    private bool _shutDown;
 
     private bool _staticsMoved;
 

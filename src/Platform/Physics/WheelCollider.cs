@@ -28,6 +28,7 @@ public sealed class WheelCollider : Component
     public float SuspensionDistance { get; set; } = 0.2f;
     public float Spring { get; set; } = 35000f;
     public float Damper { get; set; } = 4500f;
+    /// <summary>The wheel's own mass; kept with the wheel's data, the tyre's spin is not simulated.</summary>
     public float Mass { get; set; } = 20f;
     /// <summary>Drives the body along its forward axis with a force of torque / radius while grounded.</summary>
     public float MotorTorque { get; set; }

@@ -84,4 +84,24 @@ public class BadInputTests
         if (!kinematic) Assert.Equal(new Vector3(1, 2, 3), go.Transform.Position); // written back from the body
         Assert.Contains(world.Log.Recent, l => l.Contains("not a finite"));
     }
+
+    [Fact]
+    public void After_the_world_is_torn_down_bodies_and_queries_are_harmless()
+    {
+        var world = TestWorlds.New();
+        PhysicsFixtures.Terrain(world);
+        var box = PhysicsFixtures.Box(world, new Vector3(0, 3, 0), Vector3.One);
+        var rb = box.GetComponent<Rigidbody>()!;
+        world.Frames(10);
+        var v = rb.Velocity;
+
+        world.Dispose();
+
+        Assert.Equal(v, rb.Velocity);
+        Assert.False(world.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _));
+        Assert.False(world.Physics.SphereCast(new Vector3(0, 10, 0), 1f, -Vector3.UnitY, out _));
+        box.SetActive(false);
+        box.SetActive(true);
+        world.Physics.PhysicsStep(1f / 60f);
+    }
 }

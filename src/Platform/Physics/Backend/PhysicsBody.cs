@@ -25,7 +25,7 @@ internal sealed class PhysicsBody
     public readonly Transform Transform;
     /// <summary>The rigid body component, or null for a static collider's body.</summary>
     public readonly Rigidbody? Owner;
-    /// <summary>The collider of a static body (every shape is his).</summary>
+    /// <summary>The collider of a static body (every shape is its own).</summary>
     public readonly Collider? Single;
 
     public RigidBody? Jitter;
