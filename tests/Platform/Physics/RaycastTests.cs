@@ -99,4 +99,42 @@ public class RaycastTests
         Assert.True(world.Physics.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out var hit));
         Assert.Equal(0.5f, hit.Point.Y, 3);
     }
+
+    [Theory]
+    [InlineData("box", 1.5f)]         // 2 × 3 × 2 box: top at 1.5
+    [InlineData("sphere", 1f)]
+    [InlineData("capsule-y", 2f)]     // height 4 along y
+    [InlineData("capsule-x", 1f)]     // lying along x: its radius is its top
+    [InlineData("capsule-z", 1f)]
+    [InlineData("hull", 2f)]          // a pyramid with its tip at 2
+    [InlineData("scaled-sphere", 3f)] // radius 1 on an object scaled ×3
+    public void Each_collider_shape_is_hit_where_its_surface_is(string shape, float top)
+    {
+        var world = TestWorlds.New();
+        var go = new GameObject(shape);
+        switch (shape)
+        {
+            case "box": go.AddComponent(new BoxCollider { Size = new Vector3(2, 3, 2) }); break;
+            case "sphere": go.AddComponent(new SphereCollider { Radius = 1 }); break;
+            case "capsule-y": go.AddComponent(new CapsuleCollider { Radius = 1, Height = 4 }); break;
+            case "capsule-x": go.AddComponent(new CapsuleCollider { Radius = 1, Height = 4, Direction = 0 }); break;
+            case "capsule-z": go.AddComponent(new CapsuleCollider { Radius = 1, Height = 4, Direction = 2 }); break;
+            case "hull":
+                go.AddComponent(new ConvexHullCollider { Points = new[] { new Vector3(-1, 0, -1), new Vector3(1, 0, -1), new Vector3(-1, 0, 1), new Vector3(1, 0, 1), new Vector3(0, 2, 0) } });
+                break;
+            case "scaled-sphere":
+                go.Transform.LocalScale = new Vector3(3, 3, 3);
+                go.AddComponent(new SphereCollider { Radius = 1 });
+                break;
+        }
+        world.Add(go);
+        var physics = world.Physics;
+
+        Assert.True(physics.Raycast(new Vector3(0.01f, 10, 0.02f), -Vector3.UnitY, out var hit));
+        Assert.InRange(hit.Point.Y, top - 0.05f, top + 0.001f); // the pyramid's slope falls 0.04 at the ray's offset
+        Assert.Same(go, hit.GameObject);
+        // A long capsule reaches far along its axis; across it, it is only as wide as its radius.
+        bool wide = shape is "capsule-x" or "scaled-sphere";
+        Assert.Equal(wide, physics.Raycast(new Vector3(1.5f, 10, 0), -Vector3.UnitY, out _));
+    }
 }
