@@ -76,7 +76,8 @@ public sealed partial class Player
     /// <summary>Landing mode: brakes build up on grounded wheels rolling forward; at rest on an airfield the flight is won.</summary>
     private void BrakeAndCheckTouchdown(Vector3 v)
     {
-        GameObject.GetComponentsInChildren(_wheelScratch);
+        _wheelScratch.Clear();
+        CollectWheels(GameObject, _wheelScratch);
         if (_rodas.Length != _wheelScratch.Count) _rodas = new WheelCollider[_wheelScratch.Count];
         _wheelScratch.CopyTo(_rodas);
         bool parado = (int)v.Length() == 0;
@@ -91,6 +92,21 @@ public sealed partial class Player
                 gm.SalvarPontuacao();
                 gm.CarregarProgresso();
             }
+        }
+    }
+
+    /// <summary>The wheel colliders on the object and below it, in hierarchy order (active objects only), walked by
+    /// index so that fetching them every frame allocates nothing.</summary>
+    private static void CollectWheels(GameObject go, List<WheelCollider> into)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is WheelCollider w) into.Add(w);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf) CollectWheels(child, into);
         }
     }
 

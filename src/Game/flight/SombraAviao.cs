@@ -19,8 +19,9 @@ public sealed class SombraAviao : Behaviour
         }
         // An exploded aircraft leaves no shadow; the follower itself stays live to see its aircraft go.
         bool shown = aviao.GameObject.ActiveInHierarchy;
-        foreach (var c in GameObject.Components)
-            if (c != this) c.Enabled = shown;
+        var comps = GameObject.Components;
+        for (int i = 0; i < comps.Count; i++) // by index: no enumerator per frame
+            if (comps[i] != this) comps[i].Enabled = shown;
         if (shown) Transform.Position = aviao.Position;
     }
 }

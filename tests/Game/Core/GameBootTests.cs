@@ -10,6 +10,7 @@ public sealed class GameBootTests : GameTest
     {
         var options = LaunchOptions.Parse(args);
         var world = TestWorlds.New();
+        world.AddSystem(new InputSystem());
         HangarHop.Content.Scenes.RegisterAll(world);
         GameBoot.StartFirstScene(world, options);
         return world;

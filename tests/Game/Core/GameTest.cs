@@ -20,6 +20,8 @@ public abstract class GameTest : IDisposable
         CameraMovimento._cameramovimento = null;
         UIManagerGamePlay._uiMangarGamePlay = null;
         ButtonNavigationGamePlay._buttonNavigationGamePlay = null;
+        // Action sets bind to the newest input system; a finished test's one must not catch the next test's sets.
+        HangarHop.Platform.InputSystem.Current = null;
         Zanvo.zanvo = null;
     }
 
@@ -35,6 +37,7 @@ public abstract class GameTest : IDisposable
     /// <summary>The flight interface as the scene builds it, added to the world (it starts on the next frame).</summary>
     protected static UIManagerGamePlay SpawnHud(World world)
     {
+        if (world.GetSystem<InputSystem>() is null) world.AddSystem(new InputSystem());
         var root = HangarHop.Content.HudLayout.Build();
         world.Add(root);
         return root.GetComponent<UIManagerGamePlay>()!;

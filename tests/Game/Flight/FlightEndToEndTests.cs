@@ -11,6 +11,7 @@ public sealed class FlightEndToEndTests : GameTest
     private static World Course(int aircraft, bool autopilot = false, SceneBuilder? scene = null)
     {
         var world = TestWorlds.New();
+        world.AddSystem(new InputSystem()); // the scene's throttle and navigation bind to this world's input
         world.Scenes.Register(TestCourse.SceneName, scene ?? TestCourse.Build);
         world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
         if (autopilot) world.Add(new GameObject("Autopilot")).AddComponent<Autopilot>();

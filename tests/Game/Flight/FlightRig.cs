@@ -26,6 +26,8 @@ internal sealed class FlightRig
     public static FlightRig Build(Vector3 at, bool gravity = true, bool wheel = false, Action<Player>? tune = null, Action<World>? scenery = null)
     {
         var world = TestWorlds.New();
+        // The interface's throttle and navigation bind their actions to this world's own input system.
+        world.AddSystem(new InputSystem());
         var gmGo = new GameObject("GameManager");
         var gm = gmGo.AddComponent<GameManager>();
         world.Add(gmGo);

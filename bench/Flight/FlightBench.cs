@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using HangarHop.Content;
+using HangarHop.Platform;
+
+namespace HangarHop.Bench.Flight;
+
+/// <summary>
+/// A headless 60-second flight flown by the autopilot, as the game runs it (`--headless --scene GamePlay --autopilot`),
+/// and the same on the fixed test course. Goals: 60 game seconds in at most 0.12 s of wall time, and no managed
+/// allocation per frame after the first second.
+/// `dotnet run -c Release --project bench -- flight` prints both figures per course and aircraft;
+/// `-- --filter "*FlightBench*"` runs it under BenchmarkDotNet.
+/// </summary>
+[MemoryDiagnoser]
+public class FlightBench
+{
+    public const double Seconds = 60;
+
+    [Params(0, 3)]
+    public int Aircraft { get; set; }
+
+    private World _world = null!;
+
+    [IterationSetup]
+    public void Setup() => _world = NewFlight(TestCourse.SceneName, Aircraft);
+
+    [IterationCleanup]
+    public void Cleanup() => _world.Dispose();
+
+    [Benchmark]
+    public void SixtySecondsOnTheTestCourse()
+    {
+        for (int f = 0; f < Seconds * 60; f++) _world.Tick(HeadlessHost.FrameSeconds);
+    }
+
+    /// <summary>A world with the game's scenes, a game manager and the autopilot, in the given scene, not yet started.</summary>
+    public static World NewFlight(string scene, int aircraft, int seed = 1)
+    {
+        GameManager._gameManager = null;
+        Player._player = null;
+        var world = new World(seed) { Log = { WriteToStandardError = false } };
+        Scenes.RegisterAll(world);
+        world.Scenes.Register(TestCourse.SceneName, TestCourse.Build);
+        world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
+        world.Add(new GameObject("Autopilot")).AddComponent<Autopilot>();
+        world.Scenes.LoadNow(scene);
+        GameManager._gameManager!._aviaoID = aircraft;
+        return world;
+    }
+
+    public static int Run(string[] args)
+    {
+        Console.WriteLine("course      aircraft  wall ms/60 s  game s per wall s  bytes/frame after 1 s  result");
+        foreach (var scene in new[] { Scenes.GamePlay, TestCourse.SceneName })
+            for (int a = 0; a < HangarHop.Content.Aircraft.Count; a++)
+            {
+                // One warm-up flight (JIT, first meshes), then the measured one.
+                Measure(scene, a);
+                var (ms, bytesPerFrame, result) = Measure(scene, a);
+                Console.WriteLine($"{scene,-11} {a,8}  {ms,12:F1}  {Seconds * 1000 / ms,17:F0}  {bytesPerFrame,21:F1}  {result}");
+            }
+        return 0;
+    }
+
+    private static (double ms, double bytesPerFrame, string result) Measure(string scene, int aircraft)
+    {
+        using var world = NewFlight(scene, aircraft);
+        int frames = (int)(Seconds * 60);
+        long allocStart = 0;
+        var wall = Stopwatch.StartNew();
+        for (int f = 0; f < frames; f++)
+        {
+            if (f == 60) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            world.Tick(HeadlessHost.FrameSeconds);
+        }
+        wall.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        return (wall.Elapsed.TotalMilliseconds, allocated / (double)(frames - 60), FlightOutcome.Read(0).Result);
+    }
+}
