@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
 
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost = RayLeavesStart;
     // The one query in progress (queries never nest: the filters call no game code).
     private LayerMask _queryMask;
     private bool _queryTriggers;
@@ -55,14 +56,14 @@ public sealed partial class PhysicsWorld
         var shifted = origin + Vector3.Normalize(Vector3.Cross(dir, Skew) + Skew * 1e-3f) * JitterDistance;
         JVector o = exactFirst ? origin : shifted, d = dir;
         bool found = float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(o, d, _rayPre, null, out var proxy, out var normal, out var lambda)
-            : tree.RayCast(o, d, maxDistance, _rayPre, null, out proxy, out normal, out lambda);
+            ? tree.RayCast(o, d, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)
+            : tree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
         if (!found && exactFirst)
         {
             o = shifted;
             found = float.IsPositiveInfinity(maxDistance)
-                ? tree.RayCast(o, d, _rayPre, null, out proxy, out normal, out lambda)
-                : tree.RayCast(o, d, maxDistance, _rayPre, null, out proxy, out normal, out lambda);
+                ? tree.RayCast(o, d, _rayPre, _rayPost, out proxy, out normal, out lambda)
+                : tree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
         }
         if (!found) return Sweep(ProbeRadius, origin, dir, maxDistance, out hit, pointOnSurface: true);
         if (ColliderOf(proxy) is not { } c) return false;
@@ -111,6 +112,11 @@ public sealed partial class PhysicsWorld
         if (c is null || (c.IsTrigger && !_queryTriggers)) return false;
         return _queryMask.Contains(c.GameObject.Layer);
     }
+
+    // A ray ignores a shape it starts inside of (Jitter reports those at distance 0): from within a box or a zone
+    // it sees what lies beyond. A sphere cast that starts touching something reports it at distance 0 instead:
+    // terrain is many triangles, and skipping only those touched at the start would let it graze the rest.
+    private static bool RayLeavesStart(DynamicTree.RayCastResult r) => r.Lambda > 0;
 
     private bool RayFilter(IDynamicTreeProxy proxy) => Accept(proxy);
     private bool SweepFilter(IDynamicTreeProxy proxy) => Accept(proxy);

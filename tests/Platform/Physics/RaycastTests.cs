@@ -137,4 +137,26 @@ public class RaycastTests
         bool wide = shape is "capsule-x" or "scaled-sphere";
         Assert.Equal(wide, physics.Raycast(new Vector3(1.5f, 10, 0), -Vector3.UnitY, out _));
     }
+
+    [Fact]
+    public void A_ray_ignores_what_it_starts_inside_and_a_sphere_reports_what_it_starts_touching()
+    {
+        var world = TestWorlds.New();
+        var ground = PhysicsFixtures.Terrain(world);
+        PhysicsFixtures.StaticBox(world, new Vector3(0, 2, 0), new Vector3(4, 4, 4), name: "Room");
+        var wall = PhysicsFixtures.StaticBox(world, new Vector3(0, 2, 9), new Vector3(4, 4, 1), name: "Wall");
+        var physics = world.Physics;
+
+        Assert.True(physics.Raycast(new Vector3(0.3f, 2, 0.3f), -Vector3.UnitY, out var hit));
+        Assert.Same(ground, hit.GameObject);
+        Assert.Equal(2f, hit.Distance, 3);
+
+        // A sphere that starts touching something reports it at once.
+        Assert.True(physics.SphereCast(new Vector3(0, 1, 5), 1.5f, Vector3.UnitZ, out hit, 20f));
+        Assert.Same(ground, hit.GameObject);
+        Assert.Equal(0f, hit.Distance);
+        Assert.True(physics.SphereCast(new Vector3(0, 2, 5), 1.5f, Vector3.UnitZ, out hit, 20f));
+        Assert.Same(wall, hit.GameObject);
+        Assert.Equal(2f, hit.Distance, 2);
+    }
 }
