@@ -24,8 +24,18 @@ public sealed class PersistenceSystem : WorldSystem
     private void OnSceneUnloading(string scene) => World.Prefs.Flush();
     private void OnQuitting() => World.Prefs.Flush();
 
+    /// <summary>Background saves are at least this far apart in real time.</summary>
+    public const double MinWallSecondsBetweenSaves = 0.25;
+    private long _lastSave;
+
     // Unscaled time follows the wall clock in a window and stays repeatable headless; pausing does not stop saves.
-    public override void FrameEnd() => World.Prefs.Pump(World.Time.UnscaledTime);
+    // A headless run races through game time, so the wall clock also spaces saves out: otherwise a game that
+    // sets keys every frame would hit the disk hundreds of times a second.
+    public override void FrameEnd()
+    {
+        if (_lastSave != 0 && System.Diagnostics.Stopwatch.GetElapsedTime(_lastSave).TotalSeconds < MinWallSecondsBetweenSaves) return;
+        if (World.Prefs.Pump(World.Time.UnscaledTime)) _lastSave = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
 
     public override void Shutdown()
     {

@@ -65,21 +65,23 @@ public sealed partial class PreferenceStore : IDisposable
     /// Called once per frame (the persistence system does): once changes have waited <see cref="SaveDelaySeconds"/>,
     /// hands a copy of the store to the background writer. Cheap when nothing changed.
     /// </summary>
-    public void Pump() => Pump(System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
+    public bool Pump() => Pump(System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
 
     /// <summary><see cref="Pump()"/> against a given clock in seconds (the world's unscaled time, or a test's clock).</summary>
-    public void Pump(double nowSeconds)
+    /// <returns>True when a copy went to the writer.</returns>
+    public bool Pump(double nowSeconds)
     {
-        if (_files is null) return;
+        if (_files is null) return false;
         ReportWriteProblems();
-        if (!_dirty) return;
+        if (!_dirty) return false;
         if (_dirtySince < 0)
         {
             _dirtySince = nowSeconds;
-            return;
+            return false;
         }
-        if (nowSeconds - _dirtySince < SaveDelaySeconds) return;
+        if (nowSeconds - _dirtySince < SaveDelaySeconds) return false;
         Snapshot(wakeWriter: true);
+        return true;
     }
 
     /// <summary>Writes pending changes to disk now (scene loads, quitting). Never throws; a failure is logged.</summary>

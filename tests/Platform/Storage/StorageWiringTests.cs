@@ -48,6 +48,23 @@ public class StorageWiringTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_run_racing_through_game_time_keeps_saves_apart_in_real_time()
+    {
+        using var world = NewWorld();
+        world.Scenes.LoadNow("Menu");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            world.Prefs.SetInt("TotalMoedas", i);
+            world.Frames(1);
+        }
+        // A minute of game time with a change every frame: a save every half game second would be 120 writes.
+        double wall = clock.Elapsed.TotalSeconds;
+        Assert.True(world.Prefs.WaitForWriter(TimeSpan.FromSeconds(10)));
+        Assert.InRange(world.Prefs.FilesWritten, 1, 2 + (int)(wall / PersistenceSystem.MinWallSecondsBetweenSaves));
+    }
+
+    [Fact]
     public void A_paused_game_still_saves()
     {
         using var world = NewWorld();
