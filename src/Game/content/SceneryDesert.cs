@@ -17,7 +17,7 @@ internal static class SceneryDesert
 
     // Fewer, faster enemies and rarer fuel: the open sky of the canyon.
     internal static readonly SpawnerTuning Tuning = new(
-        RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 260f, LeadDistance: 95,
+        RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 260f, LeadDistance: 160,
         FirstCoins: 140, CoinSpacing: 130,
         FirstEnemy: 420, EnemySpacing: 360, Probabilidade: 3,
         FirstFuel: 300, FuelSpacing: 450,
@@ -57,8 +57,8 @@ internal static class SceneryDesert
     {
         var s = new SegmentBuilder("Desfiladeiro_Mesas", Palette, 252f);
         s.Shape(z => 4f * SegmentBuilder.Noise(z / 50f));
-        MesaObstacle(s, 70f, 9f, 12f);
-        MesaObstacle(s, 180f, 11f, 15f);
+        MesaObstacle(s, 70f, 9f, 10f);
+        MesaObstacle(s, 180f, 11f, 13f);
         SceneryProps.Mesa(s.Props, s.Back(-40f, 120f), 16f, 30f, Rock, RockTop);
         Scatter(s, 0f, 250f);
         return s.Build();
@@ -68,7 +68,7 @@ internal static class SceneryDesert
     {
         var s = new SegmentBuilder("Desfiladeiro_Arcos", Palette, 246f);
         s.Shape(z => 3f * SegmentBuilder.Noise(z / 35f + 2f));
-        foreach (var (z, span, height) in new[] { (80f, 22f, 10f), (180f, 28f, 13f) })
+        foreach (var (z, span, height) in new[] { (80f, 22f, 8f), (180f, 28f, 10f) })
         {
             var at = s.Ground(0, z) + new Vector3(0, -0.5f, 0);
             SceneryProps.Arch(s.Props, at, span, height, 4f, Rock);

@@ -17,7 +17,7 @@ internal static class SceneryFarm
     private static readonly Color Wood = new(150, 110, 70);
 
     internal static readonly SpawnerTuning Tuning = new(
-        RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 260f, LeadDistance: 90,
+        RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 260f, LeadDistance: 160,
         FirstCoins: 120, CoinSpacing: 110,
         FirstEnemy: 500, EnemySpacing: 420, Probabilidade: 3,
         FirstFuel: 300, FuelSpacing: 450,
@@ -100,8 +100,8 @@ internal static class SceneryFarm
         for (int i = 0; i < 2; i++)
         {
             float z = 70f + i * 90f;
-            SceneryProps.Silo(s.Props, s.Ground(0, z), 3f, 11f + i * 2f, new Color(200, 200, 205), new Color(150, 155, 160));
-            s.Obstacle(s.Ground(0, z) + new Vector3(0, (14f + i * 2f) * 0.5f, 0), new Vector3(6f, 14f + i * 2f, 6f));
+            SceneryProps.Silo(s.Props, s.Ground(0, z), 3f, 8f + i * 2f, new Color(200, 200, 205), new Color(150, 155, 160));
+            s.Obstacle(s.Ground(0, z) + new Vector3(0, (11f + i * 2f) * 0.5f, 0), new Vector3(6f, 11f + i * 2f, 6f));
         }
         SceneryProps.Barn(s.Props, s.Back(-30f, 120f), new Vector3(12f, 8f, 18f), Red, Roof);
         for (float z = 10f; z < 220f; z += 7f) s.Props.Box(s.Back(-20f, z) + new Vector3(0, 0.6f, 0), new Vector3(3f, 1.2f, 5f), new Color(220, 190, 80));

@@ -17,7 +17,7 @@ internal static class ScenerySnow
 
     // Mountains: more fuel (long climbs), slower enemy rate, higher offsets over the ridges.
     internal static readonly SpawnerTuning Tuning = new(
-        RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 260f, LeadDistance: 90,
+        RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 260f, LeadDistance: 160,
         FirstCoins: 130, CoinSpacing: 120,
         FirstEnemy: 550, EnemySpacing: 460, Probabilidade: 3,
         FirstFuel: 300, FuelSpacing: 450,
@@ -84,11 +84,11 @@ internal static class ScenerySnow
     {
         var s = new SegmentBuilder("Montanhas_Torres", Palette, 246f);
         s.Shape(z => 10f * MathF.Sin(z / 246f * MathF.PI) + 2f * SegmentBuilder.Noise(z / 30f));
-        TowerObstacle(s, 75f, 14f);
-        TowerObstacle(s, 170f, 17f);
+        TowerObstacle(s, 75f, 11f);
+        TowerObstacle(s, 170f, 13f);
         // The lift's cable between the towers is drawn only; the masts are what one must clear.
-        var a = s.Ground(0, 75f) + new Vector3(0, 15f, 0);
-        var b = s.Ground(0, 170f) + new Vector3(0, 18f, 0);
+        var a = s.Ground(0, 75f) + new Vector3(0, 12f, 0);
+        var b = s.Ground(0, 170f) + new Vector3(0, 14f, 0);
         var mid = (a + b) * 0.5f;
         var dir = Vector3.Normalize(b - a);
         s.Props.PushTransform(mid - new Vector3(6f, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Asin(dir.Y)));

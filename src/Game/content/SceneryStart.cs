@@ -7,20 +7,20 @@ namespace HangarHop.Content;
 /// course ends with a copy of it, the destination airfield with its zone tagged "Chegada" hanging before it.</summary>
 internal static class SceneryStart
 {
-    public const float Length = 300f;
-    public const float RunwayEnd = 216f;
+    public const float Length = 460f;
+    public const float RunwayEnd = 400f;
     /// <summary>The zone spans from this far before the entry joint up to <see cref="ZoneEnd"/>; at the start it lies
     /// behind the aircraft, at the destination it is the approach.</summary>
     public const float ZoneStart = -50f;
     public const float ZoneEnd = -8f;
     /// <summary>The ground's side wall reaches this deep: the mesh's height extent puts the camera's course-end stop
-    /// (last joint plus half that extent) over the middle of the destination runway.</summary>
-    public const float SkirtBase = -300f;
+    /// (last joint plus half that extent) near the far end of the destination runway, so a long landing stays in view.</summary>
+    public const float SkirtBase = -740f;
 
     public static SegmentBuilder Create(string name, SceneryPalette palette, Action<SegmentBuilder>? decorate = null)
     {
         var s = new SegmentBuilder(name, palette, Length) { SkirtBase = SkirtBase };
-        s.Shape(z => z <= RunwayEnd ? 0f : 1.5f * MathF.Sin((z - RunwayEnd) / (Length - RunwayEnd) * MathF.PI));
+        s.Shape(z => z <= RunwayEnd + SegmentBuilder.Step ? 0f : 1.5f * MathF.Sin((z - RunwayEnd - SegmentBuilder.Step) / (Length - RunwayEnd - SegmentBuilder.Step) * MathF.PI));
         s.Mark(0, RunwayEnd, GroundKind.Runway);
         float zoneLength = ZoneEnd - ZoneStart;
         s.Trigger(new Vector3(0, 70f, ZoneStart + zoneLength * 0.5f), new Vector3(40f, 180f, zoneLength), Tags.Chegada);

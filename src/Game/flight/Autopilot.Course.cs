@@ -11,12 +11,12 @@ namespace HangarHop;
 public sealed partial class Autopilot
 {
     /// <summary>Obstacles are looked for this far ahead, every <see cref="ObstacleStep"/> units.</summary>
-    private const float ObstacleRange = 110f;
+    private const float ObstacleRange = 160f;
     private const float ObstacleStep = 3f;
     /// <summary>An enemy cruising at least this high over its ground is passed beneath, a lower one flown over.</summary>
-    public float _inimigoAltoMinimo = 11f;
+    public float _inimigoAltoMinimo = 12f;
     /// <summary>Clearances from an enemy's box, above and below.</summary>
-    public float _folgaInimigo = 5f;
+    public float _folgaInimigo = 7f;
     /// <summary>Pickups are sought this far ahead; below this fuel a fuel can outranks every coin.</summary>
     public float _alcanceColeta = 120f;
     public float _combustivelBaixo = 75f;
@@ -78,14 +78,15 @@ public sealed partial class Autopilot
             var ep = e.Transform.Position;
             float dz = ep.Z - p.Z;
             if (dz < -8f || dz > 170f) continue;
-            float closing = speed + e._velocidade;
-            float meet = MathF.Max(dz, 0f) / closing;
             float groundY = physics.Raycast(new Vector3(RayX, ep.Y, ep.Z), -Vector3.UnitY, out var g, RayHeight, _chao) ? g.Point.Y : 0f;
-            float over = ep.Y - groundY;
-            // Rest height of the aircraft: its origin sits this far above the height the rule compares.
+            // Heights the rule compares (the aircraft's origin less its resting height) that clear the enemy's box.
             float rest = aviao._spawnarDistChao;
-            if (over >= _inimigoAltoMinimo) _tetoInimigo = MathF.Min(_tetoInimigo, ep.Y - _folgaInimigo - rest);
-            else _pisoInimigo = MathF.Max(_pisoInimigo, ep.Y + _folgaInimigo - rest - _subida * meet);
+            float under = ep.Y - _folgaInimigo - rest;
+            float over = ep.Y + _folgaInimigo - rest;
+            // Beneath a high enemy when the ground and the obstacles leave room there, else over it.
+            float lowest = MathF.Max(_chaoAlvo + _alturaMinimaColeta, _obstaculoAlvo + _margem);
+            if (ep.Y - groundY >= _inimigoAltoMinimo && under >= lowest) _tetoInimigo = MathF.Min(_tetoInimigo, under);
+            else _pisoInimigo = MathF.Max(_pisoInimigo, over);
         }
     }
 
@@ -94,6 +95,8 @@ public sealed partial class Autopilot
     private void ScanPickups(Player aviao, Vector3 p)
     {
         _coletaAlvo = float.NaN;
+        // On the approach the airfield comes first.
+        if (aviao._distanciaAeroporto < _distanciaAproximacao) return;
         bool needFuel = aviao._combustivel < _combustivelBaixo;
         float best = float.MaxValue;
         float rest = aviao._spawnarDistChao;

@@ -92,13 +92,13 @@ public class SceneryTests
         var start = Generator(scenery)._cenario[0];
         var runway = start.GetComponentsInChildren<MeshCollider>(includeInactive: true).Single(c => c.GameObject.Tag == Tags.Chegada);
         Assert.All(runway.Vertices, v => Assert.Equal(0f, v.Y));
-        Assert.True(runway.Vertices.Max(v => v.Z) >= 200f);
+        Assert.True(runway.Vertices.Max(v => v.Z) >= 400f);
         var zone = start.GetComponentsInChildren<BoxCollider>(includeInactive: true).Single(c => c.IsTrigger && c.GameObject.Tag == Tags.Chegada);
         float zMax = zone.Transform.Position.Z + zone.Size.Z * 0.5f;
         Assert.True(zMax < -5f, "the zone must not hold the aircraft on the take-off runway");
         // The camera stops at the last joint plus half the first mesh's height: over the destination runway.
         float stop = start.GetComponent<MeshRenderer>()!.Mesh!.Bounds.Size.Y * 0.5f;
-        Assert.InRange(stop, 100f, 200f);
+        Assert.InRange(stop, 300f, 400f);
     }
 
     [Fact]
