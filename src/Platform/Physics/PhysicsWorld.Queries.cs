@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost = RayLeavesStart;
+    private readonly DynamicTree.SweepCastFilterPost _probePost = ProbeLeavesStart;
     // The one query in progress (queries never nest: the filters call no game code).
     private LayerMask _queryMask;
     private bool _queryTriggers;
@@ -79,9 +80,10 @@ public sealed partial class PhysicsWorld
         hit = default;
         var tree = _jitter.DynamicTree;
         JVector o = origin, d = dir;
+        var post = pointOnSurface ? _probePost : null; // standing in for a ray: ignore what it starts inside of, too
         bool found = float.IsPositiveInfinity(maxDistance)
-            ? tree.SweepCastSphere(radius, o, d, _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda)
-            : tree.SweepCastSphere(radius, o, d, maxDistance, _sweepPre, null, out proxy, out _, out pointB, out normal, out lambda);
+            ? tree.SweepCastSphere(radius, o, d, _sweepPre, post, out var proxy, out _, out var pointB, out var normal, out var lambda)
+            : tree.SweepCastSphere(radius, o, d, maxDistance, _sweepPre, post, out proxy, out _, out pointB, out normal, out lambda);
         if (!found || ColliderOf(proxy) is not { } c) return false;
         // Jitter's sweep normal points along the motion; ours faces back towards the caster.
         Vector3 n = -(Vector3)normal;
@@ -117,6 +119,7 @@ public sealed partial class PhysicsWorld
     // it sees what lies beyond. A sphere cast that starts touching something reports it at distance 0 instead:
     // terrain is many triangles, and skipping only those touched at the start would let it graze the rest.
     private static bool RayLeavesStart(DynamicTree.RayCastResult r) => r.Lambda > 0;
+    private static bool ProbeLeavesStart(DynamicTree.SweepCastResult r) => r.Lambda > 0;
 
     private bool RayFilter(IDynamicTreeProxy proxy) => Accept(proxy);
     private bool SweepFilter(IDynamicTreeProxy proxy) => Accept(proxy);

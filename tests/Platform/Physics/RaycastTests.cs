@@ -150,6 +150,8 @@ public class RaycastTests
         Assert.True(physics.Raycast(new Vector3(0.3f, 2, 0.3f), -Vector3.UnitY, out var hit));
         Assert.Same(ground, hit.GameObject);
         Assert.Equal(2f, hit.Distance, 3);
+        Assert.False(physics.Raycast(new Vector3(0.3f, 2, 0.3f), Vector3.UnitY, out hit));
+        Assert.Null(hit.Collider);
 
         // A sphere that starts touching something reports it at once.
         Assert.True(physics.SphereCast(new Vector3(0, 1, 5), 1.5f, Vector3.UnitZ, out hit, 20f));
