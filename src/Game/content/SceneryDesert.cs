@@ -17,7 +17,7 @@ internal static class SceneryDesert
 
     // Fewer, faster enemies and rarer fuel: the open sky of the canyon.
     internal static readonly SpawnerTuning Tuning = new(
-        RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 260f, LeadDistance: 160,
+        RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 480f, LeadDistance: 200,
         FirstCoins: 140, CoinSpacing: 130,
         FirstEnemy: 420, EnemySpacing: 360, Probabilidade: 3,
         FirstFuel: 300, FuelSpacing: 450,

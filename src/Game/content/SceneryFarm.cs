@@ -17,7 +17,7 @@ internal static class SceneryFarm
     private static readonly Color Wood = new(150, 110, 70);
 
     internal static readonly SpawnerTuning Tuning = new(
-        RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 260f, LeadDistance: 160,
+        RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 480f, LeadDistance: 200,
         FirstCoins: 120, CoinSpacing: 110,
         FirstEnemy: 500, EnemySpacing: 420, Probabilidade: 3,
         FirstFuel: 300, FuelSpacing: 450,

@@ -26,6 +26,10 @@ public sealed partial class Autopilot
     public float _subidaAlcance = 0.14f;
     public float _descidaAlcance = 0.07f;
 
+    /// <summary>Climb counted on before an obstacle is reached (units per second): the aircraft starts up early enough
+    /// without flying at obstacle height for the whole look-ahead.</summary>
+    public float _subidaObstaculo = 1.5f;
+
     private static readonly LayerMask Obstaculos = LayerMask.Of(Tags.LayerDestroiInimigo);
 
     private float _obstaculoAlvo = float.MinValue;
@@ -43,6 +47,14 @@ public sealed partial class Autopilot
         if (_tetoInimigo < target) target = MathF.Max(_tetoInimigo, lowest);
         return target;
     }
+
+    /// <summary>Over the ground by more than this, in the destination's zone, the aircraft sinks faster.</summary>
+    public float _alturaParaDescerMais = 10f;
+
+    /// <summary>In the destination's zone, still high over the ground: sink faster, then gently for the touchdown.</summary>
+    public float _descidaAltaPouso = 3f;
+
+    private float LandingSink(float y) => y - _chaoAbaixo > _alturaParaDescerMais ? _descidaAltaPouso : _descidaMaxima;
 
     private void ScanCourse(Player aviao)
     {
@@ -62,7 +74,7 @@ public sealed partial class Autopilot
         {
             var origin = new Vector3(RayX, p.Y + RayHeight, p.Z + d);
             if (!physics.Raycast(origin, -Vector3.UnitY, out var hit, RayHeight * 2f, Obstaculos)) continue;
-            alvo = MathF.Max(alvo, hit.Point.Y - _subida * d / speed);
+            alvo = MathF.Max(alvo, hit.Point.Y - _subidaObstaculo * d / speed);
         }
         _obstaculoAlvo = alvo;
     }
@@ -77,7 +89,7 @@ public sealed partial class Autopilot
             if (e.GameObject.World != World || !e.IsLive) continue;
             var ep = e.Transform.Position;
             float dz = ep.Z - p.Z;
-            if (dz < -8f || dz > 170f) continue;
+            if (dz < -8f || dz > 230f) continue;
             float groundY = physics.Raycast(new Vector3(RayX, ep.Y, ep.Z), -Vector3.UnitY, out var g, RayHeight, _chao) ? g.Point.Y : 0f;
             // Heights the rule compares (the aircraft's origin less its resting height) that clear the enemy's box.
             float rest = aviao._spawnarDistChao;

@@ -27,7 +27,7 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>In landing mode: the sink rate the aircraft may not exceed, and its aim above the airfield.</summary>
     public float _descidaMaxima = 1.4f;
     /// <summary>Distance to the destination from which the aircraft flies its low approach, and the height it keeps.</summary>
-    public int _distanciaAproximacao = 300;
+    public int _distanciaAproximacao = 600;
     public float _margemAproximacao = 3f;
     /// <summary>The forward look at flight level: its radius and how many seconds of flight it reaches.</summary>
     public float _raioAFrente = 2.5f;
@@ -106,9 +106,9 @@ public sealed partial class Autopilot : Behaviour
             _tocou = true;
             return false;
         }
-        if (!_pistaAbaixo) return previsto < _chaoAlvo + _margemAproximacao || vy < -_descidaMaxima;
+        if (!_pistaAbaixo) return previsto < _chaoAlvo + _margemAproximacao || vy < -LandingSink(y);
         // Over the airfield: sink gently onto it, never faster than the limit.
-        return previsto < _chaoAbaixo + _alturaToque || vy < -_descidaMaxima;
+        return previsto < _chaoAbaixo + _alturaToque || vy < -LandingSink(y);
     }
 
     private static bool TouchedAirfield(Player aviao)
