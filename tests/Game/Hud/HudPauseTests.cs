@@ -216,3 +216,25 @@ public sealed class HudPauseTests : GameTest
         Assert.False(f.Paused);
     }
 }
+
+/// <summary>Worlds side by side: the pause toggle of one never answers another's devices.</summary>
+public sealed class HudInputIsolationTests : GameTest
+{
+    [Fact]
+    public void A_hud_in_a_world_without_input_never_toggles_the_pause_of_another_world()
+    {
+        // A world with no input system, its interface started while no input system is current...
+        InputSystem.Current = null;
+        var quiet = TestWorlds.New();
+        quiet.Add(new GameObject("GameManager")).AddComponent<GameManager>();
+        quiet.Add(HangarHop.Content.HudLayout.Build());
+        quiet.Frames(1);
+        // ...then the game's world: one Escape pauses, the next resumes.
+        var f = new HudFixture();
+        f.TapKey(Key.Escape);
+        Assert.True(f.Paused);
+        Assert.Equal(1f, quiet.Time.TimeScale);
+        f.TapKey(Key.Escape);
+        Assert.False(f.Paused);
+    }
+}

@@ -24,17 +24,23 @@ public class ButtonNavigationGamePlay : Behaviour
     private Controle _controle = null!;
     // One delegate for the whole life, so detaching removes exactly what was attached.
     private Action<InputActionContext> _alternarPausa = null!;
+    private bool _semEntrada;
 
     protected override void Awake()
     {
         _controle = new Controle();
+        // Bound to this world's input, so a set made in one world never listens to another's devices. A world with
+        // no input has no Cancel to wait for: its action stays off rather than wait for whichever input comes next.
+        var input = World.GetSystem<InputSystem>();
+        _semEntrada = input is null;
+        if (input is not null) _controle.asset.Bind(input);
         _alternarPausa = AlternarPausa;
     }
 
     protected override void OnEnable()
     {
         var cancel = _controle.UI.Cancel;
-        cancel.Enable();
+        if (!_semEntrada) cancel.Enable();
         cancel.Performed += _alternarPausa;
     }
 
