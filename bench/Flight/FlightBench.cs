@@ -37,6 +37,15 @@ public class FlightBench
     /// <summary>A world with the game's scenes, a game manager and the autopilot, in the given scene, not yet started.</summary>
     public static World NewFlight(string scene, int aircraft, int seed = 1)
     {
+        var world = NewFlightWorld(seed);
+        world.Scenes.LoadNow(scene);
+        GameManager._gameManager!._aviaoID = aircraft;
+        return world;
+    }
+
+    /// <summary>A world with the game's scenes, a game manager and the autopilot, no scene loaded yet.</summary>
+    public static World NewFlightWorld(int seed = 1)
+    {
         GameManager._gameManager = null;
         Player._player = null;
         var world = new World(seed) { Log = { WriteToStandardError = false } };
@@ -44,8 +53,6 @@ public class FlightBench
         world.Scenes.Register(TestCourse.SceneName, TestCourse.Build);
         world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
         world.Add(new GameObject("Autopilot")).AddComponent<Autopilot>();
-        world.Scenes.LoadNow(scene);
-        GameManager._gameManager!._aviaoID = aircraft;
         return world;
     }
 
