@@ -38,7 +38,7 @@ internal static class Cloner
             go._components.Add(cc);
             map[c] = cc;
         }
-        foreach (var child in src.Transform.Children) CopyTree(child.GameObject, go.Transform, map);
+        foreach (var child in src.Transform.ChildList) CopyTree(child.GameObject, go.Transform, map);
         return go;
     }
 

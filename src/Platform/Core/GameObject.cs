@@ -111,7 +111,7 @@ public sealed class GameObject
     {
         var own = go.GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in go.Transform.Children)
+        foreach (var child in go.Transform.ChildList)
         {
             if (!includeInactive && !child.GameObject._activeSelf) continue;
             var found = FindDown<T>(child.GameObject, includeInactive);
@@ -140,7 +140,7 @@ public sealed class GameObject
     {
         foreach (var c in go._components)
             if (c is T t) results.Add(t);
-        foreach (var child in go.Transform.Children)
+        foreach (var child in go.Transform.ChildList)
         {
             if (!includeInactive && !child.GameObject._activeSelf) continue;
             CollectDown(child.GameObject, results, includeInactive);
@@ -149,6 +149,7 @@ public sealed class GameObject
 
     internal void OnParentChanged()
     {
+        World?.Reroot(this);
         World?.RefreshLive(this);
         World?.PhysicsHierarchyChanged(this); // colliders may now belong to another body
     }

@@ -133,7 +133,7 @@ public sealed partial class World
             c._destroyed = true;
         }
         if (_byTag.TryGetValue(go.Tag, out var list)) list.Remove(go);
-        foreach (var child in go.Transform.Children) DestroyTree(child.GameObject);
+        foreach (var child in go.Transform.ChildList) DestroyTree(child.GameObject);
     }
 
     /// <summary>Destroys a component on its own at the end of the frame is not needed by the game; it is removed at once.</summary>

@@ -79,7 +79,7 @@ public sealed partial class World : IDisposable
     {
         go.World = this;
         IndexTag(go);
-        foreach (var child in go.Transform.Children) Attach(child.GameObject);
+        foreach (var child in go.Transform.ChildList) Attach(child.GameObject);
     }
 
     /// <summary>Copies a template (or a live object) at its own pose, with no parent.</summary>
@@ -102,6 +102,17 @@ public sealed partial class World : IDisposable
     {
         Attach(go);
         RefreshLive(go);
+    }
+
+    /// <summary>Keeps the list of roots true when a live object is re-parented: one detached from its parent
+    /// becomes a root (and so goes with the next scene swap), one given a parent stops being one.</summary>
+    internal void Reroot(GameObject go)
+    {
+        if (go.World != this || go.IsDestroyed) return;
+        bool isRoot = go.Transform.Parent is null;
+        int at = _roots.IndexOf(go);
+        if (isRoot && at < 0) _roots.Add(go);
+        else if (!isRoot && at >= 0) _roots.RemoveAt(at);
     }
 
     /// <summary>Marks a root object to survive scene loads.</summary>
@@ -143,7 +154,7 @@ public sealed partial class World : IDisposable
         static GameObject? FindByName(GameObject go, string name)
         {
             if (go.Name == name && !go.IsDestroyed) return go;
-            foreach (var c in go.Transform.Children)
+            foreach (var c in go.Transform.ChildList)
             {
                 var f = FindByName(c.GameObject, name);
                 if (f is not null) return f;

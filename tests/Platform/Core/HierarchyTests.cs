@@ -26,6 +26,23 @@ public class HierarchyTests
     }
 
     [Fact]
+    public void Gathering_components_into_a_list_allocates_nothing()
+    {
+        var root = Node("r", Node("a", Node("a1"), Node("a2")), Node("b", Node("b1")));
+        var list = new List<Mark>();
+        root.GetComponentsInChildren(list);
+        root.GetComponentInChildren<Mark>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            root.GetComponentsInChildren(list);
+            root.GetComponentInChildren<Mark>();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6, list.Count);
+    }
+
+    [Fact]
     public void Child_lookup_is_by_exact_name_among_direct_children_only()
     {
         var root = Node("seg", Node("body", Node("encaixe_b")), Node("encaixe_a"));

@@ -70,4 +70,23 @@ public class SceneTests
         world.Quit();
         Assert.Equal(new[] { "load Menu", "unload Menu", "load GamePlay", "quit" }, events);
     }
+
+    [Fact]
+    public void An_object_detached_from_its_parent_goes_with_the_next_scene_swap()
+    {
+        var world = WithScenes();
+        world.Scenes.LoadNow("Menu");
+        var keeper = world.CreateObject("manager");
+        world.DontDestroyOnLoad(keeper);
+        var shadow = world.CreateObject("shadow", keeper.Transform);
+        var moved = world.CreateObject("moved");
+        moved.Transform.SetParent(keeper.Transform);
+        shadow.Transform.SetParent(null);
+        Assert.Contains(shadow, world.Roots);
+        Assert.DoesNotContain(moved, world.Roots);
+        world.Scenes.LoadScene("GamePlay");
+        world.Frames(1);
+        Assert.True(shadow.IsDestroyed);
+        Assert.False(moved.IsDestroyed); // now under the survivor
+    }
 }
