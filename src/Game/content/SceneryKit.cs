@@ -89,7 +89,7 @@ internal sealed class SegmentBuilder
 
     public float Rise => _heights[^1];
 
-    /// <summary>Height of the band of ground behind the course (x from −58 to −18) at z.</summary>
+    /// <summary>Height of the band of ground behind the course (x from −138 to −18) at z.</summary>
     public float BackHeight(float z) => Height(z) + 2f + 3f * Noise(z / Step * 0.37f + _name.Length);
 
     /// <summary>A point on the band behind the course, a little sunk so props do not float.</summary>
@@ -159,8 +159,9 @@ internal sealed class SegmentBuilder
         m.TerrainStrip(0, Step, _heights, 36f, _palette.Ground, skirt, _palette.Skirt);
         var back = new float[_heights.Length];
         for (int i = 0; i < back.Length; i++) back[i] = BackHeight(i * Step);
-        m.PushTransform(new Vector3(-38f, 0, 0));
-        m.TerrainStrip(0, Step, back, 40f, _palette.GroundBack);
+        // Its front wall closes the step up from the course's band; it reaches far back so no sky shows beneath the hills.
+        m.PushTransform(new Vector3(-78f, 0, 0));
+        m.TerrainStrip(0, Step, back, 120f, _palette.GroundBack, skirt, _palette.GroundBack.Shade(0.85f));
         m.PopTransform();
         // Stretches of other ground: a thin coloured cover just above the ground.
         for (int i = 0; i < _kinds.Length; i++)
