@@ -135,6 +135,10 @@ public static class HudLayout
         label.Style = UiFontStyle.Bold;
         textos.Add(new TextoUI(label, "ACELERAR", "THROTTLE"));
         b.GameObject.AddComponent<BotaoAcelerar>()._comandos = comandos;
+        var cor = b.GameObject.AddComponent<CorAcelerador>();
+        cor._botao = b;
+        cor._fechado = HudStyle.Throttle;
+        cor._aberto = HudStyle.ThrottleOpen;
         return b.GameObject;
     }
 

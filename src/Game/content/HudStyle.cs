@@ -16,6 +16,7 @@ internal static class HudStyle
     public static readonly Color Label = new(200, 218, 240);
     public static readonly Color Throttle = new(255, 138, 28, 200);
     public static readonly Color ThrottlePressed = new(214, 92, 10, 230);
+    public static readonly Color ThrottleOpen = new(255, 196, 60, 235);
 
     public static readonly Color Backdrop = new(6, 12, 26, 160);
     public static readonly Color Panel = new(22, 40, 76, 245);

@@ -62,6 +62,22 @@ public sealed class HudLookTests : GameTest
         Assert.False(f.Aircraft._acelerar);
     }
 
+    [Fact]
+    public void The_throttle_button_lights_up_while_the_throttle_is_open_from_any_control()
+    {
+        var f = new HudFixture();
+        var button = f.Hud._botaoMobile!.GetComponent<Button>()!;
+        var closed = button.NormalColor;
+        f.Keyboard.Press(Key.Space);
+        f.Frame();
+        Assert.True(f.Aircraft._acelerar);
+        Assert.True(f.Hud._botaoMobile.GetComponent<CorAcelerador>()!.Aberto);
+        Assert.NotEqual(closed, button.NormalColor);
+        f.Keyboard.Release(Key.Space);
+        f.Frame();
+        Assert.Equal(closed, button.NormalColor);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
