@@ -23,8 +23,16 @@ public sealed class GameRun : IDisposable
         bool testCourse = scene == HangarHop.Content.TestCourse.SceneName;
         var args = new List<string> { "--headless", "--scene", testCourse ? HangarHop.Content.Scenes.GamePlay : scene, "--data-dir", _data.FullName };
         args.AddRange(extra);
-        Options = LaunchOptions.Parse(args);
-        World = GameBoot.CreateWorld(Options, headless: true);
+        try
+        {
+            Options = LaunchOptions.Parse(args);
+            World = GameBoot.CreateWorld(Options, headless: true);
+        }
+        catch
+        {
+            _data.Delete(recursive: true); // a run that never started leaves no scratch folder behind
+            throw;
+        }
         World.Log.WriteToStandardError = false;
         if (!testCourse)
         {
