@@ -10,6 +10,7 @@ public sealed partial class World
     public void Tick(float frameSeconds)
     {
         if (frameSeconds < 0 || float.IsNaN(frameSeconds)) frameSeconds = 0;
+        using var active = Activate();
         var t = Time;
         t.UnscaledDeltaTime = frameSeconds;
         t.FrameDeltaTime = frameSeconds * t.TimeScale;

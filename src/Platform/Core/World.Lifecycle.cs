@@ -19,6 +19,7 @@ public sealed partial class World
     {
         var go = c.GameObject;
         if (go.World != this || c._destroyed) return;
+        using var scope = Activate();
         bool active = !go.IsDestroyed && go.ActiveInHierarchy;
         if (active && !c._awoken)
         {

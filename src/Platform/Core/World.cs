@@ -25,6 +25,24 @@ public sealed partial class World : IDisposable
         Coroutines = new CoroutineRunner(this);
     }
 
+    [ThreadStatic] private static World? t_active;
+
+    /// <summary>The world whose objects this thread is waking, enabling or running right now, if any. Facilities that
+    /// a behaviour reaches without naming its world (an input action set made in code) bind to this one.</summary>
+    public static World? Active => t_active;
+
+    internal ActiveScope Activate()
+    {
+        var previous = t_active;
+        t_active = this;
+        return new ActiveScope(previous);
+    }
+
+    internal readonly struct ActiveScope(World? previous) : IDisposable
+    {
+        public void Dispose() => t_active = previous;
+    }
+
     public GameTime Time { get; } = new();
     public GameRandom Random { get; }
     public SceneManager Scenes { get; }

@@ -63,9 +63,12 @@ public sealed partial class InputAction
         _enabled = true;
         _generation++;
         Phase = InputActionPhase.Waiting;
-        var system = Map.Set.System ??= InputSystem.Current;
-        if (system is null) InputSystem.AddUnbound(this);
-        else system.Register(this);
+        // Inside a world's callbacks a set binds to that world's input and to no other: a world without input
+        // leaves it idle rather than let the next world's devices drive it. Outside any world, the newest system.
+        var active = World.Active;
+        var system = Map.Set.System ??= active is not null ? active.GetSystem<InputSystem>() : InputSystem.Current;
+        if (system is not null) system.Register(this);
+        else if (active is null) InputSystem.AddUnbound(this);
     }
 
     public void Disable()
