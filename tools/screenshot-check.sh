@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# The windowed smoke test: runs the render test scene in a real window on a virtual display for two seconds,
+# The windowed smoke test: flies the game's own flight scene (the autopilot at the controls) in a real window
+# on a virtual display for four seconds,
 # writes the last frame to PNG and checks that it holds a picture (not missing, blank or one colour).
 # Uses the Release build (tools/test.sh builds it first).
 set -euo pipefail
@@ -11,11 +12,11 @@ if ! command -v xvfb-run >/dev/null 2>&1; then echo "screenshot check: xvfb-run 
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-shot="$work/render-test.png"
+shot="$work/flight.png"
 
 set +e
 timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" \
-  dotnet "$game" --scene RenderTest --seconds 2 --screenshot "$shot" --data-dir "$work/data" >"$work/run.log" 2>&1
+  dotnet "$game" --scene GamePlay --autopilot --seed 1 --seconds 4 --screenshot "$shot" --data-dir "$work/data" >"$work/run.log" 2>&1
 status=$?
 set -e
 if [ "$status" -ne 0 ]; then
