@@ -5,7 +5,7 @@ using HangarHop.Platform;
 namespace HangarHop.Bench.Input;
 
 /// <summary>What reading input costs a frame with the game's three wrappers and the UI bridge enabled.
-/// `dotnet run -c Release --project bench -- --filter "*InputFrameBench*" --inProcess`.</summary>
+/// `dotnet run -c Release --project bench -- --filter "*InputFrameBench*"`.</summary>
 [MemoryDiagnoser]
 public class InputFrameBench
 {

@@ -6,7 +6,7 @@ namespace HangarHop.Bench.Physics;
 
 /// <summary>One fixed physics step of a typical level, and one downward ray over it, through the engine's physics
 /// versus the same world on Jitter2 directly. Goal: within 1.3× of raw Jitter2 and 0 bytes per step.
-/// Run: <c>dotnet run -c Release --project bench -- --filter '*PhysicsLevel*' --job short --inProcess</c>
+/// Run: <c>dotnet run -c Release --project bench -- --filter '*PhysicsLevel*' --job short</c>
 /// (in-process, because the project file's name differs from the assembly's, which BenchmarkDotNet's default toolchain needs to match).</summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]

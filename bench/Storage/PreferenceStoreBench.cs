@@ -4,7 +4,7 @@ using HangarHop.Platform;
 namespace HangarHop.Bench.Storage;
 
 /// <summary>What the save store costs the frame (setting keys, pumping) and what a synchronous save costs (Flush).
-/// `dotnet run -c Release --project bench -- --filter "*PreferenceStoreBench*" --inProcess`.</summary>
+/// `dotnet run -c Release --project bench -- --filter "*PreferenceStoreBench*"`.</summary>
 [MemoryDiagnoser]
 public class PreferenceStoreBench
 {

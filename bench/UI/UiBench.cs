@@ -5,7 +5,7 @@ using HangarHop.Platform;
 namespace HangarHop.Bench.UI;
 
 /// <summary>What the interface costs a frame with a HUD and a menu panel of about sixty widgets: pointer handling,
-/// counter texts and drawing on the measuring painter. `dotnet run -c Release --project bench -- --filter "*UiBench*" --inProcess`.</summary>
+/// counter texts and drawing on the measuring painter. `dotnet run -c Release --project bench -- --filter "*UiBench*"`.</summary>
 [MemoryDiagnoser]
 public class UiBench
 {
