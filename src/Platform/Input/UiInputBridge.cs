@@ -110,10 +110,10 @@ public sealed class UiInputBridge : WorldSystem
                 Pointer(mouse.Id << 4, mouse.Position, mouse.IsPressed(MouseButton.Left), lifts: false);
                 break;
             case Touchscreen screen:
-                int touch = control.Spec.Slot / DeviceLayout.TouchSlotStride;
+                int touch = control.Shape.Slot / DeviceLayout.TouchSlotStride;
                 bool down = screen.IsTouching(touch);
                 // A touch's position before its press is where it lands: no pointer until then.
-                if (!down && control.Spec.ControlType != "Button") return;
+                if (!down && control.Shape.ControlType != "Button") return;
                 Pointer((screen.Id << 4) | (touch + 1), screen.Position(touch), down, lifts: true);
                 break;
         }

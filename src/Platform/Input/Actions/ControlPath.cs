@@ -49,8 +49,8 @@ internal readonly struct ControlPath
         }
         if (layout is null) return Bad(text, "a path on any device ('*') can only name a usage, as \"*/{Submit}\"");
         var segments = rest.Split('/');
-        foreach (var spec in layout.Controls)
-            if (SegmentsMatch(segments, spec.Segments)) return new ControlPath(text, layout, layoutName, segments, null, null);
+        foreach (var shape in layout.Controls)
+            if (SegmentsMatch(segments, shape.Segments)) return new ControlPath(text, layout, layoutName, segments, null, null);
         return Bad(text, $"a {layout.Name} has no control '{rest}'");
     }
 
@@ -61,8 +61,8 @@ internal readonly struct ControlPath
         foreach (var l in DeviceLayout.Registered)
         {
             if (layout is not null && !l.Is(layout.Name)) continue;
-            foreach (var spec in l.Controls)
-                if (spec.HasUsage(usage)) return true;
+            foreach (var shape in l.Controls)
+                if (shape.HasUsage(usage)) return true;
         }
         return false;
     }
@@ -72,8 +72,8 @@ internal readonly struct ControlPath
     {
         if (Problem is not null) return false;
         if (Layout is not null && !control.Device.Layout.Is(Layout.Name)) return false;
-        if (Usage is not null) return control.Spec.HasUsage(Usage);
-        return SegmentsMatch(Segments!, control.Spec.Segments);
+        if (Usage is not null) return control.Shape.HasUsage(Usage);
+        return SegmentsMatch(Segments!, control.Shape.Segments);
     }
 
     public static bool SegmentsMatch(string[] pattern, string[] name)

@@ -8,26 +8,26 @@ public sealed class InputControl
     /// <summary>Actuation at which a button counts as pressed, and below which a pressed one counts as released.</summary>
     public const float PressPoint = 0.5f, ReleasePoint = 0.375f;
 
-    internal InputControl(InputDevice device, ControlSpec spec)
+    internal InputControl(InputDevice device, ControlSpec shape)
     {
         Device = device;
-        Spec = spec;
-        Path = "/" + device.Name + "/" + spec.Name;
+        Shape = shape;
+        Path = "/" + device.Name + "/" + shape.Name;
     }
 
-    internal ControlSpec Spec { get; }
+    internal ControlSpec Shape { get; }
     public InputDevice Device { get; }
-    public string Name => Spec.Name;
+    public string Name => Shape.Name;
     public string Path { get; }
-    public string ControlType => Spec.ControlType;
-    public IReadOnlyList<string> Usages => Spec.Usages;
+    public string ControlType => Shape.ControlType;
+    public IReadOnlyList<string> Usages => Shape.Usages;
 
     /// <summary>The control's value; a scalar is in x, a vector in its first components.</summary>
     public Vector4 ReadRaw()
     {
         var s = Device.State;
-        int i = Spec.Slot;
-        return Spec.Reader switch
+        int i = Shape.Slot;
+        return Shape.Reader switch
         {
             ControlReader.Scalar => new Vector4(s[i], 0, 0, 0),
             ControlReader.Vector2 => new Vector4(s[i], s[i + 1], 0, 0),
@@ -42,11 +42,11 @@ public sealed class InputControl
     }
 
     /// <summary>How far the control is actuated: the absolute value of a scalar, the length of a vector.</summary>
-    public float Magnitude => Spec.Reader == ControlReader.Quaternion ? 1f : ReadRaw().Length();
+    public float Magnitude => Shape.Reader == ControlReader.Quaternion ? 1f : ReadRaw().Length();
 
     public bool IsPressed => Magnitude >= PressPoint;
 
-    internal bool Reads(int slot, int count) => slot < Spec.Slot + Spec.SlotCount && Spec.Slot < slot + count;
+    internal bool Reads(int slot, int count) => slot < Shape.Slot + Shape.SlotCount && Shape.Slot < slot + count;
 
     public override string ToString() => Path;
 }

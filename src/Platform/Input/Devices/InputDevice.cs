@@ -38,7 +38,7 @@ public abstract class InputDevice
     {
         var segments = path.Split('/');
         foreach (var c in _controls)
-            if (ControlPath.SegmentsMatch(segments, c.Spec.Segments)) return c;
+            if (ControlPath.SegmentsMatch(segments, c.Shape.Segments)) return c;
         return null;
     }
 
