@@ -24,10 +24,10 @@ public sealed partial class Player
             return;
         }
 
-        var hud = Need(UIManagerGamePlay._uiMangarGamePlay);
         var position = Transform.Position;
         _distanciaPercorrida = _startPos - position;
         float percorrida = MathF.Abs(_distanciaPercorrida.Z);
+        var hud = Need(UIManagerGamePlay._uiMangarGamePlay);
         hud.UpdateDistancia(percorrida);
         gm._distancia = percorrida;
         PlayServices.IncrementAchievment(NuboraServices.achievement_voe_por_1000_metros, 1);
