@@ -35,11 +35,12 @@ public class FlightBench
     }
 
     /// <summary>A world with the game's scenes, a game manager and the autopilot, in the given scene, not yet started.</summary>
-    public static World NewFlight(string scene, int aircraft, int seed = 1)
+    public static World NewFlight(string scene, int aircraft, int seed = 1, int scenery = 0)
     {
         var world = NewFlightWorld(seed);
         world.Scenes.LoadNow(scene);
         GameManager._gameManager!._aviaoID = aircraft;
+        GameManager._gameManager._cenarioID = scenery;
         return world;
     }
 
@@ -58,21 +59,23 @@ public class FlightBench
 
     public static int Run(string[] args)
     {
-        Console.WriteLine("course      aircraft  wall ms/60 s  game s per wall s  bytes/frame after 1 s  result");
+        Console.WriteLine("course      scenery  aircraft  wall ms/60 s  game s per wall s  bytes/frame after 1 s  result");
         foreach (var scene in new[] { Scenes.GamePlay, TestCourse.SceneName })
-            for (int a = 0; a < HangarHop.Content.Aircraft.Count; a++)
-            {
-                // One warm-up flight (JIT, first meshes), then the measured one.
-                Measure(scene, a);
-                var (ms, bytesPerFrame, result) = Measure(scene, a);
-                Console.WriteLine($"{scene,-11} {a,8}  {ms,12:F1}  {Seconds * 1000 / ms,17:F0}  {bytesPerFrame,21:F1}  {result}");
-            }
+            for (int s = 0; s < (scene == Scenes.GamePlay ? Sceneries.Count : 1); s++)
+                for (int a = 0; a < HangarHop.Content.Aircraft.Count; a++)
+                {
+                    // One warm-up flight (JIT, first meshes), then the best of three (the machines are shared and noisy).
+                    Measure(scene, a, s);
+                    var (ms, bytesPerFrame, result) = Measure(scene, a, s);
+                    for (int r = 0; r < 2; r++) ms = Math.Min(ms, Measure(scene, a, s).ms);
+                    Console.WriteLine($"{scene,-11} {s,7}  {a,8}  {ms,12:F1}  {Seconds * 1000 / ms,17:F0}  {bytesPerFrame,21:F1}  {result}");
+                }
         return 0;
     }
 
-    private static (double ms, double bytesPerFrame, string result) Measure(string scene, int aircraft)
+    private static (double ms, double bytesPerFrame, string result) Measure(string scene, int aircraft, int scenery)
     {
-        using var world = NewFlight(scene, aircraft);
+        using var world = NewFlight(scene, aircraft, scenery: scenery);
         int frames = (int)(Seconds * 60);
         long allocStart = 0;
         var wall = Stopwatch.StartNew();

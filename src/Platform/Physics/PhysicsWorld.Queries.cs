@@ -52,6 +52,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         SetQuery(mask, triggers, ignore);
+        if (exactFirst && NothingNear(origin, dir, maxDistance)) return false;
         var tree = _jitter.DynamicTree;
         // Slipped through a shared vertex or edge? The same ray a hair to the side (cheap), then a thin sphere.
         var shifted = origin + Vector3.Normalize(Vector3.Cross(dir, Skew) + Skew * 1e-3f) * JitterDistance;
@@ -73,6 +74,36 @@ public sealed partial class PhysicsWorld
         hit.Distance = lambda;
         hit.Collider = c;
         return true;
+    }
+
+    /// <summary>Many rays have nothing on their mask anywhere near them (a scan for sparse obstacles): one look at the
+    /// boxes along the line (about the cost of one ray, for a line along an axis such as a look straight down) proves
+    /// that the ray, its shifted twin and the thin sphere would all miss, which saves the three of them.</summary>
+    private bool NothingNear(Vector3 origin, Vector3 dir, float maxDistance)
+    {
+        if (!float.IsFinite(maxDistance)) return false;
+        var end = origin + dir * maxDistance;
+        var pad = new Vector3(ProbeRadius * 4f + JitterDistance);
+        var min = Vector3.Min(origin, end) - pad;
+        var max = Vector3.Max(origin, end) + pad;
+        var size = max - min;
+        // Only a line close to an axis has a thin box; a slanted one would gather half the level.
+        float thin = size.X + size.Y + size.Z - MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        if (thin > 1f) return false;
+        var box = new JBoundingBox(min, max);
+        var sink = new MaskSink(this);
+        _jitter.DynamicTree.Query(ref sink, box);
+        return !sink.Found;
+    }
+
+    /// <summary>Notes whether any proxy the current query accepts lies in the box.</summary>
+    private struct MaskSink(PhysicsWorld world) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
+    {
+        public bool Found;
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (!Found && world.Accept(item)) Found = true;
+        }
     }
 
     private bool Sweep(float radius, Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit, bool pointOnSurface = false)

@@ -49,6 +49,42 @@ public class RaycastTests
         if (expected is null) Assert.Equal(default, hit); // a miss leaves the record zeroed
     }
 
+    /// <summary>A scan onto one sparse layer over masked-out terrain: rays that meet nothing on the mask, rays over the
+    /// block, and rays that graze its side within the thin probe's reach all come out as before.</summary>
+    [Theory]
+    [InlineData(0.2f, 0.1f, 20f, true)]      // over the block
+    [InlineData(0.9999f, 0.1f, 20f, true)]   // just inside its side
+    [InlineData(1.0005f, 0.1f, 20f, true)]   // a hair outside: the thin probe along the line still touches it
+    [InlineData(1.01f, 0.1f, 20f, false)]    // beside it: nothing on the mask there
+    [InlineData(6f, 6f, 20f, false)]         // far from it, over the terrain only
+    [InlineData(0.2f, 0.1f, 16.5f, false)]   // too short to reach its top
+    public void A_scan_onto_one_layer_finds_only_what_lies_on_its_line(float x, float z, float length, bool hits)
+    {
+        var world = TestWorlds.New();
+        PhysicsFixtures.Terrain(world);
+        PhysicsFixtures.StaticBox(world, new Vector3(0, 2, 0), new Vector3(2, 2, 2), layer: 5);
+
+        bool found = world.Physics.Raycast(new Vector3(x, 20, z), -Vector3.UnitY, out var hit, length, LayerMask.Of(5));
+
+        Assert.Equal(hits, found);
+        if (hits) Assert.Equal(3f, hit.Point.Y, 2);
+        else Assert.Equal(default, hit);
+    }
+
+    [Fact]
+    public void A_slanted_ray_onto_one_layer_finds_the_block_on_its_way()
+    {
+        var world = TestWorlds.New();
+        PhysicsFixtures.Terrain(world);
+        PhysicsFixtures.StaticBox(world, new Vector3(0, 2, 0), new Vector3(2, 2, 2), layer: 5);
+        var from = new Vector3(-8, 12, -7);
+        var dir = Vector3.Normalize(new Vector3(0.1f, 2.5f, 0.2f) - from);
+
+        Assert.True(world.Physics.Raycast(from, dir, out var hit, 40f, LayerMask.Of(5)));
+        Assert.Equal("Block", hit.GameObject!.Name);
+        Assert.False(world.Physics.Raycast(from, -dir, out _, 40f, LayerMask.Of(5)));
+    }
+
     [Theory]
     [InlineData(false, false, "Ground")] // default layers skip the ignore-raycast layer; triggers are skipped
     [InlineData(true, false, "Ground")]
