@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace HangarHop.Platform;
@@ -16,13 +17,34 @@ public sealed partial class PhysicsWorld
     private static readonly Action<Component, Collider> TriggerEnterHook = static (c, other) => c.OnTriggerEnter(other);
     private static readonly Action<Component, Collider> TriggerExitHook = static (c, other) => c.OnTriggerExit(other);
 
+    /// <summary>How far apart two bodies may be and still touch. Jitter keeps contact points a little apart
+    /// (one that drifts or opens by more than a few millimetres in a step is dropped); a wider gap is a near miss.</summary>
+    internal const float TouchTolerance = 0.005f;
+
     /// <summary>Called by the contact filter during the step for every trigger overlap.</summary>
     internal void RecordTrigger(Collider a, Collider b) => _overlapsNow.Add(new ColliderPair(a, b));
 
-    /// <summary>Jitter keeps one arbiter per touching shape pair (per triangle of a mesh); the notices are per body pair.</summary>
+    /// <summary>Called by the contact filter during the step for every solid touch it keeps (per shape pair, at the
+    /// poses the step started from). Recording it here reports a touch even when the solver parts the bodies within
+    /// the step, as a hard hit does.</summary>
+    internal void RecordTouch(PhysicsBody a, RigidBodyShape shapeA, PhysicsBody b, RigidBodyShape shapeB, Vector3 pointA, Vector3 pointB, Vector3 normal)
+    {
+        var key = new BodyPair(a, b);
+        if (_pairsNow.ContainsKey(key)) return;
+        var ca = a.ColliderOf(shapeA);
+        var cb = b.ColliderOf(shapeB);
+        if (ca is null || cb is null) return;
+        // The normal pushes B away from A: it points from A towards B.
+        _pairsNow[key] = new PairContact { Collider1 = ca, Collider2 = cb, Body1 = a, Body2 = b, Point = (pointA + pointB) * 0.5f, Normal = normal };
+    }
+
+    /// <summary>Jitter keeps one arbiter per touching shape pair (per triangle of a mesh); the notices are per body pair.
+    /// Besides the touches the filter saw, an arbiter counts while one of its contact points still touches at the end
+    /// of the step. Bits 0–3 of <see cref="ContactData.UsageMask"/> mark the points still valid; bits 4–7 the points the
+    /// solver used in this step, which Jitter drops once they drift sideways by 2 cm (any slide faster than 1.2 m/s)
+    /// or open by 2 mm. So both are read, and a point touches when its depth is at least −<see cref="TouchTolerance"/>.</summary>
     private void GatherContacts()
     {
-        _pairsNow.Clear();
         for (int i = 0; i < _moving.Count; i++)
         {
             var jb = _moving[i].Jitter!;
@@ -32,20 +54,29 @@ public sealed partial class PhysicsWorld
                 var key = new BodyPair(b1, b2);
                 if (_pairsNow.ContainsKey(key)) continue;
                 ref var cd = ref arbiter.Handle.Data;
-                uint used = cd.UsageMask & ContactData.MaskContactAll;
+                uint used = (cd.UsageMask | cd.UsageMask >> 4) & ContactData.MaskContactAll;
                 if (used == 0) continue; // separated, to be removed in the next step
+                Vector3 p1 = arbiter.Body1.Position, p2 = arbiter.Body2.Position;
+                float best = float.NegativeInfinity;
+                Vector3 point = default, normal = default;
+                for (int k = 0; k < 4; k++)
+                {
+                    if ((used & (1u << k)) == 0) continue;
+                    ref var ct = ref ContactAt(ref cd, k);
+                    var a = p1 + (Vector3)ct.RelativePosition1;
+                    var b = p2 + (Vector3)ct.RelativePosition2;
+                    Vector3 n = ct.Normal;
+                    float depth = Vector3.Dot(a - b, n); // positive when overlapping
+                    if (depth <= best) continue;
+                    best = depth;
+                    point = (a + b) * 0.5f;
+                    normal = n;
+                }
+                if (best < -TouchTolerance) continue; // a near miss
                 var c1 = b1.ColliderOf(cd.Key.Key1) ?? b1.ColliderOf(cd.Key.Key2);
                 var c2 = b2.ColliderOf(cd.Key.Key2) ?? b2.ColliderOf(cd.Key.Key1);
                 if (c1 is null || c2 is null) continue;
-                var ct = (used & ContactData.MaskContact0) != 0 ? cd.Contact0
-                    : (used & ContactData.MaskContact1) != 0 ? cd.Contact1
-                    : (used & ContactData.MaskContact2) != 0 ? cd.Contact2 : cd.Contact3;
-                _pairsNow[key] = new PairContact
-                {
-                    Collider1 = c1, Collider2 = c2, Body1 = b1, Body2 = b2,
-                    Point = (Vector3)arbiter.Body1.Position + (Vector3)ct.RelativePosition1,
-                    Normal = ct.Normal,
-                };
+                _pairsNow[key] = new PairContact { Collider1 = c1, Collider2 = c2, Body1 = b1, Body2 = b2, Point = point, Normal = normal };
             }
         }
 
@@ -55,6 +86,7 @@ public sealed partial class PhysicsWorld
             AddCollisionNotices(NoticeKind.CollisionStay, kv.Value);
         }
         (_pairsNow, _pairsBefore) = (_pairsBefore, _pairsNow);
+        _pairsNow.Clear(); // the filter fills it during the next step
 
         foreach (var p in _overlapsNow)
             if (!_overlapsBefore.Contains(p)) AddTriggerNotices(NoticeKind.TriggerEnter, p);
@@ -62,6 +94,14 @@ public sealed partial class PhysicsWorld
             if (!_overlapsNow.Contains(p)) AddTriggerNotices(NoticeKind.TriggerExit, p);
         (_overlapsNow, _overlapsBefore) = (_overlapsBefore, _overlapsNow);
         _overlapsNow.Clear();
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData cd, int k)
+    {
+        if (k == 0) return ref cd.Contact0;
+        if (k == 1) return ref cd.Contact1;
+        if (k == 2) return ref cd.Contact2;
+        return ref cd.Contact3;
     }
 
     private static Vector3 VelocityOf(PhysicsBody b)

@@ -5,7 +5,8 @@ using Jitter2.LinearMath;
 namespace HangarHop.Platform;
 
 /// <summary>Turns contacts that involve a trigger into overlap records (the pair never pushes);
-/// every other pair goes on to the filter Jitter had before (it keeps bodies from snagging on triangle edges).</summary>
+/// every other pair goes on to the filter Jitter had before (it keeps bodies from snagging on triangle edges),
+/// and the solid touches it keeps are recorded for the contact notices.</summary>
 internal sealed class ContactFilter : INarrowPhaseFilter
 {
     private readonly PhysicsWorld _physics;
@@ -19,7 +20,9 @@ internal sealed class ContactFilter : INarrowPhaseFilter
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (shapeA.RigidBody?.Tag is PhysicsBody a && shapeB.RigidBody?.Tag is PhysicsBody b && (a.HasTrigger || b.HasTrigger))
+        if (shapeA.RigidBody?.Tag is not PhysicsBody a || shapeB.RigidBody?.Tag is not PhysicsBody b)
+            return _next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+        if (a.HasTrigger || b.HasTrigger)
         {
             var ca = a.ColliderOf(shapeA);
             var cb = b.ColliderOf(shapeB);
@@ -29,6 +32,9 @@ internal sealed class ContactFilter : INarrowPhaseFilter
                 return false;
             }
         }
-        return _next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+        bool keep = _next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+        // Seen here, a touch is reported in this step even if the bodies part again before the step ends.
+        if (keep && penetration >= -PhysicsWorld.TouchTolerance) _physics.RecordTouch(a, shapeA, b, shapeB, pointA, pointB, normal);
+        return keep;
     }
 }
