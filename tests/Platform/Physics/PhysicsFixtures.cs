@@ -32,6 +32,29 @@ internal static class PhysicsFixtures
         return world.Add(go);
     }
 
+    /// <summary>Ground as a strip of quads along z (x from −30 to 30, z from −100 to 100, top at 0), <paramref name="step"/> long
+    /// each: 200 gives one quad of two huge triangles, 5 the game's terrain strips.</summary>
+    public static GameObject Strip(World world, float step, string name = "Ground")
+    {
+        var go = new GameObject(name);
+        int n = (int)MathF.Round(200f / step) + 1;
+        var verts = new Vector3[2 * n];
+        for (int i = 0; i < n; i++)
+        {
+            verts[2 * i] = new Vector3(-30, 0, -100 + i * step);
+            verts[2 * i + 1] = new Vector3(30, 0, -100 + i * step);
+        }
+        var tris = new int[(n - 1) * 6];
+        for (int i = 0, k = 0; i + 1 < n; i++)
+        {
+            int a = 2 * i, b = a + 1, c = a + 2, d = a + 3;
+            tris[k++] = a; tris[k++] = c; tris[k++] = b;
+            tris[k++] = b; tris[k++] = c; tris[k++] = d;
+        }
+        go.AddComponent(new MeshCollider { Vertices = verts, Triangles = tris });
+        return world.Add(go);
+    }
+
     public static GameObject Box(World world, Vector3 position, Vector3 size, float mass = 1f, bool gravity = true, string name = "Box")
     {
         var go = new GameObject(name);
