@@ -180,6 +180,9 @@ public class RigidbodyTests
         var coin = PhysicsFixtures.Box(world, new Vector3(0, 2, 0), Vector3.One, gravity: false, name: "Coin");
         coin.GetComponent<Rigidbody>()!.Constraints = (RigidbodyConstraints)63;
         coin.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var lift = PhysicsFixtures.Box(world, new Vector3(-3, 0.4f, 0), Vector3.One, name: "Lift"); // touching the ground
+        lift.GetComponent<Rigidbody>()!.IsKinematic = true;
+        lift.AddComponent<ContactRecorder>();
         var physics = world.Physics;
         world.Seconds(2); // settle: every pair met, every list grown
 
@@ -187,6 +190,7 @@ public class RigidbodyTests
         for (int i = 0; i < 1000; i++)
         {
             coin.Transform.Rotate(Vector3.UnitY, 3f); // a spinning pickup, posed by its behaviour
+            lift.Transform.Rotate(Vector3.UnitY, 3f);
             physics.PhysicsStep(Dt);
             physics.Raycast(new Vector3(0.5f, 10, 0.5f), -Vector3.UnitY, out _);
             physics.Raycast(new Vector3(1, 10, 1), -Vector3.UnitY, out _, 20f); // exactly through a vertex
