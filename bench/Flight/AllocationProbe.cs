@@ -15,15 +15,21 @@ public static class AllocationProbe
         int scenery = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 0;
         using var world = FlightBench.NewFlight(Scenes.GamePlay, 0, scenery: scenery);
         int frames = (int)(FlightBench.Seconds * 60);
+        var phases = world.AddSystem(new PhaseProbe());
+        var split = new string[frames];
         var sizes = new long[frames];
         var objects = new int[frames];
         for (int f = 0; f < frames; f++)
         {
-            int before = world.Roots.Count;
+            int before = CountObjects(world);
             long a = GC.GetAllocatedBytesForCurrentThread();
             world.Tick(HeadlessHost.FrameSeconds);
-            sizes[f] = GC.GetAllocatedBytesForCurrentThread() - a;
-            objects[f] = world.Roots.Count - before;
+            long end = GC.GetAllocatedBytesForCurrentThread();
+            sizes[f] = end - a;
+            if (sizes[f] > 0)
+                split[f] = $"systems' frame begin {phases.Begin - a}, starts+fixed steps {phases.Stepped - phases.Begin}, " +
+                           $"update..frame end {phases.End - phases.Stepped}, destruction+scene {end - phases.End}";
+            objects[f] = CountObjects(world) - before;
         }
         int allocating = 0, quietAllocating = 0;
         long total = 0, quietTotal = 0;
@@ -36,8 +42,32 @@ public static class AllocationProbe
         }
         Console.WriteLine($"scenery {scenery}: {allocating} of {frames - 60} frames allocated {total} bytes; " +
                           $"{quietAllocating} frames without a new object allocated {quietTotal} bytes");
-        var order = Enumerable.Range(60, frames - 60).OrderByDescending(f => sizes[f]).Take(15);
-        foreach (var f in order) Console.WriteLine($"  frame {f,5}: {sizes[f],7} bytes, {objects[f],4} roots more");
+        var order = Enumerable.Range(60, frames - 60).OrderByDescending(f => sizes[f]).Take(40);
+        foreach (var f in order) Console.WriteLine($"  frame {f,5}: {sizes[f],7} bytes, {objects[f],4} objects more ({split[f]})");
         return 0;
+    }
+
+    /// <summary>Added last: its hooks mark where the frame's allocations happen.</summary>
+    private sealed class PhaseProbe : WorldSystem
+    {
+        public long Begin, Stepped, End;
+        public override void FrameBegin() { Begin = Stepped = GC.GetAllocatedBytesForCurrentThread(); }
+        public override void PhysicsStep(float dt) { Stepped = GC.GetAllocatedBytesForCurrentThread(); }
+        public override void FrameEnd() { End = GC.GetAllocatedBytesForCurrentThread(); }
+    }
+
+    /// <summary>Every object in the world's hierarchy (a spawned pickup may sit under its segment).</summary>
+    private static int CountObjects(World world)
+    {
+        int n = 0;
+        foreach (var root in world.Roots) n += Count(root.Transform);
+        return n;
+    }
+
+    private static int Count(Transform t)
+    {
+        int n = 1;
+        for (int i = 0; i < t.ChildCount; i++) n += Count(t.GetChild(i));
+        return n;
     }
 }
