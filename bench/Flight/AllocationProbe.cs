@@ -21,15 +21,16 @@ public static class AllocationProbe
         var objects = new int[frames];
         for (int f = 0; f < frames; f++)
         {
-            int before = CountObjects(world);
+            int before = CountObjects(world), made = Made(world);
             long a = GC.GetAllocatedBytesForCurrentThread();
             world.Tick(HeadlessHost.FrameSeconds);
             long end = GC.GetAllocatedBytesForCurrentThread();
             sizes[f] = end - a;
+            objects[f] = CountObjects(world) - before;
+            bool spawned = Made(world) != made;
             if (sizes[f] > 0)
                 split[f] = $"systems' frame begin {phases.Begin - a}, starts+fixed steps {phases.Stepped - phases.Begin}, " +
-                           $"update..frame end {phases.End - phases.Stepped}, destruction+scene {end - phases.End}";
-            objects[f] = CountObjects(world) - before;
+                           $"update..frame end {phases.End - phases.Stepped}, destruction+scene {end - phases.End}" + (spawned ? "; the spawner made something" : "");
         }
         int allocating = 0, quietAllocating = 0;
         long total = 0, quietTotal = 0;
@@ -54,6 +55,14 @@ public static class AllocationProbe
         public override void FrameBegin() { Begin = Stepped = GC.GetAllocatedBytesForCurrentThread(); }
         public override void PhysicsStep(float dt) { Stepped = GC.GetAllocatedBytesForCurrentThread(); }
         public override void FrameEnd() { End = GC.GetAllocatedBytesForCurrentThread(); }
+    }
+
+    private static int Made(World world)
+    {
+        var found = world.FindAll<InstanciadorCheckPoint>();
+        if (found.Count == 0) return 0;
+        var s = found[0];
+        return s.CoinGroupsSpawned + s.EnemiesSpawned + s.FuelCansSpawned + s.MagnetsSpawned;
     }
 
     /// <summary>Every object in the world's hierarchy (a spawned pickup may sit under its segment).</summary>
