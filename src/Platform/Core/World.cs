@@ -228,6 +228,9 @@ public sealed partial class World : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // Everything goes, survivors included, so behaviours that keep static lists of themselves hear their
+        // disable and destroy notices and no finished world lingers in them.
+        foreach (var r in _roots.ToArray()) DestroyNow(r);
         foreach (var s in _systems) s.Shutdown();
     }
 }
