@@ -48,12 +48,12 @@ internal static class Cloner
         {
             var value = f.GetValue(c);
             if (value is null) continue;
-            var mapped = MapValue(value, f.FieldType, map);
+            var mapped = MapValue(value, map);
             if (!ReferenceEquals(mapped, value)) f.SetValue(c, mapped);
         }
     }
 
-    private static object MapValue(object value, Type declared, Dictionary<object, object> map)
+    private static object MapValue(object value, Dictionary<object, object> map)
     {
         if (value is GameObject or Transform or Component)
             return map.TryGetValue(value, out var m) ? m : value;
@@ -66,7 +66,7 @@ internal static class Cloner
             for (int i = 0; i < arr.Length; i++)
             {
                 var v = arr.GetValue(i);
-                na.SetValue(v is null ? null : MapValue(v, et, map), i);
+                na.SetValue(v is null ? null : MapValue(v, map), i);
             }
             return na;
         }
@@ -75,7 +75,7 @@ internal static class Cloner
             // Lists are per-copy working state; their scene references point into the copy.
             var et = value.GetType().GetGenericArguments()[0];
             var nl = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-            foreach (var v in list) nl.Add(v is null ? null : (et.IsValueType ? v : MapValue(v, et, map)));
+            foreach (var v in list) nl.Add(v is null ? null : (et.IsValueType ? v : MapValue(v, map)));
             return nl;
         }
         return value;
