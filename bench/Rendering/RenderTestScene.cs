@@ -1,12 +1,13 @@
 using System.Numerics;
+using HangarHop.Content;
 using HangarHop.Platform;
 
-namespace HangarHop.Content;
+namespace HangarHop.Bench.Rendering;
 
 /// <summary>
 /// A small scene for looking at the renderer: rolling ground with a runway, trees, rocks and hills in the fog, a
 /// stand-in aircraft flying along the course with its shadow, a glass canopy, clouds and an explosion going off.
-/// The screenshot check and the renderer benchmark use it.
+/// A fixture for renderer benchmarks and pictures; not part of the shipped game.
 /// </summary>
 public static class RenderTestScene
 {
@@ -215,7 +216,7 @@ public static class RenderTestScene
     {
         private float _speed = 6f;
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             float dt = Time.DeltaTime;
             _speed = MathF.Min(24f, _speed + 6f * dt);
@@ -235,7 +236,7 @@ public static class RenderTestScene
     {
         public Transform? Target;
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             if (Target is null) return;
             var p = Transform.Position;
@@ -253,9 +254,9 @@ public static class RenderTestScene
 
         public int OverlayOrder => 0;
 
-        protected override void OnEnable() => World.AddOverlay(this);
-        protected override void OnDisable() => World.RemoveOverlay(this);
-        protected override void Update() => _fuel = MathF.Max(0, _fuel - Time.DeltaTime * 0.1f);
+        protected internal override void OnEnable() => World.AddOverlay(this);
+        protected internal override void OnDisable() => World.RemoveOverlay(this);
+        protected internal override void Update() => _fuel = MathF.Max(0, _fuel - Time.DeltaTime * 0.1f);
 
         public void DrawOverlay(IUiPainter p)
         {

@@ -7,15 +7,11 @@ public static class Scenes
 {
     public const string Menu = "Menu";
     public const string GamePlay = "GamePlay";
-    /// <summary>A scene for looking at the renderer (screenshot check, benchmark); not reachable from the menu.</summary>
-    public const string RenderTest = "RenderTest";
-
-    public static readonly string[] Names = { Menu, GamePlay, RenderTest };
+    public static readonly string[] Names = { Menu, GamePlay };
 
     public static void RegisterAll(World world)
     {
         world.Scenes.Register(Menu, MenuScene.Build);
         world.Scenes.Register(GamePlay, GamePlayScene.Build);
-        world.Scenes.Register(RenderTest, RenderTestScene.Build);
     }
 }
