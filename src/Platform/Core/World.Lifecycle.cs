@@ -117,11 +117,20 @@ public sealed partial class World
     internal void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        go.IsDestroyed = true;
-        RefreshLive(go); // everything below stops being live: disable notices
+        MarkDestroyed(go);
+        RefreshLive(go); // the whole subtree stops being live (disable notices) before any destroy notice
         DestroyTree(go);
         if (go.Transform.Parent is null) _roots.Remove(go);
         else go.Transform.DetachFromParentSilently();
+    }
+
+    // Children are marked too: a child of a destroyed object must not stay live (it would keep its updates, its
+    // focus and its clicks).
+    private static void MarkDestroyed(GameObject go)
+    {
+        go.IsDestroyed = true;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i].GameObject);
     }
 
     private void DestroyTree(GameObject go)

@@ -106,6 +106,33 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Destroying_a_parent_ends_its_children_too_disables_first_and_stops_their_updates()
+    {
+        var world = TestWorlds.New();
+        var journal = new List<string>();
+        var parentProbe = MakeProbe(journal, "p", out var parent);
+        var childProbe = MakeProbe(journal, "c", out var child);
+        var grandProbe = MakeProbe(journal, "g", out var grand);
+        child.Transform.SetParent(parent.Transform);
+        grand.Transform.SetParent(child.Transform);
+        world.Add(parent);
+        world.Frames(1);
+        world.Destroy(parent);
+        journal.Clear();
+        world.Frames(1);
+        // Every disable notice comes before any destroy notice, and no part of the tree stays live.
+        int lastDisable = journal.FindLastIndex(x => x.EndsWith(".OnDisable"));
+        int firstDestroy = journal.FindIndex(x => x.EndsWith(".OnDestroy"));
+        Assert.Equal(3, journal.Count(x => x.EndsWith(".OnDisable")));
+        Assert.True(lastDisable < firstDestroy, string.Join(", ", journal));
+        Assert.All(new Component[] { parentProbe, childProbe, grandProbe }, c => Assert.False(c.IsLive));
+        Assert.True(grand.IsDestroyed);
+        journal.Clear();
+        world.Frames(2);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
     public void Deactivation_stops_updates_and_steps_at_once_and_reactivation_does_not_start_again()
     {
         var world = TestWorlds.New();
