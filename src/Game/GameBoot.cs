@@ -70,11 +70,11 @@ public static class GameBoot
     public static void Shutdown(World world) => world.Prefs.Flush();
 
     /// <summary>Runs the game in a window (exit status 2, with a message, when there is no display to open one on).</summary>
-    public static int RunWindowed(LaunchOptions options)
+    public static int RunWindowed(LaunchOptions options, TextWriter errors)
     {
         if (!WindowHost.HasDisplay(out var reason))
         {
-            Console.Error.WriteLine("HangarHop: " + reason);
+            errors.WriteLine("HangarHop: " + reason);
             return WindowHost.NoDisplayExitCode;
         }
         using var world = CreateWorld(options, headless: false);

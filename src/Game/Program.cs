@@ -4,7 +4,11 @@ namespace HangarHop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole program, writing its own messages to <paramref name="output"/> and <paramref name="errors"/>
+    /// (the console, or a test's capture).</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         LaunchOptions options;
         try
@@ -13,35 +17,35 @@ public static class Program
         }
         catch (LaunchOptionsException e)
         {
-            Console.Error.WriteLine($"HangarHop: {e.Message}");
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            errors.WriteLine($"HangarHop: {e.Message}");
+            errors.WriteLine(LaunchOptions.Usage);
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            output.WriteLine(LaunchOptions.Usage);
             return 0;
         }
         if (options.CheckImage is { } picture) return ScreenshotCheck.Run(picture);
         try
         {
-            return options.Headless ? RunHeadless(options) : GameBoot.RunWindowed(options);
+            return options.Headless ? RunHeadless(options, output) : GameBoot.RunWindowed(options, errors);
         }
         catch (LaunchOptionsException e)
         {
-            Console.Error.WriteLine($"HangarHop: {e.Message}");
+            errors.WriteLine($"HangarHop: {e.Message}");
             return 2;
         }
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, TextWriter output)
     {
         using var world = GameBoot.CreateWorld(options, headless: true);
         GameBoot.StartFirstScene(world, options);
         int coinsAtStart = FlightOutcome.CoinsOwned();
         var report = HeadlessHost.Run(world, options.Seconds);
         GameBoot.Shutdown(world);
-        Console.Out.WriteLine(RunSummary.ToJson(world, report, FlightOutcome.Read(coinsAtStart)));
+        output.WriteLine(RunSummary.ToJson(world, report, FlightOutcome.Read(coinsAtStart)));
         return 0;
     }
 }

@@ -33,10 +33,26 @@ public class LaunchOptionsTests
         Assert.Equal((2, 1, 3), (o.Aircraft!.Value, o.Scenery!.Value, o.Level!.Value));
     }
 
-    [Fact]
-    public void The_program_exits_with_status_2_on_a_bad_option_or_scene()
+    [Theory]
+    [InlineData("--seconds zero", "Option --seconds takes a number, not 'zero'.", true)]
+    [InlineData("--headless --scene Nowhere --seconds 1", "Option --scene names no scene: 'Nowhere'.", false)]
+    public void The_program_exits_with_status_2_and_says_why_on_a_bad_option_or_scene(string line, string message, bool usage)
     {
-        Assert.Equal(2, Program.Main(new[] { "--seconds", "zero" }));
-        Assert.Equal(2, Program.Main(new[] { "--headless", "--scene", "Nowhere", "--seconds", "1" }));
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(2, Program.Run(line.Split(' '), output, errors));
+        Assert.StartsWith("HangarHop: " + message, errors.ToString());
+        Assert.Equal(usage, errors.ToString().Contains(LaunchOptions.Usage));
+        Assert.Empty(output.ToString());
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_on_standard_output()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(0, Program.Run(new[] { "--help" }, output, errors));
+        Assert.Equal(LaunchOptions.Usage + Environment.NewLine, output.ToString());
+        Assert.Empty(errors.ToString());
     }
 }

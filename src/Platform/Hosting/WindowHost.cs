@@ -41,7 +41,7 @@ public static class WindowHost
         lastFrame = default;
         if (!HasDisplay(out var reason))
         {
-            Console.Error.WriteLine("HangarHop: " + reason);
+            world.Log.Line("HangarHop: " + reason);
             return NoDisplayExitCode;
         }
         using var window = RaylibWindow.Open(options);

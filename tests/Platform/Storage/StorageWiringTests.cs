@@ -106,7 +106,9 @@ public class StorageWiringTests : IDisposable
         var e = Assert.Throws<LaunchOptionsException>(() => GameBoot.CreateWorld(LaunchOptions.Parse(new[] { "--data-dir", file }), headless: true));
         Assert.Contains("--data-dir", e.Message);
         Assert.Contains("is a file", e.Message);
-        Assert.Equal(2, Program.Main(new[] { "--headless", "--seconds", "1", "--data-dir", file }));
+        var errors = new StringWriter();
+        Assert.Equal(2, Program.Run(new[] { "--headless", "--seconds", "1", "--data-dir", file }, TextWriter.Null, errors));
+        Assert.Contains("is a file", errors.ToString());
         Assert.Equal("x", File.ReadAllText(file));
     }
 
