@@ -5,7 +5,8 @@ namespace HangarHop.Platform;
 /// <see cref="DesktopDevice"/> adds the desktop's link opener.</summary>
 public class DeviceServices
 {
-    private static readonly string[] Levels = { "Very Low", "Low", "Medium", "High", "Very High", "Ultra" };
+    // The names of the renderer's quality levels, lowest first.
+    private static readonly string[] Levels = RenderQuality.Levels.Select(l => l.Name).ToArray();
 
     /// <summary>Longest link accepted; anything longer is not a store or web page link.</summary>
     public const int MaxUrlLength = 2048;

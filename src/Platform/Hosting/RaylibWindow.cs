@@ -15,6 +15,7 @@ internal sealed unsafe class RaylibWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
         if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
+        if (o.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(o.Width, o.Height, o.Title);
         Raylib.SetWindowMinSize(320, 180);
@@ -39,6 +40,16 @@ internal sealed unsafe class RaylibWindow : IDisposable
     public bool DebugToggleAsked() => Raylib.IsKeyPressed(KeyboardKey.F3);
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Vertical sync can be switched while the window lives (the swap interval).</summary>
+    public void SetVSync(bool on)
+    {
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    /// <summary>raylib waits out the rest of each frame at this rate; 0 waits for nothing.</summary>
+    public void SetFrameCap(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
 
     public void BeginFrame() => Raylib.BeginDrawing();
     public void EndFrame() => Raylib.EndDrawing();

@@ -56,6 +56,13 @@ public static class WindowHost
         _ = world.RenderScene;
         world.ScreenWidth = window.Width;
         world.ScreenHeight = window.Height;
+        // The window opened as the options say; the display settings start from there and the game may change them.
+        var display = world.Display;
+        display.VSync = options.VSync;
+        display.FrameCap = options.FrameCap;
+        display.Fullscreen = options.Fullscreen;
+        var shown = new DisplayState(false, options.VSync, 0);
+        shown = Apply(window, display, shown);
         opened?.Invoke(world);
 
         double? seconds = options.Seconds ?? (options.ScreenshotPath is null ? null : 1.0);
@@ -70,7 +77,8 @@ public static class WindowHost
             while (!world.QuitRequested)
             {
                 if (window.CloseRequested) break;
-                if (window.FullscreenToggleAsked()) window.ToggleFullscreen();
+                if (window.FullscreenToggleAsked()) display.Fullscreen = !display.Fullscreen;
+                shown = Apply(window, display, shown);
                 if (window.DebugToggleAsked()) world.DebugView = !world.DebugView;
                 world.SetFocus(window.Focused);
 
@@ -103,6 +111,18 @@ public static class WindowHost
             world.Painter = previousPainter;
         }
         return status;
+    }
+
+    private readonly record struct DisplayState(bool Fullscreen, bool VSync, int FrameCap);
+
+    /// <summary>Brings the window to the display settings, touching only what changed since the last call.</summary>
+    private static DisplayState Apply(RaylibWindow window, DisplaySettings display, DisplayState shown)
+    {
+        if (display.Fullscreen != shown.Fullscreen) window.ToggleFullscreen();
+        if (display.VSync != shown.VSync) window.SetVSync(display.VSync);
+        int cap = display.EffectiveFrameCap;
+        if (cap != shown.FrameCap) window.SetFrameCap(cap);
+        return new DisplayState(display.Fullscreen, display.VSync, cap);
     }
 
     private static bool Screenshot(RaylibWindow window, string path)

@@ -7,6 +7,12 @@ public sealed class WindowOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
+    /// <summary>Frames per second at most while vertical sync is off; 0 for none.</summary>
+    public int FrameCap { get; init; }
+    /// <summary>Opens as a borderless window over the monitor.</summary>
+    public bool Fullscreen { get; init; }
+    /// <summary>4x multisampling: asked for when the window opens, so it cannot change while the window lives.</summary>
+    public bool Msaa { get; init; }
     public bool Hidden { get; init; }
     /// <summary>Game seconds (unscaled) to run before quitting; forever when null.</summary>
     public double? Seconds { get; init; }

@@ -15,6 +15,10 @@ public sealed class MeshRenderer : Component
     /// <summary>Tinted by the distance fog (false for things that should stay vivid).</summary>
     public bool Fogged { get; set; } = true;
 
+    /// <summary>Optional scenery detail: drawn only at quality levels whose <see cref="RenderQuality.PropDetail"/> is at
+    /// least this (0, the default, is always drawn). Visibility notices ignore it, so the game plays the same at every level.</summary>
+    public int Detail { get; set; }
+
     /// <summary>Seen by at least one camera in the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
     internal bool VisibilityKnown;

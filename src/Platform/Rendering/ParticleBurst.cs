@@ -50,8 +50,10 @@ public sealed class ParticleBurst : Component
 
     protected internal override void Awake()
     {
-        _debris = new Particle[Math.Max(0, DebrisCount)];
-        _puffs = new Particle[Math.Max(0, PuffCount)];
+        // Fewer particles at lower quality levels: the burst keeps its shape and costs less to write and draw.
+        var quality = World.Quality;
+        _debris = new Particle[quality.Particles(DebrisCount)];
+        _puffs = new Particle[quality.Particles(PuffCount)];
         _debrisMesh = NewMesh("debris", _debris.Length, Tetra.Length);
         _puffMesh = NewMesh("puffs", _puffs.Length, Octa.Length);
         _debrisRenderer = Child("burst debris", _debrisMesh, Color.White, lit: true);

@@ -19,6 +19,12 @@ public sealed partial class World
         }
     }
 
+    /// <summary>What the renderer draws at the device's quality level in force.</summary>
+    public RenderQuality Quality => RenderQuality.At(Device.QualityLevel);
+
+    /// <summary>Fullscreen, vertical sync and the frame cap: the windowed host applies changes on its next frame.</summary>
+    public DisplaySettings Display { get; } = new();
+
     /// <summary>The 2D surface of this frame: the window's, or a measuring-only one headless.</summary>
     public IUiPainter Painter { get; set; } = new NullUiPainter();
 

@@ -92,6 +92,9 @@ internal sealed class SegmentBuilder
     /// <summary>Height of the band of ground behind the course (x from −138 to −18) at z.</summary>
     public float BackHeight(float z) => Height(z) + 2f + 3f * Noise(z / Step * 0.37f + _name.Length);
 
+    /// <summary>The kind of ground at z.</summary>
+    public GroundKind KindAt(float z) => _kinds[Math.Clamp((int)(z / Step), 0, _kinds.Length - 1)];
+
     /// <summary>A point on the band behind the course, a little sunk so props do not float.</summary>
     public Vector3 Back(float x, float z) => new(x, BackHeight(z) - 0.3f, z);
 
@@ -130,6 +133,7 @@ internal sealed class SegmentBuilder
             props.AddComponent(new MeshRenderer { Mesh = Props.Build() });
         }
 
+        SceneryDetail.Add(root, this, _palette, _name, z => KindAt(z) == GroundKind.Open);
         AddGroundColliders(root);
         foreach (var (center, size) in _obstacles)
         {

@@ -19,19 +19,17 @@ public sealed class TraducaoGamePlay : Behaviour
         else Ingles();
     }
 
-    public static bool EhPortugues(string? codigo) => string.Equals(codigo, "pt", StringComparison.OrdinalIgnoreCase);
+    public static bool EhPortugues(string? codigo) => TextoUI.EhPortugues(codigo);
 
     public void Portugues()
     {
         EmPortugues = true;
-        foreach (var t in Traducao)
-            if (t._texto is not null) t._texto.Value = t._portugues;
+        TextoUI.Mostrar(Traducao, portugues: true);
     }
 
     public void Ingles()
     {
         EmPortugues = false;
-        foreach (var t in Traducao)
-            if (t._texto is not null) t._texto.Value = t._ingles;
+        TextoUI.Mostrar(Traducao, portugues: false);
     }
 }

@@ -27,7 +27,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly List<Mesh> _uploaded = new();
     private readonly List<Camera> _cameras = new();
     private readonly DebugDraw _debug = new();
-    private readonly Mesh _shadowDisc;
+    private readonly Mesh _shadowDisc, _hardShadowDisc;
+    private RenderQuality _quality = RenderQuality.At(0);
+    private float _shadowDistanceSq;
     private Transparent[] _transparent = new Transparent[64];
     private int _transparentCount;
     private Frustum _frustum;
@@ -50,6 +52,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         if (_shader is not null) _material.Shader = _shader.Shader;
         _shadowDisc = BuildShadowDisc();
+        _hardShadowDisc = BuildHardShadowDisc();
     }
 
     public RenderStats Stats;
@@ -62,6 +65,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _world = world;
         _smooth ??= world.GetSystem<InterpolationSystem>();
         Stats = default;
+        _quality = world.Quality;
+        _shadowDistanceSq = _quality.ShadowDistance * _quality.ShadowDistance;
         var scene = world.RenderScene;
         scene.GetCameras(_cameras);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -72,7 +77,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         var first = _cameras[0];
         Raylib.ClearBackground(ToRl(first.Background));
-        Raylib.DrawRectangleGradientV(0, 0, w, h, ToRl(first.SkyTop), ToRl(first.Background));
+        if (_quality.SkyGradient) Raylib.DrawRectangleGradientV(0, 0, w, h, ToRl(first.SkyTop), ToRl(first.Background));
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], scene, w, h, i == _cameras.Count - 1 && world.DebugView);
     }
 
@@ -82,12 +87,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var fwd = Vector3.Transform(Vector3.UnitZ, pose.Rotation);
         var up = Vector3.Transform(Vector3.UnitY, pose.Rotation);
         var (fov, near, far) = cam.Lens;
+        // The view reaches less far at lower levels; the fog comes in with it so the cut is never seen.
+        float view = _quality.ViewDistance;
+        far = near + (far - near) * view;
         _frustum = Frustum.FromPerspective(pose.Position, pose.Rotation, fov, Camera.Aspect(w, h), near, far);
         _eye = pose.Position;
         var rc = new Camera3D(Mirror(pose.Position), Mirror(pose.Position + fwd), Mirror(up), fov, CameraProjection.Perspective);
 
         var settings = scene.Settings;
-        _shader?.SetFrame(Mirror(settings.SunDirection), settings.SunColor, settings.AmbientColor, Mirror(pose.Position), cam.Background, cam.FogStart, cam.FogEnd);
+        _shader?.SetFrame(Mirror(settings.SunDirection), settings.SunColor, settings.AmbientColor, Mirror(pose.Position), cam.Background, cam.FogStart * view, cam.FogEnd * view);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(rc);
 
@@ -110,7 +118,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void DrawOpaque(MeshRenderer r)
     {
         var mesh = r.Mesh;
-        if (mesh is null || mesh.TriangleCount == 0 || r.Tint.A == 0) return;
+        if (mesh is null || mesh.TriangleCount == 0 || r.Tint.A == 0 || r.Detail > _quality.PropDetail) return;
         Stats.Renderers++;
         var pose = _smooth?.DrawPose(r) ?? Pose.Of(r.Transform);
         var m = pose.Matrix;
@@ -149,7 +157,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawShadows(RenderScene scene)
     {
-        if (scene.Shadows.Count == 0) return;
+        if (scene.Shadows.Count == 0 || _quality.Shadows == ShadowQuality.Off) return;
         Rlgl.DisableDepthMask();
         scene.Shadows.ForEach(this, static (s, self) => self.DrawShadow(s));
         Rlgl.EnableDepthMask();
@@ -157,12 +165,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawShadow(BlobShadow s)
     {
-        if (s.Strength <= 0.003f) return;
+        if (s.Strength <= 0.003f || Vector3.DistanceSquared(_eye, s.GroundPoint) > _shadowDistanceSq) return;
         var n = s.GroundNormal;
         var tilt = MathUtil.LookRotation(Vector3.Cross(Vector3.UnitX, n).LengthSquared() > 1e-6f ? Vector3.Cross(Vector3.UnitX, n) : Vector3.UnitZ, n);
         var m = Matrix4x4.CreateScale(s.CurrentRadius, 1, s.CurrentRadius) * Matrix4x4.CreateFromQuaternion(tilt) * Matrix4x4.CreateTranslation(s.GroundPoint + n * 0.04f);
         if (!_frustum.Intersects(new Bounds(s.GroundPoint, new Vector3(s.CurrentRadius * 2)))) return;
-        Draw(_shadowDisc, m, new Color(0, 0, 0, (byte)(MathUtil.Clamp01(s.Strength) * 255)), false, true);
+        var disc = _quality.Shadows == ShadowQuality.Soft ? _shadowDisc : _hardShadowDisc;
+        Draw(disc, m, new Color(0, 0, 0, (byte)(MathUtil.Clamp01(s.Strength) * 255)), false, true);
     }
 
     /// <summary>One draw call per GPU chunk, with the model matrix mirrored into raylib's axes.</summary>
@@ -223,6 +232,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return b.Build();
     }
 
+    /// <summary>The cheap shadow: one flat disc of ten segments, a little fainter than the soft one's core.</summary>
+    private static Mesh BuildHardShadowDisc()
+    {
+        var b = new MeshBuilder("hard shadow disc");
+        const int n = 10;
+        var c = new Color(255, 255, 255, 170);
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = MathF.Tau * i / n, a1 = MathF.Tau * (i + 1) / n;
+            b.Triangle(Vector3.Zero, new Vector3(MathF.Sin(a0) * 0.8f, 0, MathF.Cos(a0) * 0.8f), new Vector3(MathF.Sin(a1) * 0.8f, 0, MathF.Cos(a1) * 0.8f), c);
+        }
+        return b.Build();
+    }
+
     internal static RlColor ToRl(Color c) => new(c.R, c.G, c.B, c.A);
 
     public void Dispose()
@@ -236,6 +259,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         _uploaded.Clear();
         _shadowDisc.BackendHandle = null;
+        _hardShadowDisc.BackendHandle = null;
         _shader?.Dispose();
     }
 }

@@ -1,0 +1,61 @@
+using HangarHop.Platform;
+using static HangarHop.Platform.Instance;
+
+namespace HangarHop;
+
+/// <summary>
+/// The graphics quality slider: applies the device's quality level (with its costly changes at once), saves it as
+/// "Qualidade" on every change and shows the level's name. At start it applies the saved level, or level 3 while
+/// the game manager's load counter is still 0.
+/// </summary>
+public sealed class QualidadeGrafica : Behaviour
+{
+    public const int NivelPrimeiraVez = 3;
+
+    /// <summary>The level names in Portuguese, in the order of the device's list.</summary>
+    public static readonly string[] NomesPortugues = ["Muito baixa", "Baixa", "Média", "Alta", "Muito alta", "Ultra"];
+
+    public Text? _nomeQualidade;
+    public Slider? _slider;
+    /// <summary>When set, the level's name follows its language.</summary>
+    public Idioma? _idioma;
+
+    protected override void Start()
+    {
+        int nivel = Need(GameManager._gameManager)._vezesAberto != 0 ? World.Prefs.GetInt(PrefKeys.Qualidade) : NivelPrimeiraVez;
+        World.Device.SetQualityLevel(nivel, applyExpensiveChanges: true);
+        if (_idioma is not null) _idioma.Mudou += MostrarNome;
+        // Only the slider's range limits are applied here; nothing is saved until the player moves it.
+        _slider?.SetValueWithoutNotify(World.Device.QualityLevel);
+        MostrarNome();
+    }
+
+    /// <summary>The slider's change event: apply, save and name its level (the fraction dropped).</summary>
+    public void AlterarQualidade()
+    {
+        int nivel = (int)Need(_slider).Value;
+        World.Device.SetQualityLevel(nivel, applyExpensiveChanges: true);
+        World.Prefs.SetInt(PrefKeys.Qualidade, World.Device.QualityLevel);
+        MostrarNome();
+    }
+
+    /// <summary>The name of a level in the language shown.</summary>
+    public string Nome(int nivel)
+    {
+        var nomes = World.Device.QualityLevels;
+        nivel = Math.Clamp(nivel, 0, nomes.Count - 1);
+        return _idioma is { EmPortugues: true } && nivel < NomesPortugues.Length ? NomesPortugues[nivel] : nomes[nivel];
+    }
+
+    private void MostrarNome()
+    {
+        if (_nomeQualidade is null) return;
+        int nivel = _slider is null ? World.Device.QualityLevel : (int)_slider.Value;
+        _nomeQualidade.Value = Nome(nivel);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_idioma is not null) _idioma.Mudou -= MostrarNome;
+    }
+}

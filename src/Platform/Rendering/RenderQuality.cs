@@ -1,0 +1,48 @@
+namespace HangarHop.Platform;
+
+/// <summary>How the blob shadows are drawn.</summary>
+public enum ShadowQuality
+{
+    /// <summary>No shadows.</summary>
+    Off,
+    /// <summary>One flat disc of a few segments, for the nearest shadows only.</summary>
+    Hard,
+    /// <summary>A disc with a soft rim of three rings.</summary>
+    Soft,
+}
+
+/// <summary>
+/// What one graphics quality level draws and what it costs. The renderer reads the level in force every frame, so
+/// every field but <see cref="Msaa"/> changes the picture at once; multisampling is chosen when the window opens
+/// and takes effect at the next start.
+/// </summary>
+public sealed record RenderQuality(
+    string Name,
+    bool Msaa,
+    ShadowQuality Shadows,
+    float ShadowDistance,
+    float ParticleScale,
+    float ViewDistance,
+    int PropDetail,
+    bool SkyGradient)
+{
+    /// <summary>The levels from the cheapest (a weak integrated GPU holds 60 frames per second) to the best looking.</summary>
+    public static readonly IReadOnlyList<RenderQuality> Levels =
+    [
+        new("Very Low", Msaa: false, ShadowQuality.Off, ShadowDistance: 0f, ParticleScale: 0.25f, ViewDistance: 0.4f, PropDetail: 0, SkyGradient: false),
+        new("Low", Msaa: false, ShadowQuality.Hard, ShadowDistance: 60f, ParticleScale: 0.5f, ViewDistance: 0.55f, PropDetail: 0, SkyGradient: true),
+        new("Medium", Msaa: false, ShadowQuality.Hard, ShadowDistance: 120f, ParticleScale: 0.75f, ViewDistance: 0.7f, PropDetail: 1, SkyGradient: true),
+        new("High", Msaa: false, ShadowQuality.Soft, ShadowDistance: 200f, ParticleScale: 1f, ViewDistance: 0.85f, PropDetail: 1, SkyGradient: true),
+        new("Very High", Msaa: true, ShadowQuality.Soft, ShadowDistance: 400f, ParticleScale: 1f, ViewDistance: 1f, PropDetail: 2, SkyGradient: true),
+        new("Ultra", Msaa: true, ShadowQuality.Soft, ShadowDistance: 1000f, ParticleScale: 1.5f, ViewDistance: 1f, PropDetail: 2, SkyGradient: true),
+    ];
+
+    /// <summary>The highest level of scenery detail a renderer can ask for (<see cref="MeshRenderer.Detail"/>).</summary>
+    public const int MaxPropDetail = 2;
+
+    /// <summary>The level at an index, brought into the list.</summary>
+    public static RenderQuality At(int level) => Levels[Math.Clamp(level, 0, Levels.Count - 1)];
+
+    /// <summary>A particle count at this level: at least one when the effect asks for any.</summary>
+    public int Particles(int count) => count <= 0 ? 0 : Math.Max(1, (int)MathF.Round(count * ParticleScale));
+}
