@@ -44,5 +44,5 @@ public sealed record RenderQuality(
     public static RenderQuality At(int level) => Levels[Math.Clamp(level, 0, Levels.Count - 1)];
 
     /// <summary>A particle count at this level: at least one when the effect asks for any.</summary>
-    public int Particles(int count) => count <= 0 ? 0 : Math.Max(1, (int)MathF.Round(count * ParticleScale));
+    public int Particles(int count) => count <= 0 ? 0 : Math.Max(1, (int)MathF.Round(count * ParticleScale, MidpointRounding.AwayFromZero));
 }

@@ -6,9 +6,11 @@ namespace HangarHop.Tests.Platform.Rendering;
 
 public sealed class ParticleBurstTests
 {
-    private static (World world, ParticleBurst fx) Setup(float delay = 0)
+    /// <summary>Level 3 draws every particle an effect asks for.</summary>
+    private static (World world, ParticleBurst fx) Setup(float delay = 0, int quality = 3)
     {
         var world = TestWorlds.New();
+        world.Device.SetQualityLevel(quality);
         var go = world.CreateObject("explosion");
         go.Transform.Position = new Vector3(0, 3, 10);
         var fx = go.AddComponent(new ParticleBurst { Delay = delay, DebrisCount = 10, PuffCount = 9 });
@@ -30,6 +32,20 @@ public sealed class ParticleBurstTests
         Assert.Equal(10 * 4, debris.Mesh!.TriangleCount);
         Assert.Equal(9 * 8, puffs.Mesh!.TriangleCount);
         Assert.True(debris.Mesh.Bounds.Size.Length() > 0.5f, "debris spread out");
+    }
+
+    [Theory]
+    [InlineData(0, 3, 2)]
+    [InlineData(1, 5, 5)]
+    [InlineData(3, 10, 9)]
+    [InlineData(5, 15, 14)]
+    public void The_quality_level_in_force_when_the_burst_is_made_sets_its_particle_counts(int level, int debris, int puffs)
+    {
+        var (world, fx) = Setup(quality: level);
+        using var _ = world;
+        world.Frames(10);
+        Assert.Equal(debris * 4, Part(fx, "burst debris").Mesh!.TriangleCount);
+        Assert.Equal(puffs * 8, Part(fx, "burst puffs").Mesh!.TriangleCount);
     }
 
     [Fact]
