@@ -22,6 +22,9 @@ public static class RunSummary
             w.WriteNumber("allocatedBytes", report.AllocatedBytes);
             w.WriteNumber("gameSeconds", Math.Round(report.GameSeconds, 3));
             w.WriteString("result", flight.Result);
+            if (flight.FinishSeconds >= 0) w.WriteNumber("finishSeconds", Math.Round(flight.FinishSeconds, 3));
+            else w.WriteNull("finishSeconds");
+            if (flight.Cause.Length > 0) w.WriteString("cause", flight.Cause);
             w.WriteNumber("distance", Math.Round(flight.Distance, 2));
             w.WriteNumber("coins", flight.Coins);
             w.WriteNumber("fuel", Math.Round(flight.Fuel, 2));

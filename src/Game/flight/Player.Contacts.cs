@@ -9,14 +9,47 @@ public sealed partial class Player
     private static readonly Color RayAColor = new(255, 80, 60);
     private static readonly Color RayBColor = new(255, 200, 40);
 
+    /// <summary>How this aircraft's flight ended, once it has (the first end counts).</summary>
+    public FlightEnd End { get; private set; } = FlightEnd.Flying;
+
+    /// <summary>Seconds of the explosion's beat before the lose panel shows.</summary>
+    public const float ShakeSeconds = 0.6f;
+
+    /// <summary>Notes the end of the flight; later ends of the same flight change nothing.</summary>
+    internal void RecordEnd(bool won, LossCause cause)
+    {
+        if (End.Over) return;
+        End = new FlightEnd(true, won, won ? LossCause.None : cause, World.Time.UnscaledTime);
+    }
+
+    /// <summary>What hitting <paramref name="other"/> makes of a crash: an enemy, an obstacle, or the ground (fuel
+    /// when the tank was empty, since that is why it came down).</summary>
+    internal LossCause CauseOf(Collider? other)
+    {
+        if (other is not null)
+        {
+            for (var t = other.Transform; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<Enemy>() is not null) return LossCause.Enemy;
+            if (other.GameObject.CompareTag(Tags.Obstaculo)) return LossCause.Obstacle;
+        }
+        return _combustivel <= 0 && _iniciou ? LossCause.Fuel : LossCause.Terrain;
+    }
+
     /// <summary>Destroys the aircraft and loses the flight. Callers check <see cref="_indestrutivel"/>.</summary>
     public void Explodir()
     {
+        RecordEnd(false, CauseOf(null));
+        ShakeView();
         var explosao = SpawnExplosion();
         Need(GameManager._gameManager)._gameOver = true;
         FollowExplosion(explosao);
         Need(UIManagerGamePlay._uiMangarGamePlay).ShowVocePerdeu();
         GameObject.SetActive(false);
+    }
+
+    private static void ShakeView()
+    {
+        if (CameraMovimento._cameramovimento?.GameObject.GetComponent<Camera>() is { } cam) cam.Shake(ShakeSeconds, 0.8f);
     }
 
     /// <summary>The explosion at the aircraft's pose (none when the template has no effect).</summary>
@@ -33,6 +66,7 @@ public sealed partial class Player
     protected override void OnCollisionEnter(in Collision collision)
     {
         if (_indestrutivel) return;
+        RecordEnd(false, CauseOf(collision.Collider));
         Explodir();
     }
 

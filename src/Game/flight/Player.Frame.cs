@@ -51,6 +51,24 @@ public sealed partial class Player
 
         if (OutOfView()) return;
         BurnFuel(dt);
+        CheckStranded(v, dt);
+    }
+
+    /// <summary>Seconds at rest before a stranded aircraft loses the flight.</summary>
+    public const float StrandedSeconds = 3f;
+    private float _parado;
+
+    /// <summary>An aircraft at rest away from the destination's airfield that cannot go on (an empty tank, or
+    /// braking in landing mode past the airfield) loses the flight instead of waiting for ever.</summary>
+    private void CheckStranded(Vector3 v, float dt)
+    {
+        var gm = Need(GameManager._gameManager);
+        bool preso = _iniciou && !gm._gameOver && !gm._voceganhou && (_combustivel <= 0 || _pousando) && v.Length() < 0.5f;
+        _parado = preso ? _parado + dt : 0f;
+        if (_parado < StrandedSeconds) return;
+        _parado = 0f;
+        RecordEnd(false, LossCause.Stopped);
+        Need(UIManagerGamePlay._uiMangarGamePlay).ShowVocePerdeu();
     }
 
     private void SpinPropellers(float dt)
@@ -88,6 +106,7 @@ public sealed partial class Player
             if (hit.Collider is { } chao && chao.GameObject.CompareTag(Tags.Chegada) && parado)
             {
                 var gm = Need(GameManager._gameManager);
+                RecordEnd(true, LossCause.None);
                 gm._voceganhou = true;
                 gm.SalvarPontuacao();
                 gm.CarregarProgresso();
@@ -115,6 +134,15 @@ public sealed partial class Player
     {
         if (_marcador is null || !_marcador._invisivel || _indestrutivel) return false;
         if (Need(GameManager._gameManager)._gameOver) return false;
+        var cam = CameraMovimento._cameramovimento;
+        var p = Transform.Position;
+        // Out through the top: it climbed too high; out behind: it rolled back and never got going.
+        var cause = cam is null ? CauseOf(null)
+            : p.Y > cam.Transform.Position.Y ? LossCause.Ceiling
+            : p.Z < cam.Transform.Position.Z ? LossCause.Stopped
+            : CauseOf(null);
+        RecordEnd(false, cause);
+        ShakeView();
         FollowExplosion(SpawnExplosion());
         GameObject.SetActive(false);
         Need(UIManagerGamePlay._uiMangarGamePlay).ShowVocePerdeu();

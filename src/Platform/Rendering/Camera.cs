@@ -24,6 +24,32 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in order of depth; the highest draws last, on top.</summary>
     public int Depth { get; set; }
 
+    private double _shakeEnd;
+    private float _shakeLength, _shakeAmplitude;
+
+    /// <summary>Shakes the picture (not the camera's pose, so nothing of the game sees it) for some real seconds,
+    /// fading out.</summary>
+    public void Shake(float seconds, float amplitude)
+    {
+        _shakeLength = MathF.Max(0, seconds);
+        _shakeEnd = World.Time.UnscaledTime + _shakeLength;
+        _shakeAmplitude = amplitude;
+    }
+
+    /// <summary>Where the picture is moved this frame, along the camera's right and up axes.</summary>
+    public Vector2 ShakeOffset
+    {
+        get
+        {
+            if (_shakeLength <= 0 || GameObject?.World is not { } world) return Vector2.Zero;
+            float left = (float)(_shakeEnd - world.Time.UnscaledTime);
+            if (left <= 0) return Vector2.Zero;
+            float k = _shakeAmplitude * (left / _shakeLength);
+            float t = left * 47f;
+            return new Vector2(MathF.Sin(t * 1.3f) * k, MathF.Cos(t * 1.7f) * k);
+        }
+    }
+
     /// <summary>The view volume for a picture of the given size, at the camera's current pose.</summary>
     public Frustum GetFrustum(int screenWidth, int screenHeight)
     {

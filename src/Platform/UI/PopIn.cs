@@ -14,6 +14,9 @@ public sealed class PopIn : Component
 
     public float FromScale { get; set; } = 0.85f;
     public float Duration { get; set; } = 0.2f;
+    /// <summary>Real seconds the object stays shrunk to nothing before it pops in (it is open, but not seen and not
+    /// pressable, until then).</summary>
+    public float Delay { get; set; }
 
     public bool Playing { get; private set; }
 
@@ -24,9 +27,9 @@ public sealed class PopIn : Component
             _baseScale = Transform.LocalScale;
             _hasBase = true;
         }
-        _elapsed = 0;
+        _elapsed = -MathF.Max(0, Delay);
         Playing = true;
-        Apply(0);
+        Apply(_elapsed < 0 ? -1 : 0);
     }
 
     protected internal override void OnDisable()
@@ -39,14 +42,16 @@ public sealed class PopIn : Component
     {
         if (!Playing) return;
         _elapsed += Time.UnscaledDeltaTime;
+        if (_elapsed < 0) return;
         float t = Duration <= 0 ? 1 : _elapsed / Duration;
         Apply(t);
         if (t >= 1) Playing = false;
     }
 
+    /// <summary>Negative t: still waiting, drawn at no size.</summary>
     private void Apply(float t)
     {
-        float k = t >= 1 ? 1 : FromScale + (1 - FromScale) * Ease.OutBack(t);
+        float k = t < 0 ? 0 : t >= 1 ? 1 : FromScale + (1 - FromScale) * Ease.OutBack(t);
         Transform.LocalScale = new Vector3(_baseScale.X * k, _baseScale.Y * k, _baseScale.Z);
     }
 

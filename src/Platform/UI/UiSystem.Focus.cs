@@ -93,7 +93,8 @@ public sealed partial class UiSystem
     public bool SubmitFocused()
     {
         var f = Focused;
-        if (f is not { Interactable: true } || !f.Submit()) return false;
+        // A button drawn at no size (a panel still waiting to pop in) is not there to be pressed yet.
+        if (f is not { Interactable: true } || f.Rect.GetCanvasRect(Canvas, true).Width <= 0.5f || !f.Submit()) return false;
         RaiseActivated(f);
         return true;
     }

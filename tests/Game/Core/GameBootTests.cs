@@ -56,7 +56,7 @@ public sealed class GameBootTests : GameTest
         var report = new RunReport("GamePlay", 120, 120, 1.5, 0, 2);
         using var doc = JsonDocument.Parse(RunSummary.ToJson(world, report, FlightOutcome.Read(coins)));
         var root = doc.RootElement;
-        Assert.Equal("none", root.GetProperty("result").GetString());
+        Assert.Equal("flying", root.GetProperty("result").GetString());
         Assert.Equal(3, root.GetProperty("coins").GetInt32());
         Assert.Equal(100.0, root.GetProperty("fuel").GetDouble());
         Assert.InRange(root.GetProperty("distance").GetDouble(), 0.0, 0.5); // settling on its wheels, brakes on

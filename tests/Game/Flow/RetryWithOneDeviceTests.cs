@@ -29,7 +29,7 @@ public sealed class RetryWithOneDeviceTests : GameTest
         Throttle(true);
         Assert.True(run.RunUntil(() => run.Hud._vocePerdeu!.ActiveInHierarchy, 60), $"the flight was never lost: {run.Manager._distancia} m, y {Player._player?.Transform.Position.Y}, over {run.Manager._gameOver}, scene {run.World.Scenes.ActiveScene}");
         Throttle(false);
-        run.RunUntil(() => false, 0.5);
+        run.RunUntil(() => false, 1.5); // the explosion's beat, then the panel
         Assert.Same(run.Nav._reiniciar, run.Focused);
 
         var lostHud = run.Hud;

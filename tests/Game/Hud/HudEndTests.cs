@@ -25,6 +25,7 @@ public sealed class HudEndTests : GameTest
         Assert.Equal(15, f.Manager._totalMoedas);
         Assert.Equal(0, f.Manager._moedas);
 
+        f.Frame(75); // the panel shows after the explosion's beat
         f.TapKey(Key.Enter); // the focused restart button
         Assert.Equal(15, f.World.Prefs.GetInt(PrefKeys.TotalMoedas));
         Assert.Equal(Scenes.GamePlay, f.World.Scenes.ActiveScene);
@@ -117,11 +118,33 @@ public sealed class HudEndTests : GameTest
     public void The_panels_pop_in_from_small_to_full_size()
     {
         var f = WithCoins(0);
-        f.Hud.ShowVocePerdeu();
-        var card = f.Hud._vocePerdeu!.Transform.Find("Caixa")!;
+        f.Hud.ShowVoceGanhou();
+        var card = f.Hud._voceGanhou!.Transform.Find("Caixa")!;
         Assert.True(card.LocalScale.X < 0.9f);
         f.Frame(30);
         Assert.Equal(1f, card.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_lose_panel_opens_at_once_but_shows_and_takes_presses_only_after_a_beat()
+    {
+        var f = WithCoins(0);
+        f.Hud.ShowVocePerdeu();
+        var card = f.Hud._vocePerdeu!.Transform.Find("Caixa")!;
+        var backdrop = f.Hud._vocePerdeu!.GetComponent<Image>()!;
+        Assert.Same(f.Nav._reiniciar, f.Ui.Focused); // open and focused in the same frame
+        f.Frame(30);
+        Assert.Equal(0f, card.LocalScale.X);
+        Assert.True(backdrop.Color.A < 60, $"backdrop alpha {backdrop.Color.A}");
+        f.TapKey(Key.Enter);
+        f.Frame();
+        Assert.Equal(1, f.GamePlayLoads); // a press during the beat does nothing
+        f.Frame(60);
+        Assert.Equal(1f, card.LocalScale.X, 3);
+        Assert.Equal(HudStyle.Backdrop.A, backdrop.Color.A);
+        f.TapKey(Key.Enter);
+        f.Frame();
+        Assert.Equal(2, f.GamePlayLoads);
     }
 
     [Fact]

@@ -86,6 +86,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var pose = _smooth?.DrawPose(cam) ?? Pose.Of(cam.Transform);
         var fwd = Vector3.Transform(Vector3.UnitZ, pose.Rotation);
         var up = Vector3.Transform(Vector3.UnitY, pose.Rotation);
+        var shake = cam.ShakeOffset;
+        if (shake != Vector2.Zero) pose = pose with { Position = pose.Position + Vector3.Transform(Vector3.UnitX, pose.Rotation) * shake.X + up * shake.Y };
         var (fov, near, far) = cam.Lens;
         // The view reaches less far at lower levels; the fog comes in with it so the cut is never seen.
         float view = _quality.ViewDistance;

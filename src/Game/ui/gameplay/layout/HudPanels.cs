@@ -15,8 +15,9 @@ internal static class HudPanels
 
     public static void BuildWin(Transform parent, UIManagerGamePlay ui, ButtonNavigationGamePlay nav, List<TextoUI> textos)
     {
-        var (panel, card) = Panel("VoceGanhou", parent, HudStyle.WinAccent, textos,
+        var (panel, card, _) = Panel("VoceGanhou", parent, HudStyle.WinAccent, textos,
             "VOCÊ GANHOU!", "YOU WON!", "Pouso perfeito! Você subiu de nível.", "Perfect landing! You levelled up.");
+        FlightWords(panel, card, null, textos);
         var medal = Medallion(card, HudStyle.WinAccent);
         UiBuild.Icon("Estrela", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-50, -50), IconShape.Star).Color = Color.White;
         Summary(card, ui);
@@ -30,8 +31,10 @@ internal static class HudPanels
 
     public static void BuildLose(Transform parent, UIManagerGamePlay ui, ButtonNavigationGamePlay nav, List<TextoUI> textos)
     {
-        var (panel, card) = Panel("VocePerdeu", parent, HudStyle.LoseAccent, textos,
+        var (panel, card, line) = Panel("VocePerdeu", parent, HudStyle.LoseAccent, textos,
             "VOCÊ PERDEU", "YOU LOST", "O voo acabou antes da pista.", "The flight ended short of the runway.");
+        FlightWords(panel, card, line, textos);
+        Reveal(panel, card, LoseRevealDelay);
         var medal = Medallion(card, HudStyle.LoseAccent);
         var burst = HudLayout.Rect<HudIcone>("Explosao", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-44, -44));
         burst.Forma = HudIconeForma.Explosao;
@@ -48,7 +51,7 @@ internal static class HudPanels
 
     public static void BuildPause(Transform parent, UIManagerGamePlay ui, ButtonNavigationGamePlay nav, BotoesPausa botoes, List<TextoUI> textos)
     {
-        var (panel, card) = Panel("CaixaAjustes", parent, HudStyle.PauseAccent, textos,
+        var (panel, card, _) = Panel("CaixaAjustes", parent, HudStyle.PauseAccent, textos,
             "PAUSA", "PAUSED", "Esc ou B para voltar ao voo", "Esc or B to get back to the flight");
         var medal = Medallion(card, HudStyle.PauseAccent);
         UiBuild.Icon("Pausa", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-60, -60), IconShape.Pause).Color = Color.White;
@@ -61,7 +64,34 @@ internal static class HudPanels
         nav._submenu = new[] { ui._voceGanhou!, ui._vocePerdeu!, panel };
     }
 
-    private static (GameObject panel, Transform card) Panel(string name, Transform parent, Color accent, List<TextoUI> textos,
+    /// <summary>The lose panel waits this long (real seconds) after it opens before it shows, so the explosion is seen.</summary>
+    public const float LoseRevealDelay = 1.0f;
+
+    /// <summary>The lines that depend on how the flight went: the cause of a loss, the best distance or a new record.</summary>
+    private static void FlightWords(GameObject panel, Transform card, TextoUI? line, List<TextoUI> textos)
+    {
+        var record = UiBuild.Text("Recorde", card, UiAnchor.Top, new Vector2(0, 410), new Vector2(760, 50), "", 40);
+        record.Style = UiFontStyle.Bold;
+        var recordText = new TextoUI(record, "Recorde", "Best");
+        textos.Add(recordText);
+        var words = panel.AddComponent<MensagemFimVoo>();
+        words._motivo = line;
+        words._recorde = recordText;
+        words._corRecorde = HudStyle.Gold;
+        words._corMelhor = HudStyle.Label;
+    }
+
+    /// <summary>The panel is open (and its button focused) at once but shows only after a beat: the dimming fades
+    /// in and the card pops in late; until then it takes no press.</summary>
+    private static void Reveal(GameObject panel, Transform card, float delay)
+    {
+        card.GameObject.GetComponent<PopIn>()!.Delay = delay;
+        var fade = panel.AddComponent<FadeIn>();
+        fade.Delay = delay * 0.5f;
+        fade.Duration = delay * 0.5f;
+    }
+
+    private static (GameObject panel, Transform card, TextoUI line) Panel(string name, Transform parent, Color accent, List<TextoUI> textos,
         string titlePt, string titleEn, string linePt, string lineEn)
     {
         var root = UiBuild.Screen(name, parent);
@@ -80,10 +110,11 @@ internal static class HudPanels
         textos.Add(new TextoUI(title, titlePt, titleEn));
         var line = UiBuild.Text("Texto", card.Transform, UiAnchor.Top, new Vector2(0, 206), new Vector2(860, 52), "", 38);
         line.Color = HudStyle.Label;
-        textos.Add(new TextoUI(line, linePt, lineEn));
+        var lineText = new TextoUI(line, linePt, lineEn);
+        textos.Add(lineText);
 
         root.GameObject.SetActive(false);
-        return (root.GameObject, card.Transform);
+        return (root.GameObject, card.Transform, lineText);
     }
 
     /// <summary>This flight's coins and distance in a strip across the card; the HUD must be built first.</summary>
