@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -7,14 +6,12 @@ using System.Text.Json;
 namespace HangarHop.Platform;
 
 /// <summary>
-/// The save's bytes: one header line <c>PREFS 1 sha256=HEX bytes=N</c>, then a JSON payload
-/// <c>{"ints":{key:n,...},"floats":{key:x,...}}</c>. The checksum covers the payload's exact bytes,
-/// so a torn or damaged file is recognised instead of half-loaded.
+/// The save's payload: <c>{"ints":{key:n,...},"floats":{key:x,...}}</c>, kept in a <see cref="DurableFile"/>
+/// (which adds the checksum and the sequence number) under the magic word <see cref="Magic"/>.
 /// </summary>
 internal static class PreferenceFile
 {
-    private const string Magic = "PREFS";
-    private const int Version = 1;
+    public const string Magic = "PREFS";
 
     /// <summary>A save larger than this is not ours (the game keeps a few dozen keys).</summary>
     public const int MaxBytes = 16 << 20;
@@ -26,16 +23,7 @@ internal static class PreferenceFile
         Indented = false,
     };
 
-    public static byte[] Encode(Dictionary<string, PreferenceValue> entries)
-    {
-        byte[] payload = EncodePayload(entries);
-        string hash = Convert.ToHexStringLower(SHA256.HashData(payload));
-        byte[] header = Encoding.ASCII.GetBytes($"{Magic} {Version} sha256={hash} bytes={payload.Length.ToString(CultureInfo.InvariantCulture)}\n");
-        var file = new byte[header.Length + payload.Length];
-        header.CopyTo(file, 0);
-        payload.CopyTo(file, header.Length);
-        return file;
-    }
+    public static byte[] Encode(Dictionary<string, PreferenceValue> entries) => EncodePayload(entries);
 
     private static byte[] EncodePayload(Dictionary<string, PreferenceValue> entries)
     {
@@ -62,7 +50,7 @@ internal static class PreferenceFile
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a save into <paramref name="into"/> (cleared first). On failure <paramref name="problem"/> says why and <paramref name="into"/> is left empty.</summary>
+    /// <summary>Reads a payload into <paramref name="into"/> (cleared first). On failure <paramref name="problem"/> says why and <paramref name="into"/> is left empty.</summary>
     public static bool TryDecode(ReadOnlySpan<byte> file, Dictionary<string, PreferenceValue> into, out string problem)
     {
         into.Clear();
@@ -74,21 +62,8 @@ internal static class PreferenceFile
         return true;
     }
 
-    private static bool TryDecodeCore(ReadOnlySpan<byte> file, Dictionary<string, PreferenceValue> into, out string problem)
+    private static bool TryDecodeCore(ReadOnlySpan<byte> payload, Dictionary<string, PreferenceValue> into, out string problem)
     {
-        int newline = file.IndexOf((byte)'\n');
-        if (newline < 0 || newline > 200) return Fail("no header line", out problem);
-        string[] header = Encoding.ASCII.GetString(file[..newline]).Split(' ');
-        if (header.Length != 4 || header[0] != Magic) return Fail("not a preference file", out problem);
-        if (header[1] != Version.ToString(CultureInfo.InvariantCulture)) return Fail($"unknown format version '{header[1]}'", out problem);
-        if (!header[2].StartsWith("sha256=", StringComparison.Ordinal) || !header[3].StartsWith("bytes=", StringComparison.Ordinal))
-            return Fail("malformed header", out problem);
-        if (!int.TryParse(header[3].AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int length))
-            return Fail("malformed header", out problem);
-        var payload = file[(newline + 1)..];
-        if (payload.Length != length) return Fail($"{payload.Length} payload bytes instead of {length} (torn write)", out problem);
-        string actual = Convert.ToHexStringLower(SHA256.HashData(payload));
-        if (!string.Equals(actual, header[2][7..], StringComparison.Ordinal)) return Fail("checksum mismatch", out problem);
         try
         {
             using var doc = JsonDocument.Parse(payload.ToArray());

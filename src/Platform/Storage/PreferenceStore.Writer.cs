@@ -16,6 +16,7 @@ public sealed partial class PreferenceStore
     private int _filesWritten;
     private string? _writeProblem;
     private bool _failing;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _notes = new();
 
     /// <summary>Saves completed so far (tests).</summary>
     internal int FilesWritten => Volatile.Read(ref _filesWritten);
@@ -84,7 +85,7 @@ public sealed partial class PreferenceStore
             if (generation <= Interlocked.Read(ref _writtenGeneration)) return;
             try
             {
-                _files!.Write(bytes);
+                _files!.Save(bytes);
                 Interlocked.Exchange(ref _writtenGeneration, generation);
                 Interlocked.Increment(ref _filesWritten);
                 Volatile.Write(ref _writeProblem, null);
@@ -99,6 +100,7 @@ public sealed partial class PreferenceStore
     /// <summary>The writer cannot log (the log is main-thread only): its failures are reported here, once per bad spell.</summary>
     private void ReportWriteProblems()
     {
+        ReportNotes();
         string? problem = Volatile.Read(ref _writeProblem);
         if (problem is not null && !_failing)
         {
@@ -115,6 +117,11 @@ public sealed partial class PreferenceStore
         {
             _dirty = true;
         }
+    }
+
+    private void ReportNotes()
+    {
+        while (_notes.TryDequeue(out string? note)) _log?.Line(note);
     }
 
     private bool IsWriterBusy()

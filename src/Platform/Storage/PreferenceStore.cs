@@ -12,7 +12,9 @@ public sealed partial class PreferenceStore : IDisposable
     public const double SaveDelaySeconds = 0.5;
 
     private readonly Dictionary<string, PreferenceValue> _entries = new(StringComparer.Ordinal);
-    private readonly PreferenceFiles? _files;
+    public const string FileName = "preferences.dat";
+
+    private readonly DurableFile? _files;
     private readonly PlatformLog? _log;
     private bool _dirty;
     private double _dirtySince = -1;
@@ -20,11 +22,15 @@ public sealed partial class PreferenceStore : IDisposable
     /// <summary>A store that lives in memory only.</summary>
     public PreferenceStore() { }
 
-    private PreferenceStore(PreferenceFiles files, PlatformLog log)
+    private PreferenceStore(string directory, PlatformLog log)
     {
-        _files = files;
         _log = log;
-        files.Load(_entries, log);
+        // The writer thread saves, and the log is main-thread only: notes wait in a queue for the next frame.
+        _files = new DurableFile(directory, FileName, PreferenceFile.Magic, "Saved preferences", _notes.Enqueue, PreferenceFile.MaxBytes);
+        var scratch = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        byte[]? payload = _files.Load(p => PreferenceFile.TryDecode(p, scratch, out string problem) ? null : problem);
+        if (payload is not null) PreferenceFile.TryDecode(payload, _entries, out _);
+        ReportNotes();
     }
 
     /// <summary>
@@ -33,7 +39,7 @@ public sealed partial class PreferenceStore : IDisposable
     /// when the folder cannot be used.
     /// </summary>
     public static PreferenceStore Open(string directory, PlatformLog log) =>
-        new(new PreferenceFiles(DataDirectory.Prepare(directory)), log);
+        new(DataDirectory.Prepare(directory), log);
 
     /// <summary>The main save file, or null for a store in memory.</summary>
     public string? FilePath => _files?.MainPath;

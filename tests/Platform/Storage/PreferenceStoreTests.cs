@@ -312,22 +312,33 @@ public class PreferenceStoreTests : IDisposable
     {
         SaveTotal(100);
         using var store = Open();
-        Directory.CreateDirectory(TempPath); // the temporary file cannot be created
-        store.SetInt("TotalMoedas", 200);
-        store.Flush();
-        Assert.Single(_log.Recent, l => l.Contains("cannot save"));
-        Assert.Equal(100, SavedTotal());
+        // The data folder goes away and a plain file takes its name: nothing can be created in it any more.
+        string moved = _dir.Path + ".moved";
+        Directory.Move(_dir.Path, moved);
+        File.WriteAllText(_dir.Path, "in the way");
+        try
+        {
+            store.SetInt("TotalMoedas", 200);
+            store.Flush();
+            Assert.Single(_log.Recent, l => l.Contains("cannot save"));
 
-        // The background writer keeps retrying with later change windows, without logging again.
-        store.Pump(0);
-        store.Pump(1);
-        Assert.True(store.WaitForWriter(TimeSpan.FromSeconds(10)));
-        store.Pump(2);
-        store.Pump(3);
-        Assert.True(store.WaitForWriter(TimeSpan.FromSeconds(10)));
-        Assert.Single(_log.Recent, l => l.Contains("cannot save"));
+            // The background writer keeps retrying with later change windows, without logging again.
+            store.Pump(0);
+            store.Pump(1);
+            Assert.True(store.WaitForWriter(TimeSpan.FromSeconds(10)));
+            store.Pump(2);
+            store.Pump(3);
+            Assert.True(store.WaitForWriter(TimeSpan.FromSeconds(10)));
+            Assert.Single(_log.Recent, l => l.Contains("cannot save"));
+            using (var old = PreferenceStore.Open(moved, new PlatformLog { WriteToStandardError = false }))
+                Assert.Equal(100, old.GetInt("TotalMoedas"));
+        }
+        finally
+        {
+            File.Delete(_dir.Path);
+            Directory.Move(moved, _dir.Path);
+        }
 
-        Directory.Delete(TempPath);
         store.Pump(4);
         store.Pump(5);
         Assert.True(store.WaitForWriter(TimeSpan.FromSeconds(10)));
