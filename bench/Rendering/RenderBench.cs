@@ -58,6 +58,8 @@ public static class RenderBench
             Title = "render bench: engine",
             VSync = false,
             FixedFrameSeconds = 1f / 60f,
+            Sound = false,
+            DesktopInput = false,
             Seconds = (Warmup + frames) / 60.0,
             FrameShown = _ =>
             {

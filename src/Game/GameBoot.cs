@@ -85,12 +85,7 @@ public static class GameBoot
             ScreenshotPath = options.Screenshot,
             VSync = options.Screenshot is null,
         };
-        int status = WindowHost.Run(world, window, w =>
-        {
-            w.Audio.UseRaylib();
-            RaylibInput.Install(w);
-            StartFirstScene(w, options);
-        });
+        int status = WindowHost.Run(world, window, w => StartFirstScene(w, options));
         Shutdown(world);
         return status;
     }

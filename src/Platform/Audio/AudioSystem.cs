@@ -7,6 +7,8 @@ namespace HangarHop.Platform;
 /// </summary>
 public sealed class AudioSystem : WorldSystem
 {
+    public override SystemOrder RunsAt => SystemOrder.Audio;
+
     /// <summary>Pitch is kept within these bounds (NaN plays at 1).</summary>
     public const float MinPitch = 0.01f;
     public const float MaxPitch = 16f;

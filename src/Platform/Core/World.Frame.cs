@@ -2,12 +2,15 @@ namespace HangarHop.Platform;
 
 public sealed partial class World
 {
-    /// <summary>
-    /// Advances one frame of <paramref name="frameSeconds"/> real seconds:
-    /// devices, starts, physics steps through the accumulator, frame updates, routines, late updates,
-    /// systems' frame end, then end-of-frame destruction and scene loads.
-    /// </summary>
-    public void Tick(float frameSeconds)
+    private readonly StallReport _stalls = new();
+
+    /// <summary>Advances one frame of <paramref name="frameSeconds"/> seconds, in the order <see cref="SystemOrder"/>
+    /// sets out.</summary>
+    public void Tick(float frameSeconds) => Tick(frameSeconds, frameSeconds);
+
+    /// <summary>As <see cref="Tick(float)"/>, for a host whose clock measured <paramref name="realSeconds"/> and
+    /// told the game less: the difference counts as skipped time in the stall report.</summary>
+    public void Tick(float frameSeconds, double realSeconds)
     {
         if (frameSeconds < 0 || float.IsNaN(frameSeconds)) frameSeconds = 0;
         using var active = Activate();
@@ -17,8 +20,9 @@ public sealed partial class World
         t.UnscaledTime += frameSeconds;
         t.Time += t.FrameDeltaTime;
         t.FrameCount++;
+        double skipped = realSeconds > frameSeconds ? realSeconds - frameSeconds : 0;
 
-        for (int i = 0; i < _systems.Count; i++) _systems[i].FrameBegin(); // by index: a system may be added meanwhile
+        EachSystem(0, static (s, _) => s.FrameBegin());
         RunStarts();
 
         t.Accumulator += t.FrameDeltaTime;
@@ -30,7 +34,7 @@ public sealed partial class World
             try
             {
                 _fixedUpdaters.ForEach(this, static (c, w) => { if (c._live && c._started) Invoke(c, static x => x.FixedUpdate()); });
-                for (int i = 0; i < _systems.Count; i++) _systems[i].PhysicsStep(t.FixedDeltaTime);
+                EachSystem(t.FixedDeltaTime, static (s, dt) => s.PhysicsStep(dt));
             }
             finally { t.InFixedStep = false; }
             t.Accumulator -= step;
@@ -38,18 +42,24 @@ public sealed partial class World
             steps++;
             RunStarts();
         }
-        // Drop what a stall left over so it cannot snowball into the next frames.
-        if (steps == t.MaxStepsPerFrame && t.Accumulator > step) t.Accumulator = step;
+        // What a stall left beyond the cap is dropped, so it cannot snowball into the next frames, and reported.
+        if (steps == t.MaxStepsPerFrame && t.Accumulator > step)
+        {
+            skipped += t.TimeScale > 0 ? (t.Accumulator - step) / t.TimeScale : 0;
+            t.Accumulator = step;
+        }
         if (t.Accumulator < 0) t.Accumulator = 0;
         t.StepAlpha = (float)Math.Clamp(t.Accumulator / step, 0, 1);
+        _stalls.Note(skipped, Math.Max(realSeconds, frameSeconds));
 
         RunStarts();
         _updaters.ForEach(this, static (c, w) => { if (c._live && c._started) Invoke(c, static x => x.Update()); });
         Coroutines.Tick();
         _lateUpdaters.ForEach(this, static (c, w) => { if (c._live && c._started) Invoke(c, static x => x.LateUpdate()); });
-        for (int i = 0; i < _systems.Count; i++) _systems[i].FrameEnd();
+        EachSystem(0, static (s, _) => s.FrameEnd());
 
         DestroyQueued();
         Scenes.EndOfFrame();
+        _stalls.EndFrame(skipped > 1e-6, Log);
     }
 }

@@ -15,6 +15,7 @@ public sealed partial class World : IDisposable
     private readonly List<Component> _startQueue = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<WorldSystem> _systems = new();
+    private int _systemsChanged;
     private readonly Dictionary<string, List<GameObject>> _byTag = new();
     private bool _disposed;
 
@@ -56,11 +57,32 @@ public sealed partial class World : IDisposable
 
     // ---- systems -------------------------------------------------------------------------
 
+    /// <summary>The world's systems, in the order they run (see <see cref="SystemOrder"/>).</summary>
+    public IReadOnlyList<WorldSystem> Systems => _systems;
+
+    /// <summary>Adds a system at its place in the frame's order, after any others in the same place.</summary>
     public T AddSystem<T>(T system) where T : WorldSystem
     {
+        if (system.World is not null) throw new InvalidOperationException($"{system.GetType().Name} is already in a world.");
         system.World = this;
-        _systems.Add(system);
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].RunsAt > system.RunsAt) at--;
+        _systems.Insert(at, system);
+        _systemsChanged++;
         return system;
+    }
+
+    /// <summary>Runs one hook of every system in order. A system added by a hook joins the walk if its place is
+    /// still ahead, and waits for the next frame if it is behind.</summary>
+    private void EachSystem<TArg>(TArg arg, Action<WorldSystem, TArg> hook)
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            int changed = _systemsChanged;
+            hook(system, arg);
+            if (changed != _systemsChanged) i = _systems.IndexOf(system);
+        }
     }
 
     public T? GetSystem<T>() where T : WorldSystem
@@ -213,6 +235,7 @@ public sealed partial class World : IDisposable
     {
         if (QuitRequested) return;
         QuitRequested = true;
+        _stalls.Flush(Log);
         foreach (var r in _roots.ToArray()) SendQuit(r);
         Scenes.NotifyQuit();
     }
@@ -228,6 +251,7 @@ public sealed partial class World : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _stalls.Flush(Log);
         // Everything goes, survivors included, so behaviours that keep static lists of themselves hear their
         // disable and destroy notices and no finished world lingers in them.
         foreach (var r in _roots.ToArray()) DestroyNow(r);

@@ -5,6 +5,10 @@ public abstract class WorldSystem
 {
     public World World { get; internal set; } = null!;
 
+    /// <summary>Where the system runs within each hook, against the others (see <see cref="SystemOrder"/>).
+    /// Systems in the same place run in the order they were added.</summary>
+    public virtual SystemOrder RunsAt => SystemOrder.Tools;
+
     /// <summary>Start of a frame, before any physics step or frame update (devices are read here).</summary>
     public virtual void FrameBegin() { }
 

@@ -3,9 +3,12 @@ using Raylib_cs;
 namespace HangarHop.Platform;
 
 /// <summary>The desktop window through raylib: opening, size, fullscreen, focus, close request, screenshots.</summary>
-internal sealed unsafe class RaylibWindow : IDisposable
+internal sealed unsafe class RaylibWindow : IHostWindow, IDisposable
 {
     private bool _open;
+    private DisplayState _shown;
+
+    private readonly record struct DisplayState(bool Fullscreen, bool VSync, int FrameCap);
 
     private RaylibWindow() { }
 
@@ -21,7 +24,7 @@ internal sealed unsafe class RaylibWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to closing
         Raylib.SetTargetFPS(0);
-        return new RaylibWindow { _open = true };
+        return new RaylibWindow { _open = true, _shown = new DisplayState(false, o.VSync, 0) };
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -50,6 +53,26 @@ internal sealed unsafe class RaylibWindow : IDisposable
 
     /// <summary>raylib waits out the rest of each frame at this rate; 0 waits for nothing.</summary>
     public void SetFrameCap(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
+
+    /// <summary>F11 or Alt+Enter switch fullscreen in the world's display settings, F3 the debug view; then the
+    /// window follows the display settings, whoever changed them.</summary>
+    public void HandleHostKeys(World world)
+    {
+        var display = world.Display;
+        if (FullscreenToggleAsked()) display.Fullscreen = !display.Fullscreen;
+        Apply(display);
+        if (DebugToggleAsked()) world.DebugView = !world.DebugView;
+    }
+
+    /// <summary>Brings the window to the display settings, touching only what changed since the last call.</summary>
+    public void Apply(DisplaySettings display)
+    {
+        if (display.Fullscreen != _shown.Fullscreen) ToggleFullscreen();
+        if (display.VSync != _shown.VSync) SetVSync(display.VSync);
+        int cap = display.EffectiveFrameCap;
+        if (cap != _shown.FrameCap) SetFrameCap(cap);
+        _shown = new DisplayState(display.Fullscreen, display.VSync, cap);
+    }
 
     public void BeginFrame() => Raylib.BeginDrawing();
     public void EndFrame() => Raylib.EndDrawing();

@@ -1,11 +1,9 @@
-using System.Diagnostics;
-
 namespace HangarHop.Platform;
 
 /// <summary>
-/// Runs a world in a desktop window: one tick per displayed frame with the real frame time (capped), the 3D
-/// picture, then the overlays. F11 or Alt+Enter toggle fullscreen, F3 the debug view. Closing the window sends
-/// the application-quit notice so the game saves.
+/// Runs a world in a desktop window: the shared <see cref="FrameLoop"/> with the raylib window, renderer, sound
+/// and devices, one tick per displayed frame with the real frame time (capped). F11 or Alt+Enter toggle
+/// fullscreen, F3 the debug view. Closing the window sends the application-quit notice so the game saves.
 /// </summary>
 public static class WindowHost
 {
@@ -29,11 +27,7 @@ public static class WindowHost
     /// <summary>Opens the window, calls <paramref name="opened"/> (install devices, load the first scene), runs until
     /// the game quits, the window closes, or the time is up, and closes the window. Returns the exit status:
     /// 0, 1 when a screenshot could not be written, <see cref="NoDisplayExitCode"/> without a display.</summary>
-    public static int Run(World world, WindowOptions options, Action<World>? opened = null)
-    {
-        int status = Run(world, options, opened, out _);
-        return status;
-    }
+    public static int Run(World world, WindowOptions options, Action<World>? opened = null) => Run(world, options, opened, out _);
 
     /// <summary>As <see cref="Run(World, WindowOptions, Action{World}?)"/>, also giving what the last picture cost.</summary>
     public static int Run(World world, WindowOptions options, Action<World>? opened, out RenderStats lastFrame)
@@ -45,64 +39,30 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
         using var window = RaylibWindow.Open(options);
-        using var renderer = new RaylibRenderer(world.Log);
-        using var painter = new RaylibUiPainter(world.Log);
+        using var renderer = new RaylibHostRenderer(window, world.Log);
         var previousPainter = world.Painter;
-        world.Painter = painter;
-        world.Device.QuitHandler ??= world.Quit;
-        // Smooth motion needs the poses after each physics step, so it goes after the physics system.
-        _ = world.Physics;
-        if (world.GetSystem<InterpolationSystem>() is null) world.AddSystem(new InterpolationSystem());
-        _ = world.RenderScene;
-        world.ScreenWidth = window.Width;
-        world.ScreenHeight = window.Height;
-        // The window opened as the options say; the display settings start from there and the game may change them.
-        var display = world.Display;
-        display.VSync = options.VSync;
-        display.FrameCap = options.FrameCap;
-        display.Fullscreen = options.Fullscreen;
-        var shown = new DisplayState(false, options.VSync, 0);
-        shown = Apply(window, display, shown);
-        opened?.Invoke(world);
-
-        double? seconds = options.Seconds ?? (options.ScreenshotPath is null ? null : 1.0);
-        double start = world.Time.UnscaledTime;
-        int status = 0;
-        var clock = Stopwatch.StartNew();
-        double last = clock.Elapsed.TotalSeconds;
-        bool firstFrame = true;
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        world.Painter = renderer.Painter;
         try
         {
-            while (!world.QuitRequested)
-            {
-                if (window.CloseRequested) break;
-                if (window.FullscreenToggleAsked()) display.Fullscreen = !display.Fullscreen;
-                shown = Apply(window, display, shown);
-                if (window.DebugToggleAsked()) world.DebugView = !world.DebugView;
-                world.SetFocus(window.Focused);
+            // The desktop's parts; a headless world keeps the null sound device and only virtual input devices.
+            if (options.Sound) world.Audio.UseRaylib();
+            if (options.DesktopInput) RaylibInput.Install(world);
+            world.ScreenWidth = window.Width;
+            world.ScreenHeight = window.Height;
+            // The window opened as the options say; the display settings start from there and the game may change them.
+            var display = world.Display;
+            display.VSync = options.VSync;
+            display.FrameCap = options.FrameCap;
+            display.Fullscreen = options.Fullscreen;
+            window.Apply(display);
+            FrameLoop.InstallSystems(world);
+            opened?.Invoke(world);
 
-                double now = clock.Elapsed.TotalSeconds;
-                float dt = options.FixedFrameSeconds ?? (firstFrame ? 1f / 60f : (float)Math.Min(now - last, options.MaxFrameSeconds));
-                last = now;
-                firstFrame = false;
-                world.ScreenWidth = window.Width;
-                world.ScreenHeight = window.Height;
-                world.Tick(dt);
-
-                bool final = seconds is { } s && world.Time.UnscaledTime - start >= s - 1e-9;
-                window.BeginFrame();
-                renderer.Render(world);
-                world.DrawOverlays(painter);
-                painter.EndFrame();
-                long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
-                if (world.DebugView) DebugOverlay.Draw(painter, renderer.Stats, dt, allocatedNow - allocatedBefore);
-                allocatedBefore = allocatedNow;
-                if (final && options.ScreenshotPath is { } path && !Screenshot(window, path)) status = 1;
-                window.EndFrame();
-                options.FrameShown?.Invoke(world);
-                if (final) break;
-            }
+            FrameClock clock = options.FixedFrameSeconds is { } fixedFrame ? new FixedFrameClock(fixedFrame) : new WallFrameClock(options.MaxFrameSeconds);
+            var loop = new FrameLoop(window, renderer, clock);
+            double? seconds = options.Seconds ?? (options.ScreenshotPath is null ? null : 1.0);
+            loop.Run(world, seconds, options.ScreenshotPath, options.FrameShown);
+            return loop.ScreenshotFailed ? 1 : 0;
         }
         finally
         {
@@ -110,36 +70,5 @@ public static class WindowHost
             world.Quit();
             world.Painter = previousPainter;
         }
-        return status;
-    }
-
-    private readonly record struct DisplayState(bool Fullscreen, bool VSync, int FrameCap);
-
-    /// <summary>Brings the window to the display settings, touching only what changed since the last call.</summary>
-    private static DisplayState Apply(RaylibWindow window, DisplaySettings display, DisplayState shown)
-    {
-        if (display.Fullscreen != shown.Fullscreen) window.ToggleFullscreen();
-        if (display.VSync != shown.VSync) window.SetVSync(display.VSync);
-        int cap = display.EffectiveFrameCap;
-        if (cap != shown.FrameCap) window.SetFrameCap(cap);
-        return new DisplayState(display.Fullscreen, display.VSync, cap);
-    }
-
-    private static bool Screenshot(RaylibWindow window, string path)
-    {
-        string full = Path.GetFullPath(path);
-        try
-        {
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"HangarHop: cannot write the screenshot to {full}: {e.Message}");
-            return false;
-        }
-        if (window.SaveScreenshot(full) && File.Exists(full)) return true;
-        Console.Error.WriteLine($"HangarHop: the screenshot could not be written to {full}.");
-        return false;
     }
 }

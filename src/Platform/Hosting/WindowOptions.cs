@@ -23,6 +23,10 @@ public sealed class WindowOptions
     /// <summary>When set, every frame advances the game by exactly this much instead of the real frame time
     /// (benchmarks and repeatable runs).</summary>
     public float? FixedFrameSeconds { get; init; }
+    /// <summary>Opens the sound device (a missing one leaves the game silent, with a note in the log).</summary>
+    public bool Sound { get; init; } = true;
+    /// <summary>Reads the desktop's keyboard, mouse, touches and gamepads.</summary>
+    public bool DesktopInput { get; init; } = true;
     /// <summary>Called after each frame has been shown (benchmarks measure here).</summary>
     public Action<World>? FrameShown { get; init; }
 }

@@ -17,6 +17,8 @@ public interface IInputBackend
 /// </summary>
 public sealed class InputSystem : WorldSystem
 {
+    public override SystemOrder RunsAt => SystemOrder.Input;
+
     private readonly List<InputDevice> _devices = new();
     private readonly List<IInputBackend> _backends = new();
     private List<InputEvent> _queue = new(64), _applying = new(64);

@@ -10,6 +10,8 @@ namespace HangarHop.Platform;
 /// </summary>
 public sealed class UiInputBridge : WorldSystem
 {
+    public override SystemOrder RunsAt => SystemOrder.UiNavigation;
+
     /// <summary>Held direction: the first repeat after this long, then one every <see cref="RepeatInterval"/> (real seconds).</summary>
     public const float RepeatDelay = 0.4f, RepeatInterval = 0.12f;
 

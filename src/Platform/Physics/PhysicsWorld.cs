@@ -10,6 +10,8 @@ namespace HangarHop.Platform;
 /// (single-threaded), dynamic bodies write their pose back, then contact and trigger notices go out.</summary>
 public sealed partial class PhysicsWorld : WorldSystem
 {
+    public override SystemOrder RunsAt => SystemOrder.Physics;
+
     private readonly JWorld _jitter = new();
     private readonly ContactFilter _filter;
     private readonly List<PhysicsBody> _moving = new();   // dynamic and kinematic bodies

@@ -7,6 +7,8 @@ namespace HangarHop.Platform;
 /// </summary>
 public sealed class InterpolationSystem : WorldSystem
 {
+    public override SystemOrder RunsAt => SystemOrder.Interpolation;
+
     public override void PhysicsStep(float dt)
     {
         var scene = World.RenderScene;

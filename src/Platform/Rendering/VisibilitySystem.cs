@@ -8,6 +8,8 @@ namespace HangarHop.Platform;
 /// </summary>
 public sealed class VisibilitySystem : WorldSystem
 {
+    public override SystemOrder RunsAt => SystemOrder.Visibility;
+
     private Frustum[] _frustums = new Frustum[4];
     private int _frustumCount;
 

@@ -6,6 +6,8 @@ namespace HangarHop.Platform;
 /// </summary>
 public sealed class PersistenceSystem : WorldSystem
 {
+    public override SystemOrder RunsAt => SystemOrder.Persistence;
+
     private readonly LogFile? _logFile;
     private World? _subscribed;
 

@@ -12,6 +12,8 @@ namespace HangarHop.Platform;
 /// </summary>
 public sealed partial class UiSystem : WorldSystem, IUiOverlay
 {
+    public override SystemOrder RunsAt => SystemOrder.Ui;
+
     /// <summary>The interface draws first among the overlays; debug overlays go above it.</summary>
     public const int Order = 0;
 

@@ -17,6 +17,17 @@ public sealed class GameBootTests : GameTest
     }
 
     [Fact]
+    public void TheBootedGameRunsTheEngineSystemsInTheFrameOrder()
+    {
+        using var run = new HangarHop.Tests.Game.Hud.GameRun("--seconds", "1");
+        var report = HeadlessHost.Run(run.World, 1);
+        Assert.Equal(60, report.Frames);
+        Assert.Equal([typeof(InputSystem), typeof(UiInputBridge), typeof(PhysicsWorld), typeof(InterpolationSystem),
+            typeof(VisibilitySystem), typeof(AudioSystem), typeof(UiSystem), typeof(PersistenceSystem)],
+            run.World.Systems.Select(s => s.GetType()));
+    }
+
+    [Fact]
     public void TheCommandLinesSelectionIsSetInMemoryOnly()
     {
         var world = Boot("--scene", "GamePlay", "--aircraft", "3", "--level", "4", "--autopilot");
