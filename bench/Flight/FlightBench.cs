@@ -62,33 +62,63 @@ public class FlightBench
 
     public static int Run(string[] args)
     {
-        Console.WriteLine("course      scenery  aircraft  wall ms/60 s  game s per wall s  bytes/frame after 1 s  result");
+        Console.WriteLine("Headless flights of 60 game seconds by the autopilot, best of three after a warm-up; figures per 60 Hz frame after the first second.");
+        Console.WriteLine("course      scenery  aircraft  wall ms  game s/wall s  us/frame  physics  behaviours  systems  bytes/frame  result");
         foreach (var scene in new[] { Scenes.GamePlay, TestCourse.SceneName })
             for (int s = 0; s < (scene == Scenes.GamePlay ? Sceneries.Count : 1); s++)
                 for (int a = 0; a < HangarHop.Content.Aircraft.Count; a++)
                 {
                     // One warm-up flight (JIT, first meshes), then the best of three (the machines are shared and noisy).
                     Measure(scene, a, s);
-                    var (ms, bytesPerFrame, result) = Measure(scene, a, s);
-                    for (int r = 0; r < 2; r++) ms = Math.Min(ms, Measure(scene, a, s).ms);
-                    Console.WriteLine($"{scene,-11} {s,7}  {a,8}  {ms,12:F1}  {Seconds * 1000 / ms,17:F0}  {bytesPerFrame,21:F1}  {result}");
+                    var best = Measure(scene, a, s);
+                    for (int r = 0; r < 2; r++)
+                    {
+                        var m = Measure(scene, a, s);
+                        if (m.WallMs < best.WallMs) best = m;
+                    }
+                    Console.WriteLine($"{scene,-11} {s,7}  {a,8}  {best.WallMs,7:F1}  {Seconds * 1000 / best.WallMs,13:F0}  {best.Micros,8:F1}  {best.Physics,7:F1}  {best.Behaviours,10:F1}  {best.Systems,7:F1}  {best.BytesPerFrame,11:F1}  {best.Result}");
                 }
+        GameRuns.Run();
         return 0;
     }
 
-    private static (double ms, double bytesPerFrame, string result) Measure(string scene, int aircraft, int scenery)
+    /// <summary>One flight's figures: wall time of the whole flight, and per frame after the first second.</summary>
+    public readonly record struct Figures(double WallMs, double Micros, double Physics, double Behaviours, double Systems, double BytesPerFrame, string Result);
+
+    private static Figures Measure(string scene, int aircraft, int scenery)
     {
-        using var world = NewFlight(scene, aircraft, scenery: scenery);
-        int frames = (int)(Seconds * 60);
-        long allocStart = 0;
-        var wall = Stopwatch.StartNew();
-        for (int f = 0; f < frames; f++)
+        GameManager._gameManager = null;
+        Player._player = null;
+        Coletavel.Ativos.Clear();
+        Enemy.Ativos.Clear();
+        var world = new World(1) { Log = { WriteToStandardError = false } };
+        var split = new FrameSplit(world);
+        using (world)
         {
-            if (f == 60) allocStart = GC.GetAllocatedBytesForCurrentThread();
-            world.Tick(HeadlessHost.FrameSeconds);
+            Scenes.RegisterAll(world);
+            world.Scenes.Register(TestCourse.SceneName, TestCourse.Build);
+            world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
+            world.Add(new GameObject("Autopilot")).AddComponent<Autopilot>();
+            world.Scenes.LoadNow(scene);
+            GameManager._gameManager!._aviaoID = aircraft;
+            GameManager._gameManager._cenarioID = scenery;
+            int frames = (int)(Seconds * 60);
+            long allocStart = 0;
+            var wall = Stopwatch.StartNew();
+            for (int f = 0; f < frames; f++)
+            {
+                if (f == 60)
+                {
+                    split.Close(world);
+                    split.Reset();
+                    allocStart = GC.GetAllocatedBytesForCurrentThread();
+                }
+                split.Tick(world, HeadlessHost.FrameSeconds);
+            }
+            wall.Stop();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+            return new Figures(wall.Elapsed.TotalMilliseconds, split.MicrosPerFrame, split.PhysicsMicros, split.BehavioursMicros,
+                split.SystemsMicros, allocated / (double)(frames - 60), FlightOutcome.Read(0).Result);
         }
-        wall.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-        return (wall.Elapsed.TotalMilliseconds, allocated / (double)(frames - 60), FlightOutcome.Read(0).Result);
     }
 }

@@ -1,0 +1,58 @@
+using HangarHop.Platform;
+
+namespace HangarHop.Bench.Flight;
+
+/// <summary>
+/// The game's own headless run, as `--headless --scene GamePlay --autopilot --seconds 240 --seed 7` starts it (with a
+/// fresh save each time), three times: game seconds per wall second (the median is the figure to judge), bytes per
+/// frame after the first second, and the flight's result, distance and coins (the same every time for a seed).
+/// </summary>
+public static class GameRuns
+{
+    public const int Seed = 7;
+    public const double Seconds = 240;
+
+    public static void Run()
+    {
+        Console.WriteLine();
+        Console.WriteLine($"The game headless, {Seconds:F0} s, seed {Seed}, three runs:");
+        Console.WriteLine("run  wall ms  game s/wall s  us/frame  bytes/frame  result  distance  coins");
+        var speeds = new List<double>();
+        for (int r = 1; r <= 3; r++)
+        {
+            var (report, flight) = Fly(Seed, Seconds);
+            double speed = report.GameSeconds * 1000 / report.WallMs;
+            speeds.Add(speed);
+            double frames = report.Frames - 60;
+            Console.WriteLine($"{r,3}  {report.WallMs,7:F1}  {speed,13:F0}  {report.WallMs * 1000 / report.Frames,8:F1}  {report.AllocatedBytes / frames,11:F1}  {flight.Result,-6}  {flight.Distance,8:F2}  {flight.Coins,5}");
+        }
+        speeds.Sort();
+        Console.WriteLine($"median {speeds[1]:F0} game s per wall s");
+    }
+
+    /// <summary>One run of the game's headless host in a scratch data folder, removed afterwards.</summary>
+    public static (RunReport report, FlightOutcome flight) Fly(int seed, double seconds)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "hangar-hop-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var options = LaunchOptions.Parse(["--headless", "--scene", "GamePlay", "--autopilot", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder]);
+            GameManager._gameManager = null;
+            Player._player = null;
+            Coletavel.Ativos.Clear();
+            Enemy.Ativos.Clear();
+            using var world = GameBoot.CreateWorld(options, headless: true);
+            world.Log.WriteToStandardError = false;
+            GameBoot.StartFirstScene(world, options);
+            int coinsAtStart = FlightOutcome.CoinsOwned();
+            var report = HeadlessHost.Run(world, seconds);
+            var flight = FlightOutcome.Read(coinsAtStart);
+            GameBoot.Shutdown(world);
+            return (report, flight);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
