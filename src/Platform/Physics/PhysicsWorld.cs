@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         FollowStatics();
         PrepareMoving(dt);
         StepWheels(dt);
+        FitPairSet();
         _jitter.Step(dt, false);
         WriteBack();
         GatherContacts();
@@ -61,6 +62,16 @@ public sealed partial class PhysicsWorld : WorldSystem
     }
 
     private bool _shutDown;
+
+    /// <summary>Keeps Jitter's pair set to the size the world needs (see <see cref="PairSet"/>); cheap when it fits.</summary>
+    private void FitPairSet()
+    {
+        if (PairSet.Problem is { } problem) World.Log.Once("physics:pairset", $"Physics runs slower than it could: {problem}.");
+        else PairSet.Fit(_jitter.DynamicTree);
+    }
+
+    /// <summary>Slots in Jitter's pair set and the pairs in it; for tests and tools.</summary>
+    internal (int Slots, int Pairs) PairSetSize => _jitter.DynamicTree.HashSetInfo;
 
     private bool _staticsMoved;
 
