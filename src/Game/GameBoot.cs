@@ -13,9 +13,14 @@ public static class GameBoot
     {
         if (options.Scene is { } scene && !Content.Scenes.Names.Contains(scene))
             throw new LaunchOptionsException($"Option --scene names no scene: '{scene}'. Scenes: {string.Join(", ", Content.Scenes.Names)}.");
-        var world = new World(options.Seed);
+        var script = options.Input is { } input ? LoadScript(input) : null;
+        // A recording replays exactly only with the seed it was made with, so it always has one.
+        int? seed = options.Seed ?? (options.Record is null ? null : Random.Shared.Next());
+        var world = new World(seed);
         // Input first, so every later system and behaviour of a frame sees the devices already read.
         world.AddSystem(new InputSystem());
+        if (script is not null) InputScriptPlayer.Install(world, script);
+        if (options.Record is { } record) StartRecording(world, options, record, seed!.Value);
         InstallStorage(world, options);
         // Headless runs open no links; both read the language from the locale. The windowed host adds touches.
         world.Device = headless
@@ -27,6 +32,51 @@ public static class GameBoot
         Content.GameAudio.Install(world);
         Content.Scenes.RegisterAll(world);
         return world;
+    }
+
+    /// <summary>Reads the script of --input; one that cannot be read, or has lines that are not understood, stops the
+    /// run before it starts with every bad line named.</summary>
+    public static InputScript LoadScript(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchOptionsException($"Option --input: cannot read the script '{path}': {e.Message}");
+        }
+        try
+        {
+            return InputScript.Parse(text);
+        }
+        catch (InputScriptException e)
+        {
+            throw new LaunchOptionsException($"Option --input: the script '{path}' has lines that are not understood:\n  " + string.Join("\n  ", e.Errors));
+        }
+    }
+
+    /// <summary>The recorder of --record. The file is made at once, so a path that cannot be written stops the run
+    /// before anything is played; its header says how to replay it.</summary>
+    private static void StartRecording(World world, LaunchOptions options, string path, int seed)
+    {
+        try
+        {
+            File.WriteAllText(path, "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchOptionsException($"Option --record: cannot write '{path}': {e.Message}");
+        }
+        var replay = $"--input {Path.GetFileName(path)} --seed {seed} --scene {options.Scene}";
+        if (options.Aircraft is { } a) replay += $" --aircraft {a}";
+        if (options.Scenery is { } s) replay += $" --scenery {s}";
+        if (options.Level is { } l) replay += $" --level {l}";
+        if (options.Autopilot) replay += " --autopilot";
+        InputRecorder.Install(world, path,
+            $"{Title} input, recorded {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC. Times are unscaled game seconds from the start of the run.\n" +
+            $"It replays the same run from the same save with: {replay}");
     }
 
     /// <summary>The save store, the log file beside it, and the system that keeps the save moving to disk.</summary>
@@ -69,6 +119,18 @@ public static class GameBoot
 
     public static void Shutdown(World world) => world.Prefs.Flush();
 
+    /// <summary>Runs a world made by <see cref="CreateWorld"/> headless for the options' seconds (or until the game
+    /// quits) and returns the one-line JSON summary of the run. The end of the time is a quit, so the game saves
+    /// as when a player quits; the world stays undisposed for the caller to look at.</summary>
+    public static string RunHeadless(World world, LaunchOptions options)
+    {
+        StartFirstScene(world, options);
+        int coinsAtStart = FlightOutcome.CoinsOwned();
+        var report = HeadlessHost.Run(world, options.Seconds);
+        Shutdown(world);
+        return RunSummary.ToJson(world, report, FlightOutcome.Read(coinsAtStart));
+    }
+
     /// <summary>Runs the game in a window (exit status 2, with a message, when there is no display to open one on).</summary>
     public static int RunWindowed(LaunchOptions options, TextWriter errors)
     {
@@ -84,6 +146,8 @@ public static class GameBoot
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
             VSync = options.Screenshot is null,
+            // Played and recorded input lands in the same frames only when every frame is the same length.
+            FixedFrameSeconds = options.Input is null && options.Record is null ? null : HeadlessHost.FrameSeconds,
         };
         int status = WindowHost.Run(world, window, w => StartFirstScene(w, options));
         Shutdown(world);

@@ -15,6 +15,10 @@ public sealed class LaunchOptions
     public int? Scenery { get; private set; }
     public int? Level { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>An input script to play through virtual devices (see <see cref="HangarHop.Platform.InputScript"/>).</summary>
+    public string? Input { get; private set; }
+    /// <summary>Where to write what the player did, as an input script, when the run ends.</summary>
+    public string? Record { get; private set; }
     /// <summary>"win", "lose" or "pause": that panel opens a moment into each flight (for screenshots).</summary>
     public string? ShowPanel { get; private set; }
     /// <summary>Tools only (not in the usage text): report whether a picture file holds a real picture, and quit.</summary>
@@ -25,7 +29,7 @@ public sealed class LaunchOptions
         "Usage: HangarHop [options]\n" +
         "  --headless          run with no window and no sound, 60 frames per game second, as fast as possible\n" +
         "  --scene NAME        start scene (default Menu; also GamePlay)\n" +
-        "  --seconds S         game seconds to run, then quit\n" +
+        "  --seconds S         unscaled game seconds to run, then quit as a player does (the game saves)\n" +
         "  --seed N            fix every random draw\n" +
         "  --data-dir DIR      where the save, its backup and the log live\n" +
         "  --autopilot         let the autopilot fly\n" +
@@ -33,6 +37,9 @@ public sealed class LaunchOptions
         "  --scenery I         selected scenery for this run\n" +
         "  --level L           player level for this run\n" +
         "  --screenshot PATH   run windowed for --seconds, write the last frame to PATH as PNG, and quit\n" +
+        "  --input FILE        play the input script FILE (see README): keys, pad buttons, pointer taps, clicks and slider drags\n" +
+        "                      at given times, in seconds of unscaled game time from the start of the run (pauses do not stop it)\n" +
+        "  --record FILE       write what the player does as such a script to FILE when the run ends (windowed)\n" +
         "  --show-panel P      open the win, lose or pause panel 1.5 s into each flight (P = win|lose|pause; for screenshots)\n" +
         "  --help              this text";
 
@@ -72,13 +79,21 @@ public sealed class LaunchOptions
                     if (o.ShowPanel is not (MostrarPainel.Ganhou or MostrarPainel.Perdeu or MostrarPainel.Pausa))
                         throw new LaunchOptionsException($"Option --show-panel takes win, lose or pause, not '{o.ShowPanel}'.");
                     break;
+                case "--input": o.Input = Value(); break;
+                case "--record": o.Record = Value(); break;
                 case "--check-image": o.CheckImage = Value(); break;
                 default: throw new LaunchOptionsException($"Unknown option '{a}'. Try --help.");
             }
         }
         if (o.Screenshot is not null && o.Headless) throw new LaunchOptionsException("Option --screenshot needs a window; it cannot go with --headless.");
+        if (o.Record is not null && o.Headless) throw new LaunchOptionsException("Option --record records a player at the window; it cannot go with --headless.");
+        if (o.Record is not null && o.Input is not null && SamePath(o.Record, o.Input))
+            throw new LaunchOptionsException("Options --input and --record name the same file; the recording would overwrite the script.");
         return o;
     }
+
+    private static bool SamePath(string a, string b) =>
+        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
 
     private static int ParseInt(string option, string value, int min)
     {

@@ -41,11 +41,7 @@ public static class Program
     private static int RunHeadless(LaunchOptions options, TextWriter output)
     {
         using var world = GameBoot.CreateWorld(options, headless: true);
-        GameBoot.StartFirstScene(world, options);
-        int coinsAtStart = FlightOutcome.CoinsOwned();
-        var report = HeadlessHost.Run(world, options.Seconds);
-        GameBoot.Shutdown(world);
-        output.WriteLine(RunSummary.ToJson(world, report, FlightOutcome.Read(coinsAtStart)));
+        output.WriteLine(GameBoot.RunHeadless(world, options));
         return 0;
     }
 }

@@ -14,6 +14,9 @@ public class LaunchOptionsTests
     [InlineData("--aircraft -1", "--aircraft takes a number of at least 0")]
     [InlineData("--scene --headless", "--scene needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--headless --record run.txt", "--record records a player at the window")]
+    [InlineData("--input run.txt --record ./run.txt", "name the same file")]
+    [InlineData("--input", "--input needs a value")]
     public void Bad_options_name_what_is_wrong(string line, string expected)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(line.Split(' ')));
@@ -36,6 +39,8 @@ public class LaunchOptionsTests
     [Theory]
     [InlineData("--seconds zero", "Option --seconds takes a number, not 'zero'.", true)]
     [InlineData("--headless --scene Nowhere --seconds 1", "Option --scene names no scene: 'Nowhere'.", false)]
+    [InlineData("--headless --input no-such-script.txt", "Option --input: cannot read the script 'no-such-script.txt'", false)]
+    [InlineData("--headless --input .", "Option --input: cannot read the script '.'", false)]
     public void The_program_exits_with_status_2_and_says_why_on_a_bad_option_or_scene(string line, string message, bool usage)
     {
         var output = new StringWriter();

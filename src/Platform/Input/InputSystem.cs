@@ -163,8 +163,13 @@ public sealed class InputSystem : WorldSystem
         }
     }
 
+    /// <summary>A device's state changed: its slots from the first given, as many as the count. Raised as each
+    /// event applies, before the actions react (an input recorder listens here).</summary>
+    public event Action<InputDevice, int, int>? StateChanged;
+
     private void Dispatch(InputDevice device, int slot, int count)
     {
+        StateChanged?.Invoke(device, slot, count);
         var actions = Snapshot();
         for (int i = 0; i < actions.Length; i++)
         {

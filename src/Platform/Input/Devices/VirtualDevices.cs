@@ -15,6 +15,13 @@ public sealed class VirtualKeyboard : Keyboard
         SetKey(key, true);
         SetKey(key, false);
     }
+
+    /// <summary>Queues a key, by its control name ("space", "leftArrow"), going down or up.</summary>
+    public void SetButton(string control, bool down)
+    {
+        var (slot, value) = VirtualButtons.Slot(this, control, down);
+        Queue(slot, value);
+    }
 }
 
 public sealed class VirtualMouse : Mouse
@@ -44,6 +51,14 @@ public sealed class VirtualGamepad : Gamepad
         SetButton(button, false);
     }
 
+    /// <summary>Queues a button control ("buttonSouth", "dpad/up", "leftTrigger") going down or up; a stick
+    /// direction ("leftStick/left") pushes its axis all the way that way, and up lets it back to the middle.</summary>
+    public void SetButton(string control, bool down)
+    {
+        var (slot, value) = VirtualButtons.Slot(this, control, down);
+        Queue(slot, value);
+    }
+
     public void SetLeftStick(Vector2 value)
     {
         SetAxis(GamepadAxis.LeftStickX, value.X);
@@ -60,5 +75,18 @@ public sealed class VirtualTouchscreen : Touchscreen
     {
         SetTouch(touch, true, position);
         SetTouch(touch, false, position);
+    }
+}
+
+internal static class VirtualButtons
+{
+    /// <summary>The slot a named button control reads and the value that holds it down (or lets it go).</summary>
+    public static (int Slot, float Value) Slot(InputDevice device, string control, bool down)
+    {
+        var c = device.FindControl(control);
+        if (c is null || c.ControlType != "Button")
+            throw new ArgumentException($"{device.Layout.Name} has no button '{control}'.", nameof(control));
+        float full = c.Shape.Reader == ControlReader.NegativeHalf ? -1f : 1f;
+        return (c.Shape.Slot, down ? full : 0f);
     }
 }

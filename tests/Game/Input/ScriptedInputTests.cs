@@ -1,0 +1,104 @@
+using HangarHop.Platform;
+using Xunit;
+
+namespace HangarHop.Tests.Game.Input;
+
+/// <summary>The whole game driven by input scripts, as <c>--headless --input</c> runs it.</summary>
+public sealed class ScriptedInputTests : GameTest
+{
+    private const string HoldThrottle = "# open the throttle and keep it open\n0.5 key down space\n";
+    private static readonly string[] Flight = { "--scene", "GamePlay", "--seed", "7" };
+
+    [Fact]
+    public void A_held_throttle_replays_to_the_same_flight_exactly()
+    {
+        FlightOutcome first, second;
+        using (var run = ScriptedRun.Play(HoldThrottle, 10, Flight)) first = run.Flight;
+        ResetPublished();
+        using (var run = ScriptedRun.Play(HoldThrottle, 10, Flight)) second = run.Flight;
+        Assert.True(first.Distance > 100, $"the aircraft flew only {first.Distance}");
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void The_end_of_the_run_is_a_quit_and_the_game_saves()
+    {
+        using var run = ScriptedRun.Play(HoldThrottle, 6, Flight);
+        Assert.True(run.Flight.Distance > 20);
+        Assert.Equal(run.Flight.Distance, run.Save.GetFloat(PrefKeys.DistanciaRecord));
+        Assert.Equal(run.Summary.GetProperty("coins").GetInt32(), run.Save.GetInt(PrefKeys.TotalMoedas));
+    }
+
+    [Fact]
+    public void A_click_on_the_menus_play_button_starts_a_flight_and_the_next_session_sees_the_save()
+    {
+        using var menu = ScriptedRun.Play("1 click Jogar\n2 key down space\n", 5, "--seed", "2");
+        Assert.Equal("GamePlay", menu.Summary.GetProperty("scene").GetString());
+        Assert.True(menu.Distance > 10);
+        ResetPublished();
+        using var again = menu.PlayAgain("", 1, "--seed", "2");
+        Assert.Equal("Menu", again.Summary.GetProperty("scene").GetString());
+        Assert.Equal(menu.Flight.Distance, again.Save.GetFloat(PrefKeys.DistanciaRecord));
+    }
+
+    [Fact]
+    public void A_name_the_scene_does_not_have_is_logged_and_the_run_goes_on()
+    {
+        using var run = ScriptedRun.Play("0.5 click _nothing\n1 key down space\n", 4, Flight);
+        Assert.Contains(run.Log, l => l.Contains("line 1") && l.Contains("'_nothing'"));
+        Assert.True(run.Distance > 1);
+    }
+
+    [Fact]
+    public void A_bad_script_stops_the_run_before_it_starts_naming_the_line()
+    {
+        var e = Assert.Throws<LaunchOptionsException>(() => ScriptedRun.Play("0 key down space\n1 key dwn space\n", 1, Flight));
+        Assert.Contains("line 2: 'dwn' is not down, up or tap", e.Message);
+    }
+
+    /// <summary>A player at a keyboard and a gamepad: the throttle opened and closed at set frames.</summary>
+    private sealed class Hands(VirtualKeyboard keyboard, VirtualGamepad pad) : IInputBackend
+    {
+        private int _frame;
+
+        public void Poll(InputSystem input)
+        {
+            switch (++_frame)
+            {
+                case 20: keyboard.Press(Key.Space); break;
+                case 140: keyboard.Release(Key.Space); break;
+                case 170: pad.Press(GamepadButton.South); break;
+                case 300: pad.Release(GamepadButton.South); break;
+                case 301: keyboard.Tap(Key.Space); break;
+                case 330: keyboard.Press(Key.Space); break;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_recorded_flight_replays_to_the_same_flight()
+    {
+        var data = Directory.CreateTempSubdirectory("hangar-hop-record-");
+        string recorded;
+        FlightOutcome played;
+        try
+        {
+            var options = LaunchOptions.Parse(new[] { "--headless", "--data-dir", data.FullName, "--seconds", "8" }.Concat(Flight).ToArray());
+            using var world = GameBoot.CreateWorld(options, headless: true);
+            world.Log.WriteToStandardError = false;
+            var input = world.GetSystem<InputSystem>()!;
+            var recorder = InputRecorder.Install(world, path: null);
+            input.AddBackend(new Hands(input.AddDevice(new VirtualKeyboard()), input.AddDevice(new VirtualGamepad())));
+            GameBoot.RunHeadless(world, options);
+            played = FlightOutcome.Read(0);
+            recorded = recorder.Text;
+        }
+        finally { data.Delete(recursive: true); }
+
+        Assert.Contains("pad down buttonSouth", recorded);
+        ResetPublished();
+        using var replay = ScriptedRun.Play(recorded, 8, Flight);
+        Assert.True(played.Distance > 50, $"the aircraft flew only {played.Distance}");
+        Assert.Equal(played, replay.Flight);
+    }
+}
