@@ -49,6 +49,9 @@ public sealed class InputSystem : WorldSystem
 
     public IReadOnlyList<InputDevice> Devices => _devices;
 
+    /// <summary>The device that last had a button pressed or a stick pushed, or null before any.</summary>
+    public InputDevice? LastUsed { get; private set; }
+
     public T AddDevice<T>(T device) where T : InputDevice
     {
         if (device.System == this) return device;
@@ -132,12 +135,17 @@ public sealed class InputSystem : WorldSystem
         {
             case InputEventKind.State:
                 bool changed = false;
+                var slotKinds = d.Layout.Slots;
                 for (int k = 0; k < e.Count; k++)
                 {
                     float v = e.Value[k];
                     if (state[e.Slot + k] == v) continue;
                     state[e.Slot + k] = v;
                     changed = true;
+                    // A press or a firm push tells which device the player is using now (for on-screen hints).
+                    // (A mouse's axes are its motion and wheel: only its buttons count.)
+                    var kind = slotKinds[e.Slot + k];
+                    if ((kind == SlotKind.Button || (kind == SlotKind.Axis && d is not Mouse)) && MathF.Abs(v) >= 0.5f) LastUsed = d;
                 }
                 if (changed) Dispatch(d, e.Slot, e.Count);
                 break;
@@ -156,6 +164,7 @@ public sealed class InputSystem : WorldSystem
                 finally { IsReleasingAll = false; }
                 break;
             case InputEventKind.Remove:
+                if (LastUsed == d) LastUsed = null;
                 d.System = null;
                 _devices.Remove(d);
                 ReresolveAll();

@@ -33,21 +33,8 @@ public sealed class MensagemFimVoo : Behaviour
             _recorde._ingles = novo ? "NEW RECORD! " + melhor : "Best: " + melhor;
             if (_recorde._texto is { } t) t.Color = novo ? _corRecorde : _corMelhor;
         }
-        bool portugues = Traducao() is { EmPortugues: true };
-        Apply(_motivo, portugues);
-        Apply(_recorde, portugues);
-    }
-
-    private TraducaoGamePlay? Traducao()
-    {
-        for (var t = Transform; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<TraducaoGamePlay>() is { } traducao) return traducao;
-        return null;
-    }
-
-    private static void Apply(TextoUI? texto, bool portugues)
-    {
-        if (texto?._texto is { } t) t.Value = portugues ? texto._portugues : texto._ingles;
+        if (_motivo is not null) TraducaoGamePlay.Mostrar(Transform, _motivo);
+        if (_recorde is not null) TraducaoGamePlay.Mostrar(Transform, _recorde);
     }
 
     /// <summary>The line that tells a player what ended the flight.</summary>

@@ -27,6 +27,21 @@ public sealed class TraducaoGamePlay : Behaviour
         TextoUI.Mostrar(Traducao, portugues: true);
     }
 
+    /// <summary>Shows one wording whose words change during the flight in the language of the interface it sits in
+    /// (the nearest translator among its parents; English when there is none).</summary>
+    public static void Mostrar(Transform onde, TextoUI texto)
+    {
+        if (texto._texto is not { } t) return;
+        bool portugues = false;
+        for (var p = onde; p is not null; p = p.Parent)
+            if (p.GameObject.GetComponent<TraducaoGamePlay>() is { } traducao)
+            {
+                portugues = traducao.EmPortugues;
+                break;
+            }
+        t.Value = portugues ? texto._portugues : texto._ingles;
+    }
+
     public void Ingles()
     {
         EmPortugues = false;

@@ -32,6 +32,7 @@ public static class HudLayout
         nav._pausar.CornerRadius = 34;
         nav._pausar.OnClick.AddListener(botoes.PausarJogo);
         ui._botaoMobile = BuildThrottle(t, comandos, textos);
+        BuildHint(root, t, textos);
 
         // In flight no button takes focus from the arrows or the stick: the gamepad's south button is the
         // throttle, and it must not press a focused pause button. Each panel brings its own scope.
@@ -120,6 +121,28 @@ public static class HudLayout
     }
 
     /// <summary>Bottom right: the on-screen throttle, held to climb.</summary>
+    /// <summary>Bottom middle, clear of the lane where coins and enemies arrive: the hint card.</summary>
+    private static void BuildHint(GameObject root, Transform parent, List<TextoUI> textos)
+    {
+        var card = UiBuild.Image("Dica", parent, UiAnchor.Bottom, new Vector2(0, -70), new Vector2(1120, 90), HudStyle.Card, 45);
+        card.BorderWidth = 3;
+        card.BorderColor = HudStyle.CardBorder;
+        var text = UiBuild.Text("Texto", card.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-40, 0), "", 40);
+        text.Style = UiFontStyle.Bold;
+        text.Shadow = true;
+        var pulse = card.GameObject.AddComponent<Pulse>();
+        pulse.Amount = 0.04f;
+        pulse.Frequency = 1.2f;
+        var words = new TextoUI(text, "", "");
+        textos.Add(words);
+        var dica = root.AddComponent<DicaVoo>();
+        dica._cartao = card.GameObject;
+        dica._texto = words;
+        var (pt, en) = DicaVoo.Decolar(null);
+        words._portugues = pt;
+        words._ingles = en;
+    }
+
     private static GameObject BuildThrottle(Transform parent, Comandos comandos, List<TextoUI> textos)
     {
         var b = UiBuild.Button("BotaoMobile", parent, UiAnchor.BottomRight, new Vector2(-48, -48), new Vector2(250, 250));

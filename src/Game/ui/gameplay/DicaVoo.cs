@@ -1,0 +1,82 @@
+using HangarHop.Platform;
+
+namespace HangarHop;
+
+/// <summary>
+/// Tells a new pilot what to do: until the first throttle of a flight, how to take off with the device they last
+/// used (space, the mouse, the pad's A, the on-screen button); and, the first time the tank runs low in a flight,
+/// to look for a fuel can. Only shows and hides its own card; it changes nothing of the flight.
+/// </summary>
+public sealed class DicaVoo : Behaviour
+{
+    /// <summary>Below this fuel fraction the low-fuel hint shows once per flight.</summary>
+    public const float CombustivelBaixo = 25f;
+    public const float SegundosCombustivel = 3.5f;
+
+    public GameObject? _cartao;
+    public TextoUI? _texto;
+
+    private enum Dica { Nenhuma, Decolar, Combustivel }
+
+    private Dica _mostrando;
+    private InputDevice? _dispositivo;
+    private bool _avisouCombustivel;
+    private bool _primeiro = true;
+    private float _tempo;
+
+    protected override void Update()
+    {
+        var aviao = Player._player;
+        if (aviao is null || aviao.End.Over || Time.TimeScale == 0) { Mostrar(Dica.Nenhuma); return; }
+        if (!aviao._iniciou)
+        {
+            var usado = World.GetSystem<InputSystem>()?.LastUsed;
+            if (_mostrando != Dica.Decolar || usado != _dispositivo) MostrarDecolar(usado);
+            return;
+        }
+        if (!_avisouCombustivel && aviao._combustivel > 0 && aviao._combustivel < CombustivelBaixo)
+        {
+            _avisouCombustivel = true;
+            _tempo = SegundosCombustivel;
+            Palavras("Combustível baixo! Pegue um galão.", "Fuel is low! Grab a fuel can.");
+            Mostrar(Dica.Combustivel);
+            return;
+        }
+        if (_mostrando == Dica.Combustivel && (_tempo -= Time.DeltaTime) > 0) return;
+        Mostrar(Dica.Nenhuma);
+    }
+
+    private void MostrarDecolar(InputDevice? usado)
+    {
+        _dispositivo = usado;
+        var (pt, en) = Decolar(usado);
+        Palavras(pt, en);
+        Mostrar(Dica.Decolar);
+    }
+
+    /// <summary>The take-off hint for the device last used (every way, before any device was used).</summary>
+    public static (string Portugues, string Ingles) Decolar(InputDevice? usado) => usado switch
+    {
+        Keyboard => ("Segure ESPAÇO para decolar", "Hold SPACE to take off"),
+        Mouse => ("Segure o botão do mouse para decolar", "Hold the mouse button to take off"),
+        Gamepad => ("Segure A para decolar", "Hold A to take off"),
+        Touchscreen => ("Segure ACELERAR para decolar", "Hold THROTTLE to take off"),
+        _ => ("Segure ESPAÇO, clique ou aperte A para decolar", "Hold SPACE, click or press A to take off"),
+    };
+
+    private void Palavras(string pt, string en)
+    {
+        if (_texto is null) return;
+        _texto._portugues = pt;
+        _texto._ingles = en;
+        TraducaoGamePlay.Mostrar(Transform, _texto);
+    }
+
+    private void Mostrar(Dica dica)
+    {
+        if (dica == _mostrando && !_primeiro) return;
+        _primeiro = false;
+        _mostrando = dica;
+        _cartao?.SetActive(dica != Dica.Nenhuma);
+    }
+}
