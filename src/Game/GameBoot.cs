@@ -8,6 +8,8 @@ public static class GameBoot
     public const string Title = "Hangar Hop";
     public const string DataFolderName = "hangar-hop";
     public const string LogFileName = "hangar-hop.log";
+    /// <summary>Held locked while the game runs, so a second copy cannot use the same save.</summary>
+    public const string LockFileName = "hangar-hop.lock";
 
     public static World CreateWorld(LaunchOptions options, bool headless)
     {
@@ -83,9 +85,12 @@ public static class GameBoot
     private static void InstallStorage(World world, LaunchOptions options)
     {
         string folder;
+        IDisposable folderLock;
         try
         {
             folder = DataDirectory.Prepare(options.DataDir ?? DataDirectory.Default(DataFolderName));
+            // Before anything is read or written there: a second copy stops here (Program says so in one line).
+            folderLock = DataDirectory.Lock(folder, LockFileName);
         }
         catch (DataDirectoryException e)
         {
@@ -96,7 +101,7 @@ public static class GameBoot
         var logFile = LogFile.Open(folder, LogFileName);
         world.Log.AddSink(logFile.Write);
         world.Prefs = PreferenceStore.Open(folder, world.Log);
-        PersistenceSystem.Install(world, logFile);
+        PersistenceSystem.Install(world, logFile, folderLock);
     }
 
     /// <summary>Loads the first scene. A run that starts straight in a flight gets the game manager the menu would

@@ -36,7 +36,15 @@ public static class Program
             errors.WriteLine($"HangarHop: {e.Message}");
             return 2;
         }
+        catch (DataDirectoryInUseException e)
+        {
+            errors.WriteLine($"HangarHop: the game is already running with the data folder '{e.Directory}'.");
+            return AlreadyRunningExitCode;
+        }
     }
+
+    /// <summary>Exit status of a copy that found the game already running on its data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
 
     private static int RunHeadless(LaunchOptions options, TextWriter output)
     {

@@ -3,6 +3,13 @@ namespace HangarHop.Platform;
 /// <summary>A data folder that cannot be used (it is a file, cannot be created, or cannot be written).</summary>
 public sealed class DataDirectoryException(string message, Exception? inner = null) : Exception(message, inner);
 
+/// <summary>Another process holds the lock on a data folder (a second copy of the game on the same save).</summary>
+public sealed class DataDirectoryInUseException(string directory)
+    : Exception($"The data folder '{directory}' is in use by another running copy.")
+{
+    public string Directory { get; } = directory;
+}
+
 /// <summary>Where an application keeps its save and log: $XDG_DATA_HOME/NAME, else ~/.local/share/NAME.</summary>
 public static class DataDirectory
 {
@@ -47,5 +54,25 @@ public static class DataDirectory
             throw new DataDirectoryException($"The data folder '{full}' cannot be written: {e.Message}", e);
         }
         return full;
+    }
+
+    /// <summary>
+    /// Takes an exclusive lock on <paramref name="directory"/> (a lock on the file <paramref name="lockFileName"/> in it)
+    /// that lasts until the returned object is disposed or the process ends, however it ends. Throws
+    /// <see cref="DataDirectoryInUseException"/> while another process (or another holder in this one) has it.
+    /// </summary>
+    public static IDisposable Lock(string directory, string lockFileName)
+    {
+        string path = Path.Combine(directory, lockFileName);
+        IDisposable? held;
+        try
+        {
+            held = SafeFiles.TryLockExclusive(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataDirectoryException($"The data folder '{directory}' cannot be locked: {e.Message}", e);
+        }
+        return held ?? throw new DataDirectoryInUseException(directory);
     }
 }

@@ -67,7 +67,8 @@ public sealed class LogFile : IDisposable
 
     private void EnsureOpen()
     {
-        _stream ??= new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        // A link at the log's name is removed, never followed: the log cannot be turned into a write to another file.
+        _stream ??= SafeFiles.OpenAppend(FilePath);
     }
 
     private void Guard(Action action)

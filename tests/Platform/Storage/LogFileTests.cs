@@ -77,4 +77,26 @@ public class LogFileTests : IDisposable
         Assert.Single(_errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.False(Directory.Exists(_dir.File("gone")));
     }
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("dangling link")]
+    [InlineData("fifo")]
+    public void Something_else_at_the_log_name_is_replaced_never_followed(string what)
+    {
+        using var outside = new TempFolder();
+        string target = outside.File("target");
+        File.WriteAllText(target, "outside\n");
+        string path = _dir.File("game.log");
+        if (what == "link") File.CreateSymbolicLink(path, target);
+        else if (what == "dangling link") File.CreateSymbolicLink(path, outside.File("nothing"));
+        else DurableFileTests.MakeFifo(path);
+
+        using (var log = Open()) log.Write("a line");
+        Assert.Equal("outside\n", File.ReadAllText(target));
+        Assert.Equal(new[] { "target" }, outside.Names());
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.EndsWith(" a line", File.ReadAllLines(path).Single());
+        Assert.Equal("", _errors.ToString());
+    }
 }

@@ -35,6 +35,21 @@ public class StorageWiringTests : IDisposable
     }
 
     [Fact]
+    public void An_exception_nothing_handles_is_written_to_the_log_file_with_its_stack()
+    {
+        using (var world = NewWorld())
+        {
+            Exception thrown;
+            try { throw new InvalidOperationException("boom"); }
+            catch (InvalidOperationException e) { thrown = e; }
+            world.GetSystem<PersistenceSystem>()!.WriteUnhandled(thrown);
+        }
+        var lines = File.ReadAllLines(_dir.File("hangar-hop.log"));
+        Assert.Contains(lines, l => l.EndsWith(" Unhandled exception, the game stops: System.InvalidOperationException: boom", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(" at ") && l.Contains(nameof(An_exception_nothing_handles_is_written_to_the_log_file_with_its_stack)));
+    }
+
+    [Fact]
     public void A_change_reaches_the_disk_within_a_second_of_game_time()
     {
         using var world = NewWorld();
