@@ -7,7 +7,7 @@ namespace HangarHop.Bench.Audio;
 /// <summary>Making every game sound (done once at boot), and what twenty playing sources cost a frame when their
 /// pitch and volume change every frame. `dotnet run -c Release --project bench -- --filter "*AudioBench*"`.</summary>
 [MemoryDiagnoser]
-public class AudioBench
+public class AudioBench : IDisposable
 {
     private World _world = null!;
     private readonly List<AudioSource> _sources = new();
@@ -43,5 +43,12 @@ public class AudioBench
             s.Volume = 0.8f;
         }
         _world.Tick(1f / 60f);
+    }
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        _world.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

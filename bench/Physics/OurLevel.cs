@@ -4,7 +4,7 @@ using HangarHop.Platform;
 namespace HangarHop.Bench.Physics;
 
 /// <summary>The benchmark level built from game objects and stepped through the engine's physics.</summary>
-internal sealed class OurLevel
+internal sealed class OurLevel : IDisposable
 {
     public readonly World World = new(1) { Log = { WriteToStandardError = false } };
     public readonly PhysicsWorld Physics;
@@ -74,4 +74,6 @@ internal sealed class OurLevel
         for (int i = 0; i < _platforms.Length; i++) _platforms[i].Position = LevelGeometry.KinematicPosition(i, _step);
         Physics.PhysicsStep(LevelGeometry.Dt);
     }
+
+    public void Dispose() => World.Dispose();
 }

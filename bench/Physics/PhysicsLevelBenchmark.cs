@@ -11,7 +11,7 @@ namespace HangarHop.Bench.Physics;
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
-public class PhysicsLevelBenchmark
+public class PhysicsLevelBenchmark : IDisposable
 {
     private OurLevel _ours = null!;
     private RawLevel _raw = null!;
@@ -49,5 +49,13 @@ public class PhysicsLevelBenchmark
     {
         _ours.Physics.Raycast(LevelGeometry.RayOrigin(_ray++ & 63), -System.Numerics.Vector3.UnitY, out var hit);
         return hit.Distance;
+    }
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        _ours.Dispose();
+        _raw.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

@@ -10,7 +10,7 @@ namespace HangarHop.Bench.Physics;
 /// <summary>The same level written straight against Jitter2: the yardstick for the engine layer's overhead.
 /// It does the same work per step: platforms driven by velocity, gravity and drag as velocity changes,
 /// three spring wheels probing with ray casts, and a chained filter recording trigger overlaps.</summary>
-internal sealed class RawLevel
+internal sealed class RawLevel : IDisposable
 {
     public readonly World World = new();
     private readonly RigidBody[] _platforms = new RigidBody[LevelGeometry.Kinematics];
@@ -122,4 +122,6 @@ internal sealed class RawLevel
         return World.DynamicTree.RayCast(origin, -JVector.UnitY, _notPlane, null, out _, out _, out distance)
             || World.DynamicTree.RayCast((JVector)origin + new JVector(1e-4f, 0, 0.7e-4f), -JVector.UnitY, _notPlane, null, out _, out _, out distance);
     }
+
+    public void Dispose() => World.Dispose();
 }

@@ -7,7 +7,7 @@ namespace HangarHop.Bench.UI;
 /// <summary>What the interface costs a frame with a HUD and a menu panel of about sixty widgets: pointer handling,
 /// counter texts and drawing on the measuring painter. `dotnet run -c Release --project bench -- --filter "*UiBench*"`.</summary>
 [MemoryDiagnoser]
-public class UiBench
+public class UiBench : IDisposable
 {
     private World _world = null!;
     private UiSystem _ui = null!;
@@ -50,4 +50,11 @@ public class UiBench
 
     [Benchmark]
     public void MoveFocus() => _ui.MoveFocus((_frame++ & 1) == 0 ? NavDirection.Right : NavDirection.Left);
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using HangarHop.Platform;
 
 namespace HangarHop;
@@ -82,6 +83,7 @@ public static class GameBoot
     }
 
     /// <summary>The save store, the log file beside it, and the system that keeps the save moving to disk.</summary>
+    [SuppressMessage("Reliability", "CA2000", Justification = "The persistence system owns the log file and the folder's lock and releases them when the world ends.")]
     private static void InstallStorage(World world, LaunchOptions options)
     {
         string folder;
@@ -99,9 +101,18 @@ public static class GameBoot
         }
         // The log file first, so that a note about a damaged save lands in it too.
         var logFile = LogFile.Open(folder, LogFileName);
-        world.Log.AddSink(logFile.Write);
-        world.Prefs = PreferenceStore.Open(folder, world.Log);
-        PersistenceSystem.Install(world, logFile, folderLock);
+        try
+        {
+            world.Log.AddSink(logFile.Write);
+            world.Prefs = PreferenceStore.Open(folder, world.Log);
+            PersistenceSystem.Install(world, logFile, folderLock);
+        }
+        catch
+        {
+            logFile.Dispose();
+            folderLock.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Loads the first scene. A run that starts straight in a flight gets the game manager the menu would

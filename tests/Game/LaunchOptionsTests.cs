@@ -43,8 +43,8 @@ public class LaunchOptionsTests
     [InlineData("--headless --input .", "Option --input: cannot read the script '.'", false)]
     public void The_program_exits_with_status_2_and_says_why_on_a_bad_option_or_scene(string line, string message, bool usage)
     {
-        var output = new StringWriter();
-        var errors = new StringWriter();
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
         Assert.Equal(2, Program.Run(line.Split(' '), output, errors));
         Assert.StartsWith("HangarHop: " + message, errors.ToString());
         Assert.Equal(usage, errors.ToString().Contains(LaunchOptions.Usage));
@@ -54,8 +54,8 @@ public class LaunchOptionsTests
     [Fact]
     public void Help_prints_the_usage_on_standard_output()
     {
-        var output = new StringWriter();
-        var errors = new StringWriter();
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
         Assert.Equal(0, Program.Run(new[] { "--help" }, output, errors));
         Assert.Equal(LaunchOptions.Usage + Environment.NewLine, output.ToString());
         Assert.Empty(errors.ToString());

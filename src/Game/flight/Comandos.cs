@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using HangarHop.Platform;
 using static HangarHop.Platform.Instance;
 
@@ -8,6 +9,7 @@ namespace HangarHop;
 /// gamepad's south button or the mouse's left button until its release. The on-screen throttle button of the
 /// HUD calls <see cref="Acelerar"/> directly.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "A behaviour releases what it owns in OnDestroy.")]
 public sealed class Comandos : Behaviour
 {
     private Controle _controle = null!;
@@ -23,6 +25,9 @@ public sealed class Comandos : Behaviour
     }
 
     protected override void OnDisable() => _controle.Player.Disable();
+
+    // A template that never woke has no set to release.
+    protected override void OnDestroy() => _controle?.Dispose();
 
     private void TouchIn(InputActionContext context) => Acelerar(true);
 

@@ -40,7 +40,11 @@ public partial class Controle : IEnumerable<InputAction>, IDisposable
 
     public InputActionSet asset { get; }
 
-    public void Dispose() => asset.Dispose();
+    public void Dispose()
+    {
+        asset.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     public InputBinding? bindingMask
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace HangarHop.Platform;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace HangarHop.Platform;
 /// Playback advances in game time at the start of each frame; the backend hears about it at the end of the frame,
 /// so volume and pitch set during the frame's updates apply the same frame.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "A world system releases what it owns in Shutdown, which the world calls when it is disposed.")]
 public sealed class AudioSystem : WorldSystem
 {
     public override SystemOrder RunsAt => SystemOrder.Audio;
@@ -35,6 +38,7 @@ public sealed class AudioSystem : WorldSystem
 
     /// <summary>Opens the sound device through raylib (call after the window opens). With no usable device the
     /// game stays on the silent backend and this returns false.</summary>
+    [SuppressMessage("Reliability", "CA2000", Justification = "The audio system owns its backend and closes it when it is swapped or the world ends.")]
     public bool UseRaylib()
     {
         if (_backend is RaylibAudioBackend) return true;

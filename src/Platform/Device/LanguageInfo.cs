@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace HangarHop.Platform;
 
 /// <summary>A language by its English name and its two-letter ISO 639-1 code.</summary>
@@ -8,6 +10,9 @@ public static class SystemLanguages
 {
     public static readonly LanguageInfo English = new("English", "en");
     public static readonly LanguageInfo Portuguese = new("Portuguese", "pt");
+
+    // language[_territory][.codeset][@modifier]
+    private static readonly SearchValues<char> LocaleSeparators = SearchValues.Create("_-.@");
 
     private static readonly Dictionary<string, string> Names = new(StringComparer.Ordinal)
     {
@@ -43,7 +48,7 @@ public static class SystemLanguages
         if (string.IsNullOrWhiteSpace(locale)) return English;
         // language[_territory][.codeset][@modifier]
         string s = locale.Trim();
-        int cut = s.IndexOfAny(new[] { '_', '-', '.', '@' });
+        int cut = s.AsSpan().IndexOfAny(LocaleSeparators);
         string code = (cut < 0 ? s : s[..cut]).ToLowerInvariant();
         if (code is "" or "c" or "posix") return English;
         if (Names.TryGetValue(code, out string? lang)) return new LanguageInfo(lang, code);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -8,6 +9,7 @@ namespace HangarHop.Platform;
 /// <summary>The world's physics (on Jitter2, which the game never sees): bodies, contacts, queries.
 /// Each physics step: bodies catch up with poses the game set, forces and wheels act, Jitter steps once
 /// (single-threaded), dynamic bodies write their pose back, then contact and trigger notices go out.</summary>
+[SuppressMessage("Design", "CA1001", Justification = "A world system releases what it owns in Shutdown, which the world calls when it is disposed.")]
 public sealed partial class PhysicsWorld : WorldSystem
 {
     public override SystemOrder RunsAt => SystemOrder.Physics;

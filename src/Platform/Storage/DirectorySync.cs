@@ -21,8 +21,9 @@ internal static partial class DirectorySync
         {
             int fd = Open(directory, ReadOnly | Directory | CloseOnExec);
             if (fd < 0) return;
-            FSync(fd);
-            Close(fd);
+            // A failed sync or close leaves the rename atomic, only not yet durable: nothing more to do.
+            _ = FSync(fd);
+            _ = Close(fd);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

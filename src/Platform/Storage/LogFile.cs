@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 
@@ -14,6 +15,7 @@ public sealed class LogFile : IDisposable
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private readonly object _lock = new();
     private readonly long _maxBytes;
+    [SuppressMessage("Usage", "CA2213", Justification = "Standard error or the caller's writer: not ours to close.")]
     private readonly TextWriter _errors;
     private FileStream? _stream;
     private bool _broken;

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace HangarHop.Tests.Game.Content;
 
-public class GameAudioTests : IDisposable
+public sealed class GameAudioTests : IDisposable
 {
     private readonly TempFolder _dir = new();
 
@@ -19,7 +19,7 @@ public class GameAudioTests : IDisposable
     [InlineData(GameAudio.MusicVolume, "Music")]
     public void The_volume_settings_reach_their_group(string parameter, string group)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         GameAudio.Configure(world.Audio.Mixer);
         var mixer = world.Audio.Mixer;
         // 20 × ln(0.5), the way the settings convert a slider level.
@@ -32,7 +32,7 @@ public class GameAudioTests : IDisposable
     [Fact]
     public void Pausing_mutes_effects_and_ducks_music_and_resuming_gives_back_the_players_levels()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var mixer = world.Audio.Mixer;
         GameAudio.Configure(mixer);
         mixer.SetFloat(GameAudio.MusicVolume, -6.0206f);

@@ -10,7 +10,7 @@ public sealed class CheatsTests : GameTest
     [InlineData(11, 3, 0)]
     public void NineFingersAddAThousandCoinsPerFrame(int fingers, int frames, int added)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var device = new TouchDevice();
         world.Device = device;
         var gm = Spawn<GameManager>(world, "GameManager");
@@ -25,7 +25,7 @@ public sealed class CheatsTests : GameTest
     [Fact]
     public void TenFingersEmptyTheStoreAndTheNextSaveWritesBackTheManagersKeys()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var device = new TouchDevice();
         world.Device = device;
         world.Prefs.SetInt(PrefKeys.Nivel, 5);

@@ -30,7 +30,7 @@ public sealed class GameBootTests : GameTest
     [Fact]
     public void TheCommandLinesSelectionIsSetInMemoryOnly()
     {
-        var world = Boot("--scene", "GamePlay", "--aircraft", "3", "--level", "4", "--autopilot");
+        using var world = Boot("--scene", "GamePlay", "--aircraft", "3", "--level", "4", "--autopilot");
         var gm = GameManager._gameManager!;
         Assert.Equal(3, gm._aviaoID);
         Assert.Equal(4, gm._nivel);
@@ -52,7 +52,7 @@ public sealed class GameBootTests : GameTest
     [Fact]
     public void StartingInTheMenuUsesTheMenusManager()
     {
-        var world = Boot("--aircraft", "2");
+        using var world = Boot("--aircraft", "2");
         Assert.Single(world.FindAll<GameManager>());
         Assert.Equal(2, GameManager._gameManager!._aviaoID);
     }
@@ -60,7 +60,7 @@ public sealed class GameBootTests : GameTest
     [Fact]
     public void TheRunSummaryTellsHowTheFlightStands()
     {
-        var world = Boot("--scene", "GamePlay");
+        using var world = Boot("--scene", "GamePlay");
         int coins = FlightOutcome.CoinsOwned();
         world.Seconds(2);
         GameManager._gameManager!._moedas = 3;

@@ -169,7 +169,7 @@ public sealed class GameManagerTests : GameTest
     [Fact]
     public void TheManagerSurvivesSceneLoads()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         world.Scenes.Register("A", s => s.Add(new GameObject("GameManager")).AddComponent<GameManager>());
         world.Scenes.LoadNow("A");
         var first = GameManager._gameManager;

@@ -40,7 +40,7 @@ public sealed class MagnetTimerTests : GameTest
     [Fact]
     public void WithoutAHudTheTimerDoesNotRun()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var gm = Spawn<GameManager>(world, "GameManager");
         gm._atrair = true;
         world.Seconds(10);

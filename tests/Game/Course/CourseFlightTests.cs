@@ -1,3 +1,4 @@
+using System.Globalization;
 using HangarHop.Platform;
 using HangarHop.Tests.Game.Hud;
 using Xunit;
@@ -20,7 +21,7 @@ public class CourseFlightTests
     [Theory, MemberData(nameof(SceneriesAndSeeds))]
     public void The_autopilot_flies_a_level_one_course_to_a_won_touchdown(int scenery, int seed)
     {
-        using var run = new GameRun("--autopilot", "--scenery", scenery.ToString(), "--level", "1", "--seed", seed.ToString());
+        using var run = new GameRun("--autopilot", "--scenery", scenery.ToString(CultureInfo.InvariantCulture), "--level", "1", "--seed", seed.ToString(CultureInfo.InvariantCulture));
         bool ended = run.RunUntil(() => run.Manager._voceganhou || (Player._player is { } p && p._iniciou && !p.GameObject.ActiveSelf), 200);
         var aviao = Player._player!;
         Assert.True(ended, "the flight neither ended nor was won in 200 game seconds");
@@ -43,7 +44,7 @@ public class CourseFlightTests
     {
         float Length(int level, out int segments)
         {
-            using var run = new GameRun("--scenery", scenery.ToString(), "--level", level.ToString(), "--seed", seed.ToString());
+            using var run = new GameRun("--scenery", scenery.ToString(CultureInfo.InvariantCulture), "--level", level.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture));
             run.World.Frames(2);
             var g = GeradorPercurso._geradorPercurso!;
             segments = g._percursoGerado.Length;

@@ -12,7 +12,7 @@ public class GeradorPercursoTests
     [Fact]
     public void Joint_placement_puts_the_entry_joint_on_the_previous_exit_joint()
     {
-        var world = WorldWithCamera();
+        using var world = WorldWithCamera();
         var start = Segment("start", Vector3.Zero, new Vector3(0, 10, 120));
         var next = Segment("next", new Vector3(0, 2, -5), new Vector3(0, 0, 60), active: false);
         var g = Generator(world, start, random: false, new[] { 0, 1 }, next);
@@ -31,7 +31,7 @@ public class GeradorPercursoTests
     [Fact]
     public void Joints_are_looked_up_among_direct_children_only()
     {
-        var world = WorldWithCamera();
+        using var world = WorldWithCamera();
         var start = Segment("start", Vector3.Zero, new Vector3(0, 0, 100));
         // A deeper "encaixe_a", met first in the hierarchy, must not be taken for the joint.
         var next = new GameObject("next");
@@ -51,7 +51,7 @@ public class GeradorPercursoTests
     [Fact]
     public void A_course_of_one_segment_makes_no_copy_and_keeps_the_cameras_scene_values()
     {
-        var world = WorldWithCamera();
+        using var world = WorldWithCamera();
         var cam = Cam;
         cam._clampHorizontal = new Vector2(-5, 77);
         cam._finalBackgroundPosition = new Vector3(1, 2, 3);
@@ -79,7 +79,7 @@ public class GeradorPercursoTests
     [Fact]
     public void A_random_course_of_two_draws_nothing_and_ends_with_a_copy_of_the_start()
     {
-        var world = WorldWithCamera(nivel: 2, seed: 42);
+        using var world = WorldWithCamera(nivel: 2, seed: 42);
         var reference = new GameRandom(42);
         var start = Segment("start", Vector3.Zero, new Vector3(0, 0, 100));
         var g = Generator(world, start, random: true, new[] { 0 }, Flat("a"), Flat("b"));
@@ -95,7 +95,7 @@ public class GeradorPercursoTests
     [Fact]
     public void A_random_course_grows_with_the_level_and_draws_only_from_the_templates_after_the_start()
     {
-        var world = WorldWithCamera(nivel: 3, seed: 7);
+        using var world = WorldWithCamera(nivel: 3, seed: 7);
         var start = Segment("start", Vector3.Zero, new Vector3(0, 0, 100));
         var g = Generator(world, start, random: true, new[] { 5, 5, 5, 5 }, Flat("a"), Flat("b"), Flat("c"));
         world.Frames(1);
@@ -114,7 +114,7 @@ public class GeradorPercursoTests
     [Fact]
     public void A_fixed_course_follows_its_list_from_entry_one_on()
     {
-        var world = WorldWithCamera(nivel: 5);
+        using var world = WorldWithCamera(nivel: 5);
         var start = Segment("start", Vector3.Zero, new Vector3(0, 0, 100));
         var g = Generator(world, start, random: false, new[] { 7, 2, 2, 0 }, Flat("one"), Flat("two"));
         world.Frames(1);
@@ -126,7 +126,7 @@ public class GeradorPercursoTests
     [Fact]
     public void Segments_all_at_one_height_leave_the_last_as_both_highest_and_lowest()
     {
-        var world = WorldWithCamera();
+        using var world = WorldWithCamera();
         var start = Segment("start", Vector3.Zero, new Vector3(0, 0, 100));
         var g = Generator(world, start, random: false, new[] { 0, 1, 1, 1 }, Flat("a"));
         world.Frames(1);
@@ -141,7 +141,7 @@ public class GeradorPercursoTests
     [Fact]
     public void Highest_and_lowest_follow_the_segment_roots_with_ties_going_to_the_later_one()
     {
-        var world = WorldWithCamera();
+        using var world = WorldWithCamera();
         var start = Segment("start", Vector3.Zero, new Vector3(0, 0, 100));
         // Heights of the roots: 0, -20, -20, 10, 10 - 30 = -20 ... built from rises.
         var down = Flat("down", rise: -20);
@@ -160,7 +160,7 @@ public class GeradorPercursoTests
     [Fact]
     public void No_later_segment_as_high_as_the_start_leaves_the_highest_untouched()
     {
-        var world = WorldWithCamera();
+        using var world = WorldWithCamera();
         var sentinel = new Vector3(9, 9, 9);
         Cam._backgrounMaxPosition = sentinel;
         var start = Segment("start", Vector3.Zero, new Vector3(0, -5, 100));
@@ -175,7 +175,7 @@ public class GeradorPercursoTests
     [Fact]
     public void The_camera_gets_the_last_joint_plus_half_the_last_mesh_height_and_the_course_figures()
     {
-        var world = WorldWithCamera();
+        using var world = WorldWithCamera();
         Cam._clampHorizontal = new Vector2(-12, 0);
         var start = Segment("start", Vector3.Zero, new Vector3(0, 6, 100), meshHeight: 40);
         start.Transform.Position = new Vector3(0, 2, 0);
@@ -195,7 +195,7 @@ public class GeradorPercursoTests
     [InlineData(true, new int[0], "no segments")]
     public void Broken_scenery_data_lays_no_course_and_says_why(bool random, int[] course, string expected)
     {
-        var world = WorldWithCamera();
+        using var world = WorldWithCamera();
         var start = Segment("start", Vector3.Zero, new Vector3(0, 0, 100));
         var g = Generator(world, start, random, course, Flat("a"));
         world.Frames(1);
@@ -207,7 +207,7 @@ public class GeradorPercursoTests
     [Fact]
     public void A_template_without_an_exit_joint_is_reported()
     {
-        var world = WorldWithCamera();
+        using var world = WorldWithCamera();
         var start = Segment("start", Vector3.Zero, new Vector3(0, 0, 100));
         var broken = new GameObject("broken");
         new GameObject("encaixe_a").Transform.SetParent(broken.Transform, false);

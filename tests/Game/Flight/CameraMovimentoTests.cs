@@ -155,7 +155,7 @@ public sealed class CameraMovimentoTests : GameTest
     [Fact]
     public void WithoutATargetTheSetUpStopsAndTheCameraStaysPut()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         Spawn<GameManager>(world, "GameManager");
         var camGo = new GameObject("Camera");
         camGo.Transform.Position = new Vector3(-20, 10, -12);

@@ -27,7 +27,7 @@ public sealed class FlightEndToEndTests : GameTest
     [Fact]
     public void TheAircraftWaitsOnItsBrakesUntilTheFirstThrottleInput()
     {
-        var world = Course(0);
+        using var world = Course(0);
         world.Seconds(1); // settles on its wheels
         var start = Aviao.Transform.Position;
         world.Seconds(3);
@@ -44,7 +44,7 @@ public sealed class FlightEndToEndTests : GameTest
     [InlineData(3)]
     public void EveryAircraftRollsLiftsOffBeyondItsTakeOffDistanceClimbsAndSinks(int aircraft)
     {
-        var world = Course(aircraft);
+        using var world = Course(aircraft);
         world.Seconds(1);
         var p = Aviao;
         float startZ = p.StartPosition.Z;
@@ -76,7 +76,7 @@ public sealed class FlightEndToEndTests : GameTest
     [Fact]
     public void FlyingIntoAHillExplodes()
     {
-        var world = Course(2, scene: s =>
+        using var world = Course(2, scene: s =>
         {
             foreach (var go in TestCourse.Objects()) s.Add(go);
             // A steep ridge just past the runway, higher than the cargo plane can climb by then.
@@ -99,7 +99,7 @@ public sealed class FlightEndToEndTests : GameTest
     [InlineData(3)]
     public void TheAutopilotLandsOnTheDestinationAndStops(int aircraft)
     {
-        var world = Course(aircraft, autopilot: true);
+        using var world = Course(aircraft, autopilot: true);
         world.Prefs.SetInt(PrefKeys.Nivel, 2);
         var gm = GameManager._gameManager!;
         for (int s = 0; s < 130 && !gm._voceganhou; s++) world.Seconds(1);

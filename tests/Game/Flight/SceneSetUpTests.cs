@@ -92,7 +92,7 @@ public sealed class SceneSetUpTests : GameTest
     [Fact]
     public void WaypointsUseTheGroundBelowTheFixedPointWhereverTheyStand()
     {
-        var world = TestWorlds.New(seed: 7);
+        using var world = TestWorlds.New(seed: 7);
         FlightRig.Slab(world, 4f, -20, 20);   // under (0, 100, 0)
         FlightRig.Slab(world, 40f, 100, 300); // under the waypoints themselves: not used
         var marker = new GameObject("Marcador");
@@ -119,7 +119,7 @@ public sealed class SceneSetUpTests : GameTest
     [Fact]
     public void WithoutGroundBelowTheFixedPointNoWaypointIsPlaced()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var go = new GameObject("AddWaypoint");
         go.AddComponent(new AddWaypoint { _Waypoint = new GameObject("Marcador") });
         world.Add(go);
@@ -130,7 +130,7 @@ public sealed class SceneSetUpTests : GameTest
     [Fact]
     public void TheParallaxRigMovesTheCubeByTheUncoveredFractions()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var cube = new GameObject("Cubo");
         cube.Transform.Position = new Vector3(5, 1, 2);
         world.Add(cube);

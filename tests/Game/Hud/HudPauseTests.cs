@@ -225,7 +225,7 @@ public sealed class HudInputIsolationTests : GameTest
     {
         // A world with no input system, its interface started while no input system is current...
         InputSystem.Current = null;
-        var quiet = TestWorlds.New();
+        using var quiet = TestWorlds.New();
         quiet.Add(new GameObject("GameManager")).AddComponent<GameManager>();
         quiet.Add(HangarHop.Content.HudLayout.Build());
         quiet.Frames(1);

@@ -73,7 +73,7 @@ public class ComandosTests
         f.Frame();
         // Watch the flag between the two callbacks: the test's own handler runs after the throttle's.
         var seen = new List<bool>();
-        var watcher = new Controle();
+        using var watcher = new Controle();
         watcher.Player.Touch_In.Performed += _ => seen.Add(f.Aviao._acelerar);
         watcher.Player.Touch_Out.Performed += _ => seen.Add(f.Aviao._acelerar);
         watcher.Player.Enable();

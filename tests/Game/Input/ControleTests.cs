@@ -17,7 +17,7 @@ public class ControleTests
     [Fact]
     public void The_set_has_its_three_maps_with_their_ids_actions_and_bindings_in_order()
     {
-        var c = new Controle();
+        using var c = new Controle();
         Assert.Equal("Controle", c.asset.Name);
         Assert.Equal(["Player", "UI", "Select"], c.asset.Maps.Select(m => m.Name));
         Assert.Equal(["88c8e162-aa16-451c-a388-730750d5d939", "c4fa5cc1-686d-44cb-a3bf-ad8fb2d8b38b", "c8ac8578-c01f-413d-be78-8329c0746f37"],
@@ -39,14 +39,16 @@ public class ControleTests
     [InlineData("Select", 7, "", "<Keyboard>/x", "", "a155d721-a0c3-423f-922c-6404ff32312d")]
     public void Bindings_keep_their_names_paths_groups_and_ids_character_for_character(string map, int index, string name, string path, string groups, string id)
     {
-        var b = new Controle().asset.FindMap(map).Bindings[index];
+        using var c = new Controle();
+        var b = c.asset.FindMap(map).Bindings[index];
         Assert.Equal((name, path, groups, new Guid(id)), (b.Name, b.Path, b.Groups, b.Id));
     }
 
     [Fact]
     public void Every_throttle_binding_performs_touch_in_on_the_press_and_touch_out_on_the_release()
     {
-        var bindings = new Controle().Player.Get().Bindings;
+        using var c = new Controle();
+        var bindings = c.Player.Get().Bindings;
         Assert.Equal(["Press", "", "", "Press(behavior=1)", "Press(behavior=1)", "Press(behavior=1)"], bindings.Select(b => b.Interactions));
         Assert.Equal(["Touch_In", "Touch_In", "Touch_In", "Touch_Out", "Touch_Out", "Touch_Out"], bindings.Select(b => b.Action));
     }
@@ -55,7 +57,7 @@ public class ControleTests
     public void Right_after_construction_nothing_performs_whatever_is_pressed()
     {
         var rig = new InputRig();
-        var c = new Controle();
+        using var c = new Controle();
         int performed = 0;
         foreach (var a in c) a.Performed += _ => performed++;
         Assert.All(c, a => Assert.False(a.Enabled));
@@ -73,8 +75,8 @@ public class ControleTests
     public void Two_wrappers_are_independent()
     {
         var rig = new InputRig();
-        var one = new Controle();
-        var two = new Controle();
+        using var one = new Controle();
+        using var two = new Controle();
         one.Player.Enable();
         Assert.True(one.Player.enabled);
         Assert.False(two.Player.enabled);
@@ -92,7 +94,7 @@ public class ControleTests
     public void Enabling_cancel_alone_leaves_the_other_nine_ui_actions_disabled()
     {
         var rig = new InputRig();
-        var c = new Controle();
+        using var c = new Controle();
         c.UI.Cancel.Enable();
         Assert.Equal(["Cancel"], c.UI.Get().Actions.Where(a => a.Enabled).Select(a => a.Name));
         int cancels = 0, submits = 0;
@@ -109,7 +111,7 @@ public class ControleTests
     public void SetCallbacks_twice_with_the_same_interface_attaches_one_set_of_handlers()
     {
         var rig = new InputRig();
-        var c = new Controle();
+        using var c = new Controle();
         var x = new PlayerCallbacks();
         c.Player.SetCallbacks(x);
         c.Player.SetCallbacks(x);
@@ -125,7 +127,7 @@ public class ControleTests
     public void SetCallbacks_to_none_removes_all_and_a_later_interface_is_attached_alone()
     {
         var rig = new InputRig();
-        var c = new Controle();
+        using var c = new Controle();
         var x = new PlayerCallbacks();
         var y = new PlayerCallbacks();
         int direct = 0;
@@ -160,7 +162,7 @@ public class ControleTests
     public void All_bindings_are_in_force_without_a_mask_and_a_group_mask_narrows_them()
     {
         var rig = new InputRig();
-        var c = new Controle();
+        using var c = new Controle();
         c.Player.Enable();
         int performed = 0;
         c.Player.Touch_In.Performed += _ => performed++;
@@ -183,7 +185,7 @@ public class ControleTests
     {
         var rig = new InputRig();
         var xbox = rig.Input.AddDevice(new VirtualGamepad("Pad360", xinput: true));
-        var c = new Controle();
+        using var c = new Controle();
         var log = new List<string>();
         foreach (var a in c.Select.Get().Actions)
         {

@@ -28,7 +28,7 @@ public class ColetavelTests
     [InlineData("fuel can with no ground below", 5f, 40f)]
     public void Pickups_settle_over_the_ground_or_by_their_own_rule_without_it(string which, float groundY, float expectedY)
     {
-        var w = new PickupWorld(groundY, ground: !which.EndsWith("no ground below"));
+        var w = new PickupWorld(groundY, ground: !which.EndsWith("no ground below", StringComparison.Ordinal));
         Coletavel p = which switch
         {
             "coin, ground on its mask" => w.Spawn<Moeda>(CoinOn(LayerMask.Everything), new Vector3(0, 40, 10)),

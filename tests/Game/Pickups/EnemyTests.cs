@@ -51,7 +51,7 @@ public class EnemyTests
     [InlineData(60f, true)]
     public void An_obstacle_close_ahead_at_the_first_frame_cancels_the_enemy(float ahead, bool flies)
     {
-        var w = NewWorld();
+        using var w = NewWorld();
         Block(w, new Vector3(0, 20, 500 - ahead - 5), new Vector3(10, 10, 10));
         var enemy = Spawn(w, new Vector3(0, 20, 500));
         w.Frames(1);
@@ -63,7 +63,7 @@ public class EnemyTests
     [Fact]
     public void With_nothing_below_and_nothing_ahead_it_keeps_its_height_and_flies_along_minus_z()
     {
-        var w = NewWorld(0.02f);
+        using var w = NewWorld(0.02f);
         var enemy = Spawn(w, new Vector3(0, 33, 0), velocidade: 20);
         for (int i = 0; i < 10; i++) w.Tick(0.02f);
         Assert.Equal(33f, enemy.Transform.Position.Y, 3);
@@ -74,7 +74,7 @@ public class EnemyTests
     [Fact]
     public void An_obstacle_ahead_raises_the_cruise_height_by_the_speed_each_step_and_eases_towards_it()
     {
-        var w = NewWorld(0.02f);
+        using var w = NewWorld(0.02f);
         // Far enough ahead not to cancel it at its first frame, near enough to be probed from the first step on.
         var enemy = Spawn(w, new Vector3(0, 20, 0), altitude: 20f, velocidade: 20);
         enemy._maxDistance = 200f;
@@ -92,7 +92,7 @@ public class EnemyTests
     [Fact]
     public void Over_ground_it_settles_at_its_cruise_height_above_it()
     {
-        var w = NewWorld();
+        using var w = NewWorld();
         Ground(w, 5f);
         var enemy = Spawn(w, new Vector3(0, 40, 0), altitude: 12f);
         w.Seconds(3);
@@ -104,7 +104,7 @@ public class EnemyTests
     [InlineData(true)]
     public void Facing_follows_the_path_and_pitches_only_with_look_rotation(bool look)
     {
-        var w = NewWorld();
+        using var w = NewWorld();
         Ground(w, 0f);
         var enemy = Spawn(w, new Vector3(0, 40, 0), altitude: 5f, look: look);
         w.Frames(20); // descending towards 5 above the ground
@@ -119,7 +119,7 @@ public class EnemyTests
     [Fact]
     public void A_sideways_offset_is_gone_after_the_next_step_and_propellers_spin()
     {
-        var w = NewWorld();
+        using var w = NewWorld();
         var enemy = Spawn(w, new Vector3(7, 30, 0));
         var prop = enemy._helice[0];
         var before = prop.LocalRotation;
@@ -134,7 +134,7 @@ public class EnemyTests
     [Fact]
     public void Leaving_the_view_or_touching_the_player_deactivates_it()
     {
-        var w = NewWorld();
+        using var w = NewWorld();
         var gone = Spawn(w, new Vector3(0, 30, 0));
         w.Frames(1);
         gone.GameObject.GetComponent<QuandoSairDaCamera>()!._invisivel = true;
@@ -156,7 +156,7 @@ public class EnemyTests
     [InlineData(Tags.LayerChao, false)]
     public void Resting_against_a_layer_ten_object_destroys_the_enemy(int layer, bool destroyed)
     {
-        var w = NewWorld();
+        using var w = NewWorld();
         var enemy = Spawn(w, new Vector3(0, 30, 0), altitude: 30f, velocidade: 0);
         // Beside it, touching, out of the probe's path.
         Block(w, new Vector3(0, 28.4f, 0), new Vector3(4, 2, 4), layer);
@@ -167,7 +167,7 @@ public class EnemyTests
     [Fact]
     public void The_debug_view_shows_the_far_end_of_the_obstacle_probe()
     {
-        var w = NewWorld();
+        using var w = NewWorld();
         var enemy = Spawn(w, new Vector3(0, 30, 200));
         var draw = new DebugDraw();
         ((Component)enemy).OnDrawDebug(draw); // what the debug view calls each frame

@@ -126,7 +126,7 @@ public class AudioMixerTests
     [Fact]
     public void A_transition_runs_in_real_time_while_the_game_is_paused()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var m = world.Audio.Mixer;
         m.AddSnapshot("Normal");
         var paused = m.AddSnapshot("Paused").SetLevel("SFX", -80f);

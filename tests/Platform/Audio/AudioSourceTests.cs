@@ -29,7 +29,7 @@ public class AudioSourceTests
     [InlineData(NotPlayable.Destroyed)]
     public void A_source_that_cannot_play_is_not_playing_right_after_play(NotPlayable why)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         AudioSource s;
         if (why == NotPlayable.NotInWorld) s = new GameObject("loose").AddComponent<AudioSource>();
         else s = NewSource(world, why == NotPlayable.NoClip ? null : why == NotPlayable.EmptyClip ? new AudioClip("empty", []) : Clip(1f));
@@ -59,7 +59,7 @@ public class AudioSourceTests
     [InlineData(2f, 1f, 1.9, 2.1)]
     public void A_clip_that_does_not_loop_plays_for_its_length_divided_by_its_pitch(float length, float pitch, double stillPlaying, double finished)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var s = NewSource(world, Clip(length));
         s.Pitch = pitch;
         s.Play();
@@ -74,7 +74,7 @@ public class AudioSourceTests
     [Fact]
     public void A_looping_clip_plays_until_stopped()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var s = NewSource(world, Clip(0.25f), loop: true);
         s.Play();
         world.Seconds(3.1);
@@ -90,7 +90,7 @@ public class AudioSourceTests
     [Fact]
     public void Playing_time_is_game_time_so_a_pause_holds_a_one_shot()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var s = NewSource(world, Clip(0.5f));
         s.Play();
         world.Time.TimeScale = 0f;
@@ -104,7 +104,7 @@ public class AudioSourceTests
     [Fact]
     public void Disabling_stops_and_play_on_awake_starts_again_on_enable()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var go = new GameObject("drone");
         var s = go.AddComponent<AudioSource>();
         s.Clip = Clip(1f);
@@ -126,7 +126,7 @@ public class AudioSourceTests
     [Fact]
     public void Play_restarts_and_another_clip_stops_the_source()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var s = NewSource(world, Clip(0.5f));
         s.Play();
         world.Seconds(0.4);
@@ -140,7 +140,7 @@ public class AudioSourceTests
     [Fact]
     public void A_copy_of_a_playing_source_starts_silent()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var s = NewSource(world, Clip(1f), loop: true);
         s.Play();
         var copy = world.Instantiate(s.GameObject).GetComponent<AudioSource>()!;
@@ -156,8 +156,8 @@ public class AudioSourceTests
     [Fact]
     public void The_backend_hears_volume_times_group_gain_and_pitch_every_frame_and_one_stop()
     {
-        var world = TestWorlds.New();
-        var backend = new RecordingAudioBackend();
+        using var world = TestWorlds.New();
+        using var backend = new RecordingAudioBackend();
         world.Audio.UseBackend(backend);
         world.Audio.Mixer.ExposeVolume("SFXVolume", "SFX");
         world.Audio.Mixer.SetFloat("SFXVolume", -6.0206f);
@@ -187,8 +187,8 @@ public class AudioSourceTests
     [Fact]
     public void An_unknown_group_plays_through_master_and_is_logged_once()
     {
-        var world = TestWorlds.New();
-        var backend = new RecordingAudioBackend();
+        using var world = TestWorlds.New();
+        using var backend = new RecordingAudioBackend();
         world.Audio.UseBackend(backend);
         world.Audio.Mixer.ExposeVolume("MasterVolume", "Master", -6.0206f);
         var s = NewSource(world, Clip(1f));
@@ -203,12 +203,12 @@ public class AudioSourceTests
     public void Swapping_backends_carries_playing_sources_over_and_shutdown_releases_the_device()
     {
         var world = TestWorlds.New();
-        var first = new RecordingAudioBackend();
+        using var first = new RecordingAudioBackend();
         world.Audio.UseBackend(first);
         var s = NewSource(world, Clip(1f, "drone"), loop: true);
         s.Play();
         world.Frames(1);
-        var second = new RecordingAudioBackend();
+        using var second = new RecordingAudioBackend();
         world.Audio.UseBackend(second);
         Assert.True(first.Disposed);
         Assert.Equal(["start drone 0", "stop 0"], first.Calls);
@@ -229,7 +229,7 @@ public class AudioSourceTests
     [Fact]
     public void A_source_in_the_world_can_be_played_from_inside_another_systems_step()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var system = world.AddSystem(new PlaysDuringPhysics());
         system.Source = NewSource(world, Clip(1f));
         world.Frames(1);
@@ -239,8 +239,9 @@ public class AudioSourceTests
     [Fact]
     public void Changing_pitch_and_volume_every_frame_allocates_nothing()
     {
-        var world = TestWorlds.New();
-        world.Audio.UseBackend(new RecordingAudioBackend());
+        using var world = TestWorlds.New();
+        using var backend = new RecordingAudioBackend();
+        world.Audio.UseBackend(backend);
         var s = NewSource(world, Clip(1f), loop: true);
         s.Play();
         world.Frames(10);

@@ -92,7 +92,7 @@ public class HierarchyTests
     [Fact]
     public void Layers_outside_0_to_31_are_refused_and_tags_are_looked_up_live()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var go = new GameObject("x");
         Assert.Throws<ArgumentOutOfRangeException>(() => go.Layer = 32);
         world.Add(go);

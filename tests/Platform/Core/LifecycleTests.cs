@@ -34,7 +34,7 @@ public class LifecycleTests
     [Fact]
     public void Wakes_at_once_starts_before_first_step_and_update_in_creation_order()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var journal = new List<string>();
         MakeProbe(journal, "a", out var a);
         MakeProbe(journal, "b", out var b);
@@ -49,7 +49,7 @@ public class LifecycleTests
     [Fact]
     public void Object_made_during_an_update_starts_before_its_own_first_update_on_the_next_frame()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var journal = new List<string>();
         var spawner = MakeProbe(journal, "s", out var s);
         bool made = false;
@@ -71,7 +71,7 @@ public class LifecycleTests
     [Fact]
     public void Objects_made_in_a_start_start_in_the_same_pass_after_it()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var journal = new List<string>();
         var first = MakeProbe(journal, "a", out var a);
         first.OnStart = p => { MakeProbe(journal, "c", out var c); p.World.Add(c); };
@@ -86,7 +86,7 @@ public class LifecycleTests
     [Fact]
     public void Destruction_waits_for_the_end_of_the_frame()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var journal = new List<string>();
         var victim = MakeProbe(journal, "v", out var v);
         var killer = MakeProbe(journal, "k", out var k);
@@ -102,13 +102,13 @@ public class LifecycleTests
         Assert.DoesNotContain(v, world.Roots);
         journal.Clear();
         world.Frames(1);
-        Assert.DoesNotContain(journal, x => x.StartsWith("v."));
+        Assert.DoesNotContain(journal, x => x.StartsWith("v.", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Destroying_a_parent_ends_its_children_too_disables_first_and_stops_their_updates()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var journal = new List<string>();
         var parentProbe = MakeProbe(journal, "p", out var parent);
         var childProbe = MakeProbe(journal, "c", out var child);
@@ -121,9 +121,9 @@ public class LifecycleTests
         journal.Clear();
         world.Frames(1);
         // Every disable notice comes before any destroy notice, and no part of the tree stays live.
-        int lastDisable = journal.FindLastIndex(x => x.EndsWith(".OnDisable"));
-        int firstDestroy = journal.FindIndex(x => x.EndsWith(".OnDestroy"));
-        Assert.Equal(3, journal.Count(x => x.EndsWith(".OnDisable")));
+        int lastDisable = journal.FindLastIndex(x => x.EndsWith(".OnDisable", StringComparison.Ordinal));
+        int firstDestroy = journal.FindIndex(x => x.EndsWith(".OnDestroy", StringComparison.Ordinal));
+        Assert.Equal(3, journal.Count(x => x.EndsWith(".OnDisable", StringComparison.Ordinal)));
         Assert.True(lastDisable < firstDestroy, string.Join(", ", journal));
         Assert.All(new Component[] { parentProbe, childProbe, grandProbe }, c => Assert.False(c.IsLive));
         Assert.True(grand.IsDestroyed);
@@ -135,7 +135,7 @@ public class LifecycleTests
     [Fact]
     public void Deactivation_stops_updates_and_steps_at_once_and_reactivation_does_not_start_again()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var journal = new List<string>();
         var root = new GameObject("root");
         MakeProbe(journal, "c", out var child);
@@ -156,7 +156,7 @@ public class LifecycleTests
     [Fact]
     public void An_object_added_inactive_wakes_when_first_activated()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var journal = new List<string>();
         MakeProbe(journal, "p", out var go);
         go.SetActive(false);
@@ -170,7 +170,7 @@ public class LifecycleTests
     [Fact]
     public void A_disabled_component_wakes_but_neither_enables_nor_starts()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var journal = new List<string>();
         var p = MakeProbe(journal, "p", out var go);
         p.Enabled = false;
@@ -185,7 +185,7 @@ public class LifecycleTests
     [Fact]
     public void A_missing_published_instance_stops_the_callback_quietly()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var journal = new List<string>();
         var p = MakeProbe(journal, "p", out var go);
         string? absent = null;
@@ -199,7 +199,7 @@ public class LifecycleTests
     [Fact]
     public void A_destroyed_component_counts_as_absent()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var p = MakeProbe(new List<string>(), "p", out var go);
         world.Add(go);
         Assert.True(Instance.Has(p));

@@ -16,7 +16,7 @@ public class SceneTests
     [Fact]
     public void A_plain_load_swaps_at_the_end_of_the_frame_and_keeps_survivors()
     {
-        var world = WithScenes();
+        using var world = WithScenes();
         world.Scenes.LoadNow("Menu");
         var keeper = world.CreateObject("manager");
         world.DontDestroyOnLoad(keeper);
@@ -33,7 +33,7 @@ public class SceneTests
     [Fact]
     public void An_async_load_completes_over_later_frames()
     {
-        var world = WithScenes();
+        using var world = WithScenes();
         world.Scenes.LoadNow("Menu");
         var op = world.Scenes.LoadSceneAsync("GamePlay");
         Assert.False(op.IsDone);
@@ -49,7 +49,7 @@ public class SceneTests
     [Fact]
     public void An_unknown_scene_is_a_clear_error()
     {
-        var world = WithScenes();
+        using var world = WithScenes();
         var e = Assert.Throws<ArgumentException>(() => world.Scenes.LoadScene("Credits"));
         Assert.Contains("\"Credits\"", e.Message);
         Assert.Contains("Menu", e.Message);
@@ -58,7 +58,7 @@ public class SceneTests
     [Fact]
     public void Unloading_and_quitting_are_announced()
     {
-        var world = WithScenes();
+        using var world = WithScenes();
         var events = new List<string>();
         world.Scenes.SceneUnloading += n => events.Add("unload " + n);
         world.Scenes.SceneLoaded += n => events.Add("load " + n);
@@ -74,7 +74,7 @@ public class SceneTests
     [Fact]
     public void An_object_detached_from_its_parent_goes_with_the_next_scene_swap()
     {
-        var world = WithScenes();
+        using var world = WithScenes();
         world.Scenes.LoadNow("Menu");
         var keeper = world.CreateObject("manager");
         world.DontDestroyOnLoad(keeper);

@@ -43,7 +43,7 @@ public class TemplateTests
     [Fact]
     public void A_template_stays_out_of_the_world_and_never_wakes()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var (template, wiring, _) = BuildTemplate();
         world.Frames(2);
         Assert.Null(template.World);
@@ -54,7 +54,7 @@ public class TemplateTests
     [Fact]
     public void References_inside_the_copy_point_into_the_copy()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var (template, original, outside) = BuildTemplate();
         var copy = world.Instantiate(template, new Vector3(0, 0, 50), Quaternion.Identity);
         var w = copy.GetComponent<Wiring>()!;
@@ -80,7 +80,7 @@ public class TemplateTests
     [Fact]
     public void Copies_of_a_live_object_are_independent_of_it()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var (template, _, _) = BuildTemplate();
         var a = world.Instantiate(template);
         var b = world.Instantiate(a, new Vector3(5, 0, 0), Quaternion.Identity);
@@ -94,7 +94,7 @@ public class TemplateTests
     [Fact]
     public void An_inactive_child_is_copied_inactive()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var (template, _, _) = BuildTemplate();
         template.Transform.Find("wing")!.GameObject.SetActive(false);
         var copy = world.Instantiate(template);

@@ -34,7 +34,7 @@ public class TimeTests
     [InlineData(1f / 120f, 120, 60)] // a step every other frame
     public void Fixed_steps_follow_game_time_through_the_accumulator(float frame, int frames, int expectedSteps)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var go = new GameObject("c");
         var c = go.AddComponent<Counter>();
         world.Add(go);
@@ -47,7 +47,7 @@ public class TimeTests
     [Fact]
     public void A_stall_runs_at_most_a_few_steps_and_does_not_snowball()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var go = new GameObject("c");
         var c = go.AddComponent<Counter>();
         world.Add(go);
@@ -60,7 +60,7 @@ public class TimeTests
     [Fact]
     public void Time_scale_zero_stops_steps_and_waits_but_frames_go_on()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var go = new GameObject("c");
         var c = go.AddComponent<Counter>();
         var w = go.AddComponent<Waiter>();
@@ -87,7 +87,7 @@ public class TimeTests
     [Fact]
     public void Routines_stop_when_their_behaviour_is_disabled()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var go = new GameObject("w");
         var w = go.AddComponent<Waiter>();
         world.Add(go);

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace HangarHop.Tests.Platform.Device;
 
-public class DeviceWiringTests : IDisposable
+public sealed class DeviceWiringTests : IDisposable
 {
     private readonly TempFolder _dir = new();
 

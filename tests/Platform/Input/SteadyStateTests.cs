@@ -12,12 +12,13 @@ public class SteadyStateTests
         var rig = new InputRig();
         rig.World.AddSystem(new UiSystem());
         UiInputBridge.Install(rig.World);
-        var throttle = new Controle();
+        using var throttle = new Controle();
         int open = 0;
         throttle.Player.Touch_In.Performed += _ => open++;
         throttle.Player.Touch_Out.Performed += _ => open--;
         throttle.Player.Enable();
-        new Controle().UI.Cancel.Enable();
+        using var other = new Controle();
+        other.UI.Cancel.Enable();
 
         void Busy(int i)
         {

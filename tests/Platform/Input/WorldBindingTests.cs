@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using HangarHop.Platform;
 using Xunit;
 
@@ -6,13 +7,18 @@ namespace HangarHop.Tests.Platform.Input;
 /// <summary>A set made by a behaviour listens to its own world's devices only.</summary>
 public class WorldBindingTests
 {
+    [SuppressMessage("Design", "CA1001", Justification = "A behaviour releases what it owns in OnDestroy.")]
     private sealed class Listener : Behaviour
     {
         public int Presses;
         public InputActionSet Set = null!;
+        private Controle? _controle;
+        protected internal override void OnDestroy() => _controle?.Dispose();
         protected internal override void OnEnable()
         {
-            Set = new Controle().asset;
+            _controle?.Dispose();
+            _controle = new Controle();
+            Set = _controle.asset;
             Set.FindAction("Player/Touch_In").Performed += _ => Presses++;
             Set.FindMap("Player").Enable();
         }
@@ -21,7 +27,7 @@ public class WorldBindingTests
     [Fact]
     public void A_world_without_input_leaves_its_sets_idle_and_the_next_world_does_not_adopt_them()
     {
-        var quiet = TestWorlds.New();
+        using var quiet = TestWorlds.New();
         var go = new GameObject("listener");
         var listener = go.AddComponent<Listener>();
         quiet.Add(go);

@@ -11,7 +11,7 @@ public class BadInputTests
     [InlineData(new[] { 0, 1, 7 }, "index 7")]
     public void A_broken_mesh_is_reported_and_collides_with_nothing_while_the_rest_works(int[] triangles, string message)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var broken = new GameObject("Broken");
         var mesh = broken.AddComponent<MeshCollider>();
         mesh.Vertices = new[] { Vector3.Zero, Vector3.UnitZ, Vector3.UnitX };
@@ -32,7 +32,7 @@ public class BadInputTests
     [InlineData(float.NaN)]
     public void A_mass_that_is_not_positive_is_reported_and_ignored(float mass)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var rb = PhysicsFixtures.Box(world, Vector3.Zero, Vector3.One, mass: 4f, gravity: false).GetComponent<Rigidbody>()!;
 
         rb.Mass = mass;
@@ -47,7 +47,7 @@ public class BadInputTests
     [Fact]
     public void A_hull_enclosing_no_volume_is_reported_and_the_body_keeps_its_other_colliders()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         PhysicsFixtures.Terrain(world);
         var go = PhysicsFixtures.Box(world, new Vector3(0.3f, 2, 0.3f), Vector3.One, name: "Crate");
         go.AddComponent(new ConvexHullCollider { Points = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, new Vector3(1, 0, 1) } });
@@ -63,7 +63,7 @@ public class BadInputTests
     [InlineData(true)]
     public void A_pose_or_velocity_that_is_not_a_number_is_refused_and_the_world_goes_on(bool kinematic)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         world.Physics.Gravity = Vector3.Zero;
         var go = PhysicsFixtures.Box(world, new Vector3(1, 2, 3), Vector3.One);
         var rb = go.GetComponent<Rigidbody>()!;

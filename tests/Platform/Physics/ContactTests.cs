@@ -9,7 +9,7 @@ public class ContactTests
     [Fact]
     public void A_box_landing_on_a_many_triangle_mesh_enters_once_on_both_sides_then_stays()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var ground = PhysicsFixtures.Terrain(world);
         var box = PhysicsFixtures.Box(world, new Vector3(0.25f, 1.5f, 0.25f), new Vector3(3, 1, 3));
         var onBox = box.AddComponent<ContactRecorder>();
@@ -32,7 +32,7 @@ public class ContactTests
     [Fact]
     public void Contacts_of_a_child_collider_reach_the_child_and_the_rigid_body_object()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         PhysicsFixtures.Terrain(world);
         var root = new GameObject("Plane");
         root.Transform.Position = new Vector3(0, 2, 0);
@@ -59,7 +59,7 @@ public class ContactTests
     [InlineData(false, true)] // the zone on a frozen body of its own, as pickups are
     public void A_trigger_reports_enter_and_exit_to_both_sides_and_never_pushes(bool triggerOnMovingBody, bool zoneOnFrozenBody)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         world.Physics.Gravity = Vector3.Zero;
         var zone = PhysicsFixtures.StaticBox(world, new Vector3(0, 0, 5), new Vector3(4, 4, 2), trigger: !triggerOnMovingBody, name: "Zone");
         if (zoneOnFrozenBody) zone.AddComponent(new Rigidbody { UseGravity = false, Constraints = (RigidbodyConstraints)63 });
@@ -86,7 +86,7 @@ public class ContactTests
     [Fact]
     public void Deactivating_an_object_stops_its_contacts_at_once_and_reactivating_enters_again()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var ground = PhysicsFixtures.Terrain(world);
         var box = PhysicsFixtures.Box(world, new Vector3(0, 0.6f, 0), new Vector3(1, 1, 1));
         var onGround = ground.AddComponent<ContactRecorder>();
@@ -108,7 +108,7 @@ public class ContactTests
     [Fact]
     public void A_hook_that_deactivates_its_object_gets_no_further_notices_that_step()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         PhysicsFixtures.Terrain(world);
         // Two blocks the falling box lands on at the same moment.
         PhysicsFixtures.StaticBox(world, new Vector3(-1, 0.25f, 0), new Vector3(1, 0.5f, 1), name: "Left");
@@ -126,7 +126,7 @@ public class ContactTests
     public void A_frozen_body_moved_by_its_object_meets_static_scenery_and_pushes_nothing()
     {
         // The pattern pickups and enemies use: a body with every axis frozen, its pose set by its behaviour.
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var wall = PhysicsFixtures.StaticBox(world, new Vector3(0, 0, 10), new Vector3(4, 4, 1), name: "Wall");
         var zone = PhysicsFixtures.StaticBox(world, new Vector3(0, 0, 5), new Vector3(4, 4, 1), trigger: true, name: "Zone");
         var mover = PhysicsFixtures.Box(world, Vector3.Zero, Vector3.One, gravity: false, name: "Mover");
@@ -162,7 +162,7 @@ public class ContactTests
     [Fact]
     public void A_collider_moved_under_another_body_joins_that_body()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         PhysicsFixtures.Terrain(world);
         var block = PhysicsFixtures.StaticBox(world, new Vector3(5, 3, 0), new Vector3(1, 1, 1), name: "Block");
         var carrier = PhysicsFixtures.Box(world, new Vector3(5, 5, 0), new Vector3(0.5f, 0.5f, 0.5f), gravity: false, name: "Carrier");

@@ -29,7 +29,7 @@ public class ContactTimingTests
     [InlineData(Ground.StaticBox, 3f, 30f)]
     public void A_box_dropped_at_speed_enters_within_a_step_of_first_touch_and_stays_every_step_while_it_slides(Ground kind, float down, float along)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var ground = MakeGround(world, kind);
         var box = PhysicsFixtures.Box(world, new Vector3(0.3f, 1.8f, 0.7f), Vector3.One);
         var onBox = box.AddComponent<ContactRecorder>();
@@ -65,7 +65,7 @@ public class ContactTimingTests
     [InlineData(Ground.StaticBox, 0f, 0.01f)]
     public void A_box_flying_close_over_the_ground_touches_nothing(Ground kind, float slopeDegrees, float gap)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         world.Physics.Gravity = Vector3.Zero;
         var ground = MakeGround(world, kind);
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, slopeDegrees * MathUtil.Deg2Rad);
@@ -87,7 +87,7 @@ public class ContactTimingTests
     [Fact]
     public void A_box_bouncing_straight_off_a_block_reports_the_hit()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         world.Physics.Gravity = Vector3.Zero;
         var block = PhysicsFixtures.StaticBox(world, new Vector3(0, 0, 5), new Vector3(4, 4, 1), name: "Block");
         block.GetComponent<BoxCollider>()!.Restitution = 1f;

@@ -9,7 +9,7 @@ public class DebugDrawTests
     [Fact]
     public void Colliders_and_wheels_draw_their_shapes_where_they_are()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         PhysicsFixtures.Terrain(world);
         var block = PhysicsFixtures.StaticBox(world, new Vector3(3, 1, 0), new Vector3(2, 2, 2));
         block.Transform.LocalScale = new Vector3(2, 2, 2);

@@ -11,7 +11,7 @@ public class KinematicContactTests
     [InlineData(true)] // the moving body's own collider is a trigger
     public void A_kinematic_body_meeting_a_dynamic_one_reports_to_both(bool trigger)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         world.Physics.Gravity = Vector3.Zero;
         var pusher = PhysicsFixtures.Box(world, Vector3.Zero, Vector3.One, name: "Pusher");
         pusher.GetComponent<Rigidbody>()!.IsKinematic = true;
@@ -44,7 +44,7 @@ public class KinematicContactTests
     [Fact]
     public void A_body_sliding_on_a_moving_kinematic_platform_stays_in_touch()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var platform = PhysicsFixtures.Box(world, Vector3.Zero, new Vector3(40, 1, 4), name: "Platform");
         platform.GetComponent<Rigidbody>()!.IsKinematic = true;
         platform.GetComponent<BoxCollider>()!.Friction = 0f;
@@ -74,7 +74,7 @@ public class KinematicContactTests
     [InlineData(true)] // a trigger sphere, as pickups are
     public void A_kinematic_body_moved_by_its_object_meets_static_scenery(bool triggerSphere)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var wall = PhysicsFixtures.StaticBox(world, new Vector3(0, 0, 10), new Vector3(4, 4, 1), name: "Wall");
         var zone = PhysicsFixtures.StaticBox(world, new Vector3(0, 0, 5), new Vector3(4, 4, 1), trigger: true, name: "Zone");
         var mover = new GameObject("Mover");
@@ -123,7 +123,7 @@ public class KinematicContactTests
     [Fact]
     public void Two_kinematic_bodies_meet_once()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var a = PhysicsFixtures.Box(world, new Vector3(0, 0, -3), Vector3.One, name: "A");
         var b = PhysicsFixtures.Box(world, new Vector3(0, 0, 3), Vector3.One, name: "B");
         a.GetComponent<Rigidbody>()!.IsKinematic = true;

@@ -15,7 +15,7 @@ public class RaycastTests
     [InlineData(-9.999f, 9.999f)] // near the terrain's corner
     public void A_downward_ray_over_terrain_always_hits_the_ground(float x, float z)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var ground = PhysicsFixtures.Terrain(world);
         var physics = world.Physics;
 
@@ -37,7 +37,7 @@ public class RaycastTests
     [InlineData(1 << 8, null)]                  // nothing on that layer: a miss
     public void Rays_hit_the_nearest_collider_on_the_mask(int mask, string? expected)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         PhysicsFixtures.Terrain(world);
         PhysicsFixtures.StaticBox(world, new Vector3(0, 2, 0), new Vector3(2, 2, 2), layer: 5);
 
@@ -60,7 +60,7 @@ public class RaycastTests
     [InlineData(0.2f, 0.1f, 16.5f, false)]   // too short to reach its top
     public void A_scan_onto_one_layer_finds_only_what_lies_on_its_line(float x, float z, float length, bool hits)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         PhysicsFixtures.Terrain(world);
         PhysicsFixtures.StaticBox(world, new Vector3(0, 2, 0), new Vector3(2, 2, 2), layer: 5);
 
@@ -74,7 +74,7 @@ public class RaycastTests
     [Fact]
     public void A_slanted_ray_onto_one_layer_finds_the_block_on_its_way()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         PhysicsFixtures.Terrain(world);
         PhysicsFixtures.StaticBox(world, new Vector3(0, 2, 0), new Vector3(2, 2, 2), layer: 5);
         var from = new Vector3(-8, 12, -7);
@@ -91,7 +91,7 @@ public class RaycastTests
     [InlineData(true, true, "Zone")]
     public void Triggers_and_the_ignore_raycast_layer_are_skipped_unless_asked_for(bool hitTriggers, bool zoneOnDefaultLayer, string expected)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         PhysicsFixtures.Terrain(world);
         PhysicsFixtures.StaticBox(world, new Vector3(0, 5, 0), new Vector3(4, 1, 4), trigger: true, name: "Zone",
             layer: zoneOnDefaultLayer ? 0 : GameObject.IgnoreRaycastLayer);
@@ -104,7 +104,7 @@ public class RaycastTests
     [Fact]
     public void A_sphere_cast_reports_how_far_its_centre_travelled_and_faces_the_normal_back()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var wall = PhysicsFixtures.StaticBox(world, new Vector3(0, 0, -40), new Vector3(2, 2, 2), name: "Wall");
         var physics = world.Physics;
 
@@ -125,7 +125,7 @@ public class RaycastTests
     [Fact]
     public void A_static_collider_follows_its_object_when_moved()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var block = PhysicsFixtures.StaticBox(world, new Vector3(0, 0, 0), new Vector3(1, 1, 1));
         Assert.True(world.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _));
 
@@ -146,7 +146,7 @@ public class RaycastTests
     [InlineData("scaled-sphere", 3f)] // radius 1 on an object scaled ×3
     public void Each_collider_shape_is_hit_where_its_surface_is(string shape, float top)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var go = new GameObject(shape);
         switch (shape)
         {
@@ -177,7 +177,7 @@ public class RaycastTests
     [Fact]
     public void A_ray_ignores_what_it_starts_inside_and_a_sphere_reports_what_it_starts_touching()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var ground = PhysicsFixtures.Terrain(world);
         PhysicsFixtures.StaticBox(world, new Vector3(0, 2, 0), new Vector3(4, 4, 4), name: "Room");
         var wall = PhysicsFixtures.StaticBox(world, new Vector3(0, 2, 9), new Vector3(4, 4, 1), name: "Wall");

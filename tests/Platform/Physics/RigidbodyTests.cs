@@ -15,7 +15,7 @@ public class RigidbodyTests
     [InlineData(3f, 120)]
     public void Drag_divides_the_velocity_by_one_plus_step_times_drag_each_step(float drag, int steps)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var go = PhysicsFixtures.Box(world, Vector3.Zero, Vector3.One, gravity: false);
         var rb = go.GetComponent<Rigidbody>()!;
         rb.Drag = drag;
@@ -31,7 +31,7 @@ public class RigidbodyTests
     [InlineData(ForceSpace.Local, 90f, 1f, 0f, 0f)] // yawed a quarter turn: its forward is world +x
     public void A_force_added_before_a_step_acts_in_that_step(ForceSpace space, float yawDegrees, float ex, float ey, float ez)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var go = PhysicsFixtures.Box(world, Vector3.Zero, Vector3.One, mass: 2f, gravity: false);
         go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad);
         var rb = go.GetComponent<Rigidbody>()!;
@@ -50,7 +50,7 @@ public class RigidbodyTests
     [Fact]
     public void Gravity_acts_from_the_first_step_and_can_be_switched_off()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var falling = PhysicsFixtures.Box(world, new Vector3(0, 10, 0), Vector3.One).GetComponent<Rigidbody>()!;
         var floating = PhysicsFixtures.Box(world, new Vector3(5, 10, 0), Vector3.One, gravity: false).GetComponent<Rigidbody>()!;
 
@@ -65,7 +65,7 @@ public class RigidbodyTests
     [Fact]
     public void The_centre_of_mass_is_where_the_body_turns_about()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var go = PhysicsFixtures.Box(world, Vector3.Zero, Vector3.One, gravity: false);
         var rb = go.GetComponent<Rigidbody>()!;
         rb.AngularDrag = 0;
@@ -87,7 +87,7 @@ public class RigidbodyTests
     [InlineData(RigidbodyConstraints.None, 3f, 3f)]
     public void Frozen_axes_do_not_move(RigidbodyConstraints constraints, float ex, float ey)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         world.Physics.Gravity = Vector3.Zero;
         var go = PhysicsFixtures.Box(world, Vector3.Zero, Vector3.One);
         var rb = go.GetComponent<Rigidbody>()!;
@@ -103,7 +103,7 @@ public class RigidbodyTests
     [Fact]
     public void A_kinematic_body_follows_its_transform_and_pushes_dynamic_bodies()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         world.Physics.Gravity = Vector3.Zero;
         var pusher = PhysicsFixtures.Box(world, Vector3.Zero, Vector3.One, name: "Pusher");
         pusher.GetComponent<Rigidbody>()!.IsKinematic = true;
@@ -123,7 +123,7 @@ public class RigidbodyTests
     [Fact]
     public void The_game_setting_a_dynamic_body_pose_moves_the_body_there()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         world.Physics.Gravity = Vector3.Zero;
         var go = PhysicsFixtures.Box(world, Vector3.Zero, Vector3.One);
         var rb = go.GetComponent<Rigidbody>()!;
@@ -140,7 +140,7 @@ public class RigidbodyTests
     [Fact]
     public void Copies_of_a_template_with_a_rigid_body_and_colliders_move_independently()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         PhysicsFixtures.Terrain(world);
         var template = new GameObject("Crate");
         template.AddComponent<Rigidbody>().Mass = 5f;
@@ -172,7 +172,7 @@ public class RigidbodyTests
     [Fact]
     public void A_simple_world_steps_without_allocating()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         PhysicsFixtures.Terrain(world);
         PhysicsFixtures.Box(world, new Vector3(0, 0.6f, 0), Vector3.One).AddComponent<ContactRecorder>();
         PhysicsFixtures.StaticBox(world, new Vector3(3, 0.5f, 0), new Vector3(1, 1, 1), trigger: true);

@@ -22,7 +22,7 @@ public class WheelTests
     [Fact]
     public void Wheels_on_the_ground_are_grounded_and_name_what_they_touch()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         var ground = SlopedGround(world, 0);
         var cart = PhysicsFixtures.Cart(world, new Vector3(0, 0.45f, 0), Quaternion.Identity, brake: 1000);
         var high = PhysicsFixtures.Cart(world, new Vector3(8, 5f, 0), Quaternion.Identity);
@@ -60,7 +60,7 @@ public class WheelTests
     [InlineData(20f, 180f)] // facing downhill
     public void A_large_brake_holds_the_cart_still(float slope, float yaw)
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         SlopedGround(world, slope);
         var rot = Slope(slope) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
         var cart = PhysicsFixtures.Cart(world, OnGround(slope, 0, 0.45f), rot, brake: 1000);
@@ -75,7 +75,7 @@ public class WheelTests
     [Fact]
     public void Without_brakes_the_cart_rolls_down_the_slope()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         SlopedGround(world, 10);
         var cart = PhysicsFixtures.Cart(world, OnGround(10, 0, 0.45f), Slope(10));
 
@@ -88,7 +88,7 @@ public class WheelTests
     [Fact]
     public void Motor_torque_drives_the_cart_forward_and_sideways_grip_stops_it_sliding()
     {
-        var world = TestWorlds.New();
+        using var world = TestWorlds.New();
         SlopedGround(world, 0);
         var cart = PhysicsFixtures.Cart(world, new Vector3(0, 0.45f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), motor: 30);
         var rb = cart.GetComponent<Rigidbody>()!;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using HangarHop.Platform;
 using Xunit;
@@ -21,7 +22,7 @@ public sealed class RenderAllocationTests
         public void DrawOverlay(IUiPainter p)
         {
             _n++;
-            _n.TryFormat(_buffer, out int w);
+            _n.TryFormat(_buffer, out int w, provider: CultureInfo.InvariantCulture);
             var size = p.MeasureText(_buffer.AsSpan(0, w), 20);
             p.FillRect(new UiRect(0, 0, size.X, size.Y), Color.Black, 4);
             p.DrawText(_buffer.AsSpan(0, w), Vector2.Zero, 20, Color.White);

@@ -1,14 +1,19 @@
+using System.Globalization;
 using HangarHop.Platform;
 using Xunit;
 
 namespace HangarHop.Tests.Platform.Storage;
 
-public class LogFileTests : IDisposable
+public sealed class LogFileTests : IDisposable
 {
     private readonly TempFolder _dir = new();
     private readonly StringWriter _errors = new();
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose()
+    {
+        _dir.Dispose();
+        _errors.Dispose();
+    }
 
     private LogFile Open(long maxBytes = LogFile.DefaultMaxBytes) => LogFile.Open(_dir.Path, "game.log", maxBytes, _errors);
 
@@ -38,7 +43,8 @@ public class LogFileTests : IDisposable
         log.Line("Fechou");
         // Readable before the file is closed: a crash right after keeps the line.
         using var reader = new FileStream(file.FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        Assert.EndsWith(" Fechou\n", new StreamReader(reader).ReadToEnd());
+        using var text = new StreamReader(reader);
+        Assert.EndsWith(" Fechou\n", text.ReadToEnd());
     }
 
     [Fact]
@@ -51,8 +57,8 @@ public class LogFileTests : IDisposable
         Assert.InRange(new FileInfo(log.RotatedPath).Length, 1, 1000);
         Assert.EndsWith("line 099 " + new string('x', 40), File.ReadAllLines(log.FilePath).Last());
         // Nothing lost between the two files' boundary: .1 ends just before the current file starts.
-        int lastRotated = int.Parse(File.ReadAllLines(log.RotatedPath).Last().Split(' ')[3]);
-        int firstCurrent = int.Parse(File.ReadAllLines(log.FilePath).First().Split(' ')[3]);
+        int lastRotated = int.Parse(File.ReadAllLines(log.RotatedPath).Last().Split(' ')[3], CultureInfo.InvariantCulture);
+        int firstCurrent = int.Parse(File.ReadAllLines(log.FilePath).First().Split(' ')[3], CultureInfo.InvariantCulture);
         Assert.Equal(lastRotated + 1, firstCurrent);
     }
 

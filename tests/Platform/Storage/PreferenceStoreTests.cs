@@ -3,7 +3,7 @@ using Xunit;
 
 namespace HangarHop.Tests.Platform.Storage;
 
-public class PreferenceStoreTests : IDisposable
+public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly TempFolder _dir = new();
     private readonly PlatformLog _log = new() { WriteToStandardError = false };
@@ -72,7 +72,7 @@ public class PreferenceStoreTests : IDisposable
     [Fact]
     public void The_store_in_memory_needs_no_file()
     {
-        var store = new PreferenceStore();
+        using var store = new PreferenceStore();
         store.SetInt("a", 1);
         store.Flush();
         store.Pump(100);

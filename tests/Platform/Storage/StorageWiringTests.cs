@@ -4,7 +4,7 @@ using Xunit;
 namespace HangarHop.Tests.Platform.Storage;
 
 /// <summary>The game's world gets its save, log file and persistence from the data folder.</summary>
-public class StorageWiringTests : IDisposable
+public sealed class StorageWiringTests : IDisposable
 {
     private readonly TempFolder _dir = new();
 
@@ -121,7 +121,7 @@ public class StorageWiringTests : IDisposable
         var e = Assert.Throws<LaunchOptionsException>(() => GameBoot.CreateWorld(LaunchOptions.Parse(new[] { "--data-dir", file }), headless: true));
         Assert.Contains("--data-dir", e.Message);
         Assert.Contains("is a file", e.Message);
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         Assert.Equal(2, Program.Run(new[] { "--headless", "--seconds", "1", "--data-dir", file }, TextWriter.Null, errors));
         Assert.Contains("is a file", errors.ToString());
         Assert.Equal("x", File.ReadAllText(file));

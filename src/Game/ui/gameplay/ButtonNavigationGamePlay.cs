@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using HangarHop.Platform;
 using static HangarHop.Platform.Instance;
 
@@ -8,6 +9,7 @@ namespace HangarHop;
 /// (the HUD focuses the right one when a panel opens) and turns the "UI" map's Cancel action into a pause
 /// toggle. Moving focus and pressing the focused button is the interface's own navigation.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "A behaviour releases what it owns in OnDestroy.")]
 public class ButtonNavigationGamePlay : Behaviour
 {
     public static ButtonNavigationGamePlay? _buttonNavigationGamePlay;

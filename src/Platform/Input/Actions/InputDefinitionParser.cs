@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace HangarHop.Platform;
@@ -14,6 +15,7 @@ public static class InputDefinitionParser
 {
     public const string Vector2Composite = "2DVector";
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "A set that fails to parse was never enabled: there is nothing to release.")]
     public static InputActionSet Parse(string json)
     {
         ArgumentNullException.ThrowIfNull(json);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -35,6 +36,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private Frustum _frustum;
     private Vector3 _eye;
     private InterpolationSystem? _smooth;
+    [SuppressMessage("Usage", "CA2213", Justification = "The world being drawn, which its host disposes.")]
     private World _world = null!;
     private bool _disposed;
 

@@ -23,30 +23,30 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     /// <summary>Letter spacing as a share of the size (raylib adds it after every glyph).</summary>
     private const float Spacing = 0.01f;
 
-    public void FillRect(UiRect r, Color color, float cornerRadius = 0)
+    public void FillRect(UiRect rect, Color color, float cornerRadius = 0)
     {
-        if (r.Width <= 0 || r.Height <= 0) return;
-        var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
-        float round = Roundness(r, cornerRadius);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var rec = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        float round = Roundness(rect, cornerRadius);
         if (round <= 0) Raylib.DrawRectangleRec(rec, Rl(color));
         else Raylib.DrawRectangleRounded(rec, round, Segments(cornerRadius), Rl(color));
     }
 
-    public void StrokeRect(UiRect r, Color color, float thickness = 1, float cornerRadius = 0)
+    public void StrokeRect(UiRect rect, Color color, float thickness = 1, float cornerRadius = 0)
     {
-        if (r.Width <= 0 || r.Height <= 0 || thickness <= 0) return;
-        float round = Roundness(r, cornerRadius);
-        if (round <= 0) Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), thickness, Rl(color));
+        if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0) return;
+        float round = Roundness(rect, cornerRadius);
+        if (round <= 0) Raylib.DrawRectangleLinesEx(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), thickness, Rl(color));
         else
         {
             // raylib strokes rounded rectangles outside their edge; move in so the stroke stays inside.
-            var inner = r.Inset(thickness);
+            var inner = rect.Inset(thickness);
             Raylib.DrawRectangleRoundedLinesEx(new Rectangle(inner.X, inner.Y, inner.Width, inner.Height), Roundness(inner, MathF.Max(0, cornerRadius - thickness)), Segments(cornerRadius), thickness, Rl(color));
         }
     }
 
-    public void FillGradientV(UiRect r, Color top, Color bottom) =>
-        Raylib.DrawRectangleGradientV((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), Rl(top), Rl(bottom));
+    public void FillGradientV(UiRect rect, Color top, Color bottom) =>
+        Raylib.DrawRectangleGradientV((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height), Rl(top), Rl(bottom));
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
