@@ -129,14 +129,22 @@ internal static partial class SafeFiles
         else if (kind == EntryKind.Folder) throw new IOException($"'{path}' is a folder, not a file.");
         if (!Native.Available) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         var handle = Native.Open(path, Native.WriteOnly | Native.Create | Native.Append | Native.NoFollow | Native.NonBlocking | Native.CloseOnExec, 0x1B6);
-        if (Native.TryFStat(handle, out int mode, out _) && KindOf(mode) != EntryKind.RegularFile)
+        FileStream? stream = null;
+        try
         {
-            handle.Dispose();
-            throw new IOException($"'{path}' is not a regular file.");
+            if (Native.TryFStat(handle, out int mode, out _) && KindOf(mode) != EntryKind.RegularFile)
+                throw new IOException($"'{path}' is not a regular file.");
+            stream = new FileStream(handle, FileAccess.Write, 1);
+            stream.Seek(0, SeekOrigin.End);
+            return stream;
         }
-        var stream = new FileStream(handle, FileAccess.Write, 1);
-        stream.Seek(0, SeekOrigin.End);
-        return stream;
+        catch
+        {
+            // The stream owns the handle once made; before that, the handle is closed on its own.
+            if (stream is null) handle.Dispose();
+            else stream.Dispose();
+            throw;
+        }
     }
 
     /// <summary>

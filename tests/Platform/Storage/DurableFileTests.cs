@@ -5,7 +5,7 @@ using Xunit;
 namespace HangarHop.Tests.Platform.Storage;
 
 /// <summary>The crash-safe small file: which save a load takes, and a data folder with things in the way.</summary>
-public class DurableFileTests : IDisposable
+public sealed class DurableFileTests : IDisposable
 {
     private readonly TempFolder _dir = new();
     private readonly TempFolder _outside = new();
