@@ -5,7 +5,7 @@ using Xunit;
 namespace HangarHop.Tests.Platform.Storage;
 
 /// <summary>One running game per data folder: a second copy on the same folder is turned away before it reads or writes.</summary>
-public class DataFolderLockTests : IDisposable
+public sealed class DataFolderLockTests : IDisposable
 {
     private readonly TempFolder _dir = new();
 
