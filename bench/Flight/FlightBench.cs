@@ -109,7 +109,6 @@ public class FlightBench
             {
                 if (f == 60)
                 {
-                    split.Close(world);
                     split.Reset();
                     allocStart = GC.GetAllocatedBytesForCurrentThread();
                 }

@@ -4,28 +4,21 @@ using HangarHop.Platform;
 namespace HangarHop.Bench.Flight;
 
 /// <summary>
-/// Splits a frame's wall time into physics, behaviours and systems with two marker systems, one added before every
+/// Splits a frame's wall time into physics, behaviours and systems with two marker systems, one running before every
 /// other system and one after them: the span between their physics-step hooks is the systems' physics step (the
 /// physics world), the spans between their frame-begin and frame-end hooks are the other systems (input, visibility,
 /// audio, interface); the rest of the frame is the behaviours (starts, fixed updates, updates, routines, destruction).
 /// </summary>
 public sealed class FrameSplit
 {
-    private readonly Marker _first, _last;
+    private readonly Marker _first;
     private long _frameStart, _physics, _systems, _total;
     private int _frames;
 
-    /// <summary>Call on a world with no system yet; <see cref="Close"/> once the scene has made its systems.</summary>
     public FrameSplit(World world)
     {
         _first = world.AddSystem(new Marker(this, first: true));
-        _last = new Marker(this, first: false);
-    }
-
-    /// <summary>Adds the last marker behind the systems the world has made so far.</summary>
-    public void Close(World world)
-    {
-        if (_last.World is null) world.AddSystem(_last);
+        world.AddSystem(new Marker(this, first: false));
     }
 
     /// <summary>Starts counting from the next frame (after the warm-up).</summary>
@@ -49,6 +42,8 @@ public sealed class FrameSplit
     private sealed class Marker(FrameSplit split, bool first) : WorldSystem
     {
         private long _at;
+
+        public override SystemOrder RunsAt => first ? (SystemOrder)int.MinValue : (SystemOrder)int.MaxValue;
 
         public override void FrameBegin() => Mark(ref split._systems);
         public override void PhysicsStep(float dt) => Mark(ref split._physics);

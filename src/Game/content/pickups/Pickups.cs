@@ -137,6 +137,16 @@ public static class Pickups
         return go;
     }
 
+    /// <summary>Pickups (on the "ignore raycast" layer with the trigger zones) and enemies never react to one another,
+    /// nor to their own kind: a coin heeds only the aircraft and obstacles, an enemy only the aircraft and layer-10
+    /// scenery. The physics then skips those pairs (neighbouring coins of a group overlap all the time).</summary>
+    public static void IgnoreEachOther(PhysicsWorld physics)
+    {
+        physics.IgnoreLayerCollision(GameObject.IgnoreRaycastLayer, GameObject.IgnoreRaycastLayer);
+        physics.IgnoreLayerCollision(GameObject.IgnoreRaycastLayer, Enemies.LayerInimigo);
+        physics.IgnoreLayerCollision(Enemies.LayerInimigo, Enemies.LayerInimigo);
+    }
+
     /// <summary>A body that the physics never moves: its behaviour sets its pose, the body only meets others.</summary>
     internal const RigidbodyConstraints FrozenBody =
         RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezePositionZ |

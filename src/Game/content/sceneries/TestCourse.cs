@@ -17,6 +17,7 @@ public static class TestCourse
 
     public static void Build(SceneContext scene)
     {
+        Pickups.IgnoreEachOther(scene.World.Physics);
         foreach (var go in Objects()) scene.Add(go);
     }
 

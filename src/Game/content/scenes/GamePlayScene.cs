@@ -16,6 +16,7 @@ public static class GamePlayScene
 
     public static void Build(SceneContext scene)
     {
+        Pickups.IgnoreEachOther(scene.World.Physics);
         foreach (var go in Objects()) scene.Add(go);
     }
 
