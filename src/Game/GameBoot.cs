@@ -156,14 +156,17 @@ public static class GameBoot
             return WindowHost.NoDisplayExitCode;
         }
         using var world = CreateWorld(options, headless: false);
+        // Played and recorded input lands in the same frames only when every frame is the same length: such runs
+        // advance 1/60 s a frame, at 60 frames a second, on any monitor.
+        bool repeatable = options.Input is not null || options.Record is not null;
         var window = new WindowOptions
         {
             Title = Title,
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
-            VSync = options.Screenshot is null,
-            // Played and recorded input lands in the same frames only when every frame is the same length.
-            FixedFrameSeconds = options.Input is null && options.Record is null ? null : HeadlessHost.FrameSeconds,
+            VSync = options.Screenshot is null && !repeatable,
+            FrameCap = repeatable ? 60 : 0,
+            FixedFrameSeconds = repeatable ? HeadlessHost.FrameSeconds : null,
         };
         int status = WindowHost.Run(world, window, w => StartFirstScene(w, options));
         Shutdown(world);

@@ -93,7 +93,9 @@ public sealed class InputSystem : WorldSystem
 
     private void OnFocusChanged(bool focused)
     {
-        if (!focused) ReleaseAll();
+        if (focused) return;
+        foreach (var d in _devices)
+            if (!d.KeepsStateOnFocusLoss) _queue.Add(new InputEvent(d, InputEventKind.Release, 0, 0, default));
     }
 
     internal void Enqueue(InputDevice device, int slot, int count, Vector4 value) =>

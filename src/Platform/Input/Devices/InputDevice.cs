@@ -30,6 +30,10 @@ public abstract class InputDevice
     /// <summary>The system this device belongs to, null until added (or after removal).</summary>
     public InputSystem? System { get; internal set; }
 
+    /// <summary>A device no hand holds (a script's) keeps what it holds when the window loses the focus, so a replay
+    /// stays exact while the player looks at another window.</summary>
+    public bool KeepsStateOnFocusLoss { get; init; }
+
     internal float[] State { get; }
     public IReadOnlyList<InputControl> Controls => _controls;
 

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace HangarHop.Platform;
 
 /// <summary>
-/// Plays an input script through a virtual keyboard, gamepad and mouse of its own. It feeds the input system as
-/// a backend, so each frame's steps are queued right before the devices are read, and all steps due by the
+/// Plays an input script through a virtual keyboard, gamepad and mouse of its own. It runs as a device feeder,
+/// so each frame's steps are queued right before the input system reads the devices, and all steps due by the
 /// frame's time (unscaled seconds since it was installed) apply in that frame, in script order. Clicks and drags
 /// find their widget when they are due and tap through the real pointer path, so a hidden or covered widget
 /// does not get them; a name with no widget at that time is logged, and the script goes on.
 /// </summary>
-public sealed class InputScriptPlayer : WorldSystem, IInputBackend
+public sealed class InputScriptPlayer : WorldSystem
 {
     /// <summary>A step written with four decimals may be that much early or late of the frame it was recorded in.</summary>
     private const double TimeTolerance = 1e-4;
@@ -34,17 +34,18 @@ public sealed class InputScriptPlayer : WorldSystem, IInputBackend
             ?? throw new InvalidOperationException("An input script needs the world's input system; add it first.");
         var player = world.AddSystem(new InputScriptPlayer(script));
         player._start = world.Time.UnscaledTime;
-        player.Keyboard = input.AddDevice(new VirtualKeyboard("ScriptKeyboard"));
-        player.Gamepad = input.AddDevice(new VirtualGamepad("ScriptGamepad"));
-        player.Mouse = input.AddDevice(new VirtualMouse("ScriptMouse"));
-        input.AddBackend(player);
+        player.Keyboard = input.AddDevice(new VirtualKeyboard("ScriptKeyboard") { KeepsStateOnFocusLoss = true });
+        player.Gamepad = input.AddDevice(new VirtualGamepad("ScriptGamepad") { KeepsStateOnFocusLoss = true });
+        player.Mouse = input.AddDevice(new VirtualMouse("ScriptMouse") { KeepsStateOnFocusLoss = true });
         return player;
     }
 
     /// <summary>Whether a device is one the script plays through (a recorder leaves those out).</summary>
     public bool Owns(InputDevice device) => device == Keyboard || device == Gamepad || device == Mouse;
 
-    void IInputBackend.Poll(InputSystem input)
+    public override SystemOrder RunsAt => SystemOrder.DeviceFeed;
+
+    public override void FrameBegin()
     {
         var steps = _script.Steps;
         double now = World.Time.UnscaledTime - _start;

@@ -61,6 +61,19 @@ public class InputScriptPlayerTests
     }
 
     [Fact]
+    public void Keys_the_script_holds_stay_held_when_the_window_loses_the_focus_and_a_hand_held_key_does_not()
+    {
+        var bed = new Bed("0.1 key down space\n");
+        var hand = bed.Input.AddDevice(new VirtualKeyboard());
+        hand.Press(Key.Space);
+        bed.World.Seconds(0.2);
+        bed.World.SetFocus(false);
+        bed.World.Frames(1);
+        Assert.True(bed.Player.Keyboard.IsPressed(Key.Space));
+        Assert.False(hand.IsPressed(Key.Space));
+    }
+
+    [Fact]
     public void A_stick_direction_pushes_its_axis_all_the_way()
     {
         var bed = new Bed("0.1 pad down leftStick/left\n0.2 pad up leftStick/left\n");
