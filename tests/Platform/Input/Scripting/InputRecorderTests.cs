@@ -90,7 +90,7 @@ public class InputRecorderTests
         try
         {
             string path = Path.Combine(dir.FullName, "run.txt");
-            var world = TestWorlds.New();
+            using var world = TestWorlds.New();
             var input = world.AddSystem(new InputSystem());
             InputRecorder.Install(world, path, "made by a test\nreplay with: --input run.txt");
             input.AddDevice(new VirtualKeyboard()).Press(Key.Space);
