@@ -18,11 +18,13 @@ public static class IconPainter
                 p.FillRect(new UiRect(c.X - s * 0.05f, c.Y - s * 0.2f, s * 0.1f, s * 0.4f), detail);
                 break;
             case IconShape.FuelCan:
-                p.FillRect(new UiRect(sq.X + s * 0.18f, sq.Y + s * 0.26f, s * 0.6f, s * 0.68f), color, s * 0.08f);
-                p.DrawLine(At(0.62f, 0.26f), At(0.82f, 0.08f), s * 0.1f, color);
-                p.FillArc(At(0.36f, 0.26f), s * 0.08f, s * 0.15f, 180, 360, color);
-                p.DrawLine(At(0.32f, 0.44f), At(0.64f, 0.8f), s * 0.07f, detail);
-                p.DrawLine(At(0.64f, 0.44f), At(0.32f, 0.8f), s * 0.07f, detail);
+                // A plain can: body, carrying handle, spout, and one drop on its side (no cross: that reads "forbidden").
+                p.FillRect(new UiRect(sq.X + s * 0.16f, sq.Y + s * 0.24f, s * 0.62f, s * 0.7f), color, s * 0.1f);
+                p.FillRect(new UiRect(sq.X + s * 0.2f, sq.Y + s * 0.06f, s * 0.34f, s * 0.22f), color, s * 0.07f);
+                p.FillRect(new UiRect(sq.X + s * 0.27f, sq.Y + s * 0.12f, s * 0.2f, s * 0.1f), detail, s * 0.03f);
+                p.DrawLine(At(0.66f, 0.28f), At(0.86f, 0.1f), s * 0.11f, color);
+                p.FillCircle(At(0.47f, 0.66f), s * 0.12f, detail);
+                p.FillTriangle(At(0.47f, 0.4f), At(0.36f, 0.62f), At(0.58f, 0.62f), detail);
                 break;
             case IconShape.Magnet:
                 {

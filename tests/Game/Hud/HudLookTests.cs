@@ -42,10 +42,20 @@ public sealed class HudLookTests : GameTest
     private static string Title(GameObject panel) =>
         panel.Transform.Find("Caixa")!.Find("Titulo")!.GameObject.GetComponent<Text>()!.Value;
 
+    /// <summary>A first touch away from the HUD: from then on the on-screen throttle shows.</summary>
+    private static void ShowThrottleButton(HudFixture f)
+    {
+        Assert.False(f.Hud._botaoMobile!.ActiveSelf);
+        f.Touch.Tap(0, new System.Numerics.Vector2(640, 300));
+        f.Frame(2);
+        Assert.True(f.Hud._botaoMobile.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Holding_the_on_screen_button_holds_the_throttle_open()
     {
         var f = new HudFixture();
+        ShowThrottleButton(f);
         var button = f.Hud._botaoMobile!.GetComponent<Button>()!;
         var at = f.ScreenCentre(button);
         f.Touch.Touch(0, at);
@@ -66,6 +76,7 @@ public sealed class HudLookTests : GameTest
     public void The_throttle_button_lights_up_while_the_throttle_is_open_from_any_control()
     {
         var f = new HudFixture();
+        ShowThrottleButton(f);
         var button = f.Hud._botaoMobile!.GetComponent<Button>()!;
         var closed = button.NormalColor;
         f.Keyboard.Press(Key.Space);

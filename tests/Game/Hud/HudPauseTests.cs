@@ -18,7 +18,7 @@ public sealed class HudPauseTests : GameTest
         Assert.False(f.Hud._iconeIma!.ActiveInHierarchy);
         Assert.False(f.Hud._voceGanhou!.ActiveInHierarchy);
         Assert.False(f.Hud._vocePerdeu!.ActiveInHierarchy);
-        Assert.True(f.Hud._botaoMobile!.ActiveInHierarchy);
+        Assert.False(f.Hud._botaoMobile!.ActiveInHierarchy); // until a mouse or a touch is used
         Assert.False(f.Manager._atrair);
         Assert.False(f.Paused);
         Assert.Null(f.Ui.Focused);

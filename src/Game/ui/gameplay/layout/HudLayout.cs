@@ -32,6 +32,7 @@ public static class HudLayout
         nav._pausar.CornerRadius = 34;
         nav._pausar.OnClick.AddListener(botoes.PausarJogo);
         ui._botaoMobile = BuildThrottle(t, comandos, textos);
+        root.AddComponent<BotaoComPonteiro>()._botao = ui._botaoMobile;
         BuildHint(root, t, textos);
 
         // In flight no button takes focus from the arrows or the stick: the gamepad's south button is the
@@ -51,7 +52,9 @@ public static class HudLayout
     {
         var card = Card("Painel", parent, UiAnchor.TopLeft, new Vector2(HudStyle.Margin, 28), new Vector2(560, 196));
         var c = card.Transform;
-        UiBuild.Icon("IconeCombustivel", c, UiAnchor.TopLeft, new Vector2(22, 18), new Vector2(72, 72), IconShape.FuelCan).Color = new Color(236, 70, 56);
+        var can = UiBuild.Icon("IconeCombustivel", c, UiAnchor.TopLeft, new Vector2(22, 18), new Vector2(72, 72), IconShape.FuelCan);
+        can.Color = new Color(236, 70, 56);
+        can.DetailColor = new Color(255, 236, 170);
         var track = UiBuild.Image("CombustivelFundo", c, UiAnchor.TopLeft, new Vector2(110, 34), new Vector2(420, 40), HudStyle.BarTrack, 20);
         var fill = UiBuild.Image("CombustivelBarra", track.Transform, UiAnchor.Left, new Vector2(5, 0), new Vector2(410, 30), HudStyle.Fuel, 15);
         var cor = fill.GameObject.AddComponent<CorDaBarra>();
@@ -120,7 +123,6 @@ public static class HudLayout
         ui._iconeIma = group.GameObject;
     }
 
-    /// <summary>Bottom right: the on-screen throttle, held to climb.</summary>
     /// <summary>Bottom middle, clear of the lane where coins and enemies arrive: the hint card.</summary>
     private static void BuildHint(GameObject root, Transform parent, List<TextoUI> textos)
     {
@@ -143,18 +145,20 @@ public static class HudLayout
         words._ingles = en;
     }
 
+    /// <summary>Bottom right corner, out of the lane where coins and enemies arrive: the on-screen throttle, held to
+    /// climb. It shows once a mouse or a touch has been used (keyboard and pad players have no use for it).</summary>
     private static GameObject BuildThrottle(Transform parent, Comandos comandos, List<TextoUI> textos)
     {
-        var b = UiBuild.Button("BotaoMobile", parent, UiAnchor.BottomRight, new Vector2(-48, -48), new Vector2(250, 250));
+        var b = UiBuild.Button("BotaoMobile", parent, UiAnchor.BottomRight, new Vector2(-28, -28), new Vector2(190, 190));
         b.NormalColor = HudStyle.Throttle;
         b.HoverColor = HudStyle.Throttle.Shade(1.12f);
         b.PressedColor = HudStyle.ThrottlePressed;
-        b.CornerRadius = 125;
-        b.BorderWidth = 6;
+        b.CornerRadius = 95;
+        b.BorderWidth = 5;
         b.BorderColor = new Color(255, 255, 255, 150);
-        var icon = Rect<HudIcone>("Icone", b.Transform, UiAnchor.Top, new Vector2(0, 34), new Vector2(120, 120));
+        var icon = Rect<HudIcone>("Icone", b.Transform, UiAnchor.Top, new Vector2(0, 26), new Vector2(90, 90));
         icon.Forma = HudIconeForma.Acelerar;
-        var label = UiBuild.Text("Rotulo", b.Transform, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(230, 50), "", 34);
+        var label = UiBuild.Text("Rotulo", b.Transform, UiAnchor.Bottom, new Vector2(0, -30), new Vector2(176, 40), "", 27);
         label.Style = UiFontStyle.Bold;
         textos.Add(new TextoUI(label, "ACELERAR", "THROTTLE"));
         b.GameObject.AddComponent<BotaoAcelerar>()._comandos = comandos;
