@@ -34,6 +34,7 @@ public static class GameBoot
         UiInputBridge.Install(world);
         Content.GameAudio.Install(world);
         Content.Scenes.RegisterAll(world);
+        Conquistas.Registrar(world.GameServices.Local);
         return world;
     }
 
@@ -105,6 +106,7 @@ public static class GameBoot
         {
             world.Log.AddSink(logFile.Write);
             world.Prefs = PreferenceStore.Open(folder, world.Log);
+            world.GameServices.Local.UseFolder(folder);
             PersistenceSystem.Install(world, logFile, folderLock);
         }
         catch

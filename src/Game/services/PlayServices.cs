@@ -2,11 +2,33 @@ using HangarHop.Platform;
 
 namespace HangarHop;
 
-/// <summary>Achievements and the leaderboard on the game-services platform. Stand-in: the calls are taken and
-/// dropped until the services layer fills them in.</summary>
+/// <summary>
+/// Achievements and the leaderboard on the game-services platform. The object signs the player in when it starts;
+/// the static operations may be called at any time from the game's loop and pass each request on, ignoring the
+/// result. Unlocks, scores and the achievements screen take the engine's generic game-services calls; increments
+/// and the leaderboard screen go to the platform itself. Outside a running world there is nowhere to send them.
+/// </summary>
 public class PlayServices : Behaviour
 {
-    public static void UnlockAchievment(string id) { }
-    public static void IncrementAchievment(string id, int steps) { }
-    public static void PostScore(long score, string leaderBoard) { }
+    protected override void Start()
+    {
+        var platform = World.GameServices.Platform;
+        platform.Initialize(new GameServicesConfig { SavedGames = true });
+        platform.Activate();
+        platform.Authenticate(static sucesso => { });
+    }
+
+    /// <summary>Reports the achievement complete: progress 1000 percent (anything from 100 up unlocks).</summary>
+    public static void UnlockAchievment(string id) =>
+        World.Active?.GameServices.ReportProgress(id, 1000.0, static sucesso => { });
+
+    public static void IncrementAchievment(string id, int steps) =>
+        World.Active?.GameServices.Platform.IncrementAchievement(id, steps, static sucesso => { });
+
+    public static void ShowAchievments() => World.Active?.GameServices.ShowAchievementsUI();
+
+    public static void PostScore(long score, string leaderBoard) =>
+        World.Active?.GameServices.ReportScore(score, leaderBoard, static sucesso => { });
+
+    public static void ShowLeaderboard(string leaderboard) => World.Active?.GameServices.Platform.ShowLeaderboardView(leaderboard);
 }

@@ -236,6 +236,8 @@ public sealed partial class World : IDisposable
         if (QuitRequested) return;
         QuitRequested = true;
         _stalls.Flush(Log);
+        // The host may quit outside a frame: behaviours saving on the way out still reach this world's facilities.
+        using var active = Activate();
         foreach (var r in _roots.ToArray()) SendQuit(r);
         Scenes.NotifyQuit();
     }

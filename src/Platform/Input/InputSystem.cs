@@ -185,7 +185,7 @@ public sealed class InputSystem : WorldSystem
         for (int i = 0; i < actions.Length; i++)
         {
             var a = actions[i];
-            if (a.Enabled && a.Map.Set.System == this) a.OnSlotsChanged(device, slot, count);
+            if (a.Enabled && a.Map.Set.System == this && Hears(a.Map.Set)) a.OnSlotsChanged(device, slot, count);
         }
     }
 
@@ -198,6 +198,39 @@ public sealed class InputSystem : WorldSystem
         }
         return _snapshot;
     }
+
+    // ---- capture -------------------------------------------------------------------------------
+
+    private InputActionSet? _captor;
+
+    /// <summary>The action set that holds the devices (a screen laid over the game), or null.</summary>
+    public InputActionSet? Captor => _captor;
+
+    /// <summary>
+    /// Gives the devices to one action set (and the interface's navigation) until <see cref="EndCapture"/>: every
+    /// other set stops hearing them, and whatever it holds now lets go as when the window loses focus, so a
+    /// screen over the game takes the input and the game below does not react.
+    /// </summary>
+    public void Capture(InputActionSet set)
+    {
+        ArgumentNullException.ThrowIfNull(set);
+        if (_captor == set) return;
+        _captor = set;
+        ReleaseAll();
+    }
+
+    /// <summary>Hands the devices back. The other sets take the devices' present state silently: a control
+    /// still held from inside the screen must be pressed again before they act on it.</summary>
+    public void EndCapture(InputActionSet set)
+    {
+        if (_captor != set) return;
+        _captor = null;
+        foreach (var a in Snapshot())
+            if (a.Map.Set != set) a.Reresolve(this);
+    }
+
+    // Releases nobody made reach every set, so a press that began before a capture still ends.
+    private bool Hears(InputActionSet set) => _captor is null || IsReleasingAll || set == _captor || set.HearsWhileCaptured;
 
     // ---- actions -------------------------------------------------------------------------------
 

@@ -69,6 +69,8 @@ public sealed class UiInputBridge : WorldSystem
         _ui = World.GetSystem<UiSystem>();
         if (_input is null || _ui is null) return false;
         _set = InputActionSet.FromJson(Definition);
+        // Screens that capture the input are driven through the interface, so navigation keeps working.
+        _set.HearsWhileCaptured = true;
         _set.Bind(_input);
         var map = _set.FindMap("UI");
         var navigate = map.FindAction("Navigate");

@@ -104,6 +104,16 @@ public static class IconPainter
                 p.DrawLine(At(0.18f, 0.18f), At(0.82f, 0.82f), s * 0.15f, color);
                 p.DrawLine(At(0.82f, 0.18f), At(0.18f, 0.82f), s * 0.15f, color);
                 break;
+            case IconShape.Trophy:
+                // A cup: the bowl is the lower half of a disc under a rim, with two handles, a stem and a base.
+                p.StrokeCircle(At(0.2f, 0.3f), s * 0.12f, s * 0.06f, color);
+                p.StrokeCircle(At(0.8f, 0.3f), s * 0.12f, s * 0.06f, color);
+                p.FillRect(new UiRect(sq.X + s * 0.2f, sq.Y + s * 0.1f, s * 0.6f, s * 0.16f), color);
+                p.FillArc(At(0.5f, 0.25f), 0, s * 0.3f, 0, 180, color);
+                p.FillRect(new UiRect(sq.X + s * 0.44f, sq.Y + s * 0.5f, s * 0.12f, s * 0.26f), color);
+                p.FillRect(new UiRect(sq.X + s * 0.26f, sq.Y + s * 0.76f, s * 0.48f, s * 0.14f), color, s * 0.03f);
+                p.FillCircle(At(0.5f, 0.3f), s * 0.07f, detail);
+                break;
         }
     }
 

@@ -3,5 +3,5 @@ namespace HangarHop.Platform;
 /// <summary>The vector icons the interface draws from primitives.</summary>
 public enum IconShape
 {
-    Coin, FuelCan, Magnet, Pause, Play, Home, Restart, Next, Previous, Gear, Lock, Star, Close,
+    Coin, FuelCan, Magnet, Pause, Play, Home, Restart, Next, Previous, Gear, Lock, Star, Close, Trophy,
 }

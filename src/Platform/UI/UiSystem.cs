@@ -24,6 +24,7 @@ public sealed partial class UiSystem : WorldSystem, IUiOverlay
 
     private readonly List<Widget> _widgets = new();
     private readonly List<Widget> _scratch = new();
+    private readonly List<UiLayer> _layered = new();
     private bool _dirty = true;
     private int _rootCount = -1;
     private bool _isOverlay;
@@ -31,7 +32,8 @@ public sealed partial class UiSystem : WorldSystem, IUiOverlay
     /// <summary>The canvas of the world's current window size.</summary>
     public UiCanvas Canvas => UiCanvas.For(World.ScreenWidth, World.ScreenHeight);
 
-    /// <summary>Live widgets in drawing order (parents before children, roots in the world's order).</summary>
+    /// <summary>Live widgets in drawing order (parents before children, roots in the world's order, roots with a
+    /// <see cref="UiLayer"/> last).</summary>
     public IReadOnlyList<Widget> Widgets
     {
         get { EnsureOrder(); return _widgets; }
@@ -48,13 +50,29 @@ public sealed partial class UiSystem : WorldSystem, IUiOverlay
         _dirty = false;
         _rootCount = roots.Count;
         _widgets.Clear();
+        _layered.Clear();
         for (int i = 0; i < roots.Count; i++)
         {
-            roots[i].GetComponentsInChildren(_scratch);
-            for (int j = 0; j < _scratch.Count; j++)
-                if (_scratch[j].IsLive) _widgets.Add(_scratch[j]);
+            if (roots[i].GetComponent<UiLayer>() is { IsLive: true, Order: > 0 } layer)
+            {
+                // Stable insertion by order: equal orders keep the world's order.
+                int at = _layered.Count;
+                while (at > 0 && _layered[at - 1].Order > layer.Order) at--;
+                _layered.Insert(at, layer);
+                continue;
+            }
+            AddWidgets(roots[i]);
         }
+        for (int i = 0; i < _layered.Count; i++) AddWidgets(_layered[i].GameObject);
+        _layered.Clear();
         _scratch.Clear();
+    }
+
+    private void AddWidgets(GameObject root)
+    {
+        root.GetComponentsInChildren(_scratch);
+        for (int j = 0; j < _scratch.Count; j++)
+            if (_scratch[j].IsLive) _widgets.Add(_scratch[j]);
     }
 
     /// <summary>The topmost live widget that catches pointers at a canvas point, or null.</summary>

@@ -26,6 +26,7 @@ public static class GamePlayScene
         var list = new List<GameObject>();
         list.Add(Scenery());
         list.Add(Ads());
+        list.Add(Services());
         list.Add(Hud());
         list.Add(Aircraft());
         list.Add(ChaseCamera());
@@ -49,6 +50,14 @@ public static class GamePlayScene
     {
         var go = new GameObject("Zanvo");
         go.AddComponent<Zanvo>();
+        return go;
+    }
+
+    /// <summary>Signs the player in to the game-services platform (a flight started straight from the command line has no menu before it).</summary>
+    internal static GameObject Services()
+    {
+        var go = new GameObject("PlayServices");
+        go.AddComponent<PlayServices>();
         return go;
     }
 

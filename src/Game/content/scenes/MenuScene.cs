@@ -10,6 +10,7 @@ public static class MenuScene
         var gm = new GameObject("GameManager");
         gm.AddComponent<GameManager>();
         scene.Add(gm);
+        scene.Add(new GameObject("PlayServices")).AddComponent<PlayServices>();
         var cheats = new GameObject("Cheats");
         cheats.AddComponent<Cheats>();
         scene.Add(cheats);

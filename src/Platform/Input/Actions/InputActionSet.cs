@@ -46,6 +46,9 @@ public sealed class InputActionSet : IEnumerable<InputAction>, IDisposable
 
     internal void SetMaps(InputActionMap[] maps) => _maps = maps;
 
+    /// <summary>Keeps hearing the devices while another set captures them (the interface's own navigation).</summary>
+    internal bool HearsWhileCaptured { get; set; }
+
     /// <summary>Only bindings matching this mask are in force; null puts every binding in force.</summary>
     public InputBinding? BindingMask
     {

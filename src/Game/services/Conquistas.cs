@@ -1,0 +1,43 @@
+using HangarHop.Platform;
+
+namespace HangarHop;
+
+/// <summary>
+/// The game's achievements and leaderboard as the game-services platform knows them (on a networked platform this
+/// lives in its console; the machine's own platform is told at boot).
+/// </summary>
+public static class Conquistas
+{
+    /// <summary>
+    /// Steps of the 1000-metre achievement. The flight model adds one per physics step of an unwon flight (60 a
+    /// second, from the aircraft's start, runway roll included). Twenty headless autopilot flights (every scenery,
+    /// five seeds each) covered 0.404 to 0.416 m per step, about 25 m/s: 1000 m took 2406 to 2476 steps. 2400 steps
+    /// (40 s of flight) is that figure rounded.
+    /// </summary>
+    public const int PassosMilMetros = 2400;
+
+    public static readonly AchievementDefinition PrimeiraVez = new(
+        NuboraServices.achievement_ve_pela_primeira_vez,
+        new LocalizedText("Primeiro voo", "First flight"),
+        new LocalizedText("Decole pela primeira vez.", "Take to the sky for the first time."),
+        IconShape.Star);
+
+    public static readonly AchievementDefinition MilMetros = new(
+        NuboraServices.achievement_voe_por_1000_metros,
+        new LocalizedText("Voe por 1000 metros", "Fly 1000 metres"),
+        new LocalizedText("Percorra 1000 metros no ar, somando todos os seus voos.", "Cover 1000 metres in the air, over all your flights."),
+        IconShape.Trophy,
+        PassosMilMetros);
+
+    public static readonly LeaderboardDefinition Ranking = new(
+        NuboraServices.leaderboard_ranking,
+        new LocalizedText("Maiores distâncias", "Longest flights"),
+        "m");
+
+    public static void Registrar(LocalGameServices plataforma)
+    {
+        plataforma.Define(PrimeiraVez);
+        plataforma.Define(MilMetros);
+        plataforma.Define(Ranking);
+    }
+}

@@ -1,0 +1,189 @@
+using System.Collections.Concurrent;
+
+namespace HangarHop.Platform;
+
+// Sign-in, and keeping the state on disk: written from a pool thread so a frame never waits on the disk.
+public sealed partial class LocalGameServices
+{
+    private const string Description = "Game services";
+
+    private readonly object _writeGate = new();
+    private readonly ConcurrentQueue<string> _notes = new();
+    private string? _folder;
+    private ServicesDiskFile? _file;
+    private byte[]? _pendingPayload;
+    private bool _writing;
+    private string? _writeProblem;
+    private bool _failing;
+    private int _filesWritten;
+    private bool _hooked;
+
+    /// <summary>State files written so far (tests, benchmarks).</summary>
+    internal int FilesWritten => Volatile.Read(ref _filesWritten);
+
+    /// <summary>The state file, once signed in with a folder; null otherwise.</summary>
+    public string? FilePath => _file?.MainPath;
+
+    /// <summary>Keeps the state in <paramref name="directory"/> (read at sign-in). Without a folder it lives in memory.</summary>
+    public void UseFolder(string directory) => _folder = directory ?? throw new ArgumentNullException(nameof(directory));
+
+    public void Authenticate(Action<bool>? done) => done?.Invoke(SignIn());
+
+    private bool SignIn()
+    {
+        Hook();
+        if (_player.IsSignedIn) return true;
+        if (_folder is not null && !OpenFile(_folder)) return false;
+        _player.IsSignedIn = true;
+        return true;
+    }
+
+    /// <summary>Reads the state file and folds in what was reported before; false when the folder cannot be used.</summary>
+    private bool OpenFile(string folder)
+    {
+        string full;
+        try { full = DataDirectory.Prepare(folder); }
+        catch (DataDirectoryException e)
+        {
+            World.Log.Line($"{Description}: cannot sign in ({e.Message}); achievements and scores of this run are kept in memory only.");
+            return false;
+        }
+        var file = new ServicesDiskFile(full, FileName, ServicesFile.Magic, Description, _notes.Enqueue);
+        byte[]? payload = file.Load(static bytes => ServicesFile.TryDecode(bytes, out _, out string why) ? null : why);
+        DrainNotes();
+        var loaded = payload is not null && ServicesFile.TryDecode(payload, out var state, out _) ? state : new ServicesState();
+        bool reportedBefore = !_state.IsEmpty;
+        loaded.MergeFrom(_state);
+        _state = loaded;
+        ForgetLookups();
+        _file = file;
+        if (reportedBefore) _dirty = _saveWanted = true;
+        return true;
+    }
+
+    private void Hook()
+    {
+        if (_hooked) return;
+        _hooked = true;
+        World.Scenes.Quitting += Flush;
+    }
+
+    public override void FrameEnd()
+    {
+        DrainNotes();
+        ReportWriteProblems();
+        UpdateViews(World.Time.UnscaledDeltaTime);
+        if (!_saveWanted) return;
+        if (!_dirty || _file is null)
+        {
+            _saveWanted = false;
+            return;
+        }
+        double now = World.Time.UnscaledTime;
+        if (now - _lastWrite < MinSecondsBetweenWrites) return;
+        _saveWanted = _dirty = false;
+        _lastWrite = now;
+        QueueWrite(ServicesFile.Encode(_state));
+    }
+
+    /// <summary>Writes pending state now and waits for it (quitting, tests). Never throws; a failure is logged.</summary>
+    public void Flush()
+    {
+        if (_file is not null)
+        {
+            byte[]? payload = null;
+            if (_dirty)
+            {
+                payload = ServicesFile.Encode(_state);
+                _dirty = _saveWanted = false;
+                _lastWrite = World.Time.UnscaledTime;
+            }
+            lock (_writeGate)
+            {
+                while (_writing) Monitor.Wait(_writeGate);
+                payload ??= _pendingPayload;
+                _pendingPayload = null;
+            }
+            if (payload is not null) Write(payload);
+        }
+        DrainNotes();
+        ReportWriteProblems();
+    }
+
+    private void QueueWrite(byte[] payload)
+    {
+        lock (_writeGate)
+        {
+            _pendingPayload = payload;
+            if (_writing) return;
+            _writing = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static s => s.DrainWrites(), this, preferLocal: false);
+    }
+
+    private void DrainWrites()
+    {
+        while (true)
+        {
+            byte[] payload;
+            lock (_writeGate)
+            {
+                if (_pendingPayload is null)
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_writeGate);
+                    return;
+                }
+                payload = _pendingPayload;
+                _pendingPayload = null;
+            }
+            Write(payload);
+        }
+    }
+
+    private void Write(byte[] payload)
+    {
+        try
+        {
+            _file!.Save(payload);
+            Interlocked.Increment(ref _filesWritten);
+            Volatile.Write(ref _writeProblem, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Volatile.Write(ref _writeProblem, e.Message);
+        }
+    }
+
+    /// <summary>The writer cannot log (the log is main-thread only): its failures are reported here, once per bad spell,
+    /// and the state is written again with the next save.</summary>
+    private void ReportWriteProblems()
+    {
+        string? problem = Volatile.Read(ref _writeProblem);
+        if (problem is not null)
+        {
+            _dirty = true;
+            if (_failing) return;
+            _failing = true;
+            World.Log.Line($"{Description}: cannot save to '{_file!.MainPath}' ({problem}); progress is kept in memory and saving will be retried.");
+        }
+        else if (_failing)
+        {
+            _failing = false;
+            World.Log.Line($"{Description}: saving to '{_file!.MainPath}' works again.");
+        }
+    }
+
+    private void DrainNotes()
+    {
+        while (_notes.TryDequeue(out string? note)) World.Log.Line(note);
+    }
+
+    public override void Shutdown()
+    {
+        Flush();
+        if (_hooked) World.Scenes.Quitting -= Flush;
+        _hooked = false;
+        ShutdownViews();
+    }
+}

@@ -1,0 +1,46 @@
+namespace HangarHop.Platform;
+
+// The screens and the unlock notice, made on first use.
+public sealed partial class LocalGameServices
+{
+    private ServicesScreen? _screen;
+    private ServicesToast? _toast;
+
+    /// <summary>Unlock notices shown or queued so far (one per unlock).</summary>
+    public int UnlockNotices { get; private set; }
+
+    /// <summary>Whether the achievements or leaderboard screen is open.</summary>
+    public bool IsViewOpen => _screen?.IsOpen == true;
+
+    internal ServicesScreen? Screen => _screen;
+    internal ServicesToast? Toast => _toast;
+
+    public void ShowAchievementsView() => ScreenNow()?.OpenAchievements();
+
+    public void ShowLeaderboardView(string leaderboardId) => ScreenNow()?.OpenLeaderboard(leaderboardId);
+
+    /// <summary>Closes whichever screen is open.</summary>
+    public void CloseView() => _screen?.Close();
+
+    private ServicesScreen? ScreenNow()
+    {
+        if (_screen is { Root.IsDestroyed: true }) _screen = null;
+        return _screen ??= new ServicesScreen(this);
+    }
+
+    private void AnnounceUnlock(AchievementDefinition achievement)
+    {
+        UnlockNotices++;
+        if (_toast is { } t && t.IsGone) _toast = null;
+        (_toast ??= new ServicesToast(this)).Enqueue(achievement);
+    }
+
+    private void UpdateViews(float dt) => _toast?.Update(dt);
+
+    private void ShutdownViews()
+    {
+        _screen?.Destroy();
+        _screen = null;
+        _toast = null;
+    }
+}

@@ -1,0 +1,206 @@
+namespace HangarHop.Platform;
+
+/// <summary>
+/// The game-services platform of this machine: the game's achievements and leaderboards as the game defined
+/// them (<see cref="Define(AchievementDefinition)"/>), the local player, and the state kept in its own file in
+/// the data folder (<see cref="UseFolder"/>), read when the player signs in. Reports made before sign-in, or after
+/// a sign-in that failed, are kept in memory (and folded into the file's state at a later sign-in).
+/// Increments and scores cost a lookup and never touch the disk: the state is written when a score is reported
+/// (the game saving), when an achievement unlocks, and at quit, at most once per <see cref="MinSecondsBetweenWrites"/>.
+/// Its achievements and leaderboard screens and the unlock notice are drawn over whatever scene is showing.
+/// </summary>
+public sealed partial class LocalGameServices : WorldSystem, IGameServicesPlatform
+{
+    public const string FileName = "services.dat";
+    /// <summary>Seconds (unscaled game time: real time in a window) between two writes of the state.</summary>
+    public const double MinSecondsBetweenWrites = 1.0;
+    /// <summary>Progress in percent at which an achievement counts as unlocked.</summary>
+    public const double UnlockedPercent = 100.0;
+
+    private readonly Dictionary<string, AchievementDefinition> _achievements = new(StringComparer.Ordinal);
+    private readonly List<AchievementDefinition> _achievementOrder = new();
+    private readonly Dictionary<string, LeaderboardDefinition> _boards = new(StringComparer.Ordinal);
+    private readonly List<LeaderboardDefinition> _boardOrder = new();
+    private readonly LocalPlayer _player = LocalPlayer.FromSystem();
+    private ServicesState _state = new();
+    private bool _dirty;
+    private bool _saveWanted;
+    private double _lastWrite = double.NegativeInfinity;
+
+    // The hot path asks for the same identifier every step: remember the last one by reference.
+    private string? _cachedAchievementId;
+    private AchievementDefinition? _cachedAchievement;
+    private AchievementProgress? _cachedProgress;
+    private string? _cachedBoardId;
+    private ScoreBoard? _cachedBoard;
+
+    /// <summary>The configuration the game initialised the platform with, or null before.</summary>
+    public GameServicesConfig? Config { get; private set; }
+
+    /// <summary>The clock that stamps unlocks and scores (UTC); tests set their own.</summary>
+    public Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+
+    /// <summary>The language of the screens (a two-letter code); null follows the device's language.</summary>
+    public string? LanguageCode { get; set; }
+
+    internal string Language => LanguageCode ?? World.Device.SystemLanguageCode;
+
+    public ILocalPlayer LocalUser => _player;
+
+    public IReadOnlyList<AchievementDefinition> Achievements => _achievementOrder;
+    public IReadOnlyList<LeaderboardDefinition> Leaderboards => _boardOrder;
+
+    // ---- definitions -----------------------------------------------------------------------
+
+    /// <summary>Adds (or replaces) an achievement; the screens list them in the order first defined.</summary>
+    public void Define(AchievementDefinition achievement)
+    {
+        ArgumentNullException.ThrowIfNull(achievement);
+        if (string.IsNullOrEmpty(achievement.Id) || achievement.Id.Length > ServicesFile.MaxIdLength)
+            throw new ArgumentException($"An achievement identifier is 1 to {ServicesFile.MaxIdLength} characters, not '{achievement.Id}'.", nameof(achievement));
+        if (achievement.TotalSteps < 0) throw new ArgumentException($"Achievement '{achievement.Id}' has a negative step total.", nameof(achievement));
+        if (_achievements.TryAdd(achievement.Id, achievement)) _achievementOrder.Add(achievement);
+        else
+        {
+            _achievements[achievement.Id] = achievement;
+            _achievementOrder[_achievementOrder.FindIndex(a => a.Id == achievement.Id)] = achievement;
+        }
+        ForgetLookups();
+    }
+
+    /// <summary>Adds (or replaces) a leaderboard.</summary>
+    public void Define(LeaderboardDefinition leaderboard)
+    {
+        ArgumentNullException.ThrowIfNull(leaderboard);
+        if (string.IsNullOrEmpty(leaderboard.Id) || leaderboard.Id.Length > ServicesFile.MaxIdLength)
+            throw new ArgumentException($"A leaderboard identifier is 1 to {ServicesFile.MaxIdLength} characters, not '{leaderboard.Id}'.", nameof(leaderboard));
+        if (_boards.TryAdd(leaderboard.Id, leaderboard)) _boardOrder.Add(leaderboard);
+        else
+        {
+            _boards[leaderboard.Id] = leaderboard;
+            _boardOrder[_boardOrder.FindIndex(b => b.Id == leaderboard.Id)] = leaderboard;
+        }
+        ForgetLookups();
+    }
+
+    /// <summary>An achievement's standing: steps, and when it was unlocked (UTC) if it was.</summary>
+    public (int Steps, DateTime? UnlockedAtUtc) GetAchievement(string id) =>
+        _state.Achievements.TryGetValue(id, out var p) ? (p.Steps, p.UnlockedAtUtc) : (0, null);
+
+    // ---- set-up ----------------------------------------------------------------------------
+
+    public void Initialize(GameServicesConfig config) => Config = config ?? throw new ArgumentNullException(nameof(config));
+
+    public void Activate() => World.GameServices.Activate(this);
+
+    // ---- reports ---------------------------------------------------------------------------
+
+    public void ReportProgress(string achievementId, double percent, Action<bool>? done) => done?.Invoke(Progress(achievementId, percent));
+
+    public void IncrementAchievement(string achievementId, int steps, Action<bool>? done) => done?.Invoke(Increment(achievementId, steps));
+
+    public void ReportScore(long score, string leaderboardId, Action<bool>? done) => done?.Invoke(Score(score, leaderboardId));
+
+    public void LoadScores(string leaderboardId, int count, Action<IReadOnlyList<LeaderboardEntry>> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var list = new List<LeaderboardEntry>();
+        if (leaderboardId is not null && _state.Boards.TryGetValue(leaderboardId, out var board))
+        {
+            for (int i = 0; i < board.Count && i < count; i++)
+            {
+                var s = board[i];
+                list.Add(new LeaderboardEntry(s.Score, s.SetAtUtc, s.Player, s.Player == _player.Name));
+            }
+        }
+        done(list);
+    }
+
+    private bool Progress(string id, double percent)
+    {
+        if (double.IsNaN(percent)) return false;
+        var def = FindAchievement(id, out var progress);
+        if (def is null) return false;
+        if (def.IsIncremental)
+        {
+            int target = percent >= UnlockedPercent ? def.TotalSteps : (int)Math.Clamp(Math.Floor(percent / UnlockedPercent * def.TotalSteps), 0, def.TotalSteps);
+            if (target > progress.Steps)
+            {
+                progress.Steps = target;
+                _dirty = true;
+            }
+        }
+        if (percent >= UnlockedPercent && !progress.Unlocked) Unlock(def, progress);
+        return true;
+    }
+
+    private bool Increment(string id, int steps)
+    {
+        if (steps <= 0) return false;
+        var def = FindAchievement(id, out var progress);
+        if (def is not { IsIncremental: true }) return false;
+        if (progress.Steps < def.TotalSteps)
+        {
+            progress.Steps = (int)Math.Min((long)progress.Steps + steps, def.TotalSteps);
+            _dirty = true;
+        }
+        if (progress.Steps >= def.TotalSteps && !progress.Unlocked) Unlock(def, progress);
+        return true;
+    }
+
+    private bool Score(long score, string id)
+    {
+        var board = FindBoard(id);
+        if (board is null) return false;
+        // The game reports its score each time it saves: that is when pending progress goes to disk too.
+        _saveWanted = true;
+        if (board.Add(score, UtcNow(), _player.Name)) _dirty = true;
+        return true;
+    }
+
+    private void Unlock(AchievementDefinition def, AchievementProgress progress)
+    {
+        progress.UnlockedAtUtc = UtcNow();
+        _dirty = true;
+        _saveWanted = true;
+        AnnounceUnlock(def);
+    }
+
+    private AchievementDefinition? FindAchievement(string id, out AchievementProgress progress)
+    {
+        if (ReferenceEquals(id, _cachedAchievementId))
+        {
+            progress = _cachedProgress!;
+            return _cachedAchievement;
+        }
+        if (id is null || !_achievements.TryGetValue(id, out var def))
+        {
+            progress = null!;
+            return null;
+        }
+        progress = _state.Progress(id);
+        _cachedAchievementId = id;
+        _cachedAchievement = def;
+        _cachedProgress = progress;
+        return def;
+    }
+
+    private ScoreBoard? FindBoard(string id)
+    {
+        if (ReferenceEquals(id, _cachedBoardId)) return _cachedBoard;
+        if (id is null || !_boards.ContainsKey(id)) return null;
+        _cachedBoardId = id;
+        return _cachedBoard = _state.Board(id);
+    }
+
+    private void ForgetLookups()
+    {
+        _cachedAchievementId = null;
+        _cachedAchievement = null;
+        _cachedProgress = null;
+        _cachedBoardId = null;
+        _cachedBoard = null;
+    }
+
+    internal ScoreBoard? Board(string id) => _state.Boards.TryGetValue(id, out var b) ? b : null;
+}

@@ -1,0 +1,319 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// The local platform's achievements and leaderboard screens: one panel with a tab for each, laid over whatever
+/// scene is showing (it survives scene loads and draws above the game's interface). While open it takes the input:
+/// Escape or the east button, the close button or a click outside the panel close it; arrows, stick or d-pad move
+/// between the tabs and the close button, and the submit controls press them. Focus returns where it was.
+/// </summary>
+internal sealed class ServicesScreen
+{
+    public const int LayerOrder = 100;
+    public const int ShownScores = 10;
+
+    private const string InputDefinition = """
+        {"name":"GameServicesScreen","maps":[{"name":"Screen","actions":[{"name":"Close","type":"Button"}],
+         "bindings":[{"path":"*/{Cancel}","action":"Close"}]}]}
+        """;
+
+    private static readonly Vector2 PanelSize = new(1280, 960);
+    private const float Top = 170;
+
+    private readonly LocalGameServices _services;
+    private readonly GameObject _root;
+    private readonly Transform _panel;
+    private readonly FocusScope _scope;
+    private readonly Button _achievementsTab, _leaderboardTab, _close;
+    private readonly Text _achievementsLabel, _leaderboardLabel, _hint;
+    private readonly GameObject _achievementsPage, _leaderboardPage;
+    private readonly Text _boardTitle, _empty;
+    private readonly Text[] _headers = new Text[4];
+    private readonly ScoreRow[] _rows = new ScoreRow[ShownScores];
+    private readonly List<AchievementRow> _achievementRows = new();
+    private InputActionSet? _keys;
+    private Selectable? _focusBefore;
+    private string? _boardId;
+
+    public ServicesScreen(LocalGameServices services)
+    {
+        _services = services;
+        var world = services.World;
+        var root = UiBuild.Screen("ServicosJanela");
+        root.GameObject.AddComponent<UiLayer>().Order = LayerOrder;
+        _root = root.GameObject;
+        _root.SetActive(false);
+        world.Add(_root);
+        world.DontDestroyOnLoad(_root);
+        var t = root.Transform;
+
+        // Under the panel: a dimmed backdrop that closes the screen when clicked.
+        var backdrop = UiBuild.Button("Fundo", t, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        backdrop.NormalColor = backdrop.HoverColor = backdrop.PressedColor = ServicesStyle.Dim;
+        backdrop.CornerRadius = 0;
+        backdrop.Navigable = false;
+        backdrop.OnClick.AddListener(Close);
+
+        var panel = UiBuild.Image("Painel", t, UiAnchor.Center, Vector2.Zero, PanelSize, ServicesStyle.Panel, 40);
+        panel.BorderWidth = 4;
+        panel.BorderColor = ServicesStyle.PanelBorder;
+        _scope = panel.GameObject.AddComponent<FocusScope>();
+        panel.GameObject.AddComponent<PopIn>().FromScale = 0.9f;
+        _panel = panel.Transform;
+
+        _achievementsTab = TabButton("AbaConquistas", new Vector2(40, 36), out _achievementsLabel);
+        UiBuild.Icon("Icone", _achievementsTab.Transform, UiAnchor.Left, new Vector2(28, 0), new Vector2(64, 64), IconShape.Star).Color = Color.White;
+        _leaderboardTab = TabButton("AbaPlacar", new Vector2(500, 36), out _leaderboardLabel);
+        UiBuild.Icon("Icone", _leaderboardTab.Transform, UiAnchor.Left, new Vector2(28, 0), new Vector2(64, 64), IconShape.Trophy).Color = Color.White;
+        _achievementsTab.OnClick.AddListener(ShowAchievementsPage);
+        _leaderboardTab.OnClick.AddListener(() => ShowLeaderboardPage(_boardId));
+
+        _close = UiBuild.IconButton("Fechar", _panel, UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(100, 100), IconShape.Close);
+        ServicesStyle.StyleTab(_close, on: false);
+        _close.CornerRadius = 50;
+        _close.OnClick.AddListener(Close);
+        _achievementsTab.NavRight = _leaderboardTab;
+        _leaderboardTab.NavLeft = _achievementsTab;
+        _leaderboardTab.NavRight = _close;
+        _close.NavLeft = _leaderboardTab;
+
+        _hint = ServicesStyle.Label("Dica", _panel, UiAnchor.Bottom, new Vector2(0, -22), new Vector2(1000, 40), 30, TextAlign.Center, color: ServicesStyle.Muted);
+
+        _achievementsPage = UiBuild.Screen("PaginaConquistas", _panel).GameObject;
+        _leaderboardPage = UiBuild.Screen("PaginaPlacar", _panel).GameObject;
+        var lp = _leaderboardPage.Transform;
+        _boardTitle = ServicesStyle.Label("Titulo", lp, UiAnchor.TopLeft, new Vector2(60, Top), new Vector2(1160, 56), 44, bold: true, color: ServicesStyle.Gold);
+        float[] columns = [60, 170, 640, 900];
+        float[] widths = [100, 460, 240, 320];
+        for (int i = 0; i < _headers.Length; i++)
+            _headers[i] = ServicesStyle.Label("Cabecalho" + i, lp, UiAnchor.TopLeft, new Vector2(columns[i], Top + 70), new Vector2(widths[i], 40), 30,
+                i == 2 ? TextAlign.Right : TextAlign.Left, color: ServicesStyle.Muted);
+        for (int i = 0; i < _rows.Length; i++) _rows[i] = new ScoreRow(lp, i, columns, widths);
+        _empty = ServicesStyle.Label("Vazio", lp, UiAnchor.Top, new Vector2(0, Top + 300), new Vector2(1100, 60), 40, TextAlign.Center, color: ServicesStyle.Muted);
+    }
+
+    public bool IsOpen => _root.ActiveSelf && !_root.IsDestroyed;
+    public bool ShowsLeaderboard => IsOpen && _leaderboardPage.ActiveSelf;
+    public bool ShowsAchievements => IsOpen && _achievementsPage.ActiveSelf;
+    internal GameObject Root => _root;
+    internal Button CloseButton => _close;
+
+    private Button TabButton(string name, Vector2 position, out Text label)
+    {
+        var b = UiBuild.Button(name, _panel, UiAnchor.TopLeft, position, new Vector2(440, 100));
+        ServicesStyle.StyleTab(b, on: false);
+        label = ServicesStyle.Label("Label", b.Transform, UiAnchor.Stretch, new Vector2(40, 0), new Vector2(-100, 0), 44, TextAlign.Center, bold: true);
+        return b;
+    }
+
+    public void OpenAchievements()
+    {
+        Open();
+        ShowAchievementsPage();
+    }
+
+    public void OpenLeaderboard(string? boardId)
+    {
+        Open();
+        ShowLeaderboardPage(boardId);
+    }
+
+    private void Open()
+    {
+        if (_root.IsDestroyed) return;
+        var world = _services.World;
+        if (!_root.ActiveSelf)
+        {
+            _focusBefore = world.GetSystem<UiSystem>()?.Focused;
+            _root.SetActive(true);
+            if (world.GetSystem<InputSystem>() is { } input)
+            {
+                if (_keys is null)
+                {
+                    _keys = InputActionSet.FromJson(InputDefinition);
+                    _keys.Bind(input);
+                    _keys.FindAction("Screen/Close").Performed += _ => Close();
+                }
+                _keys.Enable();
+                input.Capture(_keys);
+            }
+        }
+        string lang = _services.Language;
+        _achievementsLabel.Value = ServicesTexts.Achievements.For(lang);
+        _leaderboardLabel.Value = ServicesTexts.Leaderboard.For(lang);
+        _hint.Value = ServicesTexts.CloseHint.For(lang);
+    }
+
+    public void Close()
+    {
+        if (!IsOpen) return;
+        _root.SetActive(false);
+        var world = _services.World;
+        if (_keys is not null)
+        {
+            _keys.Disable();
+            world.GetSystem<InputSystem>()?.EndCapture(_keys);
+        }
+        if (_focusBefore is { IsLive: true } before) world.GetSystem<UiSystem>()?.SetFocus(before);
+        _focusBefore = null;
+    }
+
+    private void ShowAchievementsPage()
+    {
+        _achievementsPage.SetActive(true);
+        _leaderboardPage.SetActive(false);
+        Highlight(_achievementsTab);
+        var defs = _services.Achievements;
+        while (_achievementRows.Count < defs.Count) _achievementRows.Add(new AchievementRow(_achievementsPage.Transform, _achievementRows.Count));
+        string lang = _services.Language;
+        for (int i = 0; i < _achievementRows.Count; i++)
+        {
+            if (i >= defs.Count)
+            {
+                _achievementRows[i].Hide();
+                continue;
+            }
+            var (steps, unlockedAt) = _services.GetAchievement(defs[i].Id);
+            _achievementRows[i].Show(defs[i], steps, unlockedAt, lang);
+        }
+    }
+
+    private void ShowLeaderboardPage(string? boardId)
+    {
+        _achievementsPage.SetActive(false);
+        _leaderboardPage.SetActive(true);
+        Highlight(_leaderboardTab);
+        var boards = _services.Leaderboards;
+        LeaderboardDefinition? def = null;
+        foreach (var b in boards)
+            if (b.Id == boardId) def = b;
+        def ??= boards.Count > 0 ? boards[0] : null;
+        _boardId = def?.Id ?? boardId;
+        string lang = _services.Language;
+        _boardTitle.Value = def?.Name.For(lang) ?? ServicesTexts.Leaderboard.For(lang);
+        _headers[0].Value = ServicesTexts.Rank.For(lang);
+        _headers[1].Value = ServicesTexts.Player.For(lang);
+        _headers[2].Value = ServicesTexts.Score.For(lang);
+        _headers[3].Value = ServicesTexts.Date.For(lang);
+        var board = _boardId is null ? null : _services.Board(_boardId);
+        int count = Math.Min(board?.Count ?? 0, ShownScores);
+        int best = board?.BestOf(_services.LocalUser.Name) ?? -1;
+        for (int i = 0; i < _rows.Length; i++)
+        {
+            if (i < count) _rows[i].Show(i, board![i], def?.ScoreSuffix ?? "", i == best, lang);
+            else _rows[i].Hide();
+        }
+        _empty.Value = count == 0 ? ServicesTexts.NoScores.For(lang) : "";
+        for (int i = 0; i < _headers.Length; i++) _headers[i].GameObject.SetActive(count > 0);
+    }
+
+    private void Highlight(Button active)
+    {
+        ServicesStyle.StyleTab(_achievementsTab, active == _achievementsTab);
+        ServicesStyle.StyleTab(_leaderboardTab, active == _leaderboardTab);
+        var ui = _services.World.GetSystem<UiSystem>();
+        if (ui is not null && (ui.Focused is null || !_scope.Holds(ui.Focused))) ui.SetFocus(active);
+    }
+
+    public void Destroy()
+    {
+        Close();
+        _keys?.Dispose();
+        _keys = null;
+    }
+
+    /// <summary>One achievement: medal with its icon, wording, progress bar and the day it was unlocked.</summary>
+    private sealed class AchievementRow
+    {
+        private const float Height = 250, BarWidth = 720;
+        private readonly GameObject _card;
+        private readonly Image _medal;
+        private readonly Icon _icon, _lock;
+        private readonly Text _name, _description, _progress, _date;
+        private readonly Image _fill;
+
+        public AchievementRow(Transform page, int index)
+        {
+            var card = ServicesStyle.Decor("Conquista" + index, page, UiAnchor.TopLeft, new Vector2(40, Top + index * (Height + 20)), new Vector2(1200, Height), ServicesStyle.Row, 30);
+            _card = card.GameObject;
+            var c = card.Transform;
+            _medal = ServicesStyle.Decor("Medalha", c, UiAnchor.Left, new Vector2(34, 0), new Vector2(170, 170), ServicesStyle.Gold, 85);
+            _medal.BorderWidth = 6;
+            _icon = UiBuild.Icon("Icone", _medal.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(100, 100), IconShape.Star);
+            _lock = UiBuild.Icon("Cadeado", _medal.Transform, UiAnchor.BottomRight, new Vector2(10, 10), new Vector2(64, 64), IconShape.Lock);
+            _name = ServicesStyle.Label("Nome", c, UiAnchor.TopLeft, new Vector2(240, 26), new Vector2(560, 60), 50, bold: true);
+            _date = ServicesStyle.Label("Data", c, UiAnchor.TopRight, new Vector2(-34, 34), new Vector2(420, 44), 32, TextAlign.Right, color: ServicesStyle.Muted);
+            _description = ServicesStyle.Label("Descricao", c, UiAnchor.TopLeft, new Vector2(240, 94), new Vector2(920, 50), 36, color: ServicesStyle.Muted);
+            _description.Wrap = true;
+            var track = ServicesStyle.Decor("Barra", c, UiAnchor.TopLeft, new Vector2(240, 168), new Vector2(BarWidth, 40), ServicesStyle.Track, 20);
+            _fill = ServicesStyle.Decor("Progresso", track.Transform, UiAnchor.Left, Vector2.Zero, new Vector2(BarWidth, 40), ServicesStyle.Fill, 20);
+            _progress = ServicesStyle.Label("Passos", c, UiAnchor.TopLeft, new Vector2(980, 164), new Vector2(190, 48), 36, TextAlign.Right, bold: true);
+        }
+
+        public void Show(AchievementDefinition def, int steps, DateTime? unlockedAt, string lang)
+        {
+            _card.SetActive(true);
+            bool unlocked = unlockedAt is not null;
+            _medal.Color = unlocked ? ServicesStyle.Gold : ServicesStyle.Locked;
+            _medal.BorderColor = unlocked ? Color.White : new Color(255, 255, 255, 60);
+            _icon.Shape = def.Icon;
+            _icon.Color = unlocked ? Color.White : new Color(150, 160, 180);
+            _lock.GameObject.SetActive(!unlocked);
+            _lock.Color = Color.White;
+            _name.Value = def.Name.For(lang);
+            _name.Color = unlocked ? Color.White : new Color(220, 226, 238);
+            _description.Value = def.Description.For(lang);
+            float fraction = unlocked ? 1f : def.IsIncremental ? Math.Clamp(steps / (float)def.TotalSteps, 0f, 1f) : 0f;
+            _fill.Transform.LocalScale = new Vector3(fraction, 1, 1);
+            _fill.Color = unlocked ? ServicesStyle.Gold : ServicesStyle.Fill;
+            _progress.Value = def.IsIncremental
+                ? string.Create(CultureInfo.InvariantCulture, $"{Math.Min(steps, def.TotalSteps)}/{def.TotalSteps}")
+                : string.Create(CultureInfo.InvariantCulture, $"{(int)(fraction * 100)}%");
+            _date.Value = unlockedAt is { } at ? ServicesTexts.Unlocked.For(lang) + ServicesTexts.Day(at, lang) : ServicesTexts.Locked.For(lang);
+            _date.Color = unlocked ? ServicesStyle.Gold : ServicesStyle.Muted;
+        }
+
+        public void Hide() => _card.SetActive(false);
+    }
+
+    /// <summary>One line of the leaderboard: rank, player, score and when it was set; the player's best stands out.</summary>
+    private sealed class ScoreRow
+    {
+        private const float Height = 56;
+        private readonly Image _back;
+        private readonly Text _rank, _player, _score, _date;
+
+        public ScoreRow(Transform page, int index, float[] columns, float[] widths)
+        {
+            _back = ServicesStyle.Decor("Linha" + index, page, UiAnchor.TopLeft, new Vector2(40, Top + 120 + index * (Height + 6)), new Vector2(1200, Height), ServicesStyle.Row, 16);
+            var b = _back.Transform;
+            _rank = Column("Posicao", b, columns[0] - 40, widths[0], TextAlign.Left);
+            _player = Column("Piloto", b, columns[1] - 40, widths[1], TextAlign.Left);
+            _score = Column("Pontos", b, columns[2] - 40, widths[2], TextAlign.Right);
+            _date = Column("Data", b, columns[3] - 40, widths[3], TextAlign.Left);
+            _rank.Style = _score.Style = UiFontStyle.Bold;
+        }
+
+        private static Text Column(string name, Transform row, float x, float width, TextAlign align) =>
+            ServicesStyle.Label(name, row, UiAnchor.Left, new Vector2(x, 0), new Vector2(width, Height), 34, align);
+
+        public void Show(int index, ScoreRecord record, string suffix, bool best, string lang)
+        {
+            _back.GameObject.SetActive(true);
+            _back.Color = best ? ServicesStyle.GoldRow : index % 2 == 0 ? ServicesStyle.Row : ServicesStyle.RowAlt;
+            _back.BorderWidth = best ? 3 : 0;
+            _back.BorderColor = ServicesStyle.Gold;
+            _rank.Value = string.Create(CultureInfo.InvariantCulture, $"{index + 1}");
+            _player.Value = best ? $"{record.Player}  ★ {ServicesTexts.YourBest.For(lang)}" : record.Player;
+            _score.Value = string.Create(CultureInfo.InvariantCulture, $"{record.Score} {suffix}").TrimEnd();
+            _date.Value = ServicesTexts.DayAndTime(record.SetAtUtc, lang);
+            var color = best ? ServicesStyle.Gold : Color.White;
+            _rank.Color = _player.Color = _score.Color = color;
+            _date.Color = best ? ServicesStyle.Gold : ServicesStyle.Muted;
+        }
+
+        public void Hide() => _back.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,99 @@
+namespace HangarHop.Platform;
+
+/// <summary>One achievement's standing: steps taken and when it was unlocked (UTC), if it was.</summary>
+internal sealed class AchievementProgress
+{
+    public int Steps;
+    public DateTime? UnlockedAtUtc;
+    public bool Unlocked => UnlockedAtUtc is not null;
+}
+
+/// <summary>A score as kept: the value, when it was set (UTC) and by whom.</summary>
+internal readonly record struct ScoreRecord(long Score, DateTime SetAtUtc, string Player);
+
+/// <summary>
+/// One leaderboard's best scores, best first, in a fixed array so that a report costs no allocation.
+/// A player's score equal to one they already hold is the same result reported again (games report on every
+/// save) and keeps the time it was first set; ties between scores rank the earlier one first.
+/// </summary>
+internal sealed class ScoreBoard
+{
+    public const int Capacity = 100;
+
+    private readonly ScoreRecord[] _entries = new ScoreRecord[Capacity];
+
+    public int Count { get; private set; }
+
+    public ScoreRecord this[int index] => (uint)index < (uint)Count ? _entries[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Keeps the score if it makes the board; returns whether the board changed.</summary>
+    public bool Add(long score, DateTime setAtUtc, string player)
+    {
+        if (Count == Capacity && score <= _entries[Count - 1].Score) return false;
+        int at = Count;
+        for (int i = 0; i < Count; i++)
+        {
+            ref readonly var e = ref _entries[i];
+            if (e.Score == score && string.Equals(e.Player, player, StringComparison.Ordinal))
+            {
+                if (e.SetAtUtc <= setAtUtc) return false;
+                // An older record of the same result (a merge): take its earlier time.
+                _entries[i] = e with { SetAtUtc = setAtUtc };
+                return true;
+            }
+            if (at == Count && (score > e.Score || (score == e.Score && setAtUtc < e.SetAtUtc))) at = i;
+        }
+        if (at == Capacity) return false;
+        int last = Math.Min(Count, Capacity - 1);
+        Array.Copy(_entries, at, _entries, at + 1, last - at);
+        _entries[at] = new ScoreRecord(score, setAtUtc, player);
+        if (Count < Capacity) Count++;
+        return true;
+    }
+
+    /// <summary>The index of a player's best score, or -1.</summary>
+    public int BestOf(string player)
+    {
+        for (int i = 0; i < Count; i++)
+            if (string.Equals(_entries[i].Player, player, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+}
+
+/// <summary>Everything the local platform keeps: achievement progress and leaderboards, by identifier.
+/// Identifiers the game no longer defines are kept as they are, so nothing saved is ever dropped.</summary>
+internal sealed class ServicesState
+{
+    public Dictionary<string, AchievementProgress> Achievements { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, ScoreBoard> Boards { get; } = new(StringComparer.Ordinal);
+
+    public bool IsEmpty => Achievements.Count == 0 && Boards.Count == 0;
+
+    public AchievementProgress Progress(string id)
+    {
+        if (!Achievements.TryGetValue(id, out var p)) Achievements[id] = p = new AchievementProgress();
+        return p;
+    }
+
+    public ScoreBoard Board(string id)
+    {
+        if (!Boards.TryGetValue(id, out var b)) Boards[id] = b = new ScoreBoard();
+        return b;
+    }
+
+    /// <summary>Folds <paramref name="other"/> in: the most steps, the earliest unlock, every score that makes a board.</summary>
+    public void MergeFrom(ServicesState other)
+    {
+        foreach (var (id, theirs) in other.Achievements)
+        {
+            var mine = Progress(id);
+            mine.Steps = Math.Max(mine.Steps, theirs.Steps);
+            if (theirs.UnlockedAtUtc is { } t && (mine.UnlockedAtUtc is not { } m || t < m)) mine.UnlockedAtUtc = t;
+        }
+        foreach (var (id, board) in other.Boards)
+        {
+            var mine = Board(id);
+            for (int i = 0; i < board.Count; i++) mine.Add(board[i].Score, board[i].SetAtUtc, board[i].Player);
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// The notice of an unlocked achievement: a card that slides in at the top of the screen, stays, and slides away,
+/// <see cref="ShowSeconds"/> in all, over any scene and above every other screen; several unlocks queue. It takes
+/// no input and runs on unscaled time, so it also plays while the game is paused.
+/// </summary>
+internal sealed class ServicesToast
+{
+    public const int LayerOrder = 110;
+    public const float ShowSeconds = 2f;
+    private const float SlideSeconds = 0.3f;
+    private const float ShownY = 28, HiddenY = -190;
+
+    private readonly LocalGameServices _services;
+    private readonly GameObject _root;
+    private readonly RectTransform _card;
+    private readonly Icon _icon;
+    private readonly Text _header, _name;
+    private readonly Queue<AchievementDefinition> _queue = new();
+    private float _elapsed;
+
+    public ServicesToast(LocalGameServices services)
+    {
+        _services = services;
+        var root = UiBuild.Screen("ServicosAviso");
+        root.GameObject.AddComponent<UiLayer>().Order = LayerOrder;
+        _root = root.GameObject;
+        _root.SetActive(false);
+        services.World.Add(_root);
+        services.World.DontDestroyOnLoad(_root);
+
+        var card = ServicesStyle.Decor("Cartao", root.Transform, UiAnchor.Top, new Vector2(0, HiddenY), new Vector2(860, 150), ServicesStyle.Panel, 36);
+        card.BorderWidth = 4;
+        card.BorderColor = ServicesStyle.Gold;
+        _card = card.Rect;
+        var medal = ServicesStyle.Decor("Medalha", card.Transform, UiAnchor.Left, new Vector2(22, 0), new Vector2(112, 112), ServicesStyle.Gold, 56);
+        medal.BorderWidth = 4;
+        medal.BorderColor = Color.White;
+        _icon = UiBuild.Icon("Icone", medal.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(66, 66), IconShape.Star);
+        _header = ServicesStyle.Label("Titulo", card.Transform, UiAnchor.TopLeft, new Vector2(160, 22), new Vector2(680, 46), 36, color: ServicesStyle.Gold);
+        _name = ServicesStyle.Label("Nome", card.Transform, UiAnchor.TopLeft, new Vector2(160, 72), new Vector2(680, 60), 50, bold: true);
+    }
+
+    /// <summary>True once the world destroyed the notice's objects (it is then made again).</summary>
+    public bool IsGone => _root.IsDestroyed;
+
+    /// <summary>The achievement on show, or null.</summary>
+    public AchievementDefinition? Showing { get; private set; }
+
+    /// <summary>How far the card has come in, 0 (out of sight) to 1 (in place).</summary>
+    public float Shown { get; private set; }
+
+    public void Enqueue(AchievementDefinition achievement)
+    {
+        _queue.Enqueue(achievement);
+        if (Showing is null) Next();
+    }
+
+    private void Next()
+    {
+        if (_root.IsDestroyed || !_queue.TryDequeue(out var next))
+        {
+            Showing = null;
+            if (!_root.IsDestroyed) _root.SetActive(false);
+            return;
+        }
+        Showing = next;
+        _elapsed = 0;
+        string lang = _services.Language;
+        _icon.Shape = next.Icon;
+        _header.Value = ServicesTexts.Toast.For(lang);
+        _name.Value = next.Name.For(lang);
+        _root.SetActive(true);
+        Place(0);
+    }
+
+    public void Update(float dt)
+    {
+        if (Showing is null) return;
+        _elapsed += dt;
+        if (_elapsed >= ShowSeconds)
+        {
+            Next();
+            return;
+        }
+        float shown = _elapsed < SlideSeconds ? _elapsed / SlideSeconds
+            : _elapsed > ShowSeconds - SlideSeconds ? (ShowSeconds - _elapsed) / SlideSeconds
+            : 1f;
+        Place(shown);
+    }
+
+    private void Place(float shown)
+    {
+        Shown = Math.Clamp(shown, 0f, 1f);
+        float eased = Ease.OutCubic(Shown);
+        _card.AnchoredPosition = new Vector2(0, HiddenY + (ShownY - HiddenY) * eased);
+    }
+}
