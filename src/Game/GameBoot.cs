@@ -128,6 +128,7 @@ public static class GameBoot
         if (options.Scene != Content.Scenes.Menu) world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
         if (options.Autopilot) world.Add(new GameObject("Autopilot")).AddComponent<Autopilot>();
         if (options.ShowPanel is { } panel) world.Add(new GameObject("MostrarPainel")).AddComponent<MostrarPainel>()._painel = panel;
+        if (options.ShowServices is { } screen) world.Add(new GameObject("MostrarServicos")).AddComponent<MostrarServicos>()._tela = screen;
         world.Scenes.LoadNow(options.Scene);
         if (GameManager._gameManager is not { IsDestroyed: false } gm) return;
         if (options.Aircraft is { } a) gm._aviaoID = a;

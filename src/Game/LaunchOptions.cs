@@ -21,6 +21,8 @@ public sealed class LaunchOptions
     public string? Record { get; private set; }
     /// <summary>"win", "lose" or "pause": that panel opens a moment into each flight (for screenshots).</summary>
     public string? ShowPanel { get; private set; }
+    /// <summary>"achievements" or "leaderboard": that game-services screen opens a second into the run (for screenshots).</summary>
+    public string? ShowServices { get; private set; }
     /// <summary>Tools only (not in the usage text): report whether a picture file holds a real picture, and quit.</summary>
     public string? CheckImage { get; private set; }
     public bool Help { get; private set; }
@@ -41,6 +43,7 @@ public sealed class LaunchOptions
         "                      at given times, in seconds of unscaled game time from the start of the run (pauses do not stop it)\n" +
         "  --record FILE       write what the player does as such a script to FILE when the run ends (windowed)\n" +
         "  --show-panel P      open the win, lose or pause panel 1.5 s into each flight (P = win|lose|pause; for screenshots)\n" +
+        "  --show-services S   open the achievements or leaderboard screen 1 s into the run (S = achievements|leaderboard)\n" +
         "  --help              this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -81,6 +84,11 @@ public sealed class LaunchOptions
                     break;
                 case "--input": o.Input = Value(); break;
                 case "--record": o.Record = Value(); break;
+                case "--show-services":
+                    o.ShowServices = Value();
+                    if (o.ShowServices is not (MostrarServicos.Conquistas or MostrarServicos.Placar))
+                        throw new LaunchOptionsException($"Option --show-services takes achievements or leaderboard, not '{o.ShowServices}'.");
+                    break;
                 case "--check-image": o.CheckImage = Value(); break;
                 default: throw new LaunchOptionsException($"Unknown option '{a}'. Try --help.");
             }

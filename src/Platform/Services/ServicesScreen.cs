@@ -65,7 +65,7 @@ internal sealed class ServicesScreen
 
         _achievementsTab = TabButton("AbaConquistas", new Vector2(40, 36), out _achievementsLabel);
         UiBuild.Icon("Icone", _achievementsTab.Transform, UiAnchor.Left, new Vector2(28, 0), new Vector2(64, 64), IconShape.Star).Color = Color.White;
-        _leaderboardTab = TabButton("AbaPlacar", new Vector2(500, 36), out _leaderboardLabel);
+        _leaderboardTab = TabButton("AbaPlacar", new Vector2(510, 36), out _leaderboardLabel);
         UiBuild.Icon("Icone", _leaderboardTab.Transform, UiAnchor.Left, new Vector2(28, 0), new Vector2(64, 64), IconShape.Trophy).Color = Color.White;
         _achievementsTab.OnClick.AddListener(ShowAchievementsPage);
         _leaderboardTab.OnClick.AddListener(() => ShowLeaderboardPage(_boardId));
@@ -102,7 +102,7 @@ internal sealed class ServicesScreen
 
     private Button TabButton(string name, Vector2 position, out Text label)
     {
-        var b = UiBuild.Button(name, _panel, UiAnchor.TopLeft, position, new Vector2(440, 100));
+        var b = UiBuild.Button(name, _panel, UiAnchor.TopLeft, position, new Vector2(430, 100));
         ServicesStyle.StyleTab(b, on: false);
         label = ServicesStyle.Label("Label", b.Transform, UiAnchor.Stretch, new Vector2(40, 0), new Vector2(-100, 0), 44, TextAlign.Center, bold: true);
         return b;
