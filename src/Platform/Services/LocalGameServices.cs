@@ -17,6 +17,8 @@ public sealed partial class LocalGameServices : WorldSystem, IGameServicesPlatfo
     /// <summary>Progress in percent at which an achievement counts as unlocked.</summary>
     public const double UnlockedPercent = 100.0;
 
+    public override SystemOrder RunsAt => SystemOrder.GameServices;
+
     private readonly Dictionary<string, AchievementDefinition> _achievements = new(StringComparer.Ordinal);
     private readonly List<AchievementDefinition> _achievementOrder = new();
     private readonly Dictionary<string, LeaderboardDefinition> _boards = new(StringComparer.Ordinal);
