@@ -10,7 +10,7 @@ public sealed partial class LocalGameServices
     private readonly object _writeGate = new();
     private readonly ConcurrentQueue<string> _notes = new();
     private string? _folder;
-    private ServicesDiskFile? _file;
+    private DurableFile? _file;
     private byte[]? _pendingPayload;
     private bool _writing;
     private string? _writeProblem;
@@ -48,7 +48,7 @@ public sealed partial class LocalGameServices
             World.Log.Line($"{Description}: cannot sign in ({e.Message}); achievements and scores of this run are kept in memory only.");
             return false;
         }
-        var file = new ServicesDiskFile(full, FileName, ServicesFile.Magic, Description, _notes.Enqueue);
+        var file = new DurableFile(full, FileName, ServicesFile.Magic, Description, _notes.Enqueue);
         byte[]? payload = file.Load(static bytes => ServicesFile.TryDecode(bytes, out _, out string why) ? null : why);
         DrainNotes();
         var loaded = payload is not null && ServicesFile.TryDecode(payload, out var state, out _) ? state : new ServicesState();
