@@ -31,18 +31,59 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
+        get
+        {
+            if (_parent is null) return _localPosition;
+            if (!_worldValid) CacheWorldPose();
+            return _worldPosition;
+        }
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        get
+        {
+            if (_parent is null) return _localRotation;
+            if (!_worldValid) CacheWorldPose();
+            return _worldRotation;
+        }
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
     /// <summary>Scale in world space, ignoring skew from rotated non-uniform parents.</summary>
-    public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_parent is null) return _localScale;
+            if (!_worldValid) CacheWorldPose();
+            return _worldScale;
+        }
+    }
+
+    // The world pose of a child, worked out once after each change of it or an ancestor (Touch clears it): a child
+    // is read far more often than it moves. The same arithmetic as reading it afresh, so values are identical.
+    private Vector3 _worldPosition, _worldScale;
+    private Quaternion _worldRotation;
+    private bool _worldValid;
+
+    private void ForgetWorldPose()
+    {
+        _worldValid = false;
+        for (int i = 0; i < _children.Count; i++) _children[i].ForgetWorldPose();
+    }
+
+    private void CacheWorldPose()
+    {
+        var p = _parent!;
+        var parentScale = p.LossyScale;
+        var parentRotation = p.Rotation;
+        _worldPosition = p.Position + Vector3.Transform(_localPosition * parentScale, parentRotation);
+        _worldRotation = Quaternion.Normalize(parentRotation * _localRotation);
+        _worldScale = parentScale * _localScale;
+        _worldValid = true;
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -90,6 +131,7 @@ public sealed class Transform
         Vector3 scale = LossyScale;
         _parent?._children.Remove(this);
         _parent = parent;
+        _worldValid = false;
         parent?._children.Add(this);
         if (keepWorldPose)
         {
@@ -119,13 +161,15 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        _worldValid = false;
         PoseWatcher?.StaticMoved();
-        foreach (var c in _children) c.Touch();
+        for (int i = 0; i < _children.Count; i++) _children[i].Touch();
     }
 
     internal void DetachFromParentSilently()
     {
         _parent?._children.Remove(this);
         _parent = null;
+        ForgetWorldPose();
     }
 }
