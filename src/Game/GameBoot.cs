@@ -133,7 +133,7 @@ public static class GameBoot
         if (GameManager._gameManager is not { IsDestroyed: false } gm) return;
         if (options.Aircraft is { } a) gm._aviaoID = a;
         if (options.Scenery is { } s) gm._cenarioID = s;
-        if (options.Level is { } l) gm._nivel = l;
+        if (options.Level is { } l) gm._nivel = Math.Min(l, GameManager.NivelMaximo);
     }
 
     public static void Shutdown(World world) => world.Prefs.Flush();

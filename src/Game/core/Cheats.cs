@@ -12,7 +12,7 @@ public sealed class Cheats : Behaviour
         if (touches == 9)
         {
             var gm = Need(GameManager._gameManager);
-            gm._totalMoedas += 1000;
+            gm._totalMoedas = CoinMath.Add(gm._totalMoedas, 1000);
         }
         else if (touches == 10)
         {

@@ -13,6 +13,12 @@ public sealed class GameManager : Behaviour
 
     public static GameManager? _gameManager;
 
+    /// <summary>
+    /// The highest level: a win at it keeps it. A saved level above it loads as this (and stays saved as it was
+    /// until the next win writes a new one). The course stops growing earlier, at <see cref="GeradorPercurso.MaxSegmentos"/>.
+    /// </summary>
+    public const int NivelMaximo = 100;
+
     public int _vezesAberto;
     public int _altitudeMax;
     public int _totalMoedas;
@@ -48,27 +54,27 @@ public sealed class GameManager : Behaviour
         else if (_gameManager != this) World.Destroy(GameObject);
         World.DontDestroyOnLoad(GameObject);
 
-        var prefs = World.Prefs;
-        _totalMoedas = prefs.GetInt(PrefKeys.TotalMoedas);
-        _distanciaRecord = prefs.GetFloat(PrefKeys.DistanciaRecord);
-        _vezesAberto = prefs.GetInt(PrefKeys.VezesAberto);
-        _aviaoID = prefs.GetInt(PrefKeys.AviaoSelecionado);
-        _cenarioID = prefs.GetInt(PrefKeys.CenarioSelecionado);
+        var saved = new SavedProgress(World.Prefs, World.Log);
+        _totalMoedas = saved.Int(PrefKeys.TotalMoedas, 0, int.MaxValue);
+        _distanciaRecord = saved.Float(PrefKeys.DistanciaRecord, 0f, float.MaxValue, 0f);
+        _vezesAberto = World.Prefs.GetInt(PrefKeys.VezesAberto); // only its being zero or not matters
+        _aviaoID = saved.Index(PrefKeys.AviaoSelecionado, HangarHop.Content.Aircraft.Count);
+        _cenarioID = saved.Index(PrefKeys.CenarioSelecionado, HangarHop.Content.Sceneries.Count);
         if (_vezesAberto != 0)
         {
-            _sfxLevel = prefs.GetFloat(PrefKeys.SFXLevel);
-            _musicaLevel = prefs.GetFloat(PrefKeys.MusicaLevel);
+            _sfxLevel = saved.Float(PrefKeys.SFXLevel, 0f, 1f, 1f);
+            _musicaLevel = saved.Float(PrefKeys.MusicaLevel, 0f, 1f, 1f);
         }
         else
         {
             _sfxLevel = 1f;
             _musicaLevel = 1f;
         }
-        int nivel = prefs.GetInt(PrefKeys.Nivel);
-        _nivel = nivel != 0 ? nivel : 1;
+        // A stored 0 is a first run's level; anything else outside 1..NivelMaximo is held to the nearer end.
+        _nivel = World.Prefs.GetInt(PrefKeys.Nivel) == 0 ? 1 : saved.Int(PrefKeys.Nivel, 1, NivelMaximo);
 
         _gameOver = true;
-        _vezesAberto++;
+        if (_vezesAberto != int.MaxValue) _vezesAberto++;
     }
 
     /// <summary>Stores the progress; counts a won flight once (level up, win panel); posts the distance.</summary>
@@ -78,7 +84,7 @@ public sealed class GameManager : Behaviour
         prefs.SetInt(PrefKeys.VezesAberto, _vezesAberto);
         prefs.SetFloat(PrefKeys.SFXLevel, _sfxLevel);
         prefs.SetFloat(PrefKeys.MusicaLevel, _musicaLevel);
-        prefs.SetInt(PrefKeys.TotalMoedas, _totalMoedas + _moedas);
+        prefs.SetInt(PrefKeys.TotalMoedas, CoinMath.Add(_totalMoedas, _moedas));
         if (_distancia > _distanciaRecord) prefs.SetFloat(PrefKeys.DistanciaRecord, _distancia);
         prefs.SetInt(PrefKeys.AviaoSelecionado, _aviaoID);
         prefs.SetInt(PrefKeys.CenarioSelecionado, _cenarioID);
@@ -89,7 +95,7 @@ public sealed class GameManager : Behaviour
             Need(UIManagerGamePlay._uiMangarGamePlay).ShowVoceGanhou();
             var registered = Need(_gameManager);
             registered.CarregarProgresso();
-            registered._nivel++;
+            registered._nivel = Math.Min(registered._nivel + 1, NivelMaximo);
             prefs.SetInt(PrefKeys.Nivel, registered._nivel);
             _Checked = true;
         }

@@ -26,6 +26,16 @@ public sealed class GeradorPercurso : Behaviour
     public int _comprimentoBackground;
     public int _alturaBackground;
 
+    /// <summary>
+    /// The longest random course, in segments: the course grows with the level up to here. Laying it takes a few
+    /// tenths of a second at the start of a flight; ten times as many took tens of seconds and hundreds of megabytes.
+    /// </summary>
+    public const int MaxSegmentos = 400;
+
+    /// <summary>Segments of a random course: the level times the scenery's base length, at least 1 and at most <see cref="MaxSegmentos"/>.</summary>
+    public static int TamanhoAleatorio(int nivel, int baseLength) =>
+        (int)Math.Clamp((long)nivel * baseLength, Math.Min(1, baseLength), MaxSegmentos);
+
     protected override void Start()
     {
         var camera = Need(CameraMovimento._cameramovimento);
@@ -34,7 +44,7 @@ public sealed class GeradorPercurso : Behaviour
         _geradorPercurso = this;
 
         if (_cenarioAleatorio)
-            _tamanhoPercurso = new int[Need(GameManager._gameManager)._nivel * _tamanhoPercurso.Length];
+            _tamanhoPercurso = new int[TamanhoAleatorio(Need(GameManager._gameManager)._nivel, _tamanhoPercurso.Length)];
 
         int n = _tamanhoPercurso.Length;
         _percursoGerado = new GameObject[n];

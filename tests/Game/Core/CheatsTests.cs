@@ -5,21 +5,22 @@ namespace HangarHop.Tests.Game.Core;
 public sealed class CheatsTests : GameTest
 {
     [Theory]
-    [InlineData(9, 3, 3000)]
-    [InlineData(8, 3, 0)]
-    [InlineData(11, 3, 0)]
-    public void NineFingersAddAThousandCoinsPerFrame(int fingers, int frames, int added)
+    [InlineData(9, 3, 12, 3012)]
+    [InlineData(8, 3, 12, 12)]
+    [InlineData(11, 3, 12, 12)]
+    [InlineData(9, 3, int.MaxValue - 1500, int.MaxValue)] // the total stops at the top instead of wrapping
+    public void NineFingersAddAThousandCoinsPerFrame(int fingers, int frames, int start, int expected)
     {
         using var world = TestWorlds.New();
         var device = new TouchDevice();
         world.Device = device;
         var gm = Spawn<GameManager>(world, "GameManager");
-        gm._totalMoedas = 12;
+        gm._totalMoedas = start;
         Spawn<Cheats>(world, "Cheats");
         world.Frames(1);
         device.Touches = fingers;
         world.Frames(frames);
-        Assert.Equal(12 + added, gm._totalMoedas);
+        Assert.Equal(expected, gm._totalMoedas);
     }
 
     [Fact]

@@ -101,13 +101,16 @@ public sealed class GameManagerTests : GameTest
     public void ScoreIsTheWholePartOfTheDistance(float distance, long score) =>
         Assert.Equal(score, GameManager.Pontuacao(distance));
 
-    [Fact]
-    public void AWinRestingOnTheAirfieldIsCountedOnce()
+    [Theory]
+    [InlineData(3, 100, 4, 125)]
+    [InlineData(GameManager.NivelMaximo - 1, 0, GameManager.NivelMaximo, 25)]
+    [InlineData(GameManager.NivelMaximo, int.MaxValue - 10, GameManager.NivelMaximo, int.MaxValue)] // both at their top
+    public void AWinRestingOnTheAirfieldIsCountedOnce(int level, int coins, int levelAfter, int coinsAfter)
     {
         var (world, gm) = Loaded(p =>
         {
-            p.SetInt(PrefKeys.Nivel, 3);
-            p.SetInt(PrefKeys.TotalMoedas, 100);
+            p.SetInt(PrefKeys.Nivel, level);
+            p.SetInt(PrefKeys.TotalMoedas, coins);
             p.SetInt(PrefKeys.AviaoSelecionado, 2);
             p.SetInt(PrefKeys.CenarioSelecionado, 1);
         });
@@ -125,10 +128,10 @@ public sealed class GameManagerTests : GameTest
             gm.CarregarProgresso();
         }
 
-        Assert.Equal(4, world.Prefs.GetInt(PrefKeys.Nivel));
-        Assert.Equal(4, gm._nivel);
-        Assert.Equal(125, world.Prefs.GetInt(PrefKeys.TotalMoedas));
-        Assert.Equal(125, gm._totalMoedas);
+        Assert.Equal(levelAfter, world.Prefs.GetInt(PrefKeys.Nivel));
+        Assert.Equal(levelAfter, gm._nivel);
+        Assert.Equal(coinsAfter, world.Prefs.GetInt(PrefKeys.TotalMoedas));
+        Assert.Equal(coinsAfter, gm._totalMoedas);
         Assert.Equal(321f, world.Prefs.GetFloat(PrefKeys.DistanciaRecord));
         Assert.Equal(2, gm._aviaoID);
         Assert.Equal(1, gm._cenarioID);

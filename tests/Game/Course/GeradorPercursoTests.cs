@@ -111,6 +111,21 @@ public class GeradorPercursoTests
         Assert.Equal(1100f, Cam._distanciaTotal, 3);
     }
 
+    [Theory]
+    [InlineData(3, 4, 12)]
+    [InlineData(int.MaxValue, 4, GeradorPercurso.MaxSegmentos)] // the product would overflow
+    [InlineData(GameManager.NivelMaximo, 8, GeradorPercurso.MaxSegmentos)]
+    [InlineData(-3, 4, 1)]
+    public void A_random_course_is_the_level_times_its_base_length_within_one_to_the_cap(int nivel, int baseLength, int segments)
+    {
+        Assert.Equal(segments, GeradorPercurso.TamanhoAleatorio(nivel, baseLength));
+        var world = WorldWithCamera(nivel: nivel);
+        var g = Generator(world, Segment("start", Vector3.Zero, new Vector3(0, 0, 100)), random: true, new int[baseLength], Flat("a"), Flat("b"));
+        world.Frames(1);
+        Assert.Equal(segments, g._percursoGerado.Length);
+        Assert.All(g._percursoGerado, s => Assert.NotNull(s));
+    }
+
     [Fact]
     public void A_fixed_course_follows_its_list_from_entry_one_on()
     {
