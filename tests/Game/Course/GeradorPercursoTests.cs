@@ -119,7 +119,7 @@ public class GeradorPercursoTests
     public void A_random_course_is_the_level_times_its_base_length_within_one_to_the_cap(int nivel, int baseLength, int segments)
     {
         Assert.Equal(segments, GeradorPercurso.TamanhoAleatorio(nivel, baseLength));
-        var world = WorldWithCamera(nivel: nivel);
+        using var world = WorldWithCamera(nivel: nivel);
         var g = Generator(world, Segment("start", Vector3.Zero, new Vector3(0, 0, 100)), random: true, new int[baseLength], Flat("a"), Flat("b"));
         world.Frames(1);
         Assert.Equal(segments, g._percursoGerado.Length);
