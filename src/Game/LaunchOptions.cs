@@ -39,9 +39,10 @@ public sealed class LaunchOptions
         "  --scenery I         selected scenery for this run\n" +
         "  --level L           player level for this run\n" +
         "  --screenshot PATH   run windowed for --seconds, write the last frame to PATH as PNG, and quit\n" +
-        "  --input FILE        play the input script FILE (see README): keys, pad buttons, pointer taps, clicks and slider drags\n" +
-        "                      at given times, in seconds of unscaled game time from the start of the run (pauses do not stop it)\n" +
-        "  --record FILE       write what the player does as such a script to FILE when the run ends (windowed)\n" +
+        "  --input FILE        play an input script, one step a line: T key|pad down|up|tap NAME, T pointer down|up|tap|move X Y\n" +
+        "                      (pixels of a 1280x720 screen), T click OBJECT, T drag OBJECT FRACTION (a slider); T is unscaled\n" +
+        "                      game seconds from the start of the run (pauses do not stop it); # starts a comment\n" +
+        "  --record FILE       (windowed) write what the player does as such a script when the run ends, with the seed to replay it\n" +
         "  --show-panel P      open the win, lose or pause panel 1.5 s into each flight (P = win|lose|pause; for screenshots)\n" +
         "  --show-services S   open the achievements or leaderboard screen 1 s into the run (S = achievements|leaderboard)\n" +
         "  --help              this text";

@@ -56,6 +56,25 @@ public sealed class ScriptedInputTests : GameTest
         Assert.Contains("line 2: 'dwn' is not down, up or tap", e.Message);
     }
 
+    [Fact]
+    public void The_program_exits_with_status_2_on_a_bad_script_and_runs_nothing()
+    {
+        var dir = Directory.CreateTempSubdirectory("hangar-hop-badscript-");
+        try
+        {
+            string script = Path.Combine(dir.FullName, "bad.txt");
+            File.WriteAllText(script, "# fine\n1 key down space\n2 pad tap buttonNorth\n3 pointer tap 2000 10\n");
+            using var output = new StringWriter();
+            using var errors = new StringWriter();
+            int status = Program.Run(new[] { "--headless", "--seconds", "1", "--data-dir", Path.Combine(dir.FullName, "data"), "--input", script }, output, errors);
+            Assert.Equal(2, status);
+            Assert.Contains("line 4: the point (2000, 10) is not on the 1280 by 720 screen", errors.ToString());
+            Assert.Empty(output.ToString());
+            Assert.False(Directory.Exists(Path.Combine(dir.FullName, "data"))); // stopped before the save was touched
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
     /// <summary>A player at a keyboard and a gamepad: the throttle opened and closed at set frames.</summary>
     private sealed class Hands(VirtualKeyboard keyboard, VirtualGamepad pad) : IInputBackend
     {
