@@ -107,6 +107,8 @@ public static class GameBoot
             world.Log.AddSink(logFile.Write);
             world.Prefs = PreferenceStore.Open(folder, world.Log);
             world.GameServices.Local.UseFolder(folder);
+            // The player's rebindings, in a file of their own beside the save.
+            InputOverridesFile.Install(world, folder);
             PersistenceSystem.Install(world, logFile, folderLock);
         }
         catch
@@ -162,13 +164,18 @@ public static class GameBoot
         // Played and recorded input lands in the same frames only when every frame is the same length: such runs
         // advance 1/60 s a frame, at 60 frames a second, on any monitor.
         bool repeatable = options.Input is not null || options.Record is not null;
+        // The saved display settings (a plain window for screenshots and repeatable runs); multisampling as the
+        // quality level that will apply asks, since it is fixed once the window is open.
+        var display = AjustesTela.Janela(world.Prefs, plain: options.Screenshot is not null || repeatable);
         var window = new WindowOptions
         {
             Title = Title,
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
-            VSync = options.Screenshot is null && !repeatable,
-            FrameCap = repeatable ? 60 : 0,
+            VSync = display.VSync,
+            FrameCap = repeatable ? 60 : display.FrameCap,
+            Fullscreen = display.Fullscreen,
+            Msaa = display.Msaa,
             FixedFrameSeconds = repeatable ? HeadlessHost.FrameSeconds : null,
         };
         int status = WindowHost.Run(world, window, w => StartFirstScene(w, options));

@@ -14,6 +14,9 @@ public sealed class DisplaySettings
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>Whether the window was opened with multisampling; it cannot change until the window opens again.</summary>
+    public bool Msaa { get; set; }
+
     /// <summary>Waits for the monitor's refresh; when on, the frame cap is not used.</summary>
     public bool VSync { get; set; } = true;
 

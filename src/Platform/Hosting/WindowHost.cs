@@ -54,6 +54,7 @@ public static class WindowHost
             display.VSync = options.VSync;
             display.FrameCap = options.FrameCap;
             display.Fullscreen = options.Fullscreen;
+            display.Msaa = options.Msaa;
             window.Apply(display);
             FrameLoop.InstallSystems(world);
             opened?.Invoke(world);

@@ -15,7 +15,7 @@ public interface IInputBackend
 /// bindings read the changed slots react, so a press and a release within one frame are both seen, in order.
 /// A headless world has this system with virtual devices only and makes no platform calls.
 /// </summary>
-public sealed class InputSystem : WorldSystem
+public sealed partial class InputSystem : WorldSystem
 {
     public override SystemOrder RunsAt => SystemOrder.Input;
 
@@ -136,20 +136,21 @@ public sealed class InputSystem : WorldSystem
         switch (e.Kind)
         {
             case InputEventKind.State:
-                bool changed = false;
+                bool changed = false, capturing = _capture is not null;
                 var slotKinds = d.Layout.Slots;
                 for (int k = 0; k < e.Count; k++)
                 {
-                    float v = e.Value[k];
-                    if (state[e.Slot + k] == v) continue;
+                    float v = e.Value[k], was = state[e.Slot + k];
+                    if (was == v) continue;
                     state[e.Slot + k] = v;
                     changed = true;
                     // A press or a firm push tells which device the player is using now (for on-screen hints).
                     // (A mouse's axes are its motion and wheel: only its buttons count.)
                     var kind = slotKinds[e.Slot + k];
                     if ((kind == SlotKind.Button || (kind == SlotKind.Axis && d is not Mouse)) && MathF.Abs(v) >= 0.5f) LastUsed = d;
+                    if (capturing) Captured(d, e.Slot + k, was, v);
                 }
-                if (changed) Dispatch(d, e.Slot, e.Count);
+                if (changed && !capturing) Dispatch(d, e.Slot, e.Count);
                 break;
             case InputEventKind.Release:
                 var kinds = d.Layout.Slots;
@@ -160,7 +161,7 @@ public sealed class InputSystem : WorldSystem
                     {
                         if (kinds[s] == SlotKind.Position || state[s] == 0) continue;
                         state[s] = 0;
-                        Dispatch(d, s, 1);
+                        if (_capture is null) Dispatch(d, s, 1);
                     }
                 }
                 finally { IsReleasingAll = false; }

@@ -30,6 +30,7 @@ public static class GamePlayScene
         list.Add(Hud());
         list.Add(Aircraft());
         list.Add(ChaseCamera());
+        list.Add(Ajustes());
         return list;
     }
 
@@ -58,6 +59,15 @@ public static class GamePlayScene
     {
         var go = new GameObject("PlayServices");
         go.AddComponent<PlayServices>();
+        return go;
+    }
+
+    /// <summary>The saved graphics quality, the volume levels and the pause snapshot (music ducked, engine muted).</summary>
+    internal static GameObject Ajustes()
+    {
+        var go = new GameObject("Ajustes");
+        go.AddComponent<AudioMixerConfiguration>();
+        go.AddComponent<QualidadeGrafica>();
         return go;
     }
 

@@ -56,6 +56,10 @@ public static class HudMenu
         play.OnClick.AddListener(menu.Jogar);
         menu._jogar = play;
 
+        var ajustes = UiBuild.IconButton("_ajustes", t, UiAnchor.TopRight, new Vector2(-40, 40), new Vector2(120, 120), IconShape.Gear);
+        HudPanels.Style(ajustes, primary: false);
+        PainelAjustes.Build(t, ajustes, textos);
+
         root.GameObject.AddComponent<TraducaoGamePlay>().Traducao = textos.ToArray();
         return root.GameObject;
     }

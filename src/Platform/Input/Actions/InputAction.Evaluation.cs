@@ -32,15 +32,18 @@ public sealed partial class InputAction
 
     private void ResolvePlain(InputSystem system, InputBinding b)
     {
-        var path = b.ParsedPath;
-        if (path.Problem is not null)
+        var overrides = system.Overrides;
+        bool rebound = overrides.Touches(b);
+        if (b.ParsedPath.Problem is not null && !rebound)
         {
-            system.ReportUnknownPath(this, path);
+            system.ReportUnknownPath(this, b.ParsedPath);
             return;
         }
         foreach (var device in system.Devices)
         {
             if (!Map.Allows(device)) continue;
+            // The player's rebinding for this device's family, else the binding's own path.
+            var path = rebound ? overrides.PathFor(b, device) : b.ParsedPath;
             foreach (var control in device.Controls)
                 if (path.Matches(control)) _entries.Add(new BoundEntry(b, control));
         }
@@ -55,7 +58,8 @@ public sealed partial class InputAction
             if (!Map.InForce(part)) continue;
             int dir = Array.IndexOf(BoundEntry.CompositeParts, part.Name.ToLowerInvariant());
             var path = part.ParsedPath;
-            if (path.Problem is not null)
+            bool rebound = system.Overrides.Touches(part);
+            if (path.Problem is not null && !rebound)
             {
                 system.ReportUnknownPath(this, path);
                 continue;
@@ -63,6 +67,7 @@ public sealed partial class InputAction
             foreach (var device in system.Devices)
             {
                 if (!Map.Allows(device)) continue;
+                if (rebound) path = system.Overrides.PathFor(part, device);
                 foreach (var control in device.Controls)
                     if (path.Matches(control)) parts.Add((dir, control));
             }

@@ -6,7 +6,7 @@ namespace HangarHop;
 /// Switches a scene's texts between Portuguese and English. Each scene starts in the device's language (Portuguese
 /// when the system language is Portuguese, English for every other); the choice is not saved. The two toggles act
 /// as a pair: switching one on runs its language and switches the other off without that toggle's event firing,
-/// so the two never call each other back.
+/// so the two never call each other back. The scene's other translated texts (the screen's own wordings) switch with it.
 /// </summary>
 public sealed class Idioma : Behaviour
 {
@@ -35,6 +35,7 @@ public sealed class Idioma : Behaviour
     {
         EmPortugues = true;
         TextoUI.Mostrar(Traducao, portugues: true);
+        foreach (var outra in World.FindAll<TraducaoGamePlay>()) outra.Portugues();
         _setIngles?.SetIsOnWithoutNotify(false);
         Mudou?.Invoke();
     }
@@ -43,6 +44,7 @@ public sealed class Idioma : Behaviour
     {
         EmPortugues = false;
         TextoUI.Mostrar(Traducao, portugues: false);
+        foreach (var outra in World.FindAll<TraducaoGamePlay>()) outra.Ingles();
         _setPortugues?.SetIsOnWithoutNotify(false);
         Mudou?.Invoke();
     }

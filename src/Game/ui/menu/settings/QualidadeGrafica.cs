@@ -17,6 +17,8 @@ public sealed class QualidadeGrafica : Behaviour
 
     public Text? _nomeQualidade;
     public Slider? _slider;
+    /// <summary>When set, says what the level draws (and when its anti-aliasing takes effect).</summary>
+    public Text? _detalhes;
     /// <summary>When set, the level's name follows its language.</summary>
     public Idioma? _idioma;
 
@@ -39,6 +41,9 @@ public sealed class QualidadeGrafica : Behaviour
         MostrarNome();
     }
 
+    /// <summary>The slider's change event with its value (the value is read back from the slider).</summary>
+    public void AlterarQualidade(float _) => AlterarQualidade();
+
     /// <summary>The name of a level in the language shown.</summary>
     public string Nome(int nivel)
     {
@@ -49,9 +54,37 @@ public sealed class QualidadeGrafica : Behaviour
 
     private void MostrarNome()
     {
-        if (_nomeQualidade is null) return;
         int nivel = _slider is null ? World.Device.QualityLevel : (int)_slider.Value;
-        _nomeQualidade.Value = Nome(nivel);
+        if (_nomeQualidade is not null) _nomeQualidade.Value = Nome(nivel);
+        if (_detalhes is not null) _detalhes.Value = Descricao(RenderQuality.At(nivel), World.Display.Msaa, _idioma is { EmPortugues: true });
+    }
+
+    /// <summary>What a level draws, in a line or two; anti-aliasing is fixed when the window opens, so a change
+    /// of it is said to wait for the next start.</summary>
+    public static string Descricao(RenderQuality q, bool janelaComMsaa, bool pt)
+    {
+        string sombras = q.Shadows switch
+        {
+            ShadowQuality.Off => pt ? "sem sombras" : "no shadows",
+            ShadowQuality.Hard => pt ? "sombras simples" : "simple shadows",
+            _ => pt ? "sombras suaves" : "soft shadows",
+        };
+        string detalhe = q.PropDetail switch
+        {
+            0 => pt ? "cenário básico" : "basic scenery",
+            1 => pt ? "arbustos e pedras" : "bushes and stones",
+            _ => pt ? "cenário completo" : "full scenery",
+        };
+        int alcance = (int)MathF.Round(q.ViewDistance * 100);
+        int particulas = (int)MathF.Round(q.ParticleScale * 100);
+        string linha = pt
+            ? $"{sombras}, {detalhe}, alcance {alcance}%, partículas {particulas}%"
+            : $"{sombras}, {detalhe}, view {alcance}%, particles {particulas}%";
+        string aa = q.Msaa
+            ? (pt ? "Suavização de bordas 4x" : "4x anti-aliasing")
+            : (pt ? "Sem suavização de bordas" : "No anti-aliasing");
+        if (q.Msaa != janelaComMsaa) aa += pt ? " (vale no próximo início)" : " (from the next start)";
+        return linha + "\n" + aa;
     }
 
     protected override void OnDestroy()

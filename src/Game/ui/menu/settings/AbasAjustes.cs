@@ -1,0 +1,30 @@
+using HangarHop.Content;
+using HangarHop.Platform;
+
+namespace HangarHop;
+
+/// <summary>The settings panel's pages behind their tabs: one page shows at a time, its tab lit.</summary>
+public sealed class AbasAjustes : Behaviour
+{
+    public Button[] _abas = [];
+    public GameObject[] _paginas = [];
+
+    public int Atual { get; private set; }
+
+    protected override void Start()
+    {
+        for (int i = 0; i < _abas.Length; i++)
+        {
+            int aba = i;
+            _abas[i].OnClick.AddListener(() => Mostrar(aba));
+        }
+        Mostrar(0);
+    }
+
+    public void Mostrar(int pagina)
+    {
+        Atual = Math.Clamp(pagina, 0, Math.Max(0, _paginas.Length - 1));
+        for (int i = 0; i < _paginas.Length; i++) _paginas[i].SetActive(i == Atual);
+        for (int i = 0; i < _abas.Length; i++) SettingsPanel.EstiloAba(_abas[i], i == Atual);
+    }
+}
