@@ -49,9 +49,6 @@ public class FlightBench
     {
         GameManager._gameManager = null;
         Player._player = null;
-        // A disposed world leaves its pickups and enemies in the published lists: later flights would scan them all.
-        Coletavel.Ativos.Clear();
-        Enemy.Ativos.Clear();
         var world = new World(seed) { Log = { WriteToStandardError = false } };
         Scenes.RegisterAll(world);
         world.Scenes.Register(TestCourse.SceneName, TestCourse.Build);
@@ -89,8 +86,6 @@ public class FlightBench
     {
         GameManager._gameManager = null;
         Player._player = null;
-        Coletavel.Ativos.Clear();
-        Enemy.Ativos.Clear();
         var world = new World(1) { Log = { WriteToStandardError = false } };
         var split = new FrameSplit(world);
         using (world)

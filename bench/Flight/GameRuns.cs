@@ -39,8 +39,6 @@ public static class GameRuns
             var options = LaunchOptions.Parse(["--headless", "--scene", "GamePlay", "--autopilot", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder]);
             GameManager._gameManager = null;
             Player._player = null;
-            Coletavel.Ativos.Clear();
-            Enemy.Ativos.Clear();
             using var world = GameBoot.CreateWorld(options, headless: true);
             world.Log.WriteToStandardError = false;
             GameBoot.StartFirstScene(world, options);

@@ -84,9 +84,11 @@ public sealed partial class Autopilot
         _tetoInimigo = float.MaxValue;
         _pisoInimigo = float.MinValue;
         var physics = World.Physics;
-        foreach (var e in Enemy.Ativos)
+        var enemies = Enemy.Ativos(World);
+        for (int i = 0; i < enemies.Count; i++)
         {
-            if (e.GameObject.World != World || !e.IsLive) continue;
+            var e = enemies[i];
+            if (!e.IsLive) continue;
             var ep = e.Transform.Position;
             float dz = ep.Z - p.Z;
             if (dz < -8f || dz > 230f) continue;
@@ -113,9 +115,11 @@ public sealed partial class Autopilot
         float best = float.MaxValue;
         float rest = aviao._spawnarDistChao;
         var physics = World.Physics;
-        foreach (var c in Coletavel.Ativos)
+        var pickups = Coletavel.Ativos(World);
+        for (int i = 0; i < pickups.Count; i++)
         {
-            if (c.GameObject.World != World || !c.Disponivel || c is Ima) continue;
+            var c = pickups[i];
+            if (!c.Disponivel || c is Ima) continue;
             var cp = c.Transform.Position;
             float dz = cp.Z - p.Z;
             if (dz < 2f || dz > _alcanceColeta) continue;

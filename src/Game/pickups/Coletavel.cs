@@ -26,15 +26,17 @@ public abstract class Coletavel : Behaviour
     protected abstract void Publish();
     protected abstract void ApplyEffect();
 
-    /// <summary>The live pickups of every world, for readers that look ahead along the course (the autopilot).</summary>
-    public static readonly List<Coletavel> Ativos = new();
+    /// <summary>The live pickups of one world, for readers that look ahead along the course (the autopilot).</summary>
+    public static IReadOnlyList<Coletavel> Ativos(World world) => world.State<Live>();
+
+    private sealed class Live : List<Coletavel>;
 
     private MeshRenderer? _renderer;
 
     /// <summary>Still there to be taken: live and not yet collected (a taken pickup hides while its sound plays).</summary>
     public bool Disponivel => IsLive && (_renderer is null || _renderer.Enabled);
 
-    protected override void OnEnable() => Ativos.Add(this);
+    protected override void OnEnable() => World.State<Live>().Add(this);
 
     protected override void Start()
     {
@@ -85,7 +87,7 @@ public abstract class Coletavel : Behaviour
 
     protected override void OnDisable()
     {
-        Ativos.Remove(this);
+        World.State<Live>().Remove(this);
         _partesDentro = 0;
     }
 

@@ -33,11 +33,13 @@ public sealed class Enemy : Behaviour
     private Vector3 _direction;
     private QuandoSairDaCamera? _marker;
 
-    /// <summary>The live enemies of every world, for readers that look ahead along the course (the autopilot).</summary>
-    public static readonly List<Enemy> Ativos = new();
+    /// <summary>The live enemies of one world, for readers that look ahead along the course (the autopilot).</summary>
+    public static IReadOnlyList<Enemy> Ativos(World world) => world.State<Live>();
 
-    protected override void OnEnable() => Ativos.Add(this);
-    protected override void OnDisable() => Ativos.Remove(this);
+    private sealed class Live : List<Enemy>;
+
+    protected override void OnEnable() => World.State<Live>().Add(this);
+    protected override void OnDisable() => World.State<Live>().Remove(this);
 
     protected override void Start()
     {

@@ -29,24 +29,6 @@ public sealed partial class InputSystem : WorldSystem
     private int _nextDeviceId = 1;
     private bool _focusHooked;
 
-    // Actions enabled while no input system existed yet; the next one made adopts them.
-    private static readonly List<InputAction> Unbound = new();
-
-    public InputSystem()
-    {
-        Current = this;
-        foreach (var a in Unbound.ToArray())
-        {
-            a.Map.Set.System ??= this;
-            if (a.Map.Set.System == this) Register(a);
-        }
-        Unbound.Clear();
-    }
-
-    /// <summary>The system that action sets bind to when first enabled: the newest one, or the one whose
-    /// world is running its frame.</summary>
-    public static InputSystem? Current { get; set; }
-
     public IReadOnlyList<InputDevice> Devices => _devices;
 
     /// <summary>The device that last had a button pressed or a stick pushed, or null before any.</summary>
@@ -103,7 +85,6 @@ public sealed partial class InputSystem : WorldSystem
 
     public override void FrameBegin()
     {
-        Current = this;
         if (!_focusHooked)
         {
             // The host reports focus changes before the frame's tick; a key let go in another window is never seen.
@@ -254,13 +235,6 @@ public sealed partial class InputSystem : WorldSystem
         foreach (var a in Snapshot()) a.Reresolve(this);
     }
 
-    internal static void AddUnbound(InputAction action)
-    {
-        if (!Unbound.Contains(action)) Unbound.Add(action);
-    }
-
-    internal static void RemoveUnbound(InputAction action) => Unbound.Remove(action);
-
     internal void ReportUnknownPath(InputAction action, ControlPath path)
     {
         if (World is null) return;
@@ -278,7 +252,6 @@ public sealed partial class InputSystem : WorldSystem
     public override void Shutdown()
     {
         if (_focusHooked) World.FocusChanged -= OnFocusChanged;
-        if (Current == this) Current = null;
     }
 }
 

@@ -20,12 +20,7 @@ public abstract class GameTest : IDisposable
         CameraMovimento._cameramovimento = null;
         UIManagerGamePlay._uiMangarGamePlay = null;
         ButtonNavigationGamePlay._buttonNavigationGamePlay = null;
-        // Action sets bind to the newest input system; a finished test's one must not catch the next test's sets.
-        HangarHop.Platform.InputSystem.Current = null;
         Zanvo.zanvo = null;
-        // Input actions enabled in a world without an input system wait for the next system made, in any world;
-        // an inert one takes them (and any left over) so they cannot fire in the next test's world.
-        InputSystem.Current = new InputSystem();
     }
 
     /// <summary>Adds a root object carrying one new component to the world.</summary>

@@ -223,8 +223,7 @@ public sealed class HudInputIsolationTests : GameTest
     [Fact]
     public void A_hud_in_a_world_without_input_never_toggles_the_pause_of_another_world()
     {
-        // A world with no input system, its interface started while no input system is current...
-        InputSystem.Current = null;
+        // A world with no input system, its interface started...
         using var quiet = TestWorlds.New();
         quiet.Add(new GameObject("GameManager")).AddComponent<GameManager>();
         quiet.Add(HangarHop.Content.HudLayout.Build());

@@ -74,6 +74,7 @@ public class ComandosTests
         // Watch the flag between the two callbacks: the test's own handler runs after the throttle's.
         var seen = new List<bool>();
         using var watcher = new Controle();
+        watcher.asset.Bind(f.Rig.Input);
         watcher.Player.Touch_In.Performed += _ => seen.Add(f.Aviao._acelerar);
         watcher.Player.Touch_Out.Performed += _ => seen.Add(f.Aviao._acelerar);
         watcher.Player.Enable();

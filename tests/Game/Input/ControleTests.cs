@@ -14,6 +14,14 @@ public class ControleTests
         public void OnTouch_Out(InputActionContext context) => Calls.Add("Out:" + context.Phase);
     }
 
+    /// <summary>A wrapper whose set the rig's input feeds: made outside any world, a set listens to no input until bound.</summary>
+    private static Controle Bound(InputRig rig)
+    {
+        var c = new Controle();
+        c.asset.Bind(rig.Input);
+        return c;
+    }
+
     [Fact]
     public void The_set_has_its_three_maps_with_their_ids_actions_and_bindings_in_order()
     {
@@ -57,7 +65,7 @@ public class ControleTests
     public void Right_after_construction_nothing_performs_whatever_is_pressed()
     {
         var rig = new InputRig();
-        using var c = new Controle();
+        using var c = Bound(rig);
         int performed = 0;
         foreach (var a in c) a.Performed += _ => performed++;
         Assert.All(c, a => Assert.False(a.Enabled));
@@ -75,8 +83,8 @@ public class ControleTests
     public void Two_wrappers_are_independent()
     {
         var rig = new InputRig();
-        using var one = new Controle();
-        using var two = new Controle();
+        using var one = Bound(rig);
+        using var two = Bound(rig);
         one.Player.Enable();
         Assert.True(one.Player.enabled);
         Assert.False(two.Player.enabled);
@@ -94,7 +102,7 @@ public class ControleTests
     public void Enabling_cancel_alone_leaves_the_other_nine_ui_actions_disabled()
     {
         var rig = new InputRig();
-        using var c = new Controle();
+        using var c = Bound(rig);
         c.UI.Cancel.Enable();
         Assert.Equal(["Cancel"], c.UI.Get().Actions.Where(a => a.Enabled).Select(a => a.Name));
         int cancels = 0, submits = 0;
@@ -111,7 +119,7 @@ public class ControleTests
     public void SetCallbacks_twice_with_the_same_interface_attaches_one_set_of_handlers()
     {
         var rig = new InputRig();
-        using var c = new Controle();
+        using var c = Bound(rig);
         var x = new PlayerCallbacks();
         c.Player.SetCallbacks(x);
         c.Player.SetCallbacks(x);
@@ -127,7 +135,7 @@ public class ControleTests
     public void SetCallbacks_to_none_removes_all_and_a_later_interface_is_attached_alone()
     {
         var rig = new InputRig();
-        using var c = new Controle();
+        using var c = Bound(rig);
         var x = new PlayerCallbacks();
         var y = new PlayerCallbacks();
         int direct = 0;
@@ -162,7 +170,7 @@ public class ControleTests
     public void All_bindings_are_in_force_without_a_mask_and_a_group_mask_narrows_them()
     {
         var rig = new InputRig();
-        using var c = new Controle();
+        using var c = Bound(rig);
         c.Player.Enable();
         int performed = 0;
         c.Player.Touch_In.Performed += _ => performed++;
@@ -185,7 +193,7 @@ public class ControleTests
     {
         var rig = new InputRig();
         var xbox = rig.Input.AddDevice(new VirtualGamepad("Pad360", xinput: true));
-        using var c = new Controle();
+        using var c = Bound(rig);
         var log = new List<string>();
         foreach (var a in c.Select.Get().Actions)
         {
@@ -219,7 +227,7 @@ public class ControleTests
     public void Dispose_disables_everything()
     {
         var rig = new InputRig();
-        var c = new Controle();
+        var c = Bound(rig);
         c.Enable();
         Assert.All(c, a => Assert.True(a.Enabled));
         c.Dispose();

@@ -191,29 +191,26 @@ public class FocusLossTests
 public class BindingToSystemTests
 {
     [Fact]
-    public void Actions_enabled_before_any_input_system_exists_are_fed_by_the_next_one_made()
+    public void Actions_enabled_outside_any_world_stay_idle_until_their_set_is_bound()
     {
-        var previous = InputSystem.Current;
-        InputSystem.Current = null;
-        try
-        {
-            var set = InputActionSet.FromJson("""{"name":"T","maps":[{"name":"M","actions":[{"name":"B","type":"Button"}],"bindings":[{"path":"<Keyboard>/space","action":"B"}]}]}""");
-            var a = set.FindAction("B");
-            a.Enable();
-            Assert.Null(set.System);
-            int performed = 0;
-            a.Performed += _ => performed++;
+        var set = InputActionSet.FromJson("""{"name":"T","maps":[{"name":"M","actions":[{"name":"B","type":"Button"}],"bindings":[{"path":"<Keyboard>/space","action":"B"}]}]}""");
+        var a = set.FindAction("B");
+        a.Enable();
+        int performed = 0;
+        a.Performed += _ => performed++;
 
-            var rig = new InputRig();
-            Assert.Same(rig.Input, set.System);
-            rig.Keyboard.Tap(Key.Space);
-            rig.Frame();
-            Assert.Equal(1, performed);
-        }
-        finally
-        {
-            if (InputSystem.Current is null) InputSystem.Current = previous;
-        }
+        // Another input system made meanwhile does not adopt the set: no input is shared between worlds.
+        var other = new InputRig();
+        other.Keyboard.Tap(Key.Space);
+        other.Frame();
+        Assert.Null(set.System);
+        Assert.Equal(0, performed);
+
+        var rig = new InputRig();
+        set.Bind(rig.Input);
+        rig.Keyboard.Tap(Key.Space);
+        rig.Frame();
+        Assert.Equal(1, performed);
     }
 
     [Fact]

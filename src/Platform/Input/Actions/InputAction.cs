@@ -63,12 +63,11 @@ public sealed partial class InputAction
         _enabled = true;
         _generation++;
         Phase = InputActionPhase.Waiting;
-        // Inside a world's callbacks a set binds to that world's input and to no other: a world without input
-        // leaves it idle rather than let the next world's devices drive it. Outside any world, the newest system.
-        var active = World.Active;
-        var system = Map.Set.System ??= active is not null ? active.GetSystem<InputSystem>() : InputSystem.Current;
-        if (system is not null) system.Register(this);
-        else if (active is null) InputSystem.AddUnbound(this);
+        // A set enabled inside a world's callbacks binds to that world's input and to no other: a world without
+        // input leaves it idle rather than let another world's devices drive it. Outside any world a set waits,
+        // enabled but idle, until it is bound.
+        var system = Map.Set.System ??= World.Active?.GetSystem<InputSystem>();
+        system?.Register(this);
     }
 
     public void Disable()
@@ -77,7 +76,6 @@ public sealed partial class InputAction
         _enabled = false;
         _generation++;
         Map.Set.System?.Unregister(this);
-        InputSystem.RemoveUnbound(this);
         if (Phase is InputActionPhase.Started or InputActionPhase.Performed)
             Fire(_canceled, InputActionPhase.Canceled, _activeControl, _value);
         ResetState();

@@ -34,14 +34,18 @@ public sealed class InputActionSet : IEnumerable<InputAction>, IDisposable
     /// <summary>The input system feeding this set's actions; null until bound.</summary>
     public InputSystem? System { get; internal set; }
 
-    /// <summary>Feeds this set from a given input system (before any of its actions is enabled).</summary>
+    /// <summary>Feeds this set from a given input system. Actions already enabled while the set was bound to
+    /// none start listening now; a set already feeding enabled actions from another system cannot move.</summary>
     public void Bind(InputSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
         if (System == system) return;
-        foreach (var a in this)
-            if (a.Enabled) throw new InvalidOperationException($"Action set '{Name}' has enabled actions; bind it before enabling any.");
+        if (System is not null)
+            foreach (var a in this)
+                if (a.Enabled) throw new InvalidOperationException($"Action set '{Name}' has enabled actions; bind it before enabling any.");
         System = system;
+        foreach (var a in this)
+            if (a.Enabled) system.Register(a);
     }
 
     internal void SetMaps(InputActionMap[] maps) => _maps = maps;
