@@ -8,7 +8,7 @@ public sealed partial class World
     internal void RefreshLive(GameObject go)
     {
         if (go.World != this) return;
-        // Copy: hooks may add components or children while we walk.
+        // By index, not foreach: hooks may add components or children while we walk, and those are brought in line too.
         var comps = go._components;
         for (int i = 0; i < comps.Count; i++) RefreshLive(comps[i]);
         var children = go.Transform.Children;
@@ -146,7 +146,8 @@ public sealed partial class World
         foreach (var child in go.Transform.ChildList) DestroyTree(child.GameObject);
     }
 
-    /// <summary>Destroys a component on its own at the end of the frame is not needed by the game; it is removed at once.</summary>
+    /// <summary>Destroys one component of an object at once (the game never needs this deferred to the end of the
+    /// frame): it is disabled, hears its destroy notice and leaves its object.</summary>
     public void DestroyComponent(Component c)
     {
         if (c._destroyed) return;

@@ -5,13 +5,11 @@ namespace HangarHop.Platform;
 /// <summary>
 /// A soft dark disc on the ground under its object: cheap contact shading that tells how high a thing flies.
 /// The ground is found with a ray straight down against <see cref="GroundLayers"/> (keep the object's own
-/// colliders off those layers, or start the ray below them with <see cref="RayStartBelow"/>); where there is no
-/// physics, or the ray finds nothing, <see cref="GroundHeight"/> is used when set. The disc fades out with height.
+/// colliders off those layers, or start the ray below them with <see cref="RayStartBelow"/>); where the ray finds
+/// nothing, <see cref="GroundHeight"/> is used when set. The disc fades out with height.
 /// </summary>
 public sealed class BlobShadow : Component
 {
-    private static bool _raycastMissing;
-
     public float Radius { get; set; } = 1.5f;
     /// <summary>Above this height over the ground no shadow is drawn.</summary>
     public float MaxHeight { get; set; } = 30f;
@@ -66,19 +64,10 @@ public sealed class BlobShadow : Component
     {
         point = default;
         normal = Vector3.UnitY;
-        if (_raycastMissing) return false;
-        try
-        {
-            float reach = MaxHeight + RayStartBelow;
-            if (!World.Physics.Raycast(origin, -Vector3.UnitY, out var hit, reach, GroundLayers)) return false;
-            point = hit.Point;
-            normal = hit.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(hit.Normal) : Vector3.UnitY;
-            return true;
-        }
-        catch (NotImplementedException)
-        {
-            _raycastMissing = true; // no ray casts in this build: use the fixed ground height from now on
-            return false;
-        }
+        float reach = MaxHeight + RayStartBelow;
+        if (!World.Physics.Raycast(origin, -Vector3.UnitY, out var hit, reach, GroundLayers)) return false;
+        point = hit.Point;
+        normal = hit.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(hit.Normal) : Vector3.UnitY;
+        return true;
     }
 }

@@ -54,9 +54,9 @@ internal static class AircraftBiplane
 
         var helice = AircraftParts.Propeller(root, new Vector3(0, 0.1f, 2.55f), AircraftParts.Blades(2, 1.25f, 0.2f, Color.FromHex(0x8A5A2B), Trim));
         p._helice = new[] { helice };
-        p._somMotor = AircraftParts.Engine(root, GameSounds.Engine, 0.65f);
+        p._somMotor = AircraftParts.Engine(root, Sounds.EngineDrone, 0.65f);
         p._shadowFake = AircraftParts.Shadow(root, 2.5f, 30f);
-        p._explosao = AircraftExplosion.Build(Body, GameSounds.Explosion);
+        p._explosao = AircraftExplosion.Build(Body, Sounds.Explosion);
         return root;
     }
 }

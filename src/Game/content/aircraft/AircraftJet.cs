@@ -54,9 +54,9 @@ internal static class AircraftJet
             tint: Palette.Flame.WithAlpha(210));
         glow.AddComponent(new ChamaJato { _aviao = p });
 
-        p._somMotor = AircraftParts.Engine(root, GameSounds.Jet, 0.55f);
+        p._somMotor = AircraftParts.Engine(root, Sounds.JetEngine, 0.55f);
         p._shadowFake = AircraftParts.Shadow(root, 3.0f, 34f);
-        p._explosao = AircraftExplosion.Build(Body, GameSounds.Explosion);
+        p._explosao = AircraftExplosion.Build(Body, Sounds.Explosion);
         return root;
     }
 }
