@@ -4,11 +4,11 @@ namespace HangarHop.Platform;
 
 /// <summary>The debug view's corner: frame time, what the picture cost and the managed bytes the last frame
 /// allocated (0 in steady state), formatted without allocating.</summary>
-internal static class DebugOverlay
+internal sealed class DebugOverlay
 {
-    private static readonly char[] Buffer = new char[128];
+    private readonly char[] _buffer = new char[128];
 
-    public static void Draw(IUiPainter p, in RenderStats s, float dt, long allocatedBytes)
+    public void Draw(IUiPainter p, in RenderStats s, float dt, long allocatedBytes)
     {
         int n = 0;
         Append("frame ", ref n);
@@ -24,20 +24,20 @@ internal static class DebugOverlay
         Append("  alloc ", ref n);
         Number((int)Math.Min(int.MaxValue, allocatedBytes), ref n);
         Append(" B", ref n);
-        var text = Buffer.AsSpan(0, n);
+        var text = _buffer.AsSpan(0, n);
         var size = p.MeasureText(text, 16);
         p.FillRect(new UiRect(8, 8, size.X + 16, size.Y + 10), new Color(0, 0, 0, 150), 4);
         p.DrawText(text, new Vector2(16, 13), 16, Color.White);
     }
 
-    private static void Append(string s, ref int n)
+    private void Append(string s, ref int n)
     {
         foreach (char c in s)
-            if (n < Buffer.Length) Buffer[n++] = c;
+            if (n < _buffer.Length) _buffer[n++] = c;
     }
 
-    private static void Number(int v, ref int n)
+    private void Number(int v, ref int n)
     {
-        if (v.TryFormat(Buffer.AsSpan(n), out int w, default, System.Globalization.CultureInfo.InvariantCulture)) n += w;
+        if (v.TryFormat(_buffer.AsSpan(n), out int w, default, System.Globalization.CultureInfo.InvariantCulture)) n += w;
     }
 }

@@ -6,6 +6,7 @@ internal sealed class RaylibHostRenderer : IHostRenderer, IDisposable
     private readonly RaylibWindow _window;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibUiPainter _painter;
+    private readonly DebugOverlay _debug = new();
     private long _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
     public RaylibHostRenderer(RaylibWindow window, PlatformLog log)
@@ -28,7 +29,7 @@ internal sealed class RaylibHostRenderer : IHostRenderer, IDisposable
         world.DrawOverlays(_painter);
         _painter.EndFrame();
         long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
-        if (world.DebugView) DebugOverlay.Draw(_painter, _renderer.Stats, frameSeconds, allocatedNow - _allocatedBefore);
+        if (world.DebugView) _debug.Draw(_painter, _renderer.Stats, frameSeconds, allocatedNow - _allocatedBefore);
         _allocatedBefore = allocatedNow;
         if (screenshotPath is not null) ok = Screenshot(screenshotPath);
         _window.EndFrame();

@@ -11,9 +11,14 @@ namespace HangarHop.Platform;
 public sealed class ParticleBurst : Component
 {
     private static readonly Vector3[] Tetra = BuildTetra();
-    // Looks only: a stream of its own, so an explosion never shifts the game's random draws.
-    private static readonly GameRandom Looks = new(20261222);
     private static readonly Vector3[] Octa = BuildOcta();
+
+    /// <summary>Looks only: each world's bursts draw from a stream of their own, so an explosion never shifts the
+    /// game's random draws, and the same run looks the same every time.</summary>
+    private sealed class Looks
+    {
+        public readonly GameRandom Random = new(20261222);
+    }
 
     public int DebrisCount { get; set; } = 28;
     public int PuffCount { get; set; } = 22;
@@ -72,7 +77,7 @@ public sealed class ParticleBurst : Component
     {
         _pending = false;
         _playing = true;
-        var rnd = Looks;
+        var rnd = World.State<Looks>().Random;
         for (int i = 0; i < _debris.Length; i++)
         {
             ref var p = ref _debris[i];

@@ -12,7 +12,8 @@ internal static partial class DirectorySync
     private const int ReadOnly = 0;
     private const int Directory = 0x10000; // O_DIRECTORY on Linux
     private const int CloseOnExec = 0x80000; // O_CLOEXEC on Linux
-    private static bool _unavailable;
+    // A fact about this machine's C library, the same for every world: once the call is missing, stop trying.
+    private static volatile bool _unavailable;
 
     public static void Sync(string directory)
     {

@@ -15,14 +15,15 @@ public class SceneryTests
         return d;
     }
 
-    private static GeradorPercurso Generator(int scenery) =>
-        Sceneries.Template(scenery).GetComponentInChildren<GeradorPercurso>(includeInactive: true)!;
+    private static GeradorPercurso Generator(int scenery) => Generator(Sceneries.Template(scenery));
+
+    private static GeradorPercurso Generator(GameObject root) => root.GetComponentInChildren<GeradorPercurso>(includeInactive: true)!;
 
     [Theory, MemberData(nameof(AllSceneries))]
     public void The_start_segment_is_in_the_scenery_at_the_origin_and_at_least_five_templates_follow(int scenery)
     {
         var root = Sceneries.Template(scenery);
-        var g = Generator(scenery);
+        var g = Generator(root);
         var start = g._cenario[0];
         Assert.Same(root.Transform, start.Transform.Root);
         Assert.Equal(Vector3.Zero, start.Transform.Position);
@@ -120,5 +121,20 @@ public class SceneryTests
         foreach (var c in root.Transform.Children)
             if (FindTagged(c.GameObject, tag) is { } f) return f;
         return null;
+    }
+
+    [Fact]
+    public void Each_world_has_its_own_scenery_templates_and_keeps_them_from_flight_to_flight()
+    {
+        using var a = TestWorlds.New();
+        using var b = TestWorlds.New();
+        var first = Sceneries.Templates(a);
+        Assert.Same(first, Sceneries.Templates(a));
+        var other = Sceneries.Templates(b);
+        for (int i = 0; i < Sceneries.Count; i++)
+        {
+            Assert.NotSame(first[i], other[i]);
+            Assert.NotSame(Generator(first[i])._cenario[1], Generator(other[i])._cenario[1]);
+        }
     }
 }

@@ -24,24 +24,33 @@ public static class Sceneries
     /// <summary>Layers the spawner's ground ray and the ground followers see.</summary>
     internal static readonly LayerMask GroundLayers = LayerMask.Of(Tags.LayerChao, SegmentBuilder.LayerNoSpawn);
 
-    // The meshes and colliders of a scenery never change, so one set serves every flight.
-    private static readonly Lazy<GameObject>[] Cache =
+    private static readonly Func<GameObject>[] Builders =
     {
-        new(SceneryFarm.Create),
-        new(SceneryDesert.Create),
-        new(ScenerySnow.Create),
-        new(SceneryFarm.CreateFixedRoute),
+        SceneryFarm.Create,
+        SceneryDesert.Create,
+        ScenerySnow.Create,
+        SceneryFarm.CreateFixedRoute,
     };
 
-    /// <summary>Every scenery template, indexed by scenery number.</summary>
-    public static GameObject[] Templates()
+    /// <summary>A world's own scenery templates, built on first use: the objects of a template are never shared
+    /// between worlds, so nothing one world does to them reaches another.</summary>
+    private sealed class WorldTemplates
     {
-        var all = new GameObject[Cache.Length];
-        for (int i = 0; i < all.Length; i++) all[i] = Cache[i].Value;
-        return all;
+        public GameObject[]? All;
     }
 
-    public static GameObject Template(int index) => Cache[index].Value;
+    /// <summary>Every scenery template of a world, indexed by scenery number.</summary>
+    public static GameObject[] Templates(World world)
+    {
+        var cache = world.State<WorldTemplates>();
+        if (cache.All is not null) return cache.All;
+        var all = new GameObject[Builders.Length];
+        for (int i = 0; i < all.Length; i++) all[i] = Builders[i]();
+        return cache.All = all;
+    }
+
+    /// <summary>A fresh template of one scenery, detached (for tests and tools).</summary>
+    public static GameObject Template(int index) => Builders[index]();
 
     /// <summary>Puts one scenery together.</summary>
     internal static GameObject Assemble(string name, GameObject start, GameObject[] segments, bool random, int[] course,

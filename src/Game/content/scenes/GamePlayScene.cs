@@ -17,14 +17,14 @@ public static class GamePlayScene
     public static void Build(SceneContext scene)
     {
         Pickups.IgnoreEachOther(scene.World.Physics);
-        foreach (var go in Objects()) scene.Add(go);
+        foreach (var go in Objects(scene.World)) scene.Add(go);
     }
 
-    /// <summary>The scene's root objects, in creation order.</summary>
-    public static List<GameObject> Objects()
+    /// <summary>The scene's root objects for a world, in creation order.</summary>
+    public static List<GameObject> Objects(World world)
     {
         var list = new List<GameObject>();
-        list.Add(Scenery());
+        list.Add(Scenery(world));
         list.Add(Ads());
         list.Add(Services());
         list.Add(Hud());
@@ -36,10 +36,10 @@ public static class GamePlayScene
 
     /// <summary>Creates the selected scenery: its start segment (the runway under the aircraft), the course generator,
     /// the background and the spawner. First, so the aircraft finds the runway below it.</summary>
-    private static GameObject Scenery()
+    private static GameObject Scenery(World world)
     {
         var go = new GameObject("InstanciarCenario");
-        go.AddComponent(new InstanciarCenario { _cenario = Sceneries.Templates() });
+        go.AddComponent(new InstanciarCenario { _cenario = Sceneries.Templates(world) });
         return go;
     }
 
