@@ -10,7 +10,7 @@ namespace HangarHop.Content;
 /// </summary>
 internal static class HudPanels
 {
-    private static readonly Vector2 CardSize = new(920, 620);
+    private static readonly Vector2 CardSize = new(920, 660);
     private static readonly Vector2 ButtonSize = new(370, 128);
 
     public static void BuildWin(Transform parent, UIManagerGamePlay ui, ButtonNavigationGamePlay nav, List<TextoUI> textos)
@@ -70,7 +70,7 @@ internal static class HudPanels
     /// <summary>The lines that depend on how the flight went: the cause of a loss, the best distance or a new record.</summary>
     private static void FlightWords(GameObject panel, Transform card, TextoUI? line, List<TextoUI> textos)
     {
-        var record = UiBuild.Text("Recorde", card, UiAnchor.Top, new Vector2(0, 410), new Vector2(760, 50), "", 40);
+        var record = UiBuild.Text("Recorde", card, UiAnchor.Top, new Vector2(0, 396), new Vector2(760, 44), "", 36);
         record.Style = UiFontStyle.Bold;
         var recordText = new TextoUI(record, "Recorde", "Best");
         textos.Add(recordText);
