@@ -38,6 +38,8 @@ public static class GameBoot
         return world;
     }
 
+    private const int MaxScriptChars = 16 << 20;
+
     /// <summary>Reads the script of --input; one that cannot be read, or has lines that are not understood, stops the
     /// run before it starts with every bad line named.</summary>
     public static InputScript LoadScript(string path)
@@ -45,7 +47,13 @@ public static class GameBoot
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // Read at most a little past the limit, so a huge file or an endless device is refused, not swallowed.
+            using var reader = new StreamReader(path);
+            var buffer = new char[MaxScriptChars + 1];
+            int read = reader.ReadBlock(buffer, 0, buffer.Length);
+            if (read > MaxScriptChars)
+                throw new LaunchOptionsException($"Option --input: the script '{path}' is larger than {MaxScriptChars / (1 << 20)} MB; an input script is a text file of timed steps.");
+            text = new string(buffer, 0, read);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -57,7 +65,10 @@ public static class GameBoot
         }
         catch (InputScriptException e)
         {
-            throw new LaunchOptionsException($"Option --input: the script '{path}' has lines that are not understood:\n  " + string.Join("\n  ", e.Errors));
+            const int shown = 20;
+            var lines = e.Errors.Take(shown).ToList();
+            if (e.Errors.Count > shown) lines.Add($"... and {e.Errors.Count - shown} more");
+            throw new LaunchOptionsException($"Option --input: the script '{path}' has lines that are not understood:\n  " + string.Join("\n  ", lines));
         }
     }
 

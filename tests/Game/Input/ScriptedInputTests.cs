@@ -42,6 +42,24 @@ public sealed class ScriptedInputTests : GameTest
     }
 
     [Fact]
+    public void Clicks_on_the_hidden_pause_panel_and_on_the_covered_throttle_do_nothing()
+    {
+        const string script = """
+            0.5 click Voltar         # the pause panel is hidden: its resume button gets nothing
+            1   click Pausar
+            1.5 click BotaoMobile    # under the open pause panel
+            2   click Voltar
+            """;
+        using var run = ScriptedRun.Play(script, 3, Flight);
+        Assert.Contains(run.Log, l => l.Contains("line 1") && l.Contains("'Voltar' is hidden"));
+        Assert.Contains(run.Log, l => l.Contains("line 3") && l.Contains("'BotaoMobile' is covered by 'CaixaAjustes'"));
+        long frames = run.Summary.GetProperty("frames").GetInt64(), steps = run.Summary.GetProperty("fixedSteps").GetInt64();
+        Assert.InRange(frames - steps, 50, 70); // paused from the second click to the last
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        Assert.True(run.Distance < 1, $"the throttle opened: {run.Distance} flown");
+    }
+
+    [Fact]
     public void A_name_the_scene_does_not_have_is_logged_and_the_run_goes_on()
     {
         using var run = ScriptedRun.Play("0.5 click _nothing\n1 key down space\n", 4, Flight);

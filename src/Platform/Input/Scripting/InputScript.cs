@@ -48,8 +48,8 @@ public sealed class InputScript
     {
         step = default;
         if (!double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !double.IsFinite(t))
-            return $"'{w[0]}' is not a time (seconds from the start of the run, such as 1.5)";
-        if (t < 0) return $"the time {w[0]} is before the start of the run";
+            return $"'{Shown(w[0])}' is not a time (seconds from the start of the run, such as 1.5)";
+        if (t < 0) return $"the time {Shown(w[0])} is before the start of the run";
         if (w.Length < 2) return "a time needs an action after it (key, pad, pointer, click or drag)";
         switch (w[1].ToLowerInvariant())
         {
@@ -57,10 +57,10 @@ public sealed class InputScript
             case "pad": return Button(line, t, w, InputScriptVerb.Pad, InputScriptText.PadButtons, "pad button", out step);
             case "pointer":
                 if (w.Length < 3) return "'pointer' needs down, up, tap or move, then X Y";
-                if (Press(w[2], allowMove: true) is not { } how) return $"'{w[2]}' is not down, up, tap or move";
-                if (w.Length != 5) return $"'pointer {w[2]}' takes two numbers, X and Y";
+                if (Press(w[2], allowMove: true) is not { } how) return $"'{Shown(w[2])}' is not down, up, tap or move";
+                if (w.Length != 5) return $"'pointer {Shown(w[2])}' takes two numbers, X and Y";
                 if (!Coordinate(w[3], ReferenceWidth, out float x) || !Coordinate(w[4], ReferenceHeight, out float y))
-                    return $"the point ({w[3]}, {w[4]}) is not on the 1280 by 720 screen (X from 0 to 1280, Y from 0 to 720)";
+                    return $"the point ({Shown(w[3])}, {Shown(w[4])}) is not on the 1280 by 720 screen (X from 0 to 1280, Y from 0 to 720)";
                 step = new InputScriptStep(line, t, InputScriptVerb.Pointer, how, "", new Vector2(x, y), 0);
                 return null;
             case "click":
@@ -70,11 +70,11 @@ public sealed class InputScript
             case "drag":
                 if (w.Length < 4) return "'drag' needs the name of a scene object and a fraction of the slider's track";
                 if (!float.TryParse(w[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !(f >= 0 && f <= 1))
-                    return $"'{w[^1]}' is not a fraction of the track (a number from 0 to 1)";
+                    return $"'{Shown(w[^1])}' is not a fraction of the track (a number from 0 to 1)";
                 step = new InputScriptStep(line, t, InputScriptVerb.Drag, InputScriptPress.Tap, string.Join(' ', w[2..^1]), default, f);
                 return null;
             default:
-                return $"unknown action '{w[1]}' (expected key, pad, pointer, click or drag)";
+                return $"unknown action '{Shown(w[1])}' (expected key, pad, pointer, click or drag)";
         }
     }
 
@@ -82,11 +82,11 @@ public sealed class InputScript
         string what, out InputScriptStep step)
     {
         step = default;
-        if (w.Length < 3) return $"'{w[1]}' needs down, up or tap, then a {what}";
-        if (Press(w[2], allowMove: false) is not { } how) return $"'{w[2]}' is not down, up or tap";
-        if (w.Length < 4) return $"'{w[1]} {w[2]}' needs a {what}";
-        if (w.Length > 4) return $"unexpected '{string.Join(' ', w[4..])}' after the {what}";
-        if (!names.TryGetValue(w[3], out var name)) return $"unknown {what} '{w[3]}'{Suggestion(w[3], names.Keys)}";
+        if (w.Length < 3) return $"'{Shown(w[1])}' needs down, up or tap, then a {what}";
+        if (Press(w[2], allowMove: false) is not { } how) return $"'{Shown(w[2])}' is not down, up or tap";
+        if (w.Length < 4) return $"'{Shown(w[1])} {Shown(w[2])}' needs a {what}";
+        if (w.Length > 4) return $"unexpected '{Shown(string.Join(' ', w[4..]))}' after the {what}";
+        if (!names.TryGetValue(w[3], out var name)) return $"unknown {what} '{Shown(w[3])}'{Suggestion(w[3], names.Keys)}";
         step = new InputScriptStep(line, t, verb, how, name, default, 0);
         return null;
     }
@@ -102,6 +102,15 @@ public sealed class InputScript
 
     private static bool Coordinate(string word, float max, out float v) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && v >= 0 && v <= max;
+
+    /// <summary>A word of the file as an error shows it: short, and with anything unprintable as '?'.</summary>
+    private static string Shown(string word)
+    {
+        var chars = word.Length > 24 ? word[..24].ToCharArray() : word.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+            if (char.IsControl(chars[i]) || char.IsSurrogate(chars[i]) || chars[i] == '\uFFFD') chars[i] = '?';
+        return new string(chars) + (word.Length > 24 ? "..." : "");
+    }
 
     /// <summary>"(did you mean 'space'?)" for a name that starts like a known one.</summary>
     private static string Suggestion(string word, IEnumerable<string> known)

@@ -52,6 +52,8 @@ public class InputScriptParseTests
     [InlineData("1 drag _sfx", "needs the name of a scene object and a fraction")]
     [InlineData("1 drag _sfx 1.5", "'1.5' is not a fraction")]
     [InlineData("1 drag _sfx half", "'half' is not a fraction")]
+    [InlineData("\u0001\u0007\u00ff key down space", "'??\u00ff' is not a time")]
+    [InlineData("1 key down abcdefghijklmnopqrstuvwxyz0123456789", "unknown key 'abcdefghijklmnopqrstuvwx...'")]
     public void A_bad_line_is_named_by_its_number_with_what_is_wrong(string line, string problem)
     {
         // Two lines of comment and a blank one before it: the number counts every line of the file.
