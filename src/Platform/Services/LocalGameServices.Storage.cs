@@ -21,13 +21,16 @@ public sealed partial class LocalGameServices
     /// <summary>State files written so far (tests, benchmarks).</summary>
     internal int FilesWritten => Volatile.Read(ref _filesWritten);
 
+    /// <summary>Times the state was handed to the writer (a write still under way takes only the newest).</summary>
+    internal int SavesStarted { get; private set; }
+
     /// <summary>The state file, once signed in with a folder; null otherwise.</summary>
     public string? FilePath => _file?.MainPath;
 
     /// <summary>Keeps the state in <paramref name="directory"/> (read at sign-in). Without a folder it lives in memory.</summary>
     public void UseFolder(string directory) => _folder = directory ?? throw new ArgumentNullException(nameof(directory));
 
-    public void Authenticate(Action<bool>? done) => done?.Invoke(SignIn());
+    public void Authenticate(Action<bool>? done) => Answer(done, SignIn());
 
     private bool SignIn()
     {
@@ -57,7 +60,11 @@ public sealed partial class LocalGameServices
         _state = loaded;
         ForgetLookups();
         _file = file;
-        if (reportedBefore) _dirty = _saveWanted = true;
+        if (reportedBefore)
+        {
+            _dirty = _saveWanted = true;
+            SettleSteps();
+        }
         return true;
     }
 
@@ -104,7 +111,11 @@ public sealed partial class LocalGameServices
                 payload ??= _pendingPayload;
                 _pendingPayload = null;
             }
-            if (payload is not null) Write(payload);
+            if (payload is not null)
+            {
+                SavesStarted++;
+                Write(payload);
+            }
         }
         DrainNotes();
         ReportWriteProblems();
@@ -112,6 +123,7 @@ public sealed partial class LocalGameServices
 
     private void QueueWrite(byte[] payload)
     {
+        SavesStarted++;
         lock (_writeGate)
         {
             _pendingPayload = payload;

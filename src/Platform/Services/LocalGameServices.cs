@@ -97,11 +97,14 @@ public sealed partial class LocalGameServices : WorldSystem, IGameServicesPlatfo
 
     // ---- reports ---------------------------------------------------------------------------
 
-    public void ReportProgress(string achievementId, double percent, Action<bool>? done) => done?.Invoke(Progress(achievementId, percent));
+    // The report is made whether or not anyone listens for its answer.
+    public void ReportProgress(string achievementId, double percent, Action<bool>? done) => Answer(done, Progress(achievementId, percent));
 
-    public void IncrementAchievement(string achievementId, int steps, Action<bool>? done) => done?.Invoke(Increment(achievementId, steps));
+    public void IncrementAchievement(string achievementId, int steps, Action<bool>? done) => Answer(done, Increment(achievementId, steps));
 
-    public void ReportScore(long score, string leaderboardId, Action<bool>? done) => done?.Invoke(Score(score, leaderboardId));
+    public void ReportScore(long score, string leaderboardId, Action<bool>? done) => Answer(done, Score(score, leaderboardId));
+
+    private static void Answer(Action<bool>? done, bool ok) => done?.Invoke(ok);
 
     public void LoadScores(string leaderboardId, int count, Action<IReadOnlyList<LeaderboardEntry>> done)
     {
@@ -158,6 +161,17 @@ public sealed partial class LocalGameServices : WorldSystem, IGameServicesPlatfo
         _saveWanted = true;
         if (board.Add(score, UtcNow(), _player.Name)) _dirty = true;
         return true;
+    }
+
+    /// <summary>Steps folded in from elsewhere may pass a total: keep them to it and unlock what they complete.</summary>
+    private void SettleSteps()
+    {
+        foreach (var def in _achievementOrder)
+        {
+            if (!def.IsIncremental || !_state.Achievements.TryGetValue(def.Id, out var progress)) continue;
+            if (progress.Steps > def.TotalSteps) progress.Steps = def.TotalSteps;
+            if (progress.Steps == def.TotalSteps && !progress.Unlocked) Unlock(def, progress);
+        }
     }
 
     private void Unlock(AchievementDefinition def, AchievementProgress progress)

@@ -81,13 +81,14 @@ internal sealed class ServicesState
         return b;
     }
 
-    /// <summary>Folds <paramref name="other"/> in: the most steps, the earliest unlock, every score that makes a board.</summary>
+    /// <summary>Folds in what was reported before this state was loaded: those steps on top, the earlier unlock,
+    /// every score that makes a board.</summary>
     public void MergeFrom(ServicesState other)
     {
         foreach (var (id, theirs) in other.Achievements)
         {
             var mine = Progress(id);
-            mine.Steps = Math.Max(mine.Steps, theirs.Steps);
+            mine.Steps = (int)Math.Min(int.MaxValue, (long)mine.Steps + theirs.Steps);
             if (theirs.UnlockedAtUtc is { } t && (mine.UnlockedAtUtc is not { } m || t < m)) mine.UnlockedAtUtc = t;
         }
         foreach (var (id, board) in other.Boards)

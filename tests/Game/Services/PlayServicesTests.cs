@@ -1,0 +1,111 @@
+using HangarHop.Platform;
+using HangarHop.Tests.Game.Core;
+using HangarHop.Tests.Game.Hud;
+using Xunit;
+
+namespace HangarHop.Tests.Game.Services;
+
+public sealed class PlayServicesTests : GameTest
+{
+    private static (World world, RecordingServices platform) WorldWithPlayServices()
+    {
+        var world = TestWorlds.New();
+        var platform = new RecordingServices();
+        world.GameServices.Platform = platform;
+        world.Add(new GameObject("PlayServices")).AddComponent<PlayServices>();
+        world.Frames(1);
+        return (world, platform);
+    }
+
+    [Fact]
+    public void Starting_configures_with_saved_games_activates_and_signs_in_then_every_operation_passes_its_arguments_on()
+    {
+        var (world, platform) = WorldWithPlayServices();
+        using var _ = world;
+        using (world.Activate())
+        {
+            PlayServices.UnlockAchievment(NuboraServices.achievement_ve_pela_primeira_vez);
+            PlayServices.IncrementAchievment(NuboraServices.achievement_voe_por_1000_metros, 3);
+            PlayServices.PostScore(1969, NuboraServices.leaderboard_ranking);
+            PlayServices.ShowAchievments();
+            PlayServices.ShowLeaderboard(NuboraServices.leaderboard_ranking);
+        }
+        Assert.Equal(
+        [
+            "Initialize(SavedGames=True)", "Activate", "Authenticate",
+            "ReportProgress(HHachvprimeiravz01, 1000.0)", "IncrementAchievement(HHachv1000metros01, 3)",
+            "ReportScore(1969, HHleaderranking001)", "ShowAchievementsView", "ShowLeaderboardView(HHleaderranking001)",
+        ], platform.Calls);
+    }
+
+    [Fact]
+    public void The_identifiers_are_eighteen_characters_and_distinct()
+    {
+        string[] ids = [NuboraServices.achievement_voe_por_1000_metros, NuboraServices.leaderboard_ranking, NuboraServices.achievement_ve_pela_primeira_vez];
+        Assert.All(ids, id => Assert.Equal(18, id.Length));
+        Assert.Equal(3, ids.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(12.9f, 12L)]
+    [InlineData(0f, 0L)]
+    [InlineData(0.99f, 0L)]
+    [InlineData(-3.7f, -3L)]
+    [InlineData(1969.64f, 1969L)]
+    public void A_save_posts_the_whole_part_of_the_distance(float distance, long posted)
+    {
+        var (world, platform) = WorldWithPlayServices();
+        using var _ = world;
+        var gm = world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
+        world.Frames(1);
+        gm._distancia = distance;
+        using (world.Activate()) gm.SalvarPontuacao();
+        Assert.Equal($"ReportScore({posted}, {NuboraServices.leaderboard_ranking})", platform.Calls[^1]);
+    }
+
+    [Fact]
+    public void A_failed_sign_in_leaves_the_flight_running_and_its_reports_still_reach_the_platform()
+    {
+        using var run = new GameRun("--autopilot", "--seed", "2");
+        var platform = new RecordingServices { Answer = false };
+        run.World.GameServices.Platform = platform;
+        Assert.True(run.RunUntil(() => run.Manager._voceganhou, 150), "the flight was not won");
+        run.RunUntil(() => false, 1);
+
+        Assert.False(platform.IsSignedIn);
+        Assert.Contains("ReportProgress(HHachvprimeiravz01, 1000.0)", platform.Calls);
+        Assert.Contains("IncrementAchievement(HHachv1000metros01, 1)", platform.Calls);
+        Assert.True(platform.Increments > 60 * 30);
+        Assert.Contains(platform.Calls, c => c.StartsWith("ReportScore(19", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.World.Log.Recent, l => l.Contains("HH", StringComparison.Ordinal) || l.Contains("services", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void A_won_flight_from_a_fresh_data_folder_leaves_both_achievements_and_its_distance_in_the_services_file()
+    {
+        string folder;
+        float distance;
+        using (var run = new GameRun("--autopilot", "--seed", "2"))
+        {
+            folder = run.Options.DataDir!;
+            Assert.True(run.RunUntil(() => run.Manager._voceganhou, 150), "the flight was not won");
+            run.RunUntil(() => false, 1);
+            distance = run.Manager._distancia;
+            run.World.Quit();
+            var local = run.World.GameServices.Local;
+            Assert.True(File.Exists(local.FilePath));
+
+            // Read back by a platform of its own, as the next launch would.
+            using var next = TestWorlds.New();
+            var reader = next.GameServices.Local;
+            Conquistas.Registrar(reader);
+            reader.UseFolder(folder);
+            reader.Authenticate(null);
+            Assert.NotNull(reader.GetAchievement(NuboraServices.achievement_ve_pela_primeira_vez).UnlockedAtUtc);
+            Assert.True(reader.GetAchievement(NuboraServices.achievement_voe_por_1000_metros).Steps > 1000);
+            long[] scores = [];
+            reader.LoadScores(NuboraServices.leaderboard_ranking, 10, list => scores = list.Select(e => e.Score).ToArray());
+            Assert.Equal((long)distance, Assert.Single(scores));
+        }
+    }
+}

@@ -1,0 +1,154 @@
+using System.Text;
+using HangarHop.Platform;
+using Xunit;
+
+namespace HangarHop.Tests.Platform.Services;
+
+public sealed class ServicesStorageTests
+{
+    [Fact]
+    public void Progress_unlocks_and_scores_survive_a_restart()
+    {
+        using var first = new ServicesBed(withFolder: true);
+        Assert.True(first.SignIn());
+        first.Progress(ServicesBed.First, 1000);
+        first.Increment(ServicesBed.Long, 2);
+        first.Score(1969);
+        first.Score(-3);
+        var then = first.Now;
+        first.World.Quit();
+
+        using var second = new ServicesBed(folder: first.Folder);
+        second.Now = then.AddDays(1);
+        Assert.True(second.SignIn());
+        Assert.Equal((0, (DateTime?)then), second.Services.GetAchievement(ServicesBed.First));
+        Assert.Equal((2, (DateTime?)null), second.Services.GetAchievement(ServicesBed.Long));
+        Assert.Equal([1969, -3], second.Scores());
+        DateTime? set = null;
+        second.Services.LoadScores(ServicesBed.Board, 1, list => set = list[0].SetAtUtc);
+        Assert.Equal(then, set);
+    }
+
+    [Fact]
+    public void Increments_and_scores_alone_never_write_and_saves_come_at_most_once_a_second()
+    {
+        using var bed = new ServicesBed(withFolder: true);
+        bed.SignIn();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            bed.Increment(ServicesBed.Marathon);
+            bed.World.Frames(1);
+        }
+        Assert.Equal((0, 0), (bed.Services.SavesStarted, bed.Services.FilesWritten));
+        bed.Services.Flush();
+        Assert.Equal((1, 1), (bed.Services.SavesStarted, bed.Services.FilesWritten));
+
+        // Resting on the destination for three seconds: a score every frame (a better one every half second).
+        for (int frame = 0; frame < 180; frame++)
+        {
+            bed.Score(500 + frame / 30);
+            bed.World.Frames(1);
+        }
+        Assert.InRange(bed.Services.SavesStarted - 1, 2, 3);
+        bed.Services.Flush();
+        Assert.InRange(bed.Services.SavesStarted - 1, 2, 4);
+        using var after = new ServicesBed(folder: bed.Folder);
+        after.SignIn();
+        Assert.Equal([505, 504, 503, 502, 501, 500], after.Scores());
+    }
+
+    [Fact]
+    public void An_unlock_is_written_without_waiting_for_a_save()
+    {
+        using var bed = new ServicesBed(withFolder: true);
+        bed.SignIn();
+        bed.Progress(ServicesBed.First, 1000);
+        bed.World.Frames(1);
+        Assert.True(SpinWait.SpinUntil(() => bed.Services.FilesWritten == 1, TimeSpan.FromSeconds(5)));
+    }
+
+    [Fact]
+    public void A_damaged_file_is_moved_aside_with_a_log_line_and_the_platform_starts_empty()
+    {
+        using var bed = new ServicesBed(withFolder: true);
+        byte[] junk = Encoding.UTF8.GetBytes("SERVICES 2 seq=1 sha256=00 bytes=5\nhello");
+        File.WriteAllBytes(bed.MainFile, junk);
+        string prefs = Path.Combine(bed.Folder!, "preferences.dat");
+        File.WriteAllText(prefs, "the game's own save");
+
+        Assert.True(bed.SignIn());
+        Assert.Empty(bed.Scores());
+        var aside = Assert.Single(Directory.GetFiles(bed.Folder!, LocalGameServices.FileName + ".damaged-*"));
+        Assert.Equal(junk, File.ReadAllBytes(aside));
+        Assert.Contains(bed.World.Log.Recent, l => l.Contains("Game services", StringComparison.Ordinal) && l.Contains(aside, StringComparison.Ordinal));
+        Assert.Equal("the game's own save", File.ReadAllText(prefs));
+
+        bed.Score(42);
+        bed.Services.Flush();
+        using var again = new ServicesBed(folder: bed.Folder);
+        again.SignIn();
+        Assert.Equal([42], again.Scores());
+    }
+
+    [Theory]
+    [InlineData("""{"achievements":[],"leaderboards":[]}""", true)]
+    [InlineData("""{"achievements":[{"id":"a","steps":-1,"unlocked":null}],"leaderboards":[]}""", false)]
+    [InlineData("""{"achievements":[{"id":"a","steps":1,"unlocked":"yesterday"}],"leaderboards":[]}""", false)]
+    [InlineData("""{"achievements":[{"id":"a","steps":1,"unlocked":null},{"id":"a","steps":2,"unlocked":null}],"leaderboards":[]}""", false)]
+    [InlineData("""{"achievements":[{"id":"","steps":1,"unlocked":null}],"leaderboards":[]}""", false)]
+    [InlineData("""{"achievements":{},"leaderboards":[]}""", false)]
+    [InlineData("""{"leaderboards":[]}""", false)]
+    [InlineData("""{"achievements":[],"leaderboards":[{"id":"b","scores":[{"score":"many","set":"2026-01-01T00:00:00Z","player":"p"}]}]}""", false)]
+    [InlineData("""[1,2,3]""", false)]
+    [InlineData("""{"achievements":[""", false)]
+    public void The_payload_must_be_whole_and_in_shape(string json, bool usable)
+    {
+        Assert.Equal(usable, ServicesFile.TryDecode(Encoding.UTF8.GetBytes(json), out var state, out string problem));
+        if (!usable)
+        {
+            Assert.NotEmpty(problem);
+            Assert.True(state.IsEmpty);
+        }
+    }
+
+    [Fact]
+    public void A_sign_in_that_cannot_use_the_folder_fails_and_reports_are_still_taken_in_memory()
+    {
+        using var scratch = new ServicesBed(withFolder: true);
+        string blocker = Path.Combine(scratch.Folder!, "a-file");
+        File.WriteAllText(blocker, "");
+        using var bed = new ServicesBed(folder: Path.Combine(blocker, "data"));
+
+        Assert.False(bed.SignIn());
+        Assert.False(bed.Services.LocalUser.IsSignedIn);
+        Assert.Single(bed.World.Log.Recent, l => l.Contains("cannot sign in", StringComparison.Ordinal));
+        Assert.True(bed.Increment(ServicesBed.Long, 5));
+        Assert.True(bed.Score(77));
+        bed.World.Frames(90);
+        bed.Services.Flush();
+        Assert.Equal(5, bed.Services.GetAchievement(ServicesBed.Long).Steps);
+        Assert.Equal([77], bed.Scores());
+        Assert.Equal(0, bed.Services.FilesWritten);
+    }
+
+    [Fact]
+    public void Reports_made_before_sign_in_are_folded_into_the_saved_state()
+    {
+        using var first = new ServicesBed(withFolder: true);
+        first.SignIn();
+        first.Increment(ServicesBed.Long, 2);
+        first.Score(300);
+        first.Services.Flush();
+
+        using var second = new ServicesBed(folder: first.Folder);
+        second.Increment(ServicesBed.Long, 1);
+        second.Score(100);
+        second.SignIn();
+        Assert.Equal(3, second.Services.GetAchievement(ServicesBed.Long).Steps);
+        Assert.Equal([300, 100], second.Scores());
+        second.Services.Flush();
+        using var third = new ServicesBed(folder: first.Folder);
+        third.SignIn();
+        Assert.Equal([300, 100], third.Scores());
+    }
+}
