@@ -3,7 +3,7 @@
 # Quiet when all is well (the test runner's summary and the totals); on a failure, everything that explains it.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-bash tools/deps.sh libicu72 libgl1 libx11-6 xvfb xauth fonts-dejavu-core
+bash tools/deps.sh libicu72 libgl1 libx11-6 xvfb xauth
 bash tools/build.sh HangarHop.slnx -warnaserror
 
 work=$(mktemp -d)

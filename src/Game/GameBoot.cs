@@ -188,6 +188,8 @@ public static class GameBoot
             Fullscreen = display.Fullscreen,
             Msaa = display.Msaa,
             FixedFrameSeconds = repeatable ? HeadlessHost.FrameSeconds : null,
+            RegularFont = GameFonts.Regular(),
+            BoldFont = GameFonts.Bold(),
         };
         int status = WindowHost.Run(world, window, w => StartFirstScene(w, options));
         Shutdown(world);

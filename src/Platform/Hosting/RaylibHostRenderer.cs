@@ -9,11 +9,11 @@ internal sealed class RaylibHostRenderer : IHostRenderer, IDisposable
     private readonly DebugOverlay _debug = new();
     private long _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
-    public RaylibHostRenderer(RaylibWindow window, PlatformLog log)
+    public RaylibHostRenderer(RaylibWindow window, PlatformLog log, WindowOptions options)
     {
         _window = window;
         _renderer = new RaylibRenderer(log);
-        _painter = new RaylibUiPainter(log);
+        _painter = new RaylibUiPainter(log, options.RegularFont, options.BoldFont);
     }
 
     /// <summary>The 2D surface the world's overlays measure and draw on.</summary>

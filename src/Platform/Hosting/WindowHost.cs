@@ -39,7 +39,7 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
         using var window = RaylibWindow.Open(options);
-        using var renderer = new RaylibHostRenderer(window, world.Log);
+        using var renderer = new RaylibHostRenderer(window, world.Log, options);
         var previousPainter = world.Painter;
         world.Painter = renderer.Painter;
         try

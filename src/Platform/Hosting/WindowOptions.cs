@@ -27,6 +27,10 @@ public sealed class WindowOptions
     public bool Sound { get; init; } = true;
     /// <summary>Reads the desktop's keyboard, mouse, touches and gamepads.</summary>
     public bool DesktopInput { get; init; } = true;
+    /// <summary>TrueType data (regular and bold) for text where the system has no DejaVu Sans, so that a program
+    /// that carries its own copy looks the same everywhere.</summary>
+    public byte[]? RegularFont { get; init; }
+    public byte[]? BoldFont { get; init; }
     /// <summary>Called after each frame has been shown (benchmarks measure here).</summary>
     public Action<World>? FrameShown { get; init; }
 }

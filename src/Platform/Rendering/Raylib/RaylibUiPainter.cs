@@ -11,9 +11,10 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     private readonly byte[] _utf8 = new byte[8192];
     private readonly Stack<UiRect> _clips = new();
 
-    public RaylibUiPainter(PlatformLog log)
+    /// <param name="regularFont">TrueType data for text where the system has no DejaVu Sans (bold likewise).</param>
+    public RaylibUiPainter(PlatformLog log, byte[]? regularFont = null, byte[]? boldFont = null)
     {
-        _fonts = new FontSet(log);
+        _fonts = new FontSet(log, regularFont, boldFont);
         Raylib.SetTextLineSpacing(0);
     }
 
