@@ -93,7 +93,7 @@ public sealed class DurableFile
             if (main.Problem is not null) MoveAside(MainPath, main.Problem, outcome);
             if (backup.Problem is not null) MoveAside(BackupPath, backup.Problem, outcome);
             if (temp.Problem is not null && temp.Exists)
-                Note($"'{TempPath}' is an unfinished save ({temp.Problem}); ignored it, the next save replaces it.");
+                Note($"'{TempPath}' holds no usable save ({temp.Problem}); ignored it, the next save replaces it.");
 
             if (chosen == temp) FinishInterruptedSave(outcome);
             else if (chosen == backup && main.Problem is null)

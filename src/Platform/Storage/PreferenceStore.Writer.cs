@@ -18,6 +18,12 @@ public sealed partial class PreferenceStore
     private bool _failing;
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> _notes = new();
 
+    /// <summary>
+    /// Tests: runs on the writer thread after it has encoded a snapshot and before it writes it, so a test can hold
+    /// the writer there while the main thread saves something newer.
+    /// </summary>
+    internal Action? BetweenEncodingAndWriting { get; set; }
+
     /// <summary>Saves completed so far (tests).</summary>
     internal int FilesWritten => Volatile.Read(ref _filesWritten);
 
@@ -54,6 +60,7 @@ public sealed partial class PreferenceStore
                 bytes = PreferenceFile.Encode(_snapshot);
                 generation = _snapshotGeneration;
             }
+            BetweenEncodingAndWriting?.Invoke();
             WriteGeneration(bytes, generation);
             lock (_gate)
             {

@@ -94,4 +94,55 @@ public sealed class HostileSaveTests : GameTest
         float record = saved.GetFloat(PrefKeys.DistanciaRecord);
         Assert.True(float.IsFinite(record) && record > 0, $"record {record}");
     }
+
+    /// <summary>
+    /// Links to files outside the data folder at the names the game writes, folders where its files belong, before
+    /// the game starts and while it flies: the flight's coins are saved, and nothing outside the folder changes.
+    /// </summary>
+    [Fact]
+    public void A_hostile_data_folder_keeps_the_progress_and_everything_outside_it()
+    {
+        using var data = new TempFolder();
+        using var outside = new TempFolder();
+        foreach (string name in new[] { "tmp-target", "log-target", "bak-target" }) File.WriteAllText(outside.File(name), name);
+        using (var store = PreferenceStore.Open(data.Path, new PlatformLog { WriteToStandardError = false }))
+            store.SetInt(PrefKeys.TotalMoedas, 100);
+        File.CreateSymbolicLink(data.File("preferences.dat.tmp"), outside.File("tmp-target"));
+        File.CreateSymbolicLink(data.File(GameBoot.LogFileName), outside.File("log-target"));
+        File.CreateSymbolicLink(data.File(GameBoot.LockFileName), outside.File("lock-made-through-a-link"));
+        Directory.CreateDirectory(data.File("preferences.dat.bak/inside"));
+
+        var options = LaunchOptions.Parse(new[] { "--headless", "--scene", "GamePlay", "--seed", "1", "--data-dir", data.Path });
+        using (var world = GameBoot.CreateWorld(options, headless: true))
+        {
+            world.Log.WriteToStandardError = false;
+            GameBoot.StartFirstScene(world, options);
+            var gm = GameManager._gameManager!;
+            Assert.Equal(100, gm._totalMoedas);
+            world.Frames(2);
+            gm.SalvarPontuacao(); // a first save (the load counter changed) clears the names it writes through
+            world.Prefs.Flush();
+            Assert.Equal(EntryKind.Missing, SafeFiles.Kind(data.File("preferences.dat.tmp")));
+            // While the game runs, the names are taken again.
+            Directory.CreateDirectory(data.File("preferences.dat.tmp"));
+            File.Delete(data.File("preferences.dat.bak"));
+            File.CreateSymbolicLink(data.File("preferences.dat.bak"), outside.File("bak-target"));
+            var p = Player._player!;
+            for (int f = 0; f < 60 * 60 && p.GameObject.ActiveSelf; f++)
+            {
+                p._acelerar = true;
+                gm._moedas = 20;
+                world.Frames(1);
+            }
+            world.Frames(120);
+            world.Quit();
+        }
+
+        foreach (string name in new[] { "tmp-target", "log-target", "bak-target" }) Assert.Equal(name, File.ReadAllText(outside.File(name)));
+        Assert.Equal(new[] { "bak-target", "log-target", "tmp-target" }, outside.Names());
+        using var saved = PreferenceStore.Open(data.Path, new PlatformLog { WriteToStandardError = false });
+        Assert.Equal(120, saved.GetInt(PrefKeys.TotalMoedas));
+        Assert.Equal(EntryKind.RegularFile, SafeFiles.Kind(data.File(GameBoot.LogFileName)));
+        Assert.Contains(File.ReadAllLines(data.File(GameBoot.LogFileName)), l => l.Contains("preferences.dat.tmp") && l.Contains("moved it to"));
+    }
 }

@@ -33,6 +33,28 @@ public class ButtonPhaseTests
         Assert.Equal(onRelease, log.Take());
     }
 
+    /// <summary>An analogue trigger presses at 0.5 and lets go only below 0.375, so a trigger resting half-way does not
+    /// flicker (the menu browses sceneries with the triggers). One step per frame; "|" between the frames' reports.</summary>
+    [Theory]
+    [InlineData("0.6 0.45 0.3", "B:Started B:Performed||B:Canceled")]
+    [InlineData("0.45 0.6 0.45 0.375 0.3", "|B:Started B:Performed|||B:Canceled")] // from rest 0.45 is no press; 0.375 still holds
+    [InlineData("0.6 0.3 0.45 0.5", "B:Started B:Performed|B:Canceled||B:Started B:Performed")] // once let go, 0.45 does not press again
+    public void A_trigger_presses_at_one_point_and_releases_only_below_a_lower_one(string values, string reports)
+    {
+        var rig = new InputRig();
+        var set = rig.Set("""{"name":"B","type":"Button"}""", """{"path":"<Gamepad>/rightTrigger","action":"B"}""");
+        var log = new PhaseLog().Watch(set.FindAction("M/B"));
+        set.FindAction("M/B").Enable();
+        var seen = new List<string>();
+        foreach (string v in values.Split(' '))
+        {
+            rig.Pad.SetAxis(GamepadAxis.RightTrigger, float.Parse(v, System.Globalization.CultureInfo.InvariantCulture));
+            rig.Frame();
+            seen.Add(log.Take());
+        }
+        Assert.Equal(reports, string.Join("|", seen));
+    }
+
     [Theory]
     [InlineData("", "B:Started B:Performed B:Canceled B:Started B:Performed")]
     [InlineData("Press(behavior=1)", "B:Started B:Performed B:Started")]

@@ -146,7 +146,17 @@ public sealed class PreferenceStoreTests : IDisposable
         { "empty", _ => Array.Empty<byte>() },
         { "garbage", _ => System.Text.Encoding.UTF8.GetBytes("{\"TotalMoedas\": 999999}") },
         { "zeros", b => new byte[b.Length] },
+        // Same length, still valid JSON, only the checksum can tell: the stored 200 becomes 900.
+        { "one digit of a value changed", b => ReplaceOnce(b, "\"TotalMoedas\":200", "\"TotalMoedas\":900") },
     };
+
+    private static byte[] ReplaceOnce(byte[] file, string from, string to)
+    {
+        string text = System.Text.Encoding.UTF8.GetString(file);
+        int at = text.IndexOf(from, StringComparison.Ordinal);
+        Assert.True(at >= 0 && text.IndexOf(from, at + 1, StringComparison.Ordinal) < 0, $"'{from}' once in the file");
+        return System.Text.Encoding.UTF8.GetBytes(text[..at] + to + text[(at + from.Length)..]);
+    }
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -268,12 +278,23 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Flush_writes_at_once_and_a_later_background_save_cannot_undo_it()
     {
         using var store = Open();
+        using var encoded = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        // The writer is made to stop with v=1 encoded but not yet written: the order that would undo the flush.
+        store.BetweenEncodingAndWriting = () =>
+        {
+            encoded.Set();
+            release.Wait(TimeSpan.FromSeconds(10));
+        };
         store.SetInt("v", 1);
         store.Pump(0);
         store.Pump(1); // hands v=1 to the writer
+        Assert.True(encoded.Wait(TimeSpan.FromSeconds(10)));
         store.SetInt("v", 2);
         store.Flush(); // v=2 on disk when Flush returns, whatever the writer was doing
+        release.Set(); // now the writer goes on to write its older v=1
         Assert.True(store.WaitForWriter(TimeSpan.FromSeconds(10)));
+        store.BetweenEncodingAndWriting = null;
         using var other = PreferenceStore.Open(_dir.Path, _log);
         Assert.Equal(2, other.GetInt("v"));
     }
