@@ -51,6 +51,9 @@ public abstract class InputDevice
     /// <summary>Queues a new value of one slot; it applies at the start of the next frame, after earlier events.</summary>
     protected void Queue(int slot, float value) => RequireSystem().Enqueue(this, slot, 1, new Vector4(value, 0, 0, 0));
 
+    /// <summary>For players of scripts, which find a control's slot once and then set it directly.</summary>
+    internal void QueueSlot(int slot, float value) => Queue(slot, value);
+
     protected void Queue(int slot, Vector2 value) => RequireSystem().Enqueue(this, slot, 2, new Vector4(value, 0, 0));
 
     protected float Read(int slot) => State[slot];

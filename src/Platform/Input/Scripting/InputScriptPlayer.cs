@@ -15,10 +15,16 @@ public sealed class InputScriptPlayer : WorldSystem
     private const double TimeTolerance = 1e-4;
 
     private readonly InputScript _script;
+    // The slot each key and pad step sets and the value that holds it down, found once, not at every step.
+    private readonly (int Slot, float Down)[] _buttons;
     private int _next;
     private double _start;
 
-    private InputScriptPlayer(InputScript script) => _script = script;
+    private InputScriptPlayer(InputScript script)
+    {
+        _script = script;
+        _buttons = new (int, float)[script.Steps.Count];
+    }
 
     public VirtualKeyboard Keyboard { get; private set; } = null!;
     public VirtualGamepad Gamepad { get; private set; } = null!;
@@ -37,6 +43,12 @@ public sealed class InputScriptPlayer : WorldSystem
         player.Keyboard = input.AddDevice(new VirtualKeyboard("ScriptKeyboard") { KeepsStateOnFocusLoss = true });
         player.Gamepad = input.AddDevice(new VirtualGamepad("ScriptGamepad") { KeepsStateOnFocusLoss = true });
         player.Mouse = input.AddDevice(new VirtualMouse("ScriptMouse") { KeepsStateOnFocusLoss = true });
+        for (int i = 0; i < script.Steps.Count; i++)
+        {
+            var step = script.Steps[i];
+            if (step.Verb is InputScriptVerb.Key or InputScriptVerb.Pad)
+                player._buttons[i] = VirtualButtons.Slot(step.Verb == InputScriptVerb.Key ? player.Keyboard : player.Gamepad, step.Target, true);
+        }
         return player;
     }
 
@@ -49,20 +61,21 @@ public sealed class InputScriptPlayer : WorldSystem
     {
         var steps = _script.Steps;
         double now = World.Time.UnscaledTime - _start;
-        while (_next < steps.Count && steps[_next].Time <= now + TimeTolerance) Play(steps[_next++]);
+        while (_next < steps.Count && steps[_next].Time <= now + TimeTolerance)
+        {
+            Play(steps[_next], _buttons[_next]);
+            _next++;
+        }
     }
 
-    private void Play(in InputScriptStep s)
+    private void Play(in InputScriptStep s, (int Slot, float Down) button)
     {
         switch (s.Verb)
         {
-            case InputScriptVerb.Key:
-                if (s.Press is InputScriptPress.Down or InputScriptPress.Tap) Keyboard.SetButton(s.Target, true);
-                if (s.Press is InputScriptPress.Up or InputScriptPress.Tap) Keyboard.SetButton(s.Target, false);
-                break;
-            case InputScriptVerb.Pad:
-                if (s.Press is InputScriptPress.Down or InputScriptPress.Tap) Gamepad.SetButton(s.Target, true);
-                if (s.Press is InputScriptPress.Up or InputScriptPress.Tap) Gamepad.SetButton(s.Target, false);
+            case InputScriptVerb.Key or InputScriptVerb.Pad:
+                InputDevice device = s.Verb == InputScriptVerb.Key ? Keyboard : Gamepad;
+                if (s.Press is InputScriptPress.Down or InputScriptPress.Tap) device.QueueSlot(button.Slot, button.Down);
+                if (s.Press is InputScriptPress.Up or InputScriptPress.Tap) device.QueueSlot(button.Slot, 0);
                 break;
             case InputScriptVerb.Pointer:
                 Mouse.MoveTo(InputScriptText.ToScreen(s.Point, World.ScreenWidth, World.ScreenHeight));
@@ -79,7 +92,7 @@ public sealed class InputScriptPlayer : WorldSystem
         if (Find<Widget>(s, "a widget") is not { } widget) return;
         var canvas = UiCanvas.For(World.ScreenWidth, World.ScreenHeight);
         var centre = widget.Rect.GetCanvasRect(canvas).Center;
-        NoteIfUnreachable(s, widget, centre, canvas);
+        NoteIfUnreachable(s, widget, centre);
         Mouse.Click(canvas.ToScreen(centre));
     }
 
@@ -94,7 +107,7 @@ public sealed class InputScriptPlayer : WorldSystem
         if (travel <= 0) { inset = 0; travel = r.Width; }
         var handle = new Vector2(r.X + inset + travel * slider.NormalizedValue, r.Center.Y);
         var target = new Vector2(r.X + inset + travel * s.Fraction, r.Center.Y);
-        NoteIfUnreachable(s, slider, handle, canvas);
+        NoteIfUnreachable(s, slider, handle);
         Mouse.MoveTo(canvas.ToScreen(handle));
         Mouse.Press();
         Mouse.MoveTo(canvas.ToScreen(target));
@@ -105,13 +118,11 @@ public sealed class InputScriptPlayer : WorldSystem
     private T? Find<T>(in InputScriptStep s, string what) where T : Widget
     {
         T? hidden = null;
-        foreach (var root in World.Roots)
-        {
-            if (Search<T>(root, s.Target, ref hidden) is { } shown) return shown;
-        }
+        var roots = World.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (Search<T>(roots[i], s.Target, ref hidden) is { } shown) return shown;
         if (hidden is null)
-            World.Log.Line($"Input script line {s.Line} ({InputScriptText.Word(s.Verb)} at {InputScriptText.Number(s.Time)} s): " +
-                $"no scene object named '{s.Target}' with {what} is in the world; the step does nothing.");
+            World.Log.Line($"{Where(s)} no scene object named '{s.Target}' with {what} is in the world; the step does nothing.");
         return hidden;
     }
 
@@ -129,18 +140,22 @@ public sealed class InputScriptPlayer : WorldSystem
 
     /// <summary>A tap at a hidden or covered widget still goes to the screen (whatever is there gets it); the log says why
     /// the widget itself did not.</summary>
-    private void NoteIfUnreachable(in InputScriptStep s, Widget widget, Vector2 point, in UiCanvas canvas)
+    private void NoteIfUnreachable(in InputScriptStep s, Widget widget, Vector2 point)
     {
-        string where = $"Input script line {s.Line} ({InputScriptText.Word(s.Verb)} at {InputScriptText.Number(s.Time)} s): '{s.Target}'";
         if (!widget.IsLive)
         {
-            World.Log.Line($"{where} is hidden; the tap goes to whatever is shown there.");
+            World.Log.Line($"{Where(s)} '{s.Target}' is hidden; the tap goes to whatever is shown there.");
             return;
         }
         var hit = World.GetSystem<UiSystem>()?.HitTest(point);
-        if (hit is not null && !Within(hit.GameObject.Transform, widget.GameObject.Transform))
-            World.Log.Line($"{where} is covered by '{hit.GameObject.Name}', which gets the tap.");
+        if (!widget.RaycastTarget && widget is not Selectable)
+            World.Log.Line($"{Where(s)} '{s.Target}' does not catch pointers; the tap goes to {(hit is null ? "nothing" : $"'{hit.GameObject.Name}'")}.");
+        else if (hit is not null && !Within(hit.GameObject.Transform, widget.GameObject.Transform))
+            World.Log.Line($"{Where(s)} '{s.Target}' is covered by '{hit.GameObject.Name}', which gets the tap.");
     }
+
+    private static string Where(in InputScriptStep s) =>
+        $"Input script line {s.Line} ({InputScriptText.Word(s.Verb)} at {InputScriptText.Number(s.Time)} s):";
 
     private static bool Within(Transform? t, Transform ancestor)
     {

@@ -141,6 +141,17 @@ public class InputScriptPlayerTests
         Assert.Equal(0, bed.Clicks);
     }
 
+    [Fact]
+    public void A_click_on_a_widget_that_lets_pointers_through_says_what_gets_the_tap()
+    {
+        var bed = new Bed("0.1 click Label\n");
+        var label = UiBuild.Text("Label", bed.Root, UiAnchor.Center, Vector2.Zero, new Vector2(100, 40), "Play", 30);
+        bed.World.Seconds(0.5);
+        Assert.Equal(1, bed.Clicks); // the button under the text
+        Assert.Contains(bed.Log, l => l.Contains("'Label' does not catch pointers; the tap goes to 'B'"));
+        Assert.False(label.RaycastTarget);
+    }
+
     [Theory]
     [InlineData("0.1 click Nothing\n", "no scene object named 'Nothing' with a widget")]
     [InlineData("0.1 drag Nothing 0.5\n", "no scene object named 'Nothing' with a slider")]
