@@ -84,8 +84,9 @@ public sealed class QualitySettingsTests
     [Fact]
     public void Every_scenery_segment_carries_optional_detail_that_only_higher_levels_draw()
     {
-        foreach (var scenery in HangarHop.Content.Sceneries.Templates())
+        for (int i = 0; i < HangarHop.Content.Sceneries.Count; i++)
         {
+            var scenery = HangarHop.Content.Sceneries.Template(i);
             var details = new List<MeshRenderer>();
             scenery.GetComponentsInChildren(details, includeInactive: true);
             Assert.Contains(details, r => r.Detail == 1);
