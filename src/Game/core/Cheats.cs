@@ -3,7 +3,8 @@ using static HangarHop.Platform.Instance;
 
 namespace HangarHop;
 
-/// <summary>Two hidden touch gestures on the menu screen: nine fingers add 1000 coins per frame, ten empty the store.</summary>
+/// <summary>Two hidden touch gestures on the menu screen: nine fingers add 1000 coins per frame (and show the new total
+/// in the hangar), ten empty the store.</summary>
 public sealed class Cheats : Behaviour
 {
     protected override void Update()
@@ -13,6 +14,7 @@ public sealed class Cheats : Behaviour
         {
             var gm = Need(GameManager._gameManager);
             gm._totalMoedas = CoinMath.Add(gm._totalMoedas, 1000);
+            Need(Need(UIManagerMenu._uiManagerMenu)._moedas).SetInteger(gm._totalMoedas);
         }
         else if (touches == 10)
         {

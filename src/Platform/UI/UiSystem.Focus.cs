@@ -93,8 +93,11 @@ public sealed partial class UiSystem
     public bool SubmitFocused()
     {
         var f = Focused;
-        // A button drawn at no size (a panel still waiting to pop in) is not there to be pressed yet.
-        if (f is not { Interactable: true } || f.Rect.GetCanvasRect(Canvas, true).Width <= 0.5f || !f.Submit()) return false;
+        // A button drawn at no size (a panel still waiting to pop in) is not there to be pressed yet; one left behind a
+        // panel that opened over it is covered, as it is for pointers.
+        if (f is not { Interactable: true } || f.Rect.GetCanvasRect(Canvas, true).Width <= 0.5f) return false;
+        if (ActiveScope() is { } scope && !scope.Holds(f)) return false;
+        if (!f.Submit()) return false;
         RaiseActivated(f);
         return true;
     }

@@ -21,6 +21,10 @@ public abstract class GameTest : IDisposable
         UIManagerGamePlay._uiMangarGamePlay = null;
         ButtonNavigationGamePlay._buttonNavigationGamePlay = null;
         Zanvo.zanvo = null;
+        UIManagerMenu._uiManagerMenu = null;
+        ButtonNavigation._buttonNavigation = null;
+        InstanciarAviaoMenu._instanciarAviaoMenu = null;
+        InstanciarCenarioMenu._instanciarCenarioMenu = null;
     }
 
     /// <summary>Adds a root object carrying one new component to the world.</summary>

@@ -91,7 +91,9 @@ internal static class HudPanels
         fade.Duration = delay * 0.5f;
     }
 
-    private static (GameObject panel, Transform card, TextoUI line) Panel(string name, Transform parent, Color accent, List<TextoUI> textos,
+    /// <summary>A hidden panel: the dimmed backdrop with its focus scope, and the card popping in with its title and line.
+    /// The menu's boxes are made the same way.</summary>
+    internal static (GameObject panel, Transform card, TextoUI line) Panel(string name, Transform parent, Color accent, List<TextoUI> textos,
         string titlePt, string titleEn, string linePt, string lineEn)
     {
         var root = UiBuild.Screen(name, parent);
@@ -139,7 +141,7 @@ internal static class HudPanels
     }
 
     /// <summary>A round badge sitting on the card's top edge.</summary>
-    private static Transform Medallion(Transform card, Color accent)
+    internal static Transform Medallion(Transform card, Color accent)
     {
         var m = UiBuild.Image("Medalha", card, UiAnchor.Top, new Vector2(0, -96), new Vector2(180, 180), accent, 90);
         m.BorderWidth = 8;
@@ -161,7 +163,7 @@ internal static class HudPanels
         return b;
     }
 
-    private static Button LabelledButton(Transform card, string name, Vector2 position, IconShape icon, string pt, string en, List<TextoUI> textos)
+    internal static Button LabelledButton(Transform card, string name, Vector2 position, IconShape icon, string pt, string en, List<TextoUI> textos)
     {
         var b = UiBuild.Button(name, card, UiAnchor.Bottom, position, ButtonSize);
         UiBuild.Icon("Icone", b.Transform, UiAnchor.Left, new Vector2(30, 0), new Vector2(66, 66), icon).Color = Color.White;

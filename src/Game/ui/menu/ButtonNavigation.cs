@@ -1,0 +1,103 @@
+using HangarHop.Platform;
+using static HangarHop.Platform.Instance;
+
+namespace HangarHop;
+
+/// <summary>
+/// Keyboard and gamepad use of the menu: holds its buttons, so the hangar and the panels can give focus to the right
+/// one, and turns the four shortcuts of the "Select" map (Q and E, Z and X, the shoulders and the triggers) into
+/// presses of the hangar's arrow buttons, exactly as a tap would. Moving focus and pressing the focused button is the
+/// interface's own navigation.
+/// </summary>
+public class ButtonNavigation : Behaviour
+{
+    public static ButtonNavigation? _buttonNavigation;
+
+    /// <summary>The start button: where focus rests in the menu.</summary>
+    public Button? _iniciar;
+    public Button? _config;
+    public Button? _sair;
+    public Button? _nextAirplane;
+    public Button? _prevAirplane;
+    /// <summary>The buy button, on the hangar's buy object (shown only for an aircraft not owned).</summary>
+    public Button? _comprar;
+    public Button? _naoComprar;
+    public Button? _entendiDinheiroInsuficiente;
+    public Button? _entendiPolitica;
+    public Button? _nextCenario;
+    public Button? _prevCenario;
+    public Button? _VoltarAjustes;
+    public Button? _naoFechar;
+    public Button? _simFechar;
+    public GameObject[] _submenu = Array.Empty<GameObject>();
+
+    private Controle _controle = null!;
+#pragma warning disable CS0169 // part of the object's data, read by nothing
+    private bool _trigged;
+#pragma warning restore CS0169
+
+    // One delegate each for the whole life, so detaching removes exactly what was attached.
+    private Action<InputActionContext> _anteriorAviao = null!, _proximoAviao = null!, _anteriorCenario = null!, _proximoCenario = null!;
+    private bool _semEntrada;
+
+    protected override void Awake()
+    {
+        _controle = new Controle();
+        // Bound to this world's input; a world with no input leaves the shortcuts off rather than wait for another's.
+        var input = World.GetSystem<InputSystem>();
+        _semEntrada = input is null;
+        if (input is not null) _controle.asset.Bind(input);
+        _anteriorAviao = _ => { Need(_prevAirplane).Press(); FocarCompraOuIniciar(); };
+        _proximoAviao = _ => { Need(_nextAirplane).Press(); FocarCompraOuIniciar(); };
+        _anteriorCenario = _ => Need(_prevCenario).Press();
+        _proximoCenario = _ => Need(_nextCenario).Press();
+    }
+
+    protected override void OnEnable()
+    {
+        var select = _controle.Select;
+        Ligar(select.PreviousPlane, _anteriorAviao);
+        Ligar(select.NextPlane, _proximoAviao);
+        Ligar(select.PreviousScenery, _anteriorCenario);
+        Ligar(select.NextScenery, _proximoCenario);
+    }
+
+    private void Ligar(InputAction action, Action<InputActionContext> handler)
+    {
+        if (!_semEntrada) action.Enable();
+        action.Performed += handler;
+    }
+
+    protected override void Start() => _buttonNavigation = this;
+
+    protected override void OnDisable()
+    {
+        var select = _controle.Select;
+        Desligar(select.PreviousPlane, _anteriorAviao);
+        Desligar(select.NextPlane, _proximoAviao);
+        Desligar(select.PreviousScenery, _anteriorCenario);
+        Desligar(select.NextScenery, _proximoCenario);
+    }
+
+    private static void Desligar(InputAction action, Action<InputActionContext> handler)
+    {
+        action.Disable();
+        action.Performed -= handler;
+    }
+
+    protected override void OnDestroy() => _controle.Dispose();
+
+    /// <summary>After an aircraft shortcut: the buy button while the shown aircraft is for sale, else the start button.</summary>
+    private void FocarCompraOuIniciar()
+    {
+        var alvo = Need(_comprar).GameObject.ActiveInHierarchy ? _comprar : _iniciar;
+        World.GetSystem<UiSystem>()?.SetFocus(Need(alvo));
+    }
+
+    /// <summary>A copy made from a template makes its own action set when it wakes.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        _controle = null!;
+        _anteriorAviao = _proximoAviao = _anteriorCenario = _proximoCenario = null!;
+    }
+}

@@ -1,0 +1,85 @@
+using HangarHop.Platform;
+using static HangarHop.Platform.Instance;
+
+namespace HangarHop;
+
+/// <summary>Something inside a menu panel that wants Escape for itself first (a control waiting for a key to bind).</summary>
+public interface ICancelavel
+{
+    /// <summary>True when it used the cancel; the panel then stays open.</summary>
+    bool Cancelar();
+}
+
+/// <summary>
+/// Escape and the gamepad's east button in the menu (the "UI" map's Cancel): they answer "no" to the open box or
+/// close the open panel, the topmost first, by pressing its own no or back button; with nothing open they open the
+/// quit box, as the quit button does. While the flight loads they do nothing.
+/// </summary>
+public sealed class CancelarMenu : Behaviour
+{
+    private Controle _controle = null!;
+    private Action<InputActionContext> _cancelar = null!;
+    private bool _semEntrada;
+    private readonly List<ICancelavel> _cancelaveis = new();
+
+    protected override void Awake()
+    {
+        _controle = new Controle();
+        var input = World.GetSystem<InputSystem>();
+        _semEntrada = input is null;
+        if (input is not null) _controle.asset.Bind(input);
+        _cancelar = _ => Cancelar();
+    }
+
+    protected override void OnEnable()
+    {
+        var cancel = _controle.UI.Cancel;
+        if (!_semEntrada) cancel.Enable();
+        cancel.Performed += _cancelar;
+    }
+
+    protected override void OnDisable()
+    {
+        var cancel = _controle.UI.Cancel;
+        cancel.Disable();
+        cancel.Performed -= _cancelar;
+    }
+
+    protected override void OnDestroy() => _controle.Dispose();
+
+    public void Cancelar()
+    {
+        var menu = Need(UIManagerMenu._uiManagerMenu);
+        var nav = Need(ButtonNavigation._buttonNavigation);
+        if (Aberto(menu._loading)) return;
+        if (Aberto(menu._reward_500)) menu._reward_500!.SetActive(false);
+        else if (Aberto(menu._dinheiroInsuficiente)) Need(nav._entendiDinheiroInsuficiente).Press();
+        else if (Aberto(menu._confirmarCompra)) Need(nav._naoComprar).Press();
+        else if (Aberto(menu._fecharJogo)) Need(nav._naoFechar).Press();
+        else if (Aberto(menu._UIpolicy)) Need(nav._entendiPolitica).Press();
+        else if (Aberto(menu._configuracoes))
+        {
+            if (CanceladoDentro(menu._configuracoes!)) return;
+            Need(nav._VoltarAjustes).Press();
+        }
+        else menu.FecharJogo(false);
+    }
+
+    private static bool Aberto(GameObject? painel) => painel is { ActiveInHierarchy: true };
+
+    private bool CanceladoDentro(GameObject painel)
+    {
+        painel.GetComponentsInChildren(_cancelaveis);
+        bool usado = false;
+        foreach (var c in _cancelaveis)
+            if (c.Cancelar()) { usado = true; break; }
+        _cancelaveis.Clear();
+        return usado;
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        _controle = null!;
+        _cancelar = null!;
+    }
+}

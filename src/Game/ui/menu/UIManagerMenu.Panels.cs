@@ -1,0 +1,71 @@
+using HangarHop.Platform;
+using static HangarHop.Platform.Instance;
+
+namespace HangarHop;
+
+/// <summary>The menu's panels (settings, privacy policy, quit box), quitting, the two store links and the game
+/// services' screens. Each panel's state is read from the panel itself; opening one moves focus into it, closing it
+/// brings focus back to the start button.</summary>
+public partial class UIManagerMenu
+{
+    public const string LogFechou = "Fechou";
+
+    public void Configuracoes() => AlternarPainel(_configuracoes);
+
+    public void ShowPoliticaPrivacidade() => AlternarPainel(_UIpolicy);
+
+    private void AlternarPainel(GameObject? painel)
+    {
+        var p = Need(painel);
+        if (p.ActiveSelf)
+        {
+            p.SetActive(false);
+            Focar(Need(ButtonNavigation._buttonNavigation)._iniciar);
+            return;
+        }
+        p.SetActive(true);
+        // The first shown control in the panel's hierarchy, the panel itself first, depth first in scene order
+        // (a slider or a toggle of the settings counts as much as a button).
+        var ui = World.GetSystem<UiSystem>();
+        if (ui is null) return;
+        p.GetComponentsInChildren(_controles);
+        foreach (var c in _controles)
+            if (ui.SetFocus(c)) break;
+        _controles.Clear();
+    }
+
+    private readonly List<Selectable> _controles = new();
+
+    /// <summary>The quit dialogue: the application ends only from the open box with true; nothing is saved here
+    /// (the game manager saves when the application quits).</summary>
+    public void FecharJogo(bool _fechar)
+    {
+        var caixa = Need(_fecharJogo);
+        if (caixa.ActiveSelf)
+        {
+            if (_fechar)
+            {
+                World.Device.Quit();
+                World.Log.Line(LogFechou);
+            }
+            else
+            {
+                caixa.SetActive(false);
+                Focar(Need(ButtonNavigation._buttonNavigation)._iniciar);
+            }
+            return;
+        }
+        caixa.SetActive(true);
+        Focar(Need(ButtonNavigation._buttonNavigation)._naoFechar);
+    }
+
+    /// <summary>The maker's page in the app store (its other games).</summary>
+    public void MaisJogos() => World.Device.OpenUrl(LinksLoja.PaginaDesenvolvedor);
+
+    /// <summary>This game's page in the store, where the player can rate it.</summary>
+    public void Rate() => World.Device.OpenUrl(LinksLoja.PaginaJogo);
+
+    public void ShowAchievmentsUI() => PlayServices.ShowAchievments();
+
+    public void ShowLeaderboardUI() => PlayServices.ShowLeaderboard(NuboraServices.leaderboard_ranking);
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using HangarHop.Platform;
+
+namespace HangarHop.Content;
+
+/// <summary>
+/// The hangar's interface over its 3D stage: the totals across the top (the top right stays free for the menu's
+/// banner), the round buttons down the left, the aircraft's name large between its arrows with its price and buy
+/// button under it, the scenery chooser at the bottom, and the start button, the largest thing on screen, bottom
+/// right. The boxes and panels come last so they draw over everything (HangarPanels). Every wording is recorded with
+/// its two languages.
+/// </summary>
+public static class HangarLayout
+{
+    public const string RootName = "Hangar";
+
+    /// <summary>The aircraft's names in the hangar, in its numbering (the same in both languages).</summary>
+    public static readonly string[] NomesAvioes = { "Sabiá", "Carcará", "Pelicano", "Falcão" };
+    /// <summary>Prices in coins: the first is free, each next one a few flights' coins more.</summary>
+    public static readonly int[] Precos = { 0, 60, 150, 300 };
+    public static readonly string[] NomesCenariosPt = { "Fazenda", "Desfiladeiro", "Montanhas Nevadas", "Rota da Fazenda" };
+    public static readonly string[] NomesCenariosEn = { "Farmland", "Canyon", "Snowy Peaks", "Farm Route" };
+
+    public static GameObject Build()
+    {
+        var root = UiBuild.Screen(RootName).GameObject;
+        var t = root.Transform;
+        var textos = new List<TextoUI>();
+        // The navigation first: the hangar's start gives the resting focus through it.
+        var nav = root.AddComponent<ButtonNavigation>();
+        var menu = root.AddComponent<UIManagerMenu>();
+        root.AddComponent<CancelarMenu>();
+        var traducao = root.AddComponent<TraducaoGamePlay>();
+
+        menu._nomeAviao = NomesAvioes;
+        menu._valorAviao = Precos;
+        menu._comprado = new bool[NomesAvioes.Length];
+
+        // Shade behind the totals and behind the choosers, so they read over any scenery.
+        var top = UiBuild.Image("SombraTopo", t, UiAnchor.Top, Vector2.Zero, new Vector2(4000, 200), new Color(6, 12, 26, 120));
+        top.GradientBottom = new Color(6, 12, 26, 0);
+        top.RaycastTarget = false;
+        var bottom = UiBuild.Image("SombraBase", t, UiAnchor.Bottom, Vector2.Zero, new Vector2(4000, 460), new Color(6, 12, 26, 0));
+        bottom.GradientBottom = new Color(6, 12, 26, 175);
+        bottom.RaycastTarget = false;
+        HangarTopBar.Build(t, menu, textos);
+        HangarSideButtons.Build(t, menu, nav, textos);
+        BuildAircraftChooser(t, menu, nav, textos);
+        BuildSceneryChooser(t, menu, nav, textos);
+        BuildStart(t, menu, nav, textos);
+        HangarPanels.Build(t, menu, nav, textos);
+
+        traducao.Traducao = textos.ToArray();
+        var cenarios = root.AddComponent<NomesCenario>();
+        cenarios._menu = menu;
+        cenarios._portugues = NomesCenariosPt;
+        cenarios._ingles = NomesCenariosEn;
+        return root;
+    }
+
+    /// <summary>Centre: the name between the arrows, the dots of the fleet, and the price on the buy button (a padlock)
+    /// or, for an aircraft owned, its badge.</summary>
+    private static void BuildAircraftChooser(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
+    {
+        var name = UiBuild.Text("NomeAviao", t, UiAnchor.Center, new Vector2(0, 120), new Vector2(900, 140), "", 118);
+        name.Style = UiFontStyle.Bold;
+        name.Outline = true;
+        name.OutlineWidth = 6;
+        name.OutlineColor = new Color(16, 28, 60, 230);
+        name.Shadow = true;
+        name.ShadowOffset = new Vector2(5, 7);
+        menu._nomeAviaoText = name;
+        HudLayout.Rect<IndicadorAvioes>("Frota", t, UiAnchor.Center, new Vector2(0, 200), new Vector2(400, 26));
+
+        nav._prevAirplane = Arrow("_prevAirplane", t, new Vector2(-540, 120), IconShape.Previous, 128);
+        nav._prevAirplane.OnClick.AddListener(menu.SelecionarAnteriorAviao);
+        menu._previousBTNaviao = nav._prevAirplane.GameObject;
+        nav._nextAirplane = Arrow("_nextAirplane", t, new Vector2(540, 120), IconShape.Next, 128);
+        nav._nextAirplane.OnClick.AddListener(menu.SelecionarProximoAviao);
+        menu._nextBTNaviao = nav._nextAirplane.GameObject;
+
+        var buy = UiBuild.Button("_comprar", t, UiAnchor.Center, new Vector2(0, 282), new Vector2(500, 112));
+        buy.NormalColor = HangarStyle.Buy;
+        buy.HoverColor = HangarStyle.BuyHover;
+        buy.PressedColor = HangarStyle.BuyPressed;
+        buy.CornerRadius = 58;
+        buy.BorderWidth = 5;
+        buy.BorderColor = new Color(255, 255, 255, 150);
+        buy.FocusScale = 1.08f;
+        var b = buy.Transform;
+        var lockPlate = UiBuild.Image("Cadeado", b, UiAnchor.Left, new Vector2(14, 0), new Vector2(88, 88), new Color(120, 60, 0, 120), 44);
+        UiBuild.Icon("Icone", lockPlate.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-30, -30), IconShape.Lock).Color = Color.White;
+        var price = UiBuild.Text("Preco", b, UiAnchor.Left, new Vector2(116, 0), new Vector2(190, 76), "", 64, TextAlign.Left);
+        price.Style = UiFontStyle.Bold;
+        price.Shadow = true;
+        menu._valorText = price;
+        var label = UiBuild.Text("Rotulo", b, UiAnchor.Right, new Vector2(-26, 0), new Vector2(200, 60), "", 46, TextAlign.Right);
+        label.Style = UiFontStyle.Bold;
+        label.Shadow = true;
+        textos.Add(new TextoUI(label, "COMPRAR", "BUY"));
+        buy.OnClick.AddListener(() => menu.ComprarAviao(false));
+        nav._comprar = buy;
+        menu._comprarBTN = buy.GameObject;
+
+        // In the buy button's place while the aircraft is owned.
+        var owned = UiBuild.Rect("NoHangar", t, UiAnchor.Center, new Vector2(0, 282), new Vector2(400, 80)).GameObject;
+        var badge = UiBuild.Image("Selo", owned.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, HudStyle.Card, 40);
+        badge.BorderWidth = 3;
+        badge.BorderColor = HangarStyle.Owned;
+        badge.RaycastTarget = false;
+        var tick = HudLayout.Rect<IconeMenu>("Certo", badge.Transform, UiAnchor.Left, new Vector2(26, 0), new Vector2(46, 46));
+        tick.Forma = IconeMenuForma.Certo;
+        tick.Color = HangarStyle.Owned;
+        var ownedText = UiBuild.Text("Texto", badge.Transform, UiAnchor.Left, new Vector2(84, 0), new Vector2(300, 60), "", 38, TextAlign.Left);
+        ownedText.Style = UiFontStyle.Bold;
+        ownedText.Color = HangarStyle.Owned;
+        textos.Add(new TextoUI(ownedText, "NO SEU HANGAR", "IN YOUR HANGAR"));
+        var mirror = owned.AddComponent<MostrarSeOculto>();
+        mirror._observado = buy.GameObject;
+        mirror._mostrar = badge.GameObject;
+    }
+
+    /// <summary>Bottom middle: the scenery's name between its arrows, under a small heading.</summary>
+    private static void BuildSceneryChooser(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
+    {
+        var card = HudLayout.Card("Cenario", t, UiAnchor.Bottom, new Vector2(0, -28), new Vector2(740, 128));
+        var c = card.Transform;
+        var heading = UiBuild.Text("Rotulo", c, UiAnchor.Top, new Vector2(0, 8), new Vector2(500, 36), "", HudStyle.LabelSize);
+        heading.Style = UiFontStyle.Bold;
+        heading.Color = HudStyle.Label;
+        textos.Add(new TextoUI(heading, "CENÁRIO", "SCENERY"));
+        var name = UiBuild.Text("NomeCenario", c, UiAnchor.Center, new Vector2(0, 16), new Vector2(500, 70), "", 50);
+        name.Style = UiFontStyle.Bold;
+        name.Shadow = true;
+        menu._nomeCenarioText = name;
+        nav._prevCenario = Arrow("_prevCenario", c, new Vector2(-300, 0), IconShape.Previous, 96);
+        nav._prevCenario.OnClick.AddListener(menu.SelecionarAnteriorCenario);
+        menu._previosBTNcenario = nav._prevCenario.GameObject;
+        nav._nextCenario = Arrow("_nextCenario", c, new Vector2(300, 0), IconShape.Next, 96);
+        nav._nextCenario.OnClick.AddListener(menu.SelecionarProximoCenario);
+        menu._nextBTNcenario = nav._nextCenario.GameObject;
+    }
+
+    /// <summary>Bottom right: the start button, big, bright and breathing.</summary>
+    private static void BuildStart(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
+    {
+        var start = UiBuild.Button("_iniciar", t, UiAnchor.BottomRight, new Vector2(-44, -36), new Vector2(540, 176));
+        HudPanels.Style(start, primary: true);
+        start.CornerRadius = 88;
+        start.BorderWidth = 6;
+        start.BorderColor = new Color(255, 255, 255, 170);
+        start.GameObject.AddComponent<Pulse>().Amount = 0.035f;
+        UiBuild.Icon("Icone", start.Transform, UiAnchor.Left, new Vector2(52, 0), new Vector2(96, 96), IconShape.Play).Color = Color.White;
+        var label = UiBuild.Text("Label", start.Transform, UiAnchor.Stretch, new Vector2(50, 0), new Vector2(-140, 0), "", 80);
+        label.Style = UiFontStyle.Bold;
+        label.Shadow = true;
+        label.ShadowOffset = new Vector2(3, 5);
+        textos.Add(new TextoUI(label, "VOAR!", "FLY!"));
+        start.OnClick.AddListener(menu.IniciarJogo);
+        nav._iniciar = start;
+    }
+
+    private static Button Arrow(string name, Transform parent, Vector2 position, IconShape shape, float size)
+    {
+        var b = UiBuild.IconButton(name, parent, UiAnchor.Center, position, new Vector2(size, size), shape);
+        HudPanels.Style(b, primary: false);
+        b.CornerRadius = size * 0.5f;
+        b.NormalColor = HangarStyle.Arrow;
+        return b;
+    }
+}

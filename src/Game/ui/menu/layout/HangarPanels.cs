@@ -1,0 +1,145 @@
+using System.Numerics;
+using HangarHop.Platform;
+
+namespace HangarHop.Content;
+
+/// <summary>
+/// The menu's boxes and panels, each a dimmed backdrop with its card popping in (as the flight's panels), hidden at
+/// first, in drawing order: the settings, the privacy policy, the reward notice, the quit box, the purchase boxes and,
+/// over all, the loading panel. Object names are the hangar's field names, so scripts can find and click them.
+/// </summary>
+internal static class HangarPanels
+{
+    private static readonly Vector2 Left = new(-210, -52), Right = new(210, -52), Middle = new(0, -52);
+
+    public static void Build(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
+    {
+        menu._configuracoes = SettingsFrame.Build(t, menu, nav, textos);
+        BuildPolicy(t, menu, nav, textos);
+        BuildReward(t, menu, textos);
+        BuildQuit(t, menu, nav, textos);
+        BuildConfirm(t, menu, nav, textos);
+        BuildNotEnough(t, menu, nav, textos);
+        BuildLoading(t, menu, textos);
+        nav._submenu = new[] { menu._configuracoes, menu._UIpolicy!, menu._fecharJogo!, menu._confirmarCompra!, menu._dinheiroInsuficiente! };
+    }
+
+    private static void BuildConfirm(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
+    {
+        var (panel, card, line) = HudPanels.Panel("_confirmarCompra", t, HangarStyle.Buy, textos,
+            "COMPRAR AVIÃO?", "BUY THIS AIRCRAFT?", "", "");
+        Badge(card, HangarStyle.Buy, IconShape.Lock);
+        LineFor(panel, line, textos, falta: false);
+        nav._naoComprar = Answer(card, "_naoComprar", Left, IconShape.Close, "NÃO", "NO", primary: false, textos);
+        nav._naoComprar.OnClick.AddListener(() => menu.ComprarAviao(false));
+        var yes = Answer(card, "_simComprar", Right, IconShape.Coin, "COMPRAR", "BUY", primary: true, textos);
+        yes.OnClick.AddListener(() => menu.ComprarAviao(true));
+        Pair(nav._naoComprar, yes);
+        menu._confirmarCompra = panel;
+    }
+
+    private static void BuildNotEnough(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
+    {
+        var (panel, card, line) = HudPanels.Panel("_dinheiroInsuficiente", t, HudStyle.LoseAccent, textos,
+            "MOEDAS INSUFICIENTES", "NOT ENOUGH COINS", "", "");
+        Badge(card, HudStyle.LoseAccent, IconShape.Coin);
+        LineFor(panel, line, textos, falta: true);
+        nav._entendiDinheiroInsuficiente = Answer(card, "_entendiDinheiroInsuficiente", Middle, IconShape.Play, "ENTENDI", "GOT IT", primary: true, textos);
+        // Either argument: the coins test comes first and closes the box.
+        nav._entendiDinheiroInsuficiente.OnClick.AddListener(() => menu.ComprarAviao(false));
+        menu._dinheiroInsuficiente = panel;
+    }
+
+    private static void BuildQuit(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
+    {
+        var (panel, card, _) = HudPanels.Panel("_fecharJogo", t, HudStyle.PauseAccent, textos,
+            "SAIR DO JOGO?", "QUIT THE GAME?", "Seu progresso fica salvo.", "Your progress is kept.");
+        Badge(card, HudStyle.PauseAccent, IconShape.Close);
+        nav._naoFechar = Answer(card, "_naoFechar", Left, IconShape.Home, "FICAR", "STAY", primary: true, textos);
+        nav._naoFechar.OnClick.AddListener(() => menu.FecharJogo(false));
+        nav._simFechar = Answer(card, "_simFechar", Right, IconShape.Close, "SAIR", "QUIT", primary: false, textos);
+        nav._simFechar.NormalColor = HangarStyle.Danger;
+        nav._simFechar.HoverColor = HangarStyle.DangerHover;
+        nav._simFechar.PressedColor = HangarStyle.DangerPressed;
+        nav._simFechar.OnClick.AddListener(() => menu.FecharJogo(true));
+        Pair(nav._naoFechar, nav._simFechar);
+        menu._fecharJogo = panel;
+    }
+
+    private static void BuildPolicy(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
+    {
+        var (panel, card, _) = HudPanels.Panel("_UIpolicy", t, HudStyle.PauseAccent, textos, "PRIVACIDADE", "PRIVACY", "", "");
+        var medal = HudPanels.Medallion(card, HudStyle.PauseAccent);
+        var shield = HudLayout.Rect<IconeMenu>("Escudo", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-64, -64));
+        shield.Forma = IconeMenuForma.Escudo;
+        shield.Detalhe = HudStyle.PauseAccent;
+        var text = UiBuild.Text("Politica", card, UiAnchor.Top, new Vector2(0, 196), new Vector2(800, 250), "", 34);
+        text.Wrap = true;
+        text.Color = HudStyle.Label;
+        textos.Add(new TextoUI(text,
+            "O Hangar Hop guarda seu progresso só neste computador. Não coletamos dados pessoais nem enviamos nada pela internet.",
+            "Hangar Hop keeps your progress on this computer only. We collect no personal data and send nothing over the internet."));
+        nav._entendiPolitica = Answer(card, "_entendiPolitica", Middle, IconShape.Play, "ENTENDI", "GOT IT", primary: true, textos);
+        nav._entendiPolitica.OnClick.AddListener(menu.ShowPoliticaPrivacidade);
+        menu._UIpolicy = panel;
+    }
+
+    /// <summary>Told when a video's 500 coins arrive; the ads layer shows it, the hangar's refresh hides it.</summary>
+    private static void BuildReward(Transform t, UIManagerMenu menu, List<TextoUI> textos)
+    {
+        var (panel, card, _) = HudPanels.Panel("_reward_500", t, HudStyle.WinAccent, textos,
+            "+500 MOEDAS!", "+500 COINS!", "Obrigado por assistir ao vídeo.", "Thanks for watching the video.");
+        Badge(card, HudStyle.WinAccent, IconShape.Coin);
+        var ok = Answer(card, "_entendiRecompensa", Middle, IconShape.Play, "ÓTIMO!", "GREAT!", primary: true, textos);
+        var hide = panel.AddComponent<EsconderPainel>();
+        hide._painel = panel;
+        ok.OnClick.AddListener(hide.Esconder);
+        menu._reward_500 = panel;
+    }
+
+    /// <summary>Over everything while the flight loads; its empty focus scope holds navigation still.</summary>
+    private static void BuildLoading(Transform t, UIManagerMenu menu, List<TextoUI> textos)
+    {
+        var root = UiBuild.Screen("_loading", t);
+        root.GameObject.AddComponent<Image>().Color = new Color(6, 12, 26, 210);
+        UiBuild.Rect("SemNavegacao", root.Transform, UiAnchor.TopLeft, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<FocusScope>();
+        var plane = HudLayout.Rect<HudIcone>("Aviao", root.Transform, UiAnchor.Center, new Vector2(0, -90), new Vector2(160, 160));
+        plane.Forma = HudIconeForma.Aviao;
+        plane.Color = HudStyle.Gold;
+        plane.GameObject.AddComponent<Pulse>().Amount = 0.12f;
+        var label = UiBuild.Text("Texto", root.Transform, UiAnchor.Center, new Vector2(0, 60), new Vector2(900, 100), "", 72);
+        label.Style = UiFontStyle.Bold;
+        label.Shadow = true;
+        textos.Add(new TextoUI(label, "DECOLANDO...", "TAKING OFF..."));
+        root.GameObject.SetActive(false);
+        menu._loading = root.GameObject;
+    }
+
+    /// <summary>The box's line is written when it opens, so the wording switch leaves it alone.</summary>
+    private static void LineFor(GameObject panel, TextoUI line, List<TextoUI> textos, bool falta)
+    {
+        textos.Remove(line);
+        var texto = panel.AddComponent<TextoCompra>();
+        texto._texto = line._texto;
+        texto._falta = falta;
+    }
+
+    private static void Badge(Transform card, Color accent, IconShape shape)
+    {
+        var medal = HudPanels.Medallion(card, accent);
+        UiBuild.Icon("Icone", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-64, -64), shape).Color = Color.White;
+    }
+
+    private static Button Answer(Transform card, string name, Vector2 position, IconShape icon, string pt, string en, bool primary, List<TextoUI> textos)
+    {
+        var b = HudPanels.LabelledButton(card, name, position, icon, pt, en, textos);
+        HudPanels.Style(b, primary);
+        return b;
+    }
+
+    internal static void Pair(Button left, Button right)
+    {
+        left.NavRight = right;
+        right.NavLeft = left;
+    }
+}

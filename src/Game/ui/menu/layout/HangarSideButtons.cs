@@ -1,0 +1,72 @@
+using System.Numerics;
+using HangarHop.Platform;
+
+namespace HangarHop.Content;
+
+/// <summary>Down the left edge: settings, achievements, leaderboard, rate, more games and the privacy policy, each a
+/// round button with its word beside it; the quit button alone in the bottom left corner.</summary>
+internal static class HangarSideButtons
+{
+    private const float Size = HangarStyle.SideButtonSize;
+    private const float Step = 116;
+    private const float FirstY = 172;
+
+    public static void Build(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
+    {
+        int row = 0;
+        nav._config = Side(t, "_config", row++, textos, "AJUSTES", "SETTINGS", b => Icon(b, IconShape.Gear));
+        nav._config.OnClick.AddListener(menu.Configuracoes);
+        Side(t, "_conquistas", row++, textos, "CONQUISTAS", "AWARDS", b => Drawn(b, IconeMenuForma.Medalha))
+            .OnClick.AddListener(menu.ShowAchievmentsUI);
+        Side(t, "_ranking", row++, textos, "RANKING", "RANKING", b => Drawn(b, IconeMenuForma.Trofeu))
+            .OnClick.AddListener(menu.ShowLeaderboardUI);
+        Side(t, "_avaliar", row++, textos, "AVALIAR", "RATE", b => Icon(b, IconShape.Star))
+            .OnClick.AddListener(menu.Rate);
+        Side(t, "_maisJogos", row++, textos, "MAIS JOGOS", "MORE GAMES", b => Drawn(b, IconeMenuForma.Jogos))
+            .OnClick.AddListener(menu.MaisJogos);
+        Side(t, "_politica", row++, textos, "PRIVACIDADE", "PRIVACY", b => Drawn(b, IconeMenuForma.Escudo))
+            .OnClick.AddListener(menu.ShowPoliticaPrivacidade);
+
+        var quit = UiBuild.IconButton("_sair", t, UiAnchor.BottomLeft, new Vector2(HudStyle.Margin, -36), new Vector2(Size, Size), IconShape.Close);
+        Round(quit);
+        quit.NormalColor = HangarStyle.Danger;
+        quit.HoverColor = HangarStyle.DangerHover;
+        quit.PressedColor = HangarStyle.DangerPressed;
+        quit.OnClick.AddListener(() => menu.FecharJogo(false));
+        nav._sair = quit;
+    }
+
+    private static Button Side(Transform t, string name, int row, List<TextoUI> textos, string pt, string en, Action<Button> icon)
+    {
+        float y = FirstY + row * Step;
+        var b = UiBuild.Button(name, t, UiAnchor.TopLeft, new Vector2(HudStyle.Margin, y), new Vector2(Size, Size));
+        Round(b);
+        icon(b);
+        var label = UiBuild.Text("Rotulo", t, UiAnchor.TopLeft, new Vector2(HudStyle.Margin + Size + 14, y + Size * 0.5f - 18), new Vector2(260, 36), "", 28, TextAlign.Left);
+        label.Style = UiFontStyle.Bold;
+        label.Color = Color.White;
+        label.Shadow = true;
+        label.ShadowOffset = new Vector2(2, 2);
+        textos.Add(new TextoUI(label, pt, en));
+        return b;
+    }
+
+    private static void Round(Button b)
+    {
+        HudPanels.Style(b, primary: false);
+        b.NormalColor = HangarStyle.SideButton;
+        b.CornerRadius = Size * 0.5f;
+        b.FocusScale = 1.12f;
+    }
+
+    private static void Icon(Button b, IconShape shape) =>
+        UiBuild.Icon("Icone", b.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-44, -44), shape).Color = Color.White;
+
+    private static void Drawn(Button b, IconeMenuForma forma)
+    {
+        var i = HudLayout.Rect<IconeMenu>("Icone", b.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-40, -40));
+        i.Forma = forma;
+        i.Color = Color.White;
+        i.Detalhe = new Color(255, 120, 90);
+    }
+}

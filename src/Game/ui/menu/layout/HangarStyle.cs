@@ -1,0 +1,19 @@
+using HangarHop.Platform;
+
+namespace HangarHop.Content;
+
+/// <summary>The hangar's own colours (the rest are the flight interface's, <see cref="HudStyle"/>).</summary>
+internal static class HangarStyle
+{
+    public static readonly Color Buy = new(240, 142, 24);
+    public static readonly Color BuyHover = new(255, 168, 50);
+    public static readonly Color BuyPressed = new(186, 100, 10);
+    public static readonly Color Owned = new(120, 230, 140);
+    public static readonly Color Arrow = new(40, 64, 112, 220);
+    public static readonly Color Danger = new(206, 64, 52);
+    public static readonly Color DangerHover = new(232, 86, 70);
+    public static readonly Color DangerPressed = new(150, 40, 32);
+    public static readonly Color SideButton = new(22, 40, 76, 210);
+
+    public const float SideButtonSize = 96;
+}

@@ -1,0 +1,98 @@
+using HangarHop.Platform;
+using Xunit;
+
+namespace HangarHop.Tests.Game.Menu;
+
+/// <summary>The menu's panels, the quit dialogue, the store links and the services' screens.</summary>
+public sealed class MenuPanelsTests : GameTest
+{
+    public static TheoryData<string> Panels => new() { "settings", "policy" };
+
+    private static (GameObject panel, Action toggle, string button) Panel(MenuFixture f, string which) => which switch
+    {
+        "settings" => (f.Menu._configuracoes!, f.Menu.Configuracoes, "_config"),
+        _ => (f.Menu._UIpolicy!, f.Menu.ShowPoliticaPrivacidade, "_politica"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void A_panel_opens_with_focus_on_its_first_control_and_closes_back_to_start(string which)
+    {
+        var f = new MenuFixture();
+        var (panel, toggle, button) = Panel(f, which);
+        f.Click(f.Named(button));
+        Assert.True(panel.ActiveSelf);
+        var first = panel.GetComponentsInChildren<Selectable>().First(s => s.Interactable);
+        Assert.Same(first, f.Focused);
+        toggle();
+        Assert.False(panel.ActiveSelf);
+        Assert.Same(f.Nav._iniciar, f.Focused);
+    }
+
+    [Fact]
+    public void The_settings_back_button_closes_the_panel()
+    {
+        var f = new MenuFixture();
+        f.Menu.Configuracoes();
+        f.Frame(20);
+        f.Click(f.Nav._VoltarAjustes!);
+        Assert.False(f.Menu._configuracoes!.ActiveSelf);
+        Assert.Same(f.Nav._iniciar, f.Focused);
+    }
+
+    [Fact]
+    public void The_settings_content_area_is_generous()
+    {
+        var f = new MenuFixture();
+        var content = f.Menu._configuracoes!.Transform.Find("Caixa")!.Find(HangarHop.Content.SettingsFrame.ContentName)!;
+        var size = content.GameObject.GetComponent<RectTransform>()!.SizeDelta;
+        Assert.True(size.X >= 1100 && size.Y >= 620);
+    }
+
+    [Fact]
+    public void The_quit_button_opens_the_box_on_no_and_no_closes_it()
+    {
+        var f = new MenuFixture();
+        f.Click(f.Named("_sair"));
+        Assert.True(f.Menu._fecharJogo!.ActiveSelf);
+        Assert.Same(f.Nav._naoFechar, f.Focused);
+        f.Menu.FecharJogo(false);
+        Assert.False(f.Menu._fecharJogo.ActiveSelf);
+        Assert.Same(f.Nav._iniciar, f.Focused);
+        Assert.Equal(0, f.Device.Quits);
+    }
+
+    [Fact]
+    public void Yes_quits_only_from_the_open_box_and_logs_it()
+    {
+        var f = new MenuFixture();
+        f.Menu.FecharJogo(true);
+        Assert.True(f.Menu._fecharJogo!.ActiveSelf);
+        Assert.Equal(0, f.Device.Quits);
+        Assert.DoesNotContain(UIManagerMenu.LogFechou, f.World.Log.Recent);
+        f.Click(f.Nav._simFechar!);
+        Assert.Equal(1, f.Device.Quits);
+        Assert.True(f.World.QuitRequested);
+        Assert.Equal(UIManagerMenu.LogFechou, f.World.Log.Recent[^1]);
+    }
+
+    [Fact]
+    public void The_store_buttons_open_their_https_links_as_they_stand()
+    {
+        var f = new MenuFixture();
+        f.Click(f.Named("_maisJogos"));
+        f.Click(f.Named("_avaliar"));
+        Assert.Equal(new[] { LinksLoja.PaginaDesenvolvedor, LinksLoja.PaginaJogo }, f.Device.OpenedUrls);
+        Assert.All(f.Device.OpenedUrls, u => Assert.StartsWith("https://", u));
+    }
+
+    [Fact]
+    public void The_reward_notice_closes_with_its_own_button()
+    {
+        var f = new MenuFixture();
+        f.Menu._reward_500!.SetActive(true);
+        f.Frame(20);
+        f.Click(f.Named("_entendiRecompensa"));
+        Assert.False(f.Menu._reward_500.ActiveSelf);
+    }
+}
