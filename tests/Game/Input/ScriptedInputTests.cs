@@ -32,7 +32,7 @@ public sealed class ScriptedInputTests : GameTest
     [Fact]
     public void A_click_on_the_menus_play_button_starts_a_flight_and_the_next_session_sees_the_save()
     {
-        using var menu = ScriptedRun.Play("1 click Jogar\n2 key down space\n", 5, "--seed", "2");
+        using var menu = ScriptedRun.Play("1 click _iniciar\n2 key down space\n", 5, "--seed", "2");
         Assert.Equal("GamePlay", menu.Summary.GetProperty("scene").GetString());
         Assert.True(menu.Distance > 10);
         ResetPublished();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using HangarHop.Platform;
 using static HangarHop.Platform.Instance;
 
@@ -9,6 +10,7 @@ namespace HangarHop;
 /// presses of the hangar's arrow buttons, exactly as a tap would. Moving focus and pressing the focused button is the
 /// interface's own navigation.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "A behaviour releases what it owns in OnDestroy.")]
 public class ButtonNavigation : Behaviour
 {
     public static ButtonNavigation? _buttonNavigation;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using HangarHop.Platform;
 using static HangarHop.Platform.Instance;
 
@@ -15,6 +16,7 @@ public interface ICancelavel
 /// close the open panel, the topmost first, by pressing its own no or back button; with nothing open they open the
 /// quit box, as the quit button does. While the flight loads they do nothing.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "A behaviour releases what it owns in OnDestroy.")]
 public sealed class CancelarMenu : Behaviour
 {
     private Controle _controle = null!;
