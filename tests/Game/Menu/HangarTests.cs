@@ -212,9 +212,15 @@ public sealed class HangarTests : GameTest
     [InlineData(9, 3, 0)]      // beyond the list: the last one is shown, not owned, so the first one flies
     [InlineData(-2, 0, 0)]
     [InlineData(2, 2, 0)]      // in the list but not owned (a store emptied since): shown for sale, the first one flies
-    public void A_saved_selection_the_hangar_cannot_fly_is_mended_and_logged(int saved, int shown, int flies)
+    public void A_selection_the_hangar_cannot_fly_is_mended_and_logged(int saved, int shown, int flies)
     {
-        var f = new MenuFixture(p => { p.SetInt(PrefKeys.AviaoSelecionado, saved); p.SetInt(PrefKeys.CenarioSelecionado, saved); });
+        // The selection as the game manager holds it when the hangar opens (the save is checked when it loads; this
+        // is the hangar's own guard, for a selection that reaches it some other way).
+        var f = new MenuFixture(beforeStart: w =>
+        {
+            GameManager._gameManager!._aviaoID = saved;
+            GameManager._gameManager._cenarioID = saved;
+        });
         Assert.Equal(shown, f.Menu._aviaoID);
         Assert.Equal(flies, f.Manager._aviaoID);
         Assert.InRange(f.Manager._cenarioID, 0, Sceneries.Count - 1);

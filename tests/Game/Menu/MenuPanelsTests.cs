@@ -16,13 +16,13 @@ public sealed class MenuPanelsTests : GameTest
 
     [Theory]
     [MemberData(nameof(Panels))]
-    public void A_panel_opens_with_focus_on_its_first_control_and_closes_back_to_start(string which)
+    public void A_panel_opens_with_focus_on_its_first_button_and_closes_back_to_start(string which)
     {
         var f = new MenuFixture();
         var (panel, toggle, button) = Panel(f, which);
         f.Click(f.Named(button));
         Assert.True(panel.ActiveSelf);
-        var first = panel.GetComponentsInChildren<Selectable>().First(s => s.Interactable);
+        var first = panel.GetComponentsInChildren<Button>()[0];
         Assert.Same(first, f.Focused);
         toggle();
         Assert.False(panel.ActiveSelf);

@@ -66,9 +66,10 @@ public sealed class MenuPreviewTests : GameTest
             // Propellers idle on the stand; the jet has none.
             Assert.Equal(!model.Name.Contains("Jato"), model.GetComponentsInChildren<HeliceMenu>(true).Count > 0);
         }
-        var sceneries = SceneryDisplay.Templates();
+        using var world = TestWorlds.New();
+        var sceneries = SceneryDisplay.Templates(world);
         Assert.Equal(Sceneries.Count, sceneries.Length);
-        var flying = Sceneries.Template(0).GetComponentsInChildren<MeshRenderer>(true).Select(r => r.Mesh).ToHashSet();
+        var flying = Sceneries.Templates(world)[0].GetComponentsInChildren<MeshRenderer>(true).Select(r => r.Mesh).ToHashSet();
         Assert.All(sceneries[0].GetComponentsInChildren<MeshRenderer>(true), r => Assert.Contains(r.Mesh, flying));
         Assert.Empty(sceneries[0].GetComponentsInChildren<Collider>(true));
     }

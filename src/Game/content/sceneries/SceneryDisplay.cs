@@ -11,9 +11,10 @@ public static class SceneryDisplay
     /// control tower and halfway between two pairs of runway lights, so the tower and the scenery's own buildings stand behind and beside the aircraft.</summary>
     public static readonly Vector3 StandSpot = new(0, 0, 87f);
 
-    public static GameObject[] Templates()
+    /// <summary>Built from the world's own scenery templates, whose meshes they share.</summary>
+    public static GameObject[] Templates(World world)
     {
-        var sceneries = Sceneries.Templates();
+        var sceneries = Sceneries.Templates(world);
         var all = new GameObject[sceneries.Length];
         for (int i = 0; i < sceneries.Length; i++) all[i] = FromTemplate(sceneries[i]);
         return all;

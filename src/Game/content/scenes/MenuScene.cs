@@ -20,7 +20,7 @@ public static class MenuScene
         scene.Add(cheats);
         scene.Add(MenuStage.Camera());
         scene.Add(MenuStage.Stand());
-        scene.Add(MenuStage.SceneryPreview());
+        scene.Add(MenuStage.SceneryPreview(scene.World));
         scene.Add(MenuStage.AircraftPreview());
         scene.Add(HangarLayout.Build());
     }

@@ -55,10 +55,10 @@ public static class MenuStage
         return go;
     }
 
-    public static GameObject SceneryPreview()
+    public static GameObject SceneryPreview(World world)
     {
         var go = new GameObject("InstanciarCenarioMenu");
-        go.AddComponent(new InstanciarCenarioMenu { _cenario = SceneryDisplay.Templates() });
+        go.AddComponent(new InstanciarCenarioMenu { _cenario = SceneryDisplay.Templates(world) });
         return go;
     }
 }

@@ -24,17 +24,11 @@ public partial class UIManagerMenu
             return;
         }
         p.SetActive(true);
-        // The first shown control in the panel's hierarchy, the panel itself first, depth first in scene order
-        // (a slider or a toggle of the settings counts as much as a button).
-        var ui = World.GetSystem<UiSystem>();
-        if (ui is null) return;
-        p.GetComponentsInChildren(_controles);
-        foreach (var c in _controles)
-            if (ui.SetFocus(c)) break;
-        _controles.Clear();
+        // The first shown button in the panel's hierarchy: the panel itself first, then depth first in scene order.
+        var primeiro = p.GetComponentInChildren<Button>();
+        if (primeiro is not null) Focar(primeiro);
     }
 
-    private readonly List<Selectable> _controles = new();
 
     /// <summary>The quit dialogue: the application ends only from the open box with true; nothing is saved here
     /// (the game manager saves when the application quits).</summary>
