@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace HangarHop.Platform;
 
 /// <summary>The one generator behind every random draw of a run; a seed makes runs repeatable.</summary>
+[SuppressMessage("ApiDesign", "RS0030", Justification = "The one place a generator is made.")]
 public sealed class GameRandom
 {
     private const int FloatSteps = 1 << 24;

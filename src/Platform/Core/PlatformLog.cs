@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace HangarHop.Platform;
 
 /// <summary>The platform log: one line per message, to standard error and to any further sinks (a log file).</summary>
@@ -14,6 +16,7 @@ public sealed class PlatformLog
 
     public void AddSink(Action<string> sink) => _sinks.Add(sink);
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The log is the engine's one way to standard error.")]
     public void Line(string message)
     {
         // One message is one line.

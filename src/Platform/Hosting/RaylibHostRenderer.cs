@@ -6,12 +6,14 @@ internal sealed class RaylibHostRenderer : IHostRenderer, IDisposable
     private readonly RaylibWindow _window;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibUiPainter _painter;
+    private readonly PlatformLog _log;
     private readonly DebugOverlay _debug = new();
     private long _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
     public RaylibHostRenderer(RaylibWindow window, PlatformLog log, WindowOptions options)
     {
         _window = window;
+        _log = log;
         _renderer = new RaylibRenderer(log);
         _painter = new RaylibUiPainter(log, options.RegularFont, options.BoldFont);
     }
@@ -46,11 +48,11 @@ internal sealed class RaylibHostRenderer : IHostRenderer, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"HangarHop: cannot write the screenshot to {full}: {e.Message}");
+            _log.Line($"HangarHop: cannot write the screenshot to {full}: {e.Message}");
             return false;
         }
         if (_window.SaveScreenshot(full) && File.Exists(full)) return true;
-        Console.Error.WriteLine($"HangarHop: the screenshot could not be written to {full}.");
+        _log.Line($"HangarHop: the screenshot could not be written to {full}.");
         return false;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace HangarHop.Platform;
@@ -242,6 +243,7 @@ public sealed partial class InputSystem : WorldSystem
             $"Input: control path \"{path.Text}\" (action {action}) matches nothing: {path.Problem}.");
     }
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "An input system outside any world has no log; standard error is all there is.")]
     internal void ReportHandlerFault(InputAction action, Exception e)
     {
         string line = $"Input: a handler of {action} failed: {e.GetType().Name}: {e.Message}";

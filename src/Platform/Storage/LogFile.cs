@@ -29,6 +29,7 @@ public sealed class LogFile : IDisposable
     }
 
     /// <summary>Opens (or creates) <paramref name="fileName"/> in <paramref name="directory"/> for appending. Never throws.</summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "With no writer given, the file's own failures go to standard error.")]
     public static LogFile Open(string directory, string fileName, long maxBytes = DefaultMaxBytes, TextWriter? errors = null)
     {
         var log = new LogFile(Path.Combine(directory, fileName), Math.Max(1, maxBytes), errors ?? Console.Error);
