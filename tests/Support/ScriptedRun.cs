@@ -6,7 +6,7 @@ namespace HangarHop.Tests;
 /// <summary>
 /// The whole game run in-process as <c>--headless</c> runs it, playing an input script, in a scratch save folder:
 /// <code>
-/// using var run = ScriptedRun.Play("1 click Jogar\n2 key down space", 10, "--seed", "3");
+/// using var run = ScriptedRun.Play("1 click _iniciar\n2 key down space", 10, "--seed", "3");
 /// Assert.Equal("won", run.Result);              // also Distance, Flight (exact figures), Summary (the JSON line)
 /// Assert.Equal(5, run.Save.GetInt(PrefKeys.TotalMoedas)); // the save as it is on disk after the run
 /// using var next = run.PlayAgain("...", 5);     // a later session on the same save

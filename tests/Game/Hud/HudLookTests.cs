@@ -110,7 +110,7 @@ public sealed class HudLookTests : GameTest
                 $"{w.GameObject.Name} at {r} leaves the {canvas.Width}x{canvas.Height} canvas");
         }
         var root = f.Hud.Transform;
-        var cards = new[] { "Painel", "Distancia", "Chegada", "Pausar" };
+        var cards = new[] { "Painel", "Distancia", "Chegada", "_pausar" };
         for (int i = 0; i < cards.Length; i++)
             for (int j = i + 1; j < cards.Length; j++)
             {

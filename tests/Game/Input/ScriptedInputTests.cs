@@ -45,14 +45,14 @@ public sealed class ScriptedInputTests : GameTest
     public void Clicks_on_the_hidden_pause_panel_and_on_the_covered_throttle_do_nothing()
     {
         const string script = """
-            0.5 click Voltar         # the pause panel is hidden: its resume button gets nothing
-            1   click Pausar
-            1.5 click BotaoMobile    # under the open pause panel
-            2   click Voltar
+            0.5 click _voltarAjuste   # the pause panel is hidden: its resume button gets nothing
+            1   click _pausar
+            1.5 click _botaoMobile    # under the open pause panel
+            2   click _voltarAjuste
             """;
         using var run = ScriptedRun.Play(script, 3, Flight);
-        Assert.Contains(run.Log, l => l.Contains("line 1") && l.Contains("'Voltar' is hidden"));
-        Assert.Contains(run.Log, l => l.Contains("line 3") && l.Contains("'BotaoMobile' is covered by 'CaixaAjustes'"));
+        Assert.Contains(run.Log, l => l.Contains("line 1") && l.Contains("'_voltarAjuste' is hidden"));
+        Assert.Contains(run.Log, l => l.Contains("line 3") && l.Contains("'_botaoMobile' is covered by 'CaixaAjustes'"));
         long frames = run.Summary.GetProperty("frames").GetInt64(), steps = run.Summary.GetProperty("fixedSteps").GetInt64();
         Assert.InRange(frames - steps, 50, 70); // paused from the second click to the last
         Assert.Equal(1f, run.World.Time.TimeScale);

@@ -27,7 +27,7 @@ public static class HudLayout
         BuildFuelAndCoins(t, ui);
         BuildDistances(t, ui, textos);
         BuildMagnet(t, ui);
-        nav._pausar = UiBuild.IconButton("Pausar", t, UiAnchor.TopRight, new Vector2(-HudStyle.Margin, 28), new Vector2(124, 124), IconShape.Pause);
+        nav._pausar = UiBuild.IconButton("_pausar", t, UiAnchor.TopRight, new Vector2(-HudStyle.Margin, 28), new Vector2(124, 124), IconShape.Pause);
         HudPanels.Style(nav._pausar, primary: false);
         nav._pausar.CornerRadius = 34;
         nav._pausar.OnClick.AddListener(botoes.PausarJogo);
@@ -149,7 +149,7 @@ public static class HudLayout
     /// climb. It shows once a mouse or a touch has been used (keyboard and pad players have no use for it).</summary>
     private static GameObject BuildThrottle(Transform parent, Comandos comandos, List<TextoUI> textos)
     {
-        var b = UiBuild.Button("BotaoMobile", parent, UiAnchor.BottomRight, new Vector2(-28, -28), new Vector2(190, 190));
+        var b = UiBuild.Button("_botaoMobile", parent, UiAnchor.BottomRight, new Vector2(-28, -28), new Vector2(190, 190));
         b.NormalColor = HudStyle.Throttle;
         b.HoverColor = HudStyle.Throttle.Shade(1.12f);
         b.PressedColor = HudStyle.ThrottlePressed;

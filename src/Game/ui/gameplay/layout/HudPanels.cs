@@ -21,9 +21,9 @@ internal static class HudPanels
         var medal = Medallion(card, HudStyle.WinAccent);
         UiBuild.Icon("Estrela", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-50, -50), IconShape.Star).Color = Color.White;
         Summary(card, ui);
-        nav._sairGanhou = ExitButton(card, textos);
+        nav._sairGanhou = ExitButton(card, "_sairGanhou", textos);
         nav._sairGanhou.OnClick.AddListener(ui.VoltarMenu);
-        nav._proximoGanhou = ActionButton(card, "Proximo", IconShape.Next, "PRÓXIMO", "NEXT", textos);
+        nav._proximoGanhou = ActionButton(card, "_proximoGanhou", IconShape.Next, "PRÓXIMO", "NEXT", textos);
         nav._proximoGanhou.OnClick.AddListener(ui.Reiniciar);
         Pair(nav._sairGanhou, nav._proximoGanhou);
         ui._voceGanhou = panel;
@@ -41,9 +41,9 @@ internal static class HudPanels
         burst.Color = new Color(255, 214, 90);
         burst.Detalhe = new Color(255, 120, 40);
         Summary(card, ui);
-        nav._sairPerdeu = ExitButton(card, textos);
+        nav._sairPerdeu = ExitButton(card, "_sairPerdeu", textos);
         nav._sairPerdeu.OnClick.AddListener(ui.VoltarMenu);
-        nav._reiniciar = ActionButton(card, "Reiniciar", IconShape.Restart, "DE NOVO", "RETRY", textos);
+        nav._reiniciar = ActionButton(card, "_reiniciar", IconShape.Restart, "DE NOVO", "RETRY", textos);
         nav._reiniciar.OnClick.AddListener(ui.Reiniciar);
         Pair(nav._sairPerdeu, nav._reiniciar);
         ui._vocePerdeu = panel;
@@ -55,9 +55,9 @@ internal static class HudPanels
             "PAUSA", "PAUSED", "Esc ou B para voltar ao voo", "Esc or B to get back to the flight");
         var medal = Medallion(card, HudStyle.PauseAccent);
         UiBuild.Icon("Pausa", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-60, -60), IconShape.Pause).Color = Color.White;
-        nav._sairAjuste = ExitButton(card, textos);
+        nav._sairAjuste = ExitButton(card, "_sairAjuste", textos);
         nav._sairAjuste.OnClick.AddListener(ui.VoltarMenu);
-        nav._voltarAjuste = ActionButton(card, "Voltar", IconShape.Play, "VOLTAR", "RESUME", textos);
+        nav._voltarAjuste = ActionButton(card, "_voltarAjuste", IconShape.Play, "VOLTAR", "RESUME", textos);
         nav._voltarAjuste.OnClick.AddListener(botoes.VoltarAoJogo);
         Pair(nav._sairAjuste, nav._voltarAjuste);
         ui._caixaAjustes = panel;
@@ -149,9 +149,9 @@ internal static class HudPanels
         return m.Transform;
     }
 
-    private static Button ExitButton(Transform card, List<TextoUI> textos)
+    private static Button ExitButton(Transform card, string name, List<TextoUI> textos)
     {
-        var b = LabelledButton(card, "Sair", new Vector2(-210, -52), IconShape.Home, "MENU", "MENU", textos);
+        var b = LabelledButton(card, name, new Vector2(-210, -52), IconShape.Home, "MENU", "MENU", textos);
         Style(b, primary: false);
         return b;
     }
