@@ -181,6 +181,8 @@ public static class GameBoot
         var window = new WindowOptions
         {
             Title = Title,
+            Width = options.Window?.Width ?? 1280,
+            Height = options.Window?.Height ?? 720,
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
             VSync = display.VSync,

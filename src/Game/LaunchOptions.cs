@@ -15,6 +15,8 @@ public sealed class LaunchOptions
     public int? Scenery { get; private set; }
     public int? Level { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>The window's size in pixels for this run (WIDTHxHEIGHT), or null for the usual one.</summary>
+    public (int Width, int Height)? Window { get; private set; }
     /// <summary>An input script to play through virtual devices (see <see cref="HangarHop.Platform.InputScript"/>).</summary>
     public string? Input { get; private set; }
     /// <summary>Where to write what the player did, as an input script, when the run ends.</summary>
@@ -38,6 +40,7 @@ public sealed class LaunchOptions
         "  --aircraft I        selected aircraft for this run (not saved unless the game saves)\n" +
         "  --scenery I         selected scenery for this run\n" +
         "  --level L           player level for this run\n" +
+        "  --window WxH        open the window at this size in pixels (for example 1680x720)\n" +
         "  --screenshot PATH   run windowed for --seconds, write the last frame to PATH as PNG, and quit\n" +
         "  --input FILE        play an input script, one step a line: T key|pad down|up|tap NAME, T pointer down|up|tap|move X Y\n" +
         "                      (pixels of a 1280x720 screen), T click OBJECT, T drag OBJECT FRACTION (a slider); T is unscaled\n" +
@@ -78,6 +81,7 @@ public sealed class LaunchOptions
                 case "--scenery": o.Scenery = ParseInt(a, Value(), 0); break;
                 case "--level": o.Level = ParseInt(a, Value(), 1); break;
                 case "--screenshot": o.Screenshot = Value(); break;
+                case "--window": o.Window = ParseSize(a, Value()); break;
                 case "--show-panel":
                     o.ShowPanel = Value();
                     if (o.ShowPanel is not (MostrarPainel.Ganhou or MostrarPainel.Perdeu or MostrarPainel.Pausa))
@@ -103,6 +107,15 @@ public sealed class LaunchOptions
 
     private static bool SamePath(string a, string b) =>
         string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+
+    private static (int, int) ParseSize(string option, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w >= 320 && h >= 240 && w <= 16384 && h <= 16384)
+            return (w, h);
+        throw new LaunchOptionsException($"Option {option} takes a size such as 1280x720 (at least 320x240), not '{value}'.");
+    }
 
     private static int ParseInt(string option, string value, int min)
     {

@@ -48,6 +48,13 @@ internal sealed class SegmentBuilder
     public MeshBuilder Props { get; }
     /// <summary>Lowest point of the ground's side wall; null: 40 units under the lowest ground.</summary>
     public float? SkirtBase { get; set; }
+    /// <summary>Flat ground before the entry joint and after the exit joint, so the view never shows the world's
+    /// edge at the start or the end of a course. Both are built switched off; the course turns on the one before
+    /// its first segment and the one after its last.</summary>
+    public float EdgeLength { get; set; }
+
+    public const string EdgeBefore = "BordaAntes";
+    public const string EdgeAfter = "BordaDepois";
 
     /// <summary>Sets the ground height along z (relative to the entry joint; the first sample is forced to 0).</summary>
     public SegmentBuilder Shape(Func<float, float> heightAt)
@@ -133,6 +140,11 @@ internal sealed class SegmentBuilder
             props.AddComponent(new MeshRenderer { Mesh = Props.Build() });
         }
 
+        if (EdgeLength > 0)
+        {
+            AddEdge(root, EdgeBefore, -EdgeLength, 0f, 0f);
+            AddEdge(root, EdgeAfter, Length, Length + EdgeLength, Rise);
+        }
         SceneryDetail.Add(root, this, _palette, _name, z => KindAt(z) == GroundKind.Open);
         AddGroundColliders(root);
         foreach (var (center, size) in _obstacles)
@@ -183,6 +195,30 @@ internal sealed class SegmentBuilder
                 m.Box(new Vector3(0, (_heights[i] + _heights[i + 1]) * 0.5f + 0.08f, z0 + Step * 0.5f), new Vector3(0.8f, 0.05f, Step * 0.5f), _palette.RunwayMark);
         }
         return m.Build();
+    }
+
+    /// <summary>A flat stretch of both bands of ground from z0 to z1 at height y, with a collision strip on which
+    /// nothing spawns; inactive until the course asks for it.</summary>
+    private void AddEdge(GameObject root, string name, float z0, float z1, float y)
+    {
+        int n = Math.Max(2, (int)MathF.Ceiling((z1 - z0) / Step) + 1);
+        float step = (z1 - z0) / (n - 1);
+        var front = new float[n];
+        Array.Fill(front, y);
+        var back = new float[n];
+        float skirt = SkirtBase ?? y - 40f;
+        for (int i = 0; i < n; i++) back[i] = y + 2f + 3f * Noise((z0 + i * step) / Step * 0.37f + _name.Length);
+        var m = new MeshBuilder(_name + "_" + name);
+        m.TerrainStrip(z0, step, front, 36f, _palette.Ground, skirt, _palette.Skirt);
+        m.PushTransform(new Vector3(-78f, 0, 0));
+        m.TerrainStrip(z0, step, back, 120f, _palette.GroundBack, skirt, _palette.GroundBack.Shade(0.85f));
+        m.PopTransform();
+        var edge = new GameObject(name) { Layer = LayerNoSpawn };
+        edge.Transform.SetParent(root.Transform, false);
+        edge.AddComponent(new MeshRenderer { Mesh = m.Build() });
+        var v = new[] { new Vector3(-TrackHalfWidth, y, z0), new Vector3(TrackHalfWidth, y, z0), new Vector3(-TrackHalfWidth, y, z1), new Vector3(TrackHalfWidth, y, z1) };
+        edge.AddComponent(new MeshCollider { Vertices = v, Triangles = new[] { 0, 2, 1, 1, 2, 3 } });
+        edge.SetActive(false);
     }
 
     /// <summary>One static strip per run of ground of the same kind; the airfield is tagged "Chegada".</summary>

@@ -16,10 +16,12 @@ internal static class SceneryStart
     /// <summary>The ground's side wall reaches this deep: the mesh's height extent puts the camera's course-end stop
     /// (last joint plus half that extent) near the far end of the destination runway, so a long landing stays in view.</summary>
     public const float SkirtBase = -740f;
+    /// <summary>Ground laid before the take-off runway and after the destination: wider than any window shows.</summary>
+    public const float EdgeLength = 320f;
 
     public static SegmentBuilder Create(string name, SceneryPalette palette, Action<SegmentBuilder>? decorate = null)
     {
-        var s = new SegmentBuilder(name, palette, Length) { SkirtBase = SkirtBase };
+        var s = new SegmentBuilder(name, palette, Length) { SkirtBase = SkirtBase, EdgeLength = EdgeLength };
         s.Shape(z => z <= RunwayEnd + SegmentBuilder.Step ? 0f : 1.5f * MathF.Sin((z - RunwayEnd - SegmentBuilder.Step) / (Length - RunwayEnd - SegmentBuilder.Step) * MathF.PI));
         s.Mark(0, RunwayEnd, GroundKind.Runway);
         float zoneLength = ZoneEnd - ZoneStart;

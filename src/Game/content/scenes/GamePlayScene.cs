@@ -40,6 +40,7 @@ public static class GamePlayScene
     {
         var go = new GameObject("InstanciarCenario");
         go.AddComponent(new InstanciarCenario { _cenario = Sceneries.Templates(world) });
+        go.AddComponent<BordasDoPercurso>();
         return go;
     }
 
