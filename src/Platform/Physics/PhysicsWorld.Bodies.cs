@@ -98,6 +98,7 @@ public sealed partial class PhysicsWorld
         pb.BuiltScale = t.LossyScale;
         t.PoseWatcher = this;
         if (!wasIn) _statics.Add(pb);
+        _requeryAllPosed = true; // posed bodies resting where it appeared learn of it
     }
 
     private void SyncBody(Rigidbody rb)
@@ -131,7 +132,8 @@ public sealed partial class PhysicsWorld
         _tmpColliders.Clear();
 
         bool wasIn = pb.InWorld;
-        pb.Create(_jitter, rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic, rb.Mass, rb._velocity, rb._angularVelocity);
+        var motion = rb.IsKinematic ? MotionType.Kinematic : IsFrozen(rb) ? MotionType.Static : MotionType.Dynamic;
+        pb.Create(_jitter, motion, rb.Mass, rb._velocity, rb._angularVelocity);
         var jb = pb.Jitter!;
         jb.Position = com;
         jb.Orientation = rot;
@@ -167,5 +169,6 @@ public sealed partial class PhysicsWorld
         if (pb.Owner is null) _statics.Remove(pb);
         else _moving.Remove(pb);
         DropContactPairs(pb);
+        ForgetPosedTouches(pb);
     }
 }

@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
     /// or open by 2 mm. So both are read, and a point touches when its depth is at least −<see cref="TouchTolerance"/>.</summary>
     private void GatherContacts()
     {
+        GatherPosedTouches();
         GatherKinematicTouches();
         for (int i = 0; i < _moving.Count; i++)
         {

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
         foreach (var m in _ignoredLayers) any |= m != 0;
         _layerFilter = any ? _layerFilter ?? new LayerFilter(this) : null;
         _jitter.BroadPhaseFilter = _layerFilter;
+        _requeryAllPosed = true; // posed bodies at rest judge their overlaps again
     }
 
     private static void CheckLayer(int layer, string name)

@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
         w._grounded = false;
         w._on = null;
         var rb = w.AttachedRigidbody;
-        if (rb?._body is not { Jitter: { } jb } pb || pb.IsKinematic) { w._hit = default; return; }
+        if (rb?._body is not { Jitter: { } jb } pb || pb.IsKinematic || pb.IsPosed) { w._hit = default; return; }
         w._on = pb;
         float reach = MathF.Max(0f, w.SuspensionDistance) + MathF.Max(0f, w.Radius);
         if (!(reach > 0)) { w._hit = default; return; }

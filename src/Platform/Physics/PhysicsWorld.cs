@@ -98,6 +98,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             var jb = pb.Jitter!;
             jb.Position = pos;
             jb.Orientation = t.Rotation;
+            _requeryAllPosed = true; // it may have moved onto a posed body that stayed put
         }
         Sync(); // rebuilds the rescaled ones
     }
@@ -135,6 +136,7 @@ public sealed partial class PhysicsWorld : WorldSystem
                 // A frozen ball (a spinning pickup) looks the same however it turns: no need to pay for the turn.
                 if ((Quaternion)jb.Orientation != rot && !(pb.TurnFree && IsFrozen(rb))) jb.Orientation = rot;
             }
+            if (pb.IsPosed) { rb._force = rb._torque = Vector3.Zero; continue; } // Jitter never moves it
             Vector3 v = jb.Velocity;
             pb.PreStepVelocity = v;
             v += rb._force * (dt / jb.Mass);
@@ -190,10 +192,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         }
     }
 
-    private const RigidbodyConstraints FrozenAll = (RigidbodyConstraints)63;
-
     /// <summary>Every axis frozen: the body never moves itself, only where its object is put.</summary>
-    private static bool IsFrozen(Rigidbody rb) => (rb.Constraints & FrozenAll) == FrozenAll;
+    private static bool IsFrozen(Rigidbody rb) => rb.FrozenOnEveryAxis;
 
     internal static MotionAxes AllowedMotion(RigidbodyConstraints c)
     {

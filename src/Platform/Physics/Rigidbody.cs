@@ -56,10 +56,18 @@ public sealed class Rigidbody : Component
         get => _constraints;
         set
         {
+            bool wasFrozen = FrozenOnEveryAxis;
             _constraints = value;
-            if (_body?.Jitter is { } jb) jb.AllowedMotion = PhysicsWorld.AllowedMotion(value);
+            // Freezing every axis (or thawing one) turns the body into a posed one (or back): it is rebuilt.
+            if (FrozenOnEveryAxis != wasFrozen) Changed();
+            else if (_body?.Jitter is { } jb) jb.AllowedMotion = PhysicsWorld.AllowedMotion(value);
         }
     }
+
+    private const RigidbodyConstraints FrozenAll = (RigidbodyConstraints)63;
+
+    /// <summary>Every axis frozen: the physics never moves the body, only its object's pose places it.</summary>
+    internal bool FrozenOnEveryAxis => (_constraints & FrozenAll) == FrozenAll;
 
     /// <summary>Centre of mass in the object's local axes.</summary>
     public Vector3 CenterOfMass { get => _centerOfMass; set { if (_centerOfMass == value) return; _centerOfMass = value; Changed(); } }
@@ -67,24 +75,24 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity of the centre of mass, world axes.</summary>
     public Vector3 Velocity
     {
-        get => _body?.Jitter is { } jb ? jb.Velocity : _velocity;
+        get => _body is { IsPosed: false, Jitter: { } jb } ? jb.Velocity : _velocity;
         set
         {
             if (!Finite(value)) { Refuse("velocity", value); return; }
             _velocity = value;
-            if (_body?.Jitter is { } jb) jb.Velocity = value;
+            if (_body is { IsPosed: false, Jitter: { } jb }) jb.Velocity = value;
         }
     }
 
     /// <summary>Angular velocity in radians per second, world axes.</summary>
     public Vector3 AngularVelocity
     {
-        get => _body?.Jitter is { } jb ? jb.AngularVelocity : _angularVelocity;
+        get => _body is { IsPosed: false, Jitter: { } jb } ? jb.AngularVelocity : _angularVelocity;
         set
         {
             if (!Finite(value)) { Refuse("angular velocity", value); return; }
             _angularVelocity = value;
-            if (_body?.Jitter is { } jb) jb.AngularVelocity = value;
+            if (_body is { IsPosed: false, Jitter: { } jb }) jb.AngularVelocity = value;
         }
     }
 
@@ -122,7 +130,7 @@ public sealed class Rigidbody : Component
 
     internal void StoreVelocities()
     {
-        if (_body?.Jitter is not { } jb) return;
+        if (_body is not { IsPosed: false, Jitter: { } jb }) return;
         _velocity = jb.Velocity;
         _angularVelocity = jb.AngularVelocity;
     }

@@ -12,6 +12,9 @@ internal sealed class ContactFilter : INarrowPhaseFilter
     private readonly PhysicsWorld _physics;
     private readonly INarrowPhaseFilter? _next;
 
+    /// <summary>The filter Jitter had before (it keeps bodies from snagging on triangle edges).</summary>
+    public INarrowPhaseFilter? Next => _next;
+
     public ContactFilter(PhysicsWorld physics, INarrowPhaseFilter? next)
     {
         _physics = physics;

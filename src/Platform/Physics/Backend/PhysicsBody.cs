@@ -31,6 +31,16 @@ internal sealed class PhysicsBody
     public RigidBody? Jitter;
     public bool HasTrigger;
     public bool IsKinematic;
+    /// <summary>A rigid body frozen on every axis, built as a Jitter static body: its behaviour poses it and the
+    /// physics never moves it. Jitter pairs it with dynamic bodies only; the physics looks up what static and other
+    /// posed bodies it overlaps itself, each time it is placed or moved.</summary>
+    public bool IsPosed;
+    /// <summary>A posed body looks up the static and posed bodies it overlaps in this step (it is new, it moved, or
+    /// the scenery changed).</summary>
+    public bool Requery;
+    /// <summary>Where a posed body was when it last looked up its overlaps.</summary>
+    public JVector QueriedPosition;
+    public JQuaternion QueriedOrientation;
     /// <summary>Only spheres centred on the body: turning it changes nothing it can touch.</summary>
     public bool TurnFree;
     /// <summary>Transform version last read or written, to notice poses set by the game.</summary>
@@ -115,6 +125,8 @@ internal sealed class PhysicsBody
         }
         Jitter = body;
         IsKinematic = motion == MotionType.Kinematic;
+        IsPosed = motion == MotionType.Static && Owner is not null;
+        Requery = IsPosed;
         TurnFree = _shapes.Count > 0;
         foreach (var sh in _shapes) TurnFree &= sh is SphereShape;
     }
