@@ -17,7 +17,7 @@ public sealed class Moeda : Coletavel
     protected override void ApplyEffect()
     {
         var manager = Need(GameManager._gameManager);
-        manager._moedas += 1;
+        manager._moedas = CoinMath.Add(manager._moedas, 1);
         Need(UIManagerGamePlay._uiMangarGamePlay).UpdateMoedas(manager._moedas);
     }
 }

@@ -22,7 +22,12 @@ public class CourseFlightTests
     public void The_autopilot_flies_a_level_one_course_to_a_won_touchdown(int scenery, int seed)
     {
         using var run = new GameRun("--autopilot", "--scenery", scenery.ToString(CultureInfo.InvariantCulture), "--level", "1", "--seed", seed.ToString(CultureInfo.InvariantCulture));
-        bool ended = run.RunUntil(() => run.Manager._voceganhou || (Player._player is { } p && p._iniciou && !p.GameObject.ActiveSelf), 200);
+        int collected = 0; // the flight's coins, before the win folds them into the total
+        bool ended = run.RunUntil(() =>
+        {
+            if (!run.Manager._voceganhou) collected = run.Manager._moedas;
+            return run.Manager._voceganhou || (Player._player is { } p && p._iniciou && !p.GameObject.ActiveSelf);
+        }, 200);
         var aviao = Player._player!;
         Assert.True(ended, "the flight neither ended nor was won in 200 game seconds");
         Assert.True(run.Manager._voceganhou, $"lost at z = {aviao.Transform.Position.Z:F0} of a course ending at {CameraMovimento._cameramovimento!._finalBackgroundPosition.Z:F0}");
@@ -33,7 +38,11 @@ public class CourseFlightTests
         Assert.InRange(run.World.Time.Time, 60.0, 120.0);
         var figures = CourseFigures.Read(run.World);
         Assert.True(figures.CoinsSpawned > 0);
-        Assert.True(run.Manager._moedas >= 0);
+        // Each coin taken counted once, folded into the saved total by the win (a first run starts from none).
+        Assert.InRange(collected, 0, figures.CoinsSpawned);
+        Assert.Equal(0, run.Manager._moedas);
+        Assert.Equal(collected, run.Manager._totalMoedas);
+        Assert.Equal(collected, run.World.Prefs.GetInt(PrefKeys.TotalMoedas));
     }
 
     [Theory]

@@ -25,7 +25,8 @@ public sealed class HudFlightTests : GameTest
         run.RunUntil(() => false, 4);
         var hud = run.Hud;
         var p = Player._player!;
-        Assert.EndsWith("m", hud._hudDistanciaPercorrida!.Value);
+        Assert.True(run.Manager._distancia > 10f, $"flew {run.Manager._distancia}");
+        Assert.Equal(run.Manager._distancia.ToString("F1", System.Globalization.CultureInfo.CurrentCulture) + "m", hud._hudDistanciaPercorrida!.Value);
         Assert.NotEqual("0m", hud._hudDistanciaChegada!.Value);
         Assert.Equal(p._distanciaAeroporto + "m", hud._hudDistanciaChegada.Value);
         Assert.Equal(p._combustivel / 100f, hud._combustivelBarra!.Transform.LocalScale.X, 4);

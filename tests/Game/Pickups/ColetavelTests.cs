@@ -67,8 +67,8 @@ public class ColetavelTests
         w.MoveAircraft(magnet.Transform.Position);
         w.Steps(1);
         Assert.True(w.Manager._atrair);
-        // The count ran on for at most this frame; it was not put back to the full duration.
-        Assert.True(w.Manager._tempoAtracaoContagem <= 1.25f);
+        // The count ran on by this one frame; it was neither put back to the full duration nor cut short.
+        Assert.Equal(1.25f - TestWorlds.Frame, w.Manager._tempoAtracaoContagem, 5);
     }
 
     [Theory]
@@ -173,20 +173,36 @@ public class ColetavelTests
     [Fact]
     public void An_aircraft_of_several_parts_counts_one_coin_per_entry()
     {
-        var w = new PickupWorld();
-        var wing = new GameObject("Asa") { Tag = Tags.Player, Layer = Tags.LayerAviao };
-        wing.Transform.SetParent(w.Aircraft.Transform, false);
-        wing.AddComponent(new BoxCollider { Size = new Vector3(6, 0.3f, 1.5f) });
+        BoxCollider? wing = null;
+        var w = new PickupWorld(parts: plane =>
+        {
+            // A wing 6 wide across the 2-wide body, a part of its own as the game's aircraft have.
+            var asa = new GameObject("Asa") { Tag = Tags.Player, Layer = Tags.LayerAviao };
+            asa.Transform.SetParent(plane.Transform, false);
+            wing = asa.AddComponent(new BoxCollider { Size = new Vector3(6, 0.3f, 1.5f) });
+        });
+        var body = w.Aircraft.GameObject.GetComponent<BoxCollider>()!;
+        Assert.NotNull(body._builtInto);
+        Assert.Same(body._builtInto, wing!._builtInto); // both parts are shapes of the aircraft's body
+
+        // The wing alone reaches a coin off to the side, where the body does not: it is a live part.
+        var aside = w.Spawn<Moeda>(HangarHop.Content.Pickups.Coin(Vector3.Zero, 3f), new Vector3(2.8f, 20, 60));
+        w.Steps(1);
+        w.MoveAircraft(aside.Transform.Position - new Vector3(2.8f, 0, 0));
+        w.Steps(3);
+        Assert.Equal(1, w.Manager._moedas);
+
+        // Body and wing enter one coin together: one coin; leaving and coming back is a second entry.
         var coin = w.Spawn<Moeda>(HangarHop.Content.Pickups.Coin(Vector3.Zero, 3f), new Vector3(0, 20, 30));
         w.Steps(1);
         w.MoveAircraft(coin.Transform.Position);
         w.Steps(3);
-        Assert.Equal(1, w.Manager._moedas);
-        w.MoveAircraft(coin.Transform.Position + new Vector3(0, 0, 30));
+        Assert.Equal(2, w.Manager._moedas);
+        w.MoveAircraft(coin.Transform.Position - new Vector3(0, 0, 30));
         w.Steps(3);
         w.MoveAircraft(coin.Transform.Position);
         w.Steps(3);
-        Assert.Equal(2, w.Manager._moedas);
+        Assert.Equal(3, w.Manager._moedas);
     }
 
     [Fact]

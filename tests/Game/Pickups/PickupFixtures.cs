@@ -10,7 +10,8 @@ internal sealed class PickupWorld
     public readonly GameManager Manager;
     public readonly Player Aircraft;
 
-    public PickupWorld(float groundY = 0f, bool ground = true)
+    /// <param name="parts">Adds further parts to the aircraft before it joins the world, as the game builds an aircraft.</param>
+    public PickupWorld(float groundY = 0f, bool ground = true, Action<GameObject>? parts = null)
     {
         GameManager._gameManager = null;
         Player._player = null;
@@ -28,6 +29,7 @@ internal sealed class PickupWorld
         plane.AddComponent(new Rigidbody { UseGravity = false });
         plane.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 4) });
         Aircraft = plane.AddComponent(new Player { Enabled = false, _combustivel = 100f });
+        parts?.Invoke(plane);
         World.Add(plane);
         Player._player = Aircraft;
         World.Frames(1);
