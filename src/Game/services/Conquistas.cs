@@ -39,5 +39,18 @@ public static class Conquistas
         plataforma.Define(PrimeiraVez);
         plataforma.Define(MilMetros);
         plataforma.Define(Ranking);
+        var mundo = plataforma.World;
+        plataforma.LanguageSource = () => IdiomaDoJogo(mundo);
+    }
+
+    /// <summary>The language the scene's texts show now (the menu's switch, else the flight interface's), or null
+    /// for the device's. Asked only when a services screen or notice opens, so the walk over the scene is rare.</summary>
+    public static string? IdiomaDoJogo(World mundo)
+    {
+        foreach (var idioma in mundo.FindAll<Idioma>())
+            if (idioma.IsLive) return idioma.EmPortugues ? "pt" : "en";
+        foreach (var traducao in mundo.FindAll<TraducaoGamePlay>())
+            if (traducao.IsLive) return traducao.EmPortugues ? "pt" : "en";
+        return null;
     }
 }

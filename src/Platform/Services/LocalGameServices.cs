@@ -42,10 +42,11 @@ public sealed partial class LocalGameServices : WorldSystem, IGameServicesPlatfo
     /// <summary>The clock that stamps unlocks and scores (UTC); tests set their own.</summary>
     public Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
 
-    /// <summary>The language of the screens (a two-letter code); null follows the device's language.</summary>
-    public string? LanguageCode { get; set; }
+    /// <summary>Where the screens and the notice read the game's language (a two-letter code) each time they show;
+    /// without one, or when it answers null, they follow the device's language.</summary>
+    public Func<string?>? LanguageSource { get; set; }
 
-    internal string Language => LanguageCode ?? World.Device.SystemLanguageCode;
+    internal string Language => LanguageSource?.Invoke() ?? World.Device.SystemLanguageCode;
 
     public ILocalPlayer LocalUser => _player;
 

@@ -108,4 +108,21 @@ public sealed class PlayServicesTests : GameTest
             Assert.Equal((long)distance, Assert.Single(scores));
         }
     }
+
+    [Theory]
+    [InlineData(true, "Conquistas", "Primeiro voo")]
+    [InlineData(false, "Achievements", "First flight")]
+    public void The_screens_speak_the_language_the_menu_shows(bool portugues, string tab, string name)
+    {
+        using var run = GameRun.InMenu();
+        run.RunUntil(() => false, 0.5);
+        var idioma = Assert.Single(run.World.FindAll<Idioma>());
+        if (portugues) idioma.Portugues();
+        else idioma.Ingles();
+        using (run.World.Activate()) PlayServices.ShowAchievments();
+        run.RunUntil(() => false, 0.2);
+        Assert.True(run.World.GameServices.Local.IsViewOpen);
+        Assert.Equal(tab, run.World.Find("AbaConquistas")!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(name, run.World.Find("Conquista0")!.Transform.Find("Nome")!.GameObject.GetComponent<Text>()!.Value);
+    }
 }
