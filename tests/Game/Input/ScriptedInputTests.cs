@@ -59,6 +59,15 @@ public sealed class ScriptedInputTests : GameTest
         Assert.True(run.Distance < 1, $"the throttle opened: {run.Distance} flown");
     }
 
+    [Theory]
+    [InlineData("0.5 click _config\n1 drag _musicaVolumeSlider 0.25\n", 0.25f)]
+    [InlineData("1 drag _musicaVolumeSlider 0.25\n", 1f)] // the settings panel is closed: its slider is out of reach
+    public void A_drag_sets_the_music_slider_and_the_quit_saves_it(string script, float saved)
+    {
+        using var run = ScriptedRun.Play(script, 2, "--seed", "1");
+        Assert.Equal(saved, run.Save.GetFloat(PrefKeys.MusicaLevel), 3);
+    }
+
     [Fact]
     public void A_name_the_scene_does_not_have_is_logged_and_the_run_goes_on()
     {
