@@ -14,9 +14,11 @@ if ! command -v dotnet >/dev/null 2>&1; then
   fi
   exit 1
 fi
-# Asked inside the repository, so that global.json decides which SDK counts.
-if ! dotnet --version >/dev/null 2>&1; then
-  have=$(dotnet --list-sdks 2>/dev/null | cut -d' ' -f1 | paste -sd' ' -)
+# Asked inside the repository, so that global.json decides which SDK counts; without ICU, which may be among
+# the packages still to install, so that its absence does not pass for a missing SDK.
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+if ! DOTNET_SYSTEM_GLOBALIZATION_INVARIANT=1 dotnet --version >/dev/null 2>&1; then
+  have=$(DOTNET_SYSTEM_GLOBALIZATION_INVARIANT=1 dotnet --list-sdks 2>/dev/null | cut -d' ' -f1 | paste -sd' ' -)
   echo "HangarHop: the .NET 10 SDK is needed and dotnet has ${have:-no SDK}: $get_sdk." >&2
   exit 1
 fi

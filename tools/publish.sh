@@ -6,7 +6,7 @@
 # Usage: tools/publish.sh [FOLDER]   (default artifacts/linux-x64); the file is FOLDER/HangarHop.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-bash tools/deps.sh
+bash tools/deps.sh ca-certificates libicu72
 
 out="${1:-artifacts/linux-x64}"
 work=$(mktemp -d)

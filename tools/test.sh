@@ -3,8 +3,9 @@
 # Quiet when all is well (the test runner's summary and the totals); on a failure, everything that explains it.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-bash tools/deps.sh libicu72 libgl1 libx11-6 xvfb xauth
-bash tools/build.sh HangarHop.slnx -warnaserror
+bash tools/deps.sh ca-certificates libicu72 libgl1 libx11-6 xvfb xauth
+# Every warning fails the build, except a vulnerability list that could not be fetched (Directory.Build.props).
+bash tools/build.sh HangarHop.slnx -warnaserror -warnNotAsError:NU1900
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
