@@ -118,6 +118,7 @@ public sealed class DurableFile
         if (bytes is null) return new Candidate(problem is not null, null, 0, problem);
         if (!DurableEnvelope.TryOpen(bytes, _magic, out var payload, out long sequence, out problem))
             return new Candidate(true, null, 0, problem);
+        if (payload.Length > _maxPayloadBytes) return new Candidate(true, null, 0, $"a payload of {payload.Length} bytes is far too large");
         byte[] owned = payload.ToArray();
         if (check?.Invoke(owned) is { } bad) return new Candidate(true, null, 0, bad);
         return new Candidate(true, owned, sequence, null);
@@ -142,10 +143,14 @@ public sealed class DurableFile
 
     /// <summary>
     /// Saves <paramref name="payload"/> atomically (see the class notes). Throws <see cref="IOException"/> or
-    /// <see cref="UnauthorizedAccessException"/> when the disk refuses; the previous save is then kept as it was.
+    /// <see cref="UnauthorizedAccessException"/> when the disk refuses, or when the payload is over the size limit;
+    /// the previous save is then kept as it was.
     /// </summary>
     public void Save(ReadOnlySpan<byte> payload)
     {
+        // Never write what the next load would refuse: that would throw the previous save away with it.
+        if (payload.Length > _maxPayloadBytes)
+            throw new IOException($"{_description}: {payload.Length} bytes is over the {_maxPayloadBytes}-byte limit; not saved.");
         lock (_gate)
         {
             long sequence = _sequence + 1;

@@ -175,6 +175,43 @@ public sealed class PreferenceStoreTests : IDisposable
         _ = how;
     }
 
+    /// <summary>Whole, checksummed files whose payload is not what the store writes: counted as damaged, not half-read.</summary>
+    [Theory]
+    [InlineData("""{"ints":{"TotalMoedas":"lots"},"floats":{}}""", "is not a 32-bit integer")]
+    [InlineData("""{"ints":{"TotalMoedas":2147483648},"floats":{}}""", "is not a 32-bit integer")]
+    [InlineData("""{"ints":{},"floats":{"SFXLevel":1e40}}""", "is not a number")]
+    [InlineData("""{"ints":[1,2],"floats":{}}""", "'ints' is not an object")]
+    [InlineData("""[]""", "payload is not an object")]
+    [InlineData("""{"ints":{"TotalMoedas":1}""", "bad JSON")]
+    public void A_whole_file_with_a_payload_of_the_wrong_shape_is_moved_aside(string payload, string problem)
+    {
+        SaveTotal(100);
+        SaveTotal(200);
+        var file = new DurableFile(_dir.Path, "preferences.dat", "PREFS", "Saved preferences");
+        Assert.NotNull(file.Load());
+        file.Save(System.Text.Encoding.UTF8.GetBytes(payload)); // the backup now holds 200
+
+        using var again = Open();
+        Assert.Equal(200, again.GetInt("TotalMoedas"));
+        Assert.Single(_log.Recent, l => l.Contains(problem) && l.Contains("moved it to") && l.Contains("loaded the backup"));
+    }
+
+    [Fact]
+    public void A_file_over_the_size_limit_is_neither_loaded_nor_saved()
+    {
+        var small = new DurableFile(_dir.Path, "small.dat", "SMALL", "Small", maxPayloadBytes: 100);
+        small.Save(new byte[50]);
+        Assert.Throws<IOException>(() => small.Save(new byte[101])); // not written: the next load would refuse it
+        var large = new DurableFile(_dir.Path, "small.dat", "SMALL", "Small", maxPayloadBytes: 1 << 20);
+        large.Load();
+        large.Save(new byte[150]);
+        large.Save(new byte[1 << 20]);
+
+        var notes = new List<string>();
+        Assert.Null(new DurableFile(_dir.Path, "small.dat", "SMALL", "Small", notes.Add, maxPayloadBytes: 100).Load());
+        Assert.Equal(2, notes.Count(n => n.Contains("far too large")));
+    }
+
     [Fact]
     public void Both_files_damaged_start_from_defaults_and_keep_both()
     {
