@@ -42,6 +42,23 @@ public sealed class HostileSaveTests : GameTest
         new(HugeKey, 5, g => g._nivel, 1, 5, Logged: false),
     };
 
+    /// <summary>Full throttle from the start: the aircraft climbs out of view and the flight is lost with 20 coins;
+    /// the lose panel saves and reloads, then the game quits (and saves again).</summary>
+    private static void FlyUntilLostWithTwentyCoins(World world, GameManager gm)
+    {
+        var p = Player._player!;
+        for (int f = 0; f < 60 * 60 && p.GameObject.ActiveSelf; f++)
+        {
+            p._acelerar = true;
+            gm._moedas = 20;
+            world.Frames(1);
+        }
+        Assert.False(p.GameObject.ActiveSelf, "the flight did not end");
+        world.Frames(120);
+        Assert.True(UIManagerGamePlay._uiMangarGamePlay!._vocePerdeu!.ActiveInHierarchy);
+        world.Quit();
+    }
+
     private static int BaseLength(int scenery) =>
         HangarHop.Content.Sceneries.Template(scenery).GetComponentInChildren<GeradorPercurso>(includeInactive: true)!._tamanhoPercurso.Length;
 
@@ -72,18 +89,7 @@ public sealed class HostileSaveTests : GameTest
             Assert.Equal(GeradorPercurso.TamanhoAleatorio(gm._nivel, BaseLength(gm._cenarioID)), course._percursoGerado.Length);
             Assert.All(course._percursoGerado, s => Assert.NotNull(s));
 
-            // Full throttle from the start: the aircraft climbs out of view and the flight is lost, with 20 coins.
-            var p = Player._player!;
-            for (int f = 0; f < 60 * 60 && p.GameObject.ActiveSelf; f++)
-            {
-                p._acelerar = true;
-                gm._moedas = 20;
-                world.Frames(1);
-            }
-            Assert.False(p.GameObject.ActiveSelf, "the flight did not end");
-            world.Frames(120); // the lose panel saves and reloads
-            Assert.True(UIManagerGamePlay._uiMangarGamePlay!._vocePerdeu!.ActiveInHierarchy);
-            world.Quit();
+            FlyUntilLostWithTwentyCoins(world, gm);
         }
 
         using var saved = PreferenceStore.Open(data.Path, new PlatformLog { WriteToStandardError = false });
@@ -127,15 +133,7 @@ public sealed class HostileSaveTests : GameTest
             Directory.CreateDirectory(data.File("preferences.dat.tmp"));
             File.Delete(data.File("preferences.dat.bak"));
             File.CreateSymbolicLink(data.File("preferences.dat.bak"), outside.File("bak-target"));
-            var p = Player._player!;
-            for (int f = 0; f < 60 * 60 && p.GameObject.ActiveSelf; f++)
-            {
-                p._acelerar = true;
-                gm._moedas = 20;
-                world.Frames(1);
-            }
-            world.Frames(120);
-            world.Quit();
+            FlyUntilLostWithTwentyCoins(world, gm);
         }
 
         foreach (string name in new[] { "tmp-target", "log-target", "bak-target" }) Assert.Equal(name, File.ReadAllText(outside.File(name)));
