@@ -132,7 +132,9 @@ public sealed partial class InputSystem : WorldSystem
                     if ((kind == SlotKind.Button || (kind == SlotKind.Axis && d is not Mouse)) && MathF.Abs(v) >= 0.5f) LastUsed = d;
                     if (capturing) Captured(d, e.Slot + k, was, v);
                 }
-                if (changed && !capturing) Dispatch(d, e.Slot, e.Count);
+                if (!changed) break;
+                StateChanged?.Invoke(d, e.Slot, e.Count);
+                if (!capturing) Dispatch(d, e.Slot, e.Count);
                 break;
             case InputEventKind.Release:
                 var kinds = d.Layout.Slots;
@@ -143,6 +145,7 @@ public sealed partial class InputSystem : WorldSystem
                     {
                         if (kinds[s] == SlotKind.Position || state[s] == 0) continue;
                         state[s] = 0;
+                        StateChanged?.Invoke(d, s, 1);
                         if (_capture is null) Dispatch(d, s, 1);
                     }
                 }
@@ -158,12 +161,12 @@ public sealed partial class InputSystem : WorldSystem
     }
 
     /// <summary>A device's state changed: its slots from the first given, as many as the count. Raised as each
-    /// event applies, before the actions react (an input recorder listens here).</summary>
+    /// event applies, before the actions react, also while a capture takes the input (an input recorder listens
+    /// here: a key pressed to rebind a control is part of what the player did).</summary>
     public event Action<InputDevice, int, int>? StateChanged;
 
     private void Dispatch(InputDevice device, int slot, int count)
     {
-        StateChanged?.Invoke(device, slot, count);
         var actions = Snapshot();
         for (int i = 0; i < actions.Length; i++)
         {

@@ -84,6 +84,20 @@ public class InputRecorderTests
     }
 
     [Fact]
+    public void A_key_pressed_while_a_capture_takes_the_input_is_recorded_too()
+    {
+        var bed = new Bed();
+        var keys = bed.Input.AddDevice(new VirtualKeyboard());
+        var captured = new List<string>();
+        bed.Input.BeginCapture(c => captured.Add(c.Name));
+        keys.Tap(Key.Q);
+        bed.World.Frames(1);
+        bed.Input.EndCapture();
+        Assert.Equal(new[] { "q" }, captured);
+        Assert.Equal("0.0167 key down q\n0.0167 key up q\n", bed.Recorder.Text);
+    }
+
+    [Fact]
     public void The_file_is_written_when_the_game_quits_with_its_header_as_comments()
     {
         var dir = Directory.CreateTempSubdirectory("hangar-hop-rec-");
