@@ -8,7 +8,7 @@ public class SoundsTests
 {
     public static TheoryData<string> ClipNames => new() { "EngineDrone", "JetEngine", "Coin", "Fuel", "Magnet", "Explosion", "Click", "Music" };
     public static TheoryData<string> LoopNames => new() { "EngineDrone", "JetEngine", "Music" };
-    public static TheoryData<string> OneShotNames => new() { "Coin", "Fuel", "Magnet", "Explosion", "Click" };
+    public static TheoryData<string> OneShotNames => new() { "Coin", "Fuel", "Magnet", "Explosion", "Click", "Warning" };
 
     private static AudioClip Named(string name) => Sounds.Clips.Single(c => c.Name == name);
 
@@ -66,7 +66,7 @@ public class SoundsTests
     {
         Assert.Same(Sounds.Coin, Sounds.Coin);
         Assert.Same(Sounds.Music, Named("Music"));
-        Assert.Equal(8, Sounds.Clips.Select(c => c.Name).Distinct().Count());
+        Assert.Equal(9, Sounds.Clips.Select(c => c.Name).Distinct().Count());
         Assert.InRange(Sounds.Music.Length, 8f, 16f);
         Assert.All(Sounds.Loopable, c => Assert.Contains(c.Name, new[] { "EngineDrone", "JetEngine", "Music" }));
     }

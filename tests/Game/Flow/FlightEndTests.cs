@@ -48,8 +48,21 @@ public sealed class FlightEndTests : GameTest
         var gm = run.Manager;
         Assert.True(run.RunUntil(() => Player._player is not null, 1));
         var aircraft = Player._player!;
-        Assert.True(run.RunUntil(() => { aircraft._acelerar = true; return aircraft.End.Over; }, 60));
+        var aviso = run.Hud.GameObject.GetComponent<AvisoTeto>()!;
+        double warned = -1;
+        bool beeped = false;
+        Assert.False(aviso.Avisando);
+        Assert.True(run.RunUntil(() =>
+        {
+            aircraft._acelerar = true;
+            if (warned < 0 && aviso.Avisando) warned = run.World.Time.UnscaledTime;
+            beeped |= aviso._bipe!.IsPlaying;
+            return aircraft.End.Over;
+        }, 60));
         Assert.Equal(LossCause.Ceiling, aircraft.End.Cause);
+        // The band and the beep came early enough to let go.
+        Assert.True(warned > 0 && aircraft.End.Seconds - warned >= 1.0, $"warned at {warned} s, lost at {aircraft.End.Seconds} s");
+        Assert.True(beeped);
         Assert.False(aircraft.End.Won);
         double finish = aircraft.End.Seconds;
         Assert.InRange(finish, 1, 40);

@@ -20,6 +20,8 @@ public static class Sounds
     public static AudioClip Explosion => All.Value[5];
     public static AudioClip Click => All.Value[6];
     public static AudioClip Music => All.Value[7];
+    /// <summary>Two short high beeps: something needs the pilot's attention now (the ceiling, an enemy coming).</summary>
+    public static AudioClip Warning => All.Value[8];
 
     /// <summary>Every clip, in the order above.</summary>
     public static IReadOnlyList<AudioClip> Clips => All.Value;
@@ -45,6 +47,7 @@ public static class Sounds
             new("Explosion", MakeExplosion(), Rate),
             new("Click", MakeClick(), Rate),
             new("Music", music.GetAwaiter().GetResult(), Rate),
+            new("Warning", MakeWarning(), Rate),
         ];
         return clips;
     }
@@ -206,5 +209,20 @@ public static class Sounds
             s[i] = env * (MathF.Sin(TwoPi * 1500f * t) + 0.3f * MathF.Sin(TwoPi * 3000f * t) + 0.3f * white[i] * MathF.Exp(-t / 0.003f));
         }
         return FadeEdges(Normalize(s, 0.6f), 0.001f, 0.01f);
+    }
+
+    private static float[] MakeWarning()
+    {
+        var s = Buffer(0.26);
+        const float beep = 0.075f, gap = 0.11f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float local = t < gap ? t : t - gap;
+            float pitch = t < gap ? 1046.5f : 1318.5f; // C6 then E6
+            float env = Gate(local, beep, 0.004f, 0.02f);
+            s[i] = env * (MathF.Sin(TwoPi * pitch * t) + 0.25f * MathF.Sin(TwoPi * 2f * pitch * t));
+        }
+        return FadeEdges(Normalize(s, 0.55f), 0.002f, 0.02f);
     }
 }

@@ -34,6 +34,7 @@ public static class HudLayout
         ui._botaoMobile = BuildThrottle(t, comandos, textos);
         root.AddComponent<BotaoComPonteiro>()._botao = ui._botaoMobile;
         BuildHint(root, t, textos);
+        BuildCeilingWarning(root, t, textos);
 
         // In flight no button takes focus from the arrows or the stick: the gamepad's south button is the
         // throttle, and it must not press a focused pause button. Each panel brings its own scope.
@@ -121,6 +122,26 @@ public static class HudLayout
         var fill = UiBuild.Image("ImaBarra", track.Transform, UiAnchor.Left, new Vector2(4, 0), new Vector2(262, 22), HudStyle.MagnetBar, 11);
         ui._imaBarra = fill.Rect;
         ui._iconeIma = group.GameObject;
+    }
+
+    /// <summary>A red band while the aircraft nears the top of the view.</summary>
+    private static void BuildCeilingWarning(GameObject root, Transform parent, List<TextoUI> textos)
+    {
+        // Below the aircraft's lane at the top of the view, so it never hides the aircraft it warns about.
+        var band = UiBuild.Image("AvisoTeto", parent, UiAnchor.Top, new Vector2(0, 400), new Vector2(760, 70), HudStyle.Warning, 35);
+        band.BorderWidth = 4;
+        band.BorderColor = new Color(255, 255, 255, 180);
+        band.RaycastTarget = false;
+        var text = UiBuild.Text("Texto", band.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-30, 0), "", 42);
+        text.Style = UiFontStyle.Bold;
+        text.Shadow = true;
+        textos.Add(new TextoUI(text, "ALTO DEMAIS! SOLTE PARA DESCER", "TOO HIGH! LET GO TO SINK"));
+        var pulse = band.GameObject.AddComponent<Pulse>();
+        pulse.Amount = 0.06f;
+        pulse.Frequency = 3f;
+        var aviso = root.AddComponent<AvisoTeto>();
+        aviso._faixa = band.GameObject;
+        aviso._bipe = root.AddComponent(new AudioSource { Clip = Sounds.Warning, Group = "SFX", Volume = 0.7f });
     }
 
     /// <summary>Bottom middle, clear of the lane where coins and enemies arrive: the hint card.</summary>

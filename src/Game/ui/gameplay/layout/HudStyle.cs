@@ -13,6 +13,7 @@ internal static class HudStyle
     public static readonly Color Magnet = new(232, 64, 72);
     public static readonly Color MagnetBar = new(120, 170, 255);
     public static readonly Color Gold = new(255, 204, 40);
+    public static readonly Color Warning = new(214, 40, 40, 215);
     public static readonly Color Label = new(200, 218, 240);
     public static readonly Color Throttle = new(255, 138, 28, 200);
     public static readonly Color ThrottlePressed = new(214, 92, 10, 230);
