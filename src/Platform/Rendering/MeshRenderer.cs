@@ -25,8 +25,30 @@ public sealed class MeshRenderer : Component
 
     public bool IsTransparent => Tint.A < 255;
 
-    /// <summary>The mesh's box in world space at the object's current pose (a point at the object when there is no mesh).</summary>
-    public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, default) : Frustum.TransformBounds(Mesh.Bounds, Transform.LocalToWorldMatrix);
+    /// <summary>The mesh's box in world space at the object's current pose (a point at the object when there is no mesh).
+    /// Worked out again only when the object (or an ancestor) moved or the mesh changed: most of a scene stands still.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var t = Transform;
+            var mesh = Mesh;
+            int meshVersion = mesh?.Version ?? 0;
+            if (_boundsValid && _boundsVersion == t.Version && ReferenceEquals(_boundsMesh, mesh) && _boundsMeshVersion == meshVersion)
+                return _worldBounds;
+            _worldBounds = mesh is null ? new Bounds(t.Position, default) : Frustum.TransformBounds(mesh.Bounds, t.LocalToWorldMatrix);
+            _boundsVersion = t.Version;
+            _boundsMesh = mesh;
+            _boundsMeshVersion = meshVersion;
+            _boundsValid = true;
+            return _worldBounds;
+        }
+    }
+
+    private Bounds _worldBounds;
+    private int _boundsVersion, _boundsMeshVersion;
+    private Mesh? _boundsMesh;
+    private bool _boundsValid;
 
     protected internal override void OnEnable()
     {
@@ -44,6 +66,7 @@ public sealed class MeshRenderer : Component
     protected internal override void OnCloned(CloneMap map)
     {
         History = default;
+        _boundsValid = false;
         IsVisible = false;
         VisibilityKnown = false;
     }
