@@ -59,7 +59,7 @@ public abstract class Coletavel : Behaviour
     protected override void FixedUpdate()
     {
         float dt = Time.DeltaTime;
-        if (_rotacionar) Transform.Rotate(Vector3.UnitY, _velocidade * dt);
+        if (_rotacionar) Spin(_velocidade * dt);
         if (_ajusteTempoExecucao) PosicionarChao();
         // A taken pickup hides but keeps its trigger; drawn after the aircraft it would enter it again and again.
         if (Attracted && Disponivel && Need(GameManager._gameManager)._atrair)
@@ -69,6 +69,27 @@ public abstract class Coletavel : Behaviour
             if (Vector3.Distance(p, target) < AttractionRange)
                 Transform.Position = MathUtil.MoveTowards(p, target, AttractionSpeed * dt);
         }
+    }
+
+    // Degrees of spin owed while no camera sees the pickup: turning it then would only cost (its trigger is a ball).
+    private float _giroDevido;
+
+    private void Spin(float degrees)
+    {
+        if (_renderer is { IsVisible: false } r && r.GameObject == GameObject)
+        {
+            _giroDevido = (_giroDevido + degrees) % 360f;
+            return;
+        }
+        Transform.Rotate(Vector3.UnitY, degrees);
+    }
+
+    /// <summary>Seen again: the turn it missed is made before it is drawn.</summary>
+    protected override void OnBecameVisible()
+    {
+        if (_giroDevido == 0) return;
+        Transform.Rotate(Vector3.UnitY, _giroDevido);
+        _giroDevido = 0;
     }
 
     // Colliders of the aircraft inside the trigger: an aircraft of several parts enters once, not once per part.
