@@ -10,10 +10,12 @@ bash tools/build.sh HangarHop.slnx -warnaserror -warnNotAsError:NU1900
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 status=0
-dotnet test tests/Tests.csproj -c Release --no-build --nologo --logger "console;verbosity=minimal" \
+# Normal verbosity, so that anything a test writes to the console shows here (a passing run should show none).
+dotnet test tests/Tests.csproj -c Release --no-build --nologo --logger "console;verbosity=normal" \
   --logger "trx;LogFileName=tests.trx" --results-directory "$work" >"$work/test.log" 2>&1 || status=$?
-# Failures and the runner's own summary line; the lines that only name files are left out.
-grep -v -E '^(Test run for |A total of [0-9]+ test files? matched|Results File: )' "$work/test.log" | sed '/./,$!d' || true
+# Everything but the lines for each passing test, the adapter's own copy of each failure, and file names.
+grep -v -E '^(\s+Passed |\[xUnit\.net |Test run for |A total of [0-9]+ test files? matched|Results File: )' \
+  "$work/test.log" | sed '/./,$!d' || true
 
 # The totals come from the runner's result file, not from its console text.
 counters=$(grep -o '<Counters [^>]*>' "$work/tests.trx" 2>/dev/null || true)

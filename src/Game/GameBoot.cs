@@ -12,14 +12,16 @@ public static class GameBoot
     /// <summary>Held locked while the game runs, so a second copy cannot use the same save.</summary>
     public const string LockFileName = "hangar-hop.lock";
 
-    public static World CreateWorld(LaunchOptions options, bool headless)
+    /// <param name="logToStandardError">False keeps the log off standard error from the first line on (tests: a
+    /// note about a damaged save is written while the world is made).</param>
+    public static World CreateWorld(LaunchOptions options, bool headless, bool logToStandardError = true)
     {
         if (options.Scene is { } scene && !Content.Scenes.Names.Contains(scene))
             throw new LaunchOptionsException($"Option --scene names no scene: '{scene}'. Scenes: {string.Join(", ", Content.Scenes.Names)}.");
         var script = options.Input is { } input ? LoadScript(input) : null;
         // A recording replays exactly only with the seed it was made with, so it always has one.
         int? seed = options.Seed ?? (options.Record is null ? null : Random.Shared.Next());
-        var world = new World(seed);
+        var world = new World(seed) { Log = { WriteToStandardError = logToStandardError } };
         // Input first, so every later system and behaviour of a frame sees the devices already read.
         world.AddSystem(new InputSystem());
         if (script is not null) InputScriptPlayer.Install(world, script);

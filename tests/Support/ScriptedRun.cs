@@ -31,7 +31,7 @@ public sealed class ScriptedRun : IDisposable
         var args = new List<string> { "--headless", "--data-dir", data.FullName, "--input", scriptPath, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         args.AddRange(options);
         var parsed = LaunchOptions.Parse(args);
-        World = GameBoot.CreateWorld(parsed, headless: true);
+        World = GameBoot.CreateWorld(parsed, headless: true, logToStandardError: false);
         World.Log.WriteToStandardError = false;
         using var summary = JsonDocument.Parse(GameBoot.RunHeadless(World, parsed));
         Summary = summary.RootElement.Clone();

@@ -64,7 +64,7 @@ public sealed class GameAudioTests : IDisposable
     [Fact]
     public void The_booted_game_plays_its_music_silently_headless_and_across_scene_loads()
     {
-        using var world = GameBoot.CreateWorld(LaunchOptions.Parse(new[] { "--headless", "--data-dir", _dir.Path }), headless: true);
+        using var world = GameBoot.CreateWorld(LaunchOptions.Parse(new[] { "--headless", "--data-dir", _dir.Path }), headless: true, logToStandardError: false);
         world.Log.WriteToStandardError = false;
         Assert.IsType<NullAudioBackend>(world.Audio.Backend);
         Assert.True(world.Audio.Mixer.GetFloat(GameAudio.SfxVolume, out _));

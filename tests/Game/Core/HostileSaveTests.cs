@@ -75,7 +75,7 @@ public sealed class HostileSaveTests : GameTest
         }
 
         var options = LaunchOptions.Parse(new[] { "--headless", "--scene", "GamePlay", "--seed", "1", "--data-dir", data.Path });
-        using (var world = GameBoot.CreateWorld(options, headless: true))
+        using (var world = GameBoot.CreateWorld(options, headless: true, logToStandardError: false))
         {
             world.Log.WriteToStandardError = false;
             GameBoot.StartFirstScene(world, options);
@@ -119,7 +119,7 @@ public sealed class HostileSaveTests : GameTest
         Directory.CreateDirectory(data.File("preferences.dat.bak/inside"));
 
         var options = LaunchOptions.Parse(new[] { "--headless", "--scene", "GamePlay", "--seed", "1", "--data-dir", data.Path });
-        using (var world = GameBoot.CreateWorld(options, headless: true))
+        using (var world = GameBoot.CreateWorld(options, headless: true, logToStandardError: false))
         {
             world.Log.WriteToStandardError = false;
             GameBoot.StartFirstScene(world, options);

@@ -26,7 +26,7 @@ public sealed class GameRun : IDisposable
         try
         {
             Options = LaunchOptions.Parse(args);
-            World = GameBoot.CreateWorld(Options, headless: true);
+            World = GameBoot.CreateWorld(Options, headless: true, logToStandardError: false);
         }
         catch
         {

@@ -130,7 +130,7 @@ public sealed class ScriptedInputTests : GameTest
         try
         {
             var options = LaunchOptions.Parse(new[] { "--headless", "--data-dir", data.FullName, "--seconds", "8" }.Concat(Flight).ToArray());
-            using var world = GameBoot.CreateWorld(options, headless: true);
+            using var world = GameBoot.CreateWorld(options, headless: true, logToStandardError: false);
             world.Log.WriteToStandardError = false;
             var input = world.GetSystem<InputSystem>()!;
             var recorder = InputRecorder.Install(world, path: null);

@@ -12,7 +12,7 @@ public sealed class ControlsFileTests : IDisposable
 
     private World Boot()
     {
-        var world = GameBoot.CreateWorld(LaunchOptions.Parse(["--headless", "--data-dir", _data.FullName]), headless: true);
+        var world = GameBoot.CreateWorld(LaunchOptions.Parse(["--headless", "--data-dir", _data.FullName]), headless: true, logToStandardError: false);
         world.Log.WriteToStandardError = false;
         return world;
     }

@@ -13,7 +13,7 @@ public sealed class DeviceWiringTests : IDisposable
     [Fact]
     public void A_headless_world_opens_no_links_and_quits_through_the_device()
     {
-        using var world = GameBoot.CreateWorld(LaunchOptions.Parse(new[] { "--headless", "--data-dir", _dir.Path }), headless: true);
+        using var world = GameBoot.CreateWorld(LaunchOptions.Parse(new[] { "--headless", "--data-dir", _dir.Path }), headless: true, logToStandardError: false);
         world.Log.WriteToStandardError = false;
         Assert.IsNotType<DesktopDevice>(world.Device);
         world.Device.OpenUrl("ftp://example.com/");

@@ -13,7 +13,7 @@ public sealed class DataFolderLockTests : IDisposable
 
     private World NewWorld(string folder)
     {
-        var world = GameBoot.CreateWorld(LaunchOptions.Parse(new[] { "--headless", "--data-dir", folder }), headless: true);
+        var world = GameBoot.CreateWorld(LaunchOptions.Parse(new[] { "--headless", "--data-dir", folder }), headless: true, logToStandardError: false);
         world.Log.WriteToStandardError = false;
         return world;
     }

@@ -12,7 +12,7 @@ public sealed class StorageWiringTests : IDisposable
 
     private World NewWorld()
     {
-        var world = GameBoot.CreateWorld(LaunchOptions.Parse(new[] { "--headless", "--data-dir", _dir.Path }), headless: true);
+        var world = GameBoot.CreateWorld(LaunchOptions.Parse(new[] { "--headless", "--data-dir", _dir.Path }), headless: true, logToStandardError: false);
         world.Log.WriteToStandardError = false;
         return world;
     }
@@ -118,7 +118,7 @@ public sealed class StorageWiringTests : IDisposable
     {
         string file = _dir.File("not-a-folder");
         File.WriteAllText(file, "x");
-        var e = Assert.Throws<LaunchOptionsException>(() => GameBoot.CreateWorld(LaunchOptions.Parse(new[] { "--data-dir", file }), headless: true));
+        var e = Assert.Throws<LaunchOptionsException>(() => GameBoot.CreateWorld(LaunchOptions.Parse(new[] { "--data-dir", file }), headless: true, logToStandardError: false));
         Assert.Contains("--data-dir", e.Message);
         Assert.Contains("is a file", e.Message);
         using var errors = new StringWriter();
