@@ -24,6 +24,8 @@ public static class GameBoot
         var world = new World(seed) { Log = { WriteToStandardError = logToStandardError } };
         // Input first, so every later system and behaviour of a frame sees the devices already read.
         world.AddSystem(new InputSystem());
+        // A headless run lays the interface out for the screen a window would have, so scripts tap the same places.
+        if (headless && options.Window is { } size) (world.ScreenWidth, world.ScreenHeight) = size;
         if (script is not null) InputScriptPlayer.Install(world, script);
         if (options.Record is { } record) StartRecording(world, options, record, seed!.Value);
         InstallStorage(world, options);
@@ -90,6 +92,7 @@ public static class GameBoot
         if (options.Aircraft is { } a) replay += $" --aircraft {a}";
         if (options.Scenery is { } s) replay += $" --scenery {s}";
         if (options.Level is { } l) replay += $" --level {l}";
+        if (options.Window is { } w) replay += $" --window {w.Width}x{w.Height}";
         if (options.Autopilot) replay += " --autopilot";
         InputRecorder.Install(world, path,
             $"{Title} input, recorded {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC. Times are unscaled game seconds from the start of the run.\n" +

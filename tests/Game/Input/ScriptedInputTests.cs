@@ -69,6 +69,16 @@ public sealed class ScriptedInputTests : GameTest
     }
 
     [Fact]
+    public void A_headless_run_lays_out_for_the_window_size_asked_for()
+    {
+        // The pause button in the top right corner, tapped where it lies on that screen (x 1600 of 1680).
+        const string script = "0.5 pointer tap 1219 50\n";
+        using var wide = ScriptedRun.Play(script, 1, "--scene", "GamePlay", "--window", "1680x720");
+        Assert.Equal((1680, 720), (wide.World.ScreenWidth, wide.World.ScreenHeight));
+        Assert.True(UIManagerGamePlay._uiMangarGamePlay!._caixaAjustes!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_name_the_scene_does_not_have_is_logged_and_the_run_goes_on()
     {
         using var run = ScriptedRun.Play("0.5 click _nothing\n1 key down space\n", 4, Flight);

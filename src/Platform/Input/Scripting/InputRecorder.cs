@@ -17,6 +17,7 @@ public sealed class InputRecorder : WorldSystem
     private readonly Dictionary<(int Device, int Control), bool> _held = new();
     private InputSystem _input = null!;
     private double _start;
+    private (int Width, int Height) _screen;
     private bool _written;
 
     private InputRecorder(string? path, string header)
@@ -34,6 +35,7 @@ public sealed class InputRecorder : WorldSystem
         var recorder = world.AddSystem(new InputRecorder(path, header));
         recorder._input = input;
         recorder._start = world.Time.UnscaledTime;
+        recorder._screen = (world.ScreenWidth, world.ScreenHeight);
         input.StateChanged += recorder.OnStateChanged;
         world.Scenes.Quitting += recorder.Write;
         return recorder;
@@ -95,7 +97,19 @@ public sealed class InputRecorder : WorldSystem
             .Append(InputScriptText.Number(p.X)).Append(' ').Append(InputScriptText.Number(p.Y)).Append('\n');
     }
 
-    private StringBuilder Line() => _text.Append(InputScriptText.Number(World.Time.UnscaledTime - _start)).Append(' ');
+    /// <summary>Starts a line at the frame's time; a new screen size is noted first, since pointer points and the
+    /// layout follow it and a replay needs the same one.</summary>
+    private StringBuilder Line()
+    {
+        var screen = (World.ScreenWidth, World.ScreenHeight);
+        if (screen != _screen)
+        {
+            _screen = screen;
+            _text.Append("# the screen is ").Append(screen.ScreenWidth).Append('x').Append(screen.ScreenHeight)
+                .Append(" from here (replay with --window ").Append(screen.ScreenWidth).Append('x').Append(screen.ScreenHeight).Append(")\n");
+        }
+        return _text.Append(InputScriptText.Number(World.Time.UnscaledTime - _start)).Append(' ');
+    }
 
     /// <summary>Writes the script to its file (once); a failure is logged and loses nothing else.</summary>
     public void Write()

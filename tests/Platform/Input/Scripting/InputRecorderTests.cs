@@ -98,6 +98,20 @@ public class InputRecorderTests
     }
 
     [Fact]
+    public void A_new_screen_size_is_noted_before_the_next_line_and_points_stay_on_the_reference_screen()
+    {
+        var bed = new Bed();
+        var mouse = bed.Input.AddDevice(new VirtualMouse());
+        bed.World.ScreenWidth = 2560;
+        bed.World.ScreenHeight = 1440;
+        mouse.MoveTo(new Vector2(1280, 720));
+        mouse.Press();
+        bed.World.Frames(1);
+        Assert.Equal("# the screen is 2560x1440 from here (replay with --window 2560x1440)\n0.0167 pointer down 640 360\n", bed.Recorder.Text);
+        InputScript.Parse(bed.Recorder.Text);
+    }
+
+    [Fact]
     public void The_file_is_written_when_the_game_quits_with_its_header_as_comments()
     {
         var dir = Directory.CreateTempSubdirectory("hangar-hop-rec-");
