@@ -9,10 +9,10 @@ namespace HangarHop.Bench.Rendering;
 /// the same shader and font, no world, no systems, no culling.</summary>
 internal static unsafe class BareLoop
 {
-    public static RenderBench.Result Run(BenchScene scene, int frames, int warmup)
+    public static RenderBench.Result Run(BenchScene scene, int frames, int warmup, bool msaa = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(1280, 720, "render bench: bare raylib");
         Raylib.SetTargetFPS(0);
         var log = new PlatformLog { WriteToStandardError = false };

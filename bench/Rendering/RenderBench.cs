@@ -40,6 +40,16 @@ public static class RenderBench
         Console.WriteLine($"  engine: {engine.MeanMs:F2} ms/frame (median {engine.MedianMs:F2}), {engine.DrawCalls} draw calls, {engine.BytesPerFrame:F1} B allocated per frame");
         Console.WriteLine($"  bare raylib: {bare.MeanMs:F2} ms/frame (median {bare.MedianMs:F2}), {bare.DrawCalls} draw calls, {bare.BytesPerFrame:F1} B allocated per frame");
         Console.WriteLine($"  ratio engine/bare: {ratio:F3} (goal within 1.25)");
+
+        var bareMsaa = BareLoop.Run(scene, frames, Warmup, msaa: true);
+        Console.WriteLine($"  bare raylib, 4x multisampling: {bareMsaa.MeanMs:F2} ms/frame (median {bareMsaa.MedianMs:F2})");
+        Console.WriteLine("quality levels (same process; the bench scene, then the game's flight on the farm, seed 7, autopilot):");
+        Console.WriteLine("  level       msaa  scene ms  vs bare   flight ms (median)  draws  triangles  B/frame");
+        foreach (var r in QualityBench.Run(scene, frames))
+        {
+            double vs = r.Scene.MeanMs / (r.Msaa ? bareMsaa.MeanMs : bare.MeanMs);
+            Console.WriteLine($"  {r.Name,-10}  {(r.Msaa ? "4x" : "-"),4}  {r.Scene.MeanMs,8:F2}  {vs,7:F3}   {r.Flight.MeanMs,9:F2} ({r.Flight.MedianMs,5:F2})  {r.Flight.DrawCalls,5}  {r.FlightTriangles,9}  {r.Flight.BytesPerFrame,7:F1}");
+        }
         return 0;
     }
 

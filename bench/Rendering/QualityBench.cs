@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using HangarHop.Platform;
+
+namespace HangarHop.Bench.Rendering;
+
+/// <summary>
+/// Frame time at every graphics quality level, in the same process as the bare raylib loop: the benchmark's
+/// scene drawn by the engine, and the game's own flight (farm scenery, seed 7, autopilot, the first seconds after
+/// take-off) with its shadows, scenery detail and fog. Each level opens its window as the game would, multisampled
+/// where the level asks for it.
+/// </summary>
+internal static class QualityBench
+{
+    public readonly record struct Row(string Name, bool Msaa, RenderBench.Result Scene, RenderBench.Result Flight, int FlightTriangles);
+
+    /// <summary>Two rounds over the levels (the machine's load drifts; alternating spreads it), keeping each level's
+    /// better round.</summary>
+    public static List<Row> Run(BenchScene scene, int frames)
+    {
+        var best = Round(scene, frames);
+        var second = Round(scene, frames);
+        for (int i = 0; i < best.Count; i++)
+        {
+            var a = best[i];
+            var b = second[i];
+            best[i] = a with
+            {
+                Scene = b.Scene.MeanMs < a.Scene.MeanMs ? b.Scene : a.Scene,
+                Flight = b.Flight.MeanMs < a.Flight.MeanMs ? b.Flight : a.Flight,
+            };
+        }
+        return best;
+    }
+
+    private static List<Row> Round(BenchScene scene, int frames)
+    {
+        var rows = new List<Row>();
+        for (int level = 0; level < RenderQuality.Levels.Count; level++)
+        {
+            var q = RenderQuality.At(level);
+            RenderBench.Result s;
+            using (var world = new World(1) { Log = { WriteToStandardError = false } })
+                s = Measure(world, frames, q.Msaa, w => { w.Device.SetQualityLevel(level); scene.Populate(w); }, out _);
+            var f = Flight(level, frames, out var stats);
+            rows.Add(new Row(q.Name, q.Msaa, s, f, stats.Triangles));
+        }
+        return rows;
+    }
+
+    private static RenderBench.Result Flight(int level, int frames, out RenderStats stats)
+    {
+        var data = Directory.CreateTempSubdirectory("hangar-hop-bench-");
+        try
+        {
+            var options = LaunchOptions.Parse(["--scene", "GamePlay", "--seed", "7", "--autopilot", "--scenery", "0", "--data-dir", data.FullName]);
+            using var world = GameBoot.CreateWorld(options, headless: false);
+            world.Log.WriteToStandardError = false;
+            // A player who has chosen this level before: the flight's settings object applies it.
+            world.Prefs.SetInt(PrefKeys.VezesAberto, 1);
+            world.Prefs.SetInt(PrefKeys.Qualidade, level);
+            return Measure(world, frames, RenderQuality.At(level).Msaa, w => GameBoot.StartFirstScene(w, options), out stats);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static RenderBench.Result Measure(World world, int frames, bool msaa, Action<World> opened, out RenderStats stats)
+    {
+        var times = new List<double>(frames + 8);
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        long allocStart = 0, allocEnd = 0;
+        int shown = 0;
+        var options = new WindowOptions
+        {
+            Title = "render bench: quality",
+            VSync = false,
+            Msaa = msaa,
+            FixedFrameSeconds = 1f / 60f,
+            Sound = false,
+            DesktopInput = false,
+            Seconds = (RenderBench.Warmup + frames) / 60.0,
+            FrameShown = _ =>
+            {
+                double now = clock.Elapsed.TotalMilliseconds;
+                shown++;
+                if (shown == RenderBench.Warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
+                if (shown > RenderBench.Warmup) times.Add(now - last);
+                allocEnd = GC.GetAllocatedBytesForCurrentThread();
+                last = now;
+            },
+        };
+        WindowHost.Run(world, options, opened, out stats);
+        return new RenderBench.Result(RenderBench.Mean(times), RenderBench.Median(times), stats.DrawCalls,
+            times.Count == 0 ? 0 : (double)(allocEnd - allocStart) / times.Count);
+    }
+}
