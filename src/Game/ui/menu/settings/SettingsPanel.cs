@@ -53,6 +53,7 @@ public static class SettingsPanel
         Som(paginas[0], audio, idioma, textos);
         Video(paginas[1], qualidade, tela, textos);
         Controles(paginas[2], controles, textos);
+        abas._primeiros = [audio._sfxVolumeSlider, qualidade._slider, controles._teclas[0]];
         idioma.Traducao = textos.ToArray();
     }
 
@@ -73,6 +74,10 @@ public static class SettingsPanel
         Texto(p, "RotuloIdioma", new Vector2(0, Y(3) + 20), new Vector2(Rotulo, 70), "Idioma", "Language", textos, TextAlign.Left);
         idioma._setPortugues = Opcao(p, "_setPortugues", new Vector2(Rotulo, Y(3) + 20), "Português", "Português", textos);
         idioma._setIngles = Opcao(p, "_setIngles", new Vector2(Rotulo + 330, Y(3) + 20), "English", "English", textos);
+        // Down from the last slider lands on the first language, not on whichever toggle is nearer.
+        Ligar(master, idioma._setPortugues, down: true);
+        Ligar(idioma._setPortugues, idioma._setIngles, down: false);
+        idioma._setIngles.NavUp = master;
     }
 
     private static void Video(Transform p, QualidadeGrafica q, AjustesTela tela, List<TextoUI> textos)
@@ -93,6 +98,10 @@ public static class SettingsPanel
         HudPanels.Style(limite, primary: false);
         tela._limiteQuadros = limite;
         tela._limiteQuadrosTexto = limite.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        Ligar(q._slider, tela._telaCheia, down: true);
+        Ligar(tela._telaCheia, tela._sincroniaVertical, down: true);
+        Ligar(tela._sincroniaVertical, limite, down: false);
+        limite.NavUp = tela._telaCheia;
     }
 
     private static void Controles(Transform p, AjustesControles c, List<TextoUI> textos)
@@ -127,6 +136,21 @@ public static class SettingsPanel
     {
         HudPanels.Style(aba, primary: atual);
         aba.CornerRadius = 24;
+    }
+
+    /// <summary>Explicit neighbours where the nearest-in-direction rule would skip a control.</summary>
+    private static void Ligar(Selectable a, Selectable b, bool down)
+    {
+        if (down)
+        {
+            a.NavDown = b;
+            b.NavUp = a;
+        }
+        else
+        {
+            a.NavRight = b;
+            b.NavLeft = a;
+        }
     }
 
     private static float Y(int row) => 16 + row * Linha;
