@@ -125,4 +125,29 @@ public sealed class PlayServicesTests : GameTest
         Assert.Equal(tab, run.World.Find("AbaConquistas")!.GetComponentInChildren<Text>()!.Value);
         Assert.Equal(name, run.World.Find("Conquista0")!.Transform.Find("Nome")!.GameObject.GetComponent<Text>()!.Value);
     }
+
+    [Fact]
+    public void The_menus_leaderboard_button_opens_the_board_and_escape_closes_it_without_opening_the_quit_box()
+    {
+        using var run = GameRun.InMenu();
+        run.RunUntil(() => false, 0.5);
+        var input = run.World.GetSystem<InputSystem>()!;
+        var mouse = input.AddDevice(new VirtualMouse());
+        var ui = run.World.GetSystem<UiSystem>()!;
+        var ranking = run.World.Find("_ranking")!.GetComponent<Button>()!;
+        mouse.Click(ui.Canvas.ToScreen(ranking.Rect.GetCanvasRect(ui.Canvas)).Center);
+        run.RunUntil(() => false, 0.2);
+        var local = run.World.GameServices.Local;
+        Assert.True(local.Screen!.ShowsLeaderboard);
+
+        run.Keyboard.Tap(Key.Escape);
+        run.RunUntil(() => false, 0.3);
+        Assert.False(local.IsViewOpen);
+        Assert.False(UIManagerMenu._uiManagerMenu!._fecharJogo!.ActiveSelf);
+        Assert.Same(ranking, run.Focused);
+
+        run.Keyboard.Tap(Key.Escape);
+        run.RunUntil(() => false, 0.3);
+        Assert.True(UIManagerMenu._uiManagerMenu!._fecharJogo!.ActiveSelf);
+    }
 }
