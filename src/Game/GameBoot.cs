@@ -34,6 +34,8 @@ public static class GameBoot
             ? new DeviceServices(world.Log) { Language = SystemLanguages.FromEnvironment() }
             : new DesktopDevice(world.Log);
         world.Device.QuitHandler = world.Quit;
+        // A run with no window has nobody to attract: idling in the hangar stays in the hangar.
+        if (headless) world.State<ModoAtracao.Ajuste>().Ligado = false;
         world.AddSystem(new UiSystem());
         UiInputBridge.Install(world);
         Content.GameAudio.Install(world);
@@ -147,6 +149,7 @@ public static class GameBoot
         if (options.Autopilot) world.Add(new GameObject("Autopilot")).AddComponent<Autopilot>();
         if (options.ShowPanel is { } panel) world.Add(new GameObject("MostrarPainel")).AddComponent<MostrarPainel>()._painel = panel;
         if (options.ShowServices is { } screen) world.Add(new GameObject("MostrarServicos")).AddComponent<MostrarServicos>()._tela = screen;
+        if (options.ShowMenu is { } box) world.Add(new GameObject("MostrarCaixaMenu")).AddComponent<MostrarCaixaMenu>()._caixa = box;
         world.Scenes.LoadNow(options.Scene);
         if (GameManager._gameManager is not { IsDestroyed: false } gm) return;
         if (options.Aircraft is { } a) gm._aviaoID = a;

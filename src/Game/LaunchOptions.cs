@@ -25,6 +25,8 @@ public sealed class LaunchOptions
     public string? ShowPanel { get; private set; }
     /// <summary>"achievements" or "leaderboard": that game-services screen opens a second into the run (for screenshots).</summary>
     public string? ShowServices { get; private set; }
+    /// <summary>A box or panel of the hangar that opens a second after it shows (for screenshots).</summary>
+    public string? ShowMenu { get; private set; }
     /// <summary>Tools only (not in the usage text): report whether a picture file holds a real picture, and quit.</summary>
     public string? CheckImage { get; private set; }
     public bool Help { get; private set; }
@@ -48,6 +50,8 @@ public sealed class LaunchOptions
         "  --record FILE       (windowed) write what the player does as such a script when the run ends, with the seed to replay it\n" +
         "  --show-panel P      open the win, lose or pause panel 1.5 s into each flight (P = win|lose|pause; for screenshots)\n" +
         "  --show-services S   open the achievements or leaderboard screen 1 s into the run (S = achievements|leaderboard)\n" +
+        "  --show-menu B       open a box of the hangar 1 s after it shows (B = buy|nocoins|settings|quit|policy|reward|attract;\n" +
+        "                      for screenshots; the purchase boxes show on the next aircraft for sale, whatever the coins)\n" +
         "  --help              this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -93,6 +97,11 @@ public sealed class LaunchOptions
                     o.ShowServices = Value();
                     if (o.ShowServices is not (MostrarServicos.Conquistas or MostrarServicos.Placar))
                         throw new LaunchOptionsException($"Option --show-services takes achievements or leaderboard, not '{o.ShowServices}'.");
+                    break;
+                case "--show-menu":
+                    o.ShowMenu = Value();
+                    if (!MostrarCaixaMenu.Nomes.Contains(o.ShowMenu))
+                        throw new LaunchOptionsException($"Option --show-menu takes {string.Join(", ", MostrarCaixaMenu.Nomes)}, not '{o.ShowMenu}'.");
                     break;
                 case "--check-image": o.CheckImage = Value(); break;
                 default: throw new LaunchOptionsException($"Unknown option '{a}'. Try --help.");

@@ -60,6 +60,15 @@ public sealed partial class PreferenceStore : IDisposable
         _dirty = true;
     }
 
+    /// <summary>A store in memory only that holds the same values now: what is written to it reaches no file and
+    /// leaves this store as it is (a demonstration that must not touch the save).</summary>
+    public PreferenceStore CopyInMemory()
+    {
+        var copy = new PreferenceStore();
+        foreach (var (key, value) in _entries) copy._entries[key] = value;
+        return copy;
+    }
+
     public void DeleteAll()
     {
         if (_entries.Count == 0) return;

@@ -23,5 +23,6 @@ public static class MenuScene
         scene.Add(MenuStage.SceneryPreview(scene.World));
         scene.Add(MenuStage.AircraftPreview());
         scene.Add(HangarLayout.Build());
+        scene.Add(new GameObject("ModoAtracao")).AddComponent<ModoAtracao>();
     }
 }

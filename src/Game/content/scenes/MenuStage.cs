@@ -13,9 +13,9 @@ public static class MenuStage
     public const float StandRadius = 4.4f;
     public const float StandHeight = 0.5f;
     public static readonly Vector3 StandTop = new(0, StandHeight, 0);
-    /// <summary>The aircraft's first heading: nose to the right and turned a little towards the camera.</summary>
-    public static readonly Quaternion StandFacing = MathUtil.Euler(0, 35f, 0);
-    public const int TurnDegreesPerSecond = 18;
+    /// <summary>The aircraft's first heading: nose to the right and a little away; the turn brings it round to the camera.</summary>
+    public static readonly Quaternion StandFacing = MathUtil.Euler(0, -15f, 0);
+    public const int TurnDegreesPerSecond = 16;
 
     public static GameObject Camera()
     {

@@ -103,7 +103,7 @@ public static class HangarLayout
         menu._comprarBTN = buy.GameObject;
 
         // In the buy button's place while the aircraft is owned.
-        var owned = UiBuild.Rect("NoHangar", t, UiAnchor.Center, new Vector2(0, 282), new Vector2(400, 80)).GameObject;
+        var owned = UiBuild.Rect("NoHangar", t, UiAnchor.Center, new Vector2(0, 282), new Vector2(460, 80)).GameObject;
         var badge = UiBuild.Image("Selo", owned.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, HudStyle.Card, 40);
         badge.BorderWidth = 3;
         badge.BorderColor = HangarStyle.Owned;
@@ -111,7 +111,7 @@ public static class HangarLayout
         var tick = HudLayout.Rect<IconeMenu>("Certo", badge.Transform, UiAnchor.Left, new Vector2(26, 0), new Vector2(46, 46));
         tick.Forma = IconeMenuForma.Certo;
         tick.Color = HangarStyle.Owned;
-        var ownedText = UiBuild.Text("Texto", badge.Transform, UiAnchor.Left, new Vector2(84, 0), new Vector2(300, 60), "", 38, TextAlign.Left);
+        var ownedText = UiBuild.Text("Texto", badge.Transform, UiAnchor.Left, new Vector2(84, 0), new Vector2(360, 60), "", 38, TextAlign.Left);
         ownedText.Style = UiFontStyle.Bold;
         ownedText.Color = HangarStyle.Owned;
         textos.Add(new TextoUI(ownedText, "NO SEU HANGAR", "IN YOUR HANGAR"));

@@ -29,7 +29,9 @@ internal static class HangarPanels
         var (panel, card, line) = HudPanels.Panel("_confirmarCompra", t, HangarStyle.Buy, textos,
             "COMPRAR AVIÃO?", "BUY THIS AIRCRAFT?", "", "");
         Badge(card, HangarStyle.Buy, IconShape.Lock);
-        LineFor(panel, line, textos, falta: false);
+        var words = LineFor(panel, line, textos, falta: false);
+        var strip = Strip(card, words);
+        words._saldo = StripText(strip, "Saldo", new Vector2(-30, 0), new Vector2(470, 70), 40, TextAlign.Right, Color.White);
         nav._naoComprar = Answer(card, "_naoComprar", Left, IconShape.Close, "NÃO", "NO", primary: false, textos);
         nav._naoComprar.OnClick.AddListener(() => menu.ComprarAviao(false));
         var yes = Answer(card, "_simComprar", Right, IconShape.Coin, "COMPRAR", "BUY", primary: true, textos);
@@ -43,7 +45,12 @@ internal static class HangarPanels
         var (panel, card, line) = HudPanels.Panel("_dinheiroInsuficiente", t, HudStyle.LoseAccent, textos,
             "MOEDAS INSUFICIENTES", "NOT ENOUGH COINS", "", "");
         Badge(card, HudStyle.LoseAccent, IconShape.Coin);
-        LineFor(panel, line, textos, falta: true);
+        var words = LineFor(panel, line, textos, falta: true);
+        var strip = Strip(card, words);
+        var track = UiBuild.Image("Trilho", strip, UiAnchor.Left, new Vector2(250, 0), new Vector2(280, 34), HudStyle.BarTrack, 17);
+        var fill = UiBuild.Image("Barra", track.Transform, UiAnchor.Left, new Vector2(4, 0), new Vector2(272, 26), HudStyle.Gold, 13);
+        words._barra = fill.Rect;
+        words._saldo = StripText(strip, "Saldo", new Vector2(-30, 0), new Vector2(200, 70), 40, TextAlign.Right, Color.White);
         nav._entendiDinheiroInsuficiente = Answer(card, "_entendiDinheiroInsuficiente", Middle, IconShape.Play, "ENTENDI", "GOT IT", primary: true, textos);
         // Either argument: the coins test comes first and closes the box.
         nav._entendiDinheiroInsuficiente.OnClick.AddListener(() => menu.ComprarAviao(false));
@@ -116,12 +123,31 @@ internal static class HangarPanels
     }
 
     /// <summary>The box's line is written when it opens, so the wording switch leaves it alone.</summary>
-    private static void LineFor(GameObject panel, TextoUI line, List<TextoUI> textos, bool falta)
+    private static TextoCompra LineFor(GameObject panel, TextoUI line, List<TextoUI> textos, bool falta)
     {
         textos.Remove(line);
         var texto = panel.AddComponent<TextoCompra>();
         texto._texto = line._texto;
         texto._falta = falta;
+        return texto;
+    }
+
+    /// <summary>A dark strip across the card with the coin and the price on its left.</summary>
+    private static Transform Strip(Transform card, TextoCompra words)
+    {
+        var strip = UiBuild.Image("Resumo", card, UiAnchor.Top, new Vector2(0, 280), new Vector2(760, 110), new Color(0, 0, 0, 70), 28).Transform;
+        UiBuild.Icon("Moeda", strip, UiAnchor.Left, new Vector2(30, 0), new Vector2(70, 70), IconShape.Coin).Color = HudStyle.Gold;
+        words._preco = StripText(strip, "Preco", new Vector2(112, 0), new Vector2(150, 80), 62, TextAlign.Left, HudStyle.Gold);
+        words._preco.Style = UiFontStyle.Bold;
+        return strip;
+    }
+
+    private static Text StripText(Transform strip, string name, Vector2 position, Vector2 size, float fontSize, TextAlign align, Color color)
+    {
+        var anchor = align == TextAlign.Right ? UiAnchor.Right : UiAnchor.Left;
+        var t = UiBuild.Text(name, strip, anchor, position, size, "", fontSize, align);
+        t.Color = color;
+        return t;
     }
 
     private static void Badge(Transform card, Color accent, IconShape shape)
