@@ -47,9 +47,8 @@ public class FlightBench
     /// <summary>A world with the game's scenes, a game manager and the autopilot, no scene loaded yet.</summary>
     public static World NewFlightWorld(int seed = 1)
     {
-        GameManager._gameManager = null;
-        Player._player = null;
         var world = new World(seed) { Log = { WriteToStandardError = false } };
+        PublishedInstances.ClearWhenDisposed(world);
         Scenes.RegisterAll(world);
         world.Scenes.Register(TestCourse.SceneName, TestCourse.Build);
         world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
@@ -84,9 +83,8 @@ public class FlightBench
 
     private static Figures Measure(string scene, int aircraft, int scenery)
     {
-        GameManager._gameManager = null;
-        Player._player = null;
         var world = new World(1) { Log = { WriteToStandardError = false } };
+        PublishedInstances.ClearWhenDisposed(world);
         var split = new FrameSplit(world);
         using (world)
         {

@@ -37,8 +37,6 @@ public static class GameRuns
         try
         {
             var options = LaunchOptions.Parse(["--headless", "--scene", "GamePlay", "--autopilot", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder]);
-            GameManager._gameManager = null;
-            Player._player = null;
             using var world = GameBoot.CreateWorld(options, headless: true, logToStandardError: false);
             world.Log.WriteToStandardError = false;
             GameBoot.StartFirstScene(world, options);

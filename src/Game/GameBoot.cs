@@ -22,6 +22,7 @@ public static class GameBoot
         // A recording replays exactly only with the seed it was made with, so it always has one.
         int? seed = options.Seed ?? (options.Record is null ? null : Random.Shared.Next());
         var world = new World(seed) { Log = { WriteToStandardError = logToStandardError } };
+        PublishedInstances.ClearWhenDisposed(world);
         // Input first, so every later system and behaviour of a frame sees the devices already read.
         world.AddSystem(new InputSystem());
         // A headless run lays the interface out for the screen a window would have, so scripts tap the same places.

@@ -7,7 +7,13 @@ public static class TestWorlds
 {
     public const float Frame = 1f / 60f;
 
-    public static World New(int seed = 1) => new(seed) { Log = { WriteToStandardError = false } };
+    /// <summary>A quiet world (its log kept in memory only) whose published instances go when it is disposed.</summary>
+    public static World New(int seed = 1)
+    {
+        var world = new World(seed) { Log = { WriteToStandardError = false } };
+        PublishedInstances.ClearWhenDisposed(world);
+        return world;
+    }
 
     /// <summary>Advances the world by whole frames of 1/60 s.</summary>
     public static void Frames(this World world, int count)

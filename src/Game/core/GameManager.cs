@@ -11,7 +11,7 @@ public sealed class GameManager : Behaviour
 {
     public const string LogGanhou = "Ganhou";
 
-    public static GameManager? _gameManager;
+    [ThreadStatic] public static GameManager? _gameManager;
 
     /// <summary>
     /// The highest level: a win at it keeps it. A saved level above it loads as this (and stays saved as it was

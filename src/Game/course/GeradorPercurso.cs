@@ -11,7 +11,7 @@ public sealed class GeradorPercurso : Behaviour
     public const string EntryJoint = "encaixe_a";
     public const string ExitJoint = "encaixe_b";
 
-    public static GeradorPercurso? _geradorPercurso;
+    [ThreadStatic] public static GeradorPercurso? _geradorPercurso;
 
     public bool _cenarioAleatorio = true;
     /// <summary>Segment templates; entry 0 is the start segment already in the scene.</summary>

@@ -9,7 +9,7 @@ namespace HangarHop;
 /// </summary>
 public sealed class CameraMovimento : Behaviour
 {
-    public static CameraMovimento? _cameramovimento;
+    [ThreadStatic] public static CameraMovimento? _cameramovimento;
 
     public float _altitudeLimiteMin;
     public int _altitudeLimiteMax;

@@ -15,7 +15,7 @@ public sealed partial class Player : Behaviour
     public const float BrakeHold = 1000f;
 
     /// <summary>The aircraft of the current flight.</summary>
-    public static Player? _player;
+    [ThreadStatic] public static Player? _player;
 
     public bool _indestrutivel;
     public float _spawnarDistChao;

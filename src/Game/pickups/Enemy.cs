@@ -14,7 +14,7 @@ public sealed class Enemy : Behaviour
     private const float Follow = 0.1f;
     private static readonly Vector3 Ahead = new(0, 0, -1);
 
-    public static Enemy? _enemy;
+    [ThreadStatic] public static Enemy? _enemy;
 
     public LayerMask _layermaskSolo;
     public LayerMask _layermaskObstaculo;

@@ -7,7 +7,7 @@ public sealed class Galao : Coletavel
 {
     public const float FullTank = 100f;
 
-    public static Galao? _galao;
+    [ThreadStatic] public static Galao? _galao;
 
     protected override void Publish() => _galao = this;
     protected override void ApplyEffect() => Need(Player._player)._combustivel = FullTank;

@@ -5,7 +5,7 @@ namespace HangarHop;
 /// <summary>A magnet: switches on the attraction of coins and fuel cans; the game manager times it.</summary>
 public sealed class Ima : Coletavel
 {
-    public static Ima? _ima;
+    [ThreadStatic] public static Ima? _ima;
 
     protected override bool Attracted => false;
     protected override void Publish() => _ima = this;

@@ -6,7 +6,7 @@ namespace HangarHop;
 /// <summary>A coin: one more coin for the flight when the aircraft takes it.</summary>
 public sealed class Moeda : Coletavel
 {
-    public static Moeda? _moeda;
+    [ThreadStatic] public static Moeda? _moeda;
 
     public LayerMask _layerMask = LayerMask.DefaultRaycastLayers;
 

@@ -5,7 +5,7 @@ namespace HangarHop;
 /// <summary>The ad layer. Stand-in: publishes itself and takes the banner and interstitial calls; the ads layer fills them in.</summary>
 public class Zanvo : Behaviour
 {
-    public static Zanvo? zanvo;
+    [ThreadStatic] public static Zanvo? zanvo;
 
     protected override void Awake() => zanvo = this;
 

@@ -258,5 +258,10 @@ public sealed partial class World : IDisposable
         // disable and destroy notices and no finished world lingers in them.
         foreach (var r in _roots.ToArray()) DestroyNow(r);
         foreach (var s in _systems) s.Shutdown();
+        Disposed?.Invoke(this);
     }
+
+    /// <summary>Raised once, at the end of <see cref="Dispose"/>, when every object is gone: the game clears what it
+    /// published of this world here, so a later world never sees it.</summary>
+    public event Action<World>? Disposed;
 }

@@ -2,7 +2,7 @@ using HangarHop.Platform;
 
 namespace HangarHop.Tests.Game;
 
-/// <summary>Base of the game's tests: the published instances are static, so each test starts and ends without them.</summary>
+/// <summary>Base of the game's tests: each starts and ends with no published instance on its thread.</summary>
 public abstract class GameTest : IDisposable
 {
     protected GameTest() => ResetPublished();
@@ -13,19 +13,7 @@ public abstract class GameTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    public static void ResetPublished()
-    {
-        GameManager._gameManager = null;
-        Player._player = null;
-        CameraMovimento._cameramovimento = null;
-        UIManagerGamePlay._uiMangarGamePlay = null;
-        ButtonNavigationGamePlay._buttonNavigationGamePlay = null;
-        Zanvo.zanvo = null;
-        UIManagerMenu._uiManagerMenu = null;
-        ButtonNavigation._buttonNavigation = null;
-        InstanciarAviaoMenu._instanciarAviaoMenu = null;
-        InstanciarCenarioMenu._instanciarCenarioMenu = null;
-    }
+    public static void ResetPublished() => PublishedInstances.ClearAll();
 
     /// <summary>Adds a root object carrying one new component to the world.</summary>
     protected static T Spawn<T>(World world, string name, string tag = GameObject.Untagged) where T : Component, new()

@@ -33,13 +33,7 @@ internal static class CourseFixtures
     public static GameObject Flat(string name, float length = 100f, float rise = 0f, float meshHeight = 10f) =>
         Segment(name, Vector3.Zero, new Vector3(0, rise, length), meshHeight, active: false);
 
-    public static void ResetPublished()
-    {
-        GameManager._gameManager = null;
-        CameraMovimento._cameramovimento = null;
-        Player._player = null;
-        GeradorPercurso._geradorPercurso = null;
-    }
+    public static void ResetPublished() => PublishedInstances.ClearAll();
 
     /// <summary>A world with a game manager at the given level and a camera, both started.</summary>
     public static World WorldWithCamera(int nivel = 1, int seed = 1)

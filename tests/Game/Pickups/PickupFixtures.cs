@@ -13,9 +13,7 @@ internal sealed class PickupWorld
     /// <param name="parts">Adds further parts to the aircraft before it joins the world, as the game builds an aircraft.</param>
     public PickupWorld(float groundY = 0f, bool ground = true, Action<GameObject>? parts = null)
     {
-        GameManager._gameManager = null;
-        Player._player = null;
-        UIManagerGamePlay._uiMangarGamePlay = null;
+        PublishedInstances.ClearAll();
         World = TestWorlds.New();
         var gm = new GameObject("GameManager");
         Manager = gm.AddComponent<GameManager>();

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace HangarHop.Tests.Platform.Rendering;
 
+[Collection(ProcessEnvironment.Name)]
 public sealed class RenderComponentTests
 {
     private sealed class Gizmo : Component

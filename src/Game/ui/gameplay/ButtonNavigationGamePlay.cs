@@ -12,7 +12,7 @@ namespace HangarHop;
 [SuppressMessage("Design", "CA1001", Justification = "A behaviour releases what it owns in OnDestroy.")]
 public class ButtonNavigationGamePlay : Behaviour
 {
-    public static ButtonNavigationGamePlay? _buttonNavigationGamePlay;
+    [ThreadStatic] public static ButtonNavigationGamePlay? _buttonNavigationGamePlay;
 
     public Button? _sairGanhou;
     public Button? _proximoGanhou;

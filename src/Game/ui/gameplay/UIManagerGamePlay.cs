@@ -11,7 +11,7 @@ namespace HangarHop;
 /// </summary>
 public class UIManagerGamePlay : Behaviour
 {
-    public static UIManagerGamePlay? _uiMangarGamePlay;
+    [ThreadStatic] public static UIManagerGamePlay? _uiMangarGamePlay;
 
     /// <summary>Fuel bar; its horizontal scale is the fuel fraction (1 = full).</summary>
     public RectTransform? _combustivelBarra;

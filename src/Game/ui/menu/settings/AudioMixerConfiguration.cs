@@ -14,7 +14,7 @@ public sealed class AudioMixerConfiguration : Behaviour
     /// <summary>How long each snapshot transition takes, in real seconds.</summary>
     public const float TempoTransicao = 0.01f;
 
-    public static AudioMixerConfiguration? _audioMixerConfiguration;
+    [ThreadStatic] public static AudioMixerConfiguration? _audioMixerConfiguration;
 
     public AudioMixer? _audioMixer;
     public AudioMixerSnapshot? _pause;

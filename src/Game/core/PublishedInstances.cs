@@ -1,0 +1,46 @@
+using HangarHop.Platform;
+
+namespace HangarHop;
+
+/// <summary>
+/// The published instances through which behaviours reach each other, and the one place that clears them.
+/// Each is a static field of its own class, marked thread-static: the game runs its world on one thread, where
+/// each is the one field the behaviours share; worlds run side by side on other threads (tests) never see each
+/// other's. When a world is disposed its instances are cleared, so a later world never finds a former one's.
+/// </summary>
+public static class PublishedInstances
+{
+    /// <summary>Clears the published instances when the world is disposed.</summary>
+    public static void ClearWhenDisposed(World world)
+    {
+        world.Disposed -= Clear;
+        world.Disposed += Clear;
+    }
+
+    /// <summary>Clears every published instance that belongs to the world, or to no live world.</summary>
+    public static void Clear(World world) => ClearAll(world);
+
+    /// <summary>Clears every published instance (of the given world only, when one is given).</summary>
+    public static void ClearAll(World? world = null)
+    {
+        Clear(ref GameManager._gameManager, world);
+        Clear(ref Player._player, world);
+        Clear(ref CameraMovimento._cameramovimento, world);
+        Clear(ref UIManagerGamePlay._uiMangarGamePlay, world);
+        Clear(ref ButtonNavigationGamePlay._buttonNavigationGamePlay, world);
+        Clear(ref AudioMixerConfiguration._audioMixerConfiguration, world);
+        Clear(ref Zanvo.zanvo, world);
+        // Published by their own Parts, read by no other.
+        Clear(ref GeradorPercurso._geradorPercurso, world);
+        Clear(ref Moeda._moeda, world);
+        Clear(ref Galao._galao, world);
+        Clear(ref Ima._ima, world);
+        Clear(ref Enemy._enemy, world);
+    }
+
+    private static void Clear<T>(ref T? field, World? world) where T : Component
+    {
+        if (field is null) return;
+        if (world is null || field.IsDestroyed || field.GameObject.World is null || field.GameObject.World == world) field = null;
+    }
+}
