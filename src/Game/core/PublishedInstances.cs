@@ -28,6 +28,10 @@ public static class PublishedInstances
         Clear(ref CameraMovimento._cameramovimento, world);
         Clear(ref UIManagerGamePlay._uiMangarGamePlay, world);
         Clear(ref ButtonNavigationGamePlay._buttonNavigationGamePlay, world);
+        Clear(ref UIManagerMenu._uiManagerMenu, world);
+        Clear(ref InstanciarAviaoMenu._instanciarAviaoMenu, world);
+        Clear(ref InstanciarCenarioMenu._instanciarCenarioMenu, world);
+        Clear(ref ButtonNavigation._buttonNavigation, world);
         Clear(ref AudioMixerConfiguration._audioMixerConfiguration, world);
         Clear(ref Zanvo.zanvo, world);
         // Published by their own Parts, read by no other.

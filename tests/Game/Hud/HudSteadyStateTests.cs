@@ -25,9 +25,10 @@ public sealed class HudSteadyStateTests : GameTest
             f.Ui.Draw(painter, 1280, 720);
         }
         for (int i = 0; i < 120; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 120; i < 240; i++) Frame(i); // the fuel bar turns red and blinks meanwhile
-        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        long used = Allocations.Measure(() =>
+        {
+            for (int i = 120; i < 240; i++) Frame(i); // the fuel bar turns red and blinks meanwhile
+        });
         Assert.Equal(0, used);
         Assert.True(f.Hud._combustivelBarra!.GameObject.GetComponent<CorDaBarra>()!.Baixa);
         Assert.True(painter.Calls > 0);

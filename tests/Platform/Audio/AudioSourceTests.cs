@@ -245,14 +245,15 @@ public class AudioSourceTests
         var s = NewSource(world, Clip(1f), loop: true);
         s.Play();
         world.Frames(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        Assert.Equal(0, Allocations.Measure(() =>
         {
-            s.Pitch = 0.8f + i * 0.001f;
-            s.Volume = 1f - i * 0.001f;
-            world.Tick(TestWorlds.Frame);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 600; i++)
+            {
+                s.Pitch = 0.8f + i * 0.001f;
+                s.Volume = 1f - i * 0.001f;
+                world.Tick(TestWorlds.Frame);
+            }
+        }));
         Assert.True(s.IsPlaying);
     }
 }

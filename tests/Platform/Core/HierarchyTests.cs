@@ -32,13 +32,14 @@ public class HierarchyTests
         var list = new List<Mark>();
         root.GetComponentsInChildren(list);
         root.GetComponentInChildren<Mark>();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.Measure(() =>
         {
-            root.GetComponentsInChildren(list);
-            root.GetComponentInChildren<Mark>();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                root.GetComponentsInChildren(list);
+                root.GetComponentInChildren<Mark>();
+            }
+        }));
         Assert.Equal(6, list.Count);
     }
 

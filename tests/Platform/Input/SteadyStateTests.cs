@@ -13,11 +13,13 @@ public class SteadyStateTests
         rig.World.AddSystem(new UiSystem());
         UiInputBridge.Install(rig.World);
         using var throttle = new Controle();
-        int open = 0;
-        throttle.Player.Touch_In.Performed += _ => open++;
+        throttle.asset.Bind(rig.Input);
+        int open = 0, opened = 0;
+        throttle.Player.Touch_In.Performed += _ => { open++; opened++; };
         throttle.Player.Touch_Out.Performed += _ => open--;
         throttle.Player.Enable();
         using var other = new Controle();
+        other.asset.Bind(rig.Input);
         other.UI.Cancel.Enable();
 
         void Busy(int i)
@@ -34,10 +36,13 @@ public class SteadyStateTests
         }
 
         for (int i = 0; i < 60; i++) Busy(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) Busy(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 120; i++) Busy(i);
+        });
         Assert.Equal(0, allocated);
         Assert.Equal(0, open);
+        Assert.Equal(0, opened % 60); // every frame's tap opened and closed the throttle once
+        Assert.True(opened >= 180);
     }
 }

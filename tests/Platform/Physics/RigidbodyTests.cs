@@ -186,16 +186,17 @@ public class RigidbodyTests
         var physics = world.Physics;
         world.Seconds(2); // settle: every pair met, every list grown
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        long allocated = Allocations.Measure(() =>
         {
-            coin.Transform.Rotate(Vector3.UnitY, 3f); // a spinning pickup, posed by its behaviour
-            lift.Transform.Rotate(Vector3.UnitY, 3f);
-            physics.PhysicsStep(Dt);
-            physics.Raycast(new Vector3(0.5f, 10, 0.5f), -Vector3.UnitY, out _);
-            physics.Raycast(new Vector3(1, 10, 1), -Vector3.UnitY, out _, 20f); // exactly through a vertex
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 1000; i++)
+            {
+                coin.Transform.Rotate(Vector3.UnitY, 3f); // a spinning pickup, posed by its behaviour
+                lift.Transform.Rotate(Vector3.UnitY, 3f);
+                physics.PhysicsStep(Dt);
+                physics.Raycast(new Vector3(0.5f, 10, 0.5f), -Vector3.UnitY, out _);
+                physics.Raycast(new Vector3(1, 10, 1), -Vector3.UnitY, out _, 20f); // exactly through a vertex
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

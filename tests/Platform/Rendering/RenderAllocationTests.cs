@@ -55,13 +55,14 @@ public sealed class RenderAllocationTests
             world.Tick(1f / 60f);
             world.DrawOverlays(painter);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        long allocated = Allocations.Measure(() =>
         {
-            world.Tick(1f / 60f);
-            world.DrawOverlays(painter);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 120; i++)
+            {
+                world.Tick(1f / 60f);
+                world.DrawOverlays(painter);
+            }
+        });
         Assert.Equal(0, allocated);
     }
 }

@@ -343,15 +343,16 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("TotalMoedas", 5);
         store.SetFloat("SFXLevel", 0.5f);
         store.Flush();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocations.Measure(() =>
         {
-            store.SetInt("TotalMoedas", 5);
-            store.SetFloat("SFXLevel", 0.5f);
-            _ = store.GetInt("TotalMoedas") + store.GetFloat("SFXLevel");
-            store.Pump(i);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                store.SetInt("TotalMoedas", 5);
+                store.SetFloat("SFXLevel", 0.5f);
+                _ = store.GetInt("TotalMoedas") + store.GetFloat("SFXLevel");
+                store.Pump(i);
+            }
+        }));
     }
 
     [Fact]
@@ -416,14 +417,15 @@ public sealed class PreferenceStoreTests : IDisposable
             store.SetFloat("distance", frame);
             store.Pump(t);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 600; frame++, t += 1.0 / 60)
+        Assert.Equal(0, Allocations.Measure(() =>
         {
-            store.SetInt("frame", frame);
-            store.SetFloat("distance", frame);
-            store.Pump(t);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int frame = 0; frame < 600; frame++, t += 1.0 / 60)
+            {
+                store.SetInt("frame", frame);
+                store.SetFloat("distance", frame);
+                store.Pump(t);
+            }
+        }));
         Assert.True(store.WaitForWriter(TimeSpan.FromSeconds(10)));
         Assert.True(store.FilesWritten > 0);
     }

@@ -35,9 +35,10 @@ public class SteadyStateTests
             bed.Ui.Draw(painter, 1280, 720);
         }
         for (int i = 0; i < 61; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 61; i < 89; i++) Frame(i);   // the counter shows 2 all along: no new text
-        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        long used = Allocations.Measure(() =>
+        {
+            for (int i = 61; i < 89; i++) Frame(i);   // the counter shows 2 all along: no new text
+        });
         Assert.Equal(0, used);
         Assert.True(painter.Calls > 0);
         Assert.NotEqual(0, slider.Value);               // the pointer dragged the slider meanwhile

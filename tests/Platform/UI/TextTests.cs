@@ -39,13 +39,14 @@ public class TextTests
         t.SetFixed(12.5f, 1, "m", culture);
         t.SetInteger(40, "m");
         var shown = t.Value;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        long used = Allocations.Measure(() =>
         {
-            t.SetInteger(40, "m");
-            t.Value = shown;
-        }
-        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 1000; i++)
+            {
+                t.SetInteger(40, "m");
+                t.Value = shown;
+            }
+        });
         Assert.Equal(0, used);
         Assert.Same(shown, t.Value);
         t.SetInteger(41, "m");

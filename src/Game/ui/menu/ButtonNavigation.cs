@@ -13,7 +13,7 @@ namespace HangarHop;
 [SuppressMessage("Design", "CA1001", Justification = "A behaviour releases what it owns in OnDestroy.")]
 public class ButtonNavigation : Behaviour
 {
-    public static ButtonNavigation? _buttonNavigation;
+    [ThreadStatic] public static ButtonNavigation? _buttonNavigation;
 
     /// <summary>The start button: where focus rests in the menu.</summary>
     public Button? _iniciar;

@@ -10,7 +10,7 @@ namespace HangarHop;
 /// </summary>
 public sealed class InstanciarAviaoMenu : Behaviour
 {
-    public static InstanciarAviaoMenu? _instanciarAviaoMenu;
+    [ThreadStatic] public static InstanciarAviaoMenu? _instanciarAviaoMenu;
 
     public GameObject[] _aviao = Array.Empty<GameObject>();
     /// <summary>The model placed by the next <see cref="InstanciarAviao"/>; the hangar writes it.</summary>

@@ -7,7 +7,7 @@ namespace HangarHop;
 /// of sceneries the hangar offers), the browsed one shown at its template's own pose. It does not turn.</summary>
 public sealed class InstanciarCenarioMenu : Behaviour
 {
-    public static InstanciarCenarioMenu? _instanciarCenarioMenu;
+    [ThreadStatic] public static InstanciarCenarioMenu? _instanciarCenarioMenu;
 
     public GameObject[] _cenario = Array.Empty<GameObject>();
     /// <summary>The model placed by the next <see cref="InstanciarCenario"/>; the hangar writes it.</summary>

@@ -13,7 +13,7 @@ namespace HangarHop;
 /// </summary>
 public partial class UIManagerMenu : Behaviour
 {
-    public static UIManagerMenu? _uiManagerMenu;
+    [ThreadStatic] public static UIManagerMenu? _uiManagerMenu;
 
     /// <summary>The browsed aircraft.</summary>
     public int _aviaoID;
