@@ -118,6 +118,26 @@ public sealed class ControlsSettingsTests
     }
 
     [Fact]
+    public void The_gamepads_cancel_button_stops_a_keyboard_rebinding_and_so_does_leaving_the_page()
+    {
+        using var rig = new SettingsRig();
+        var pad = rig.Input.AddDevice(new VirtualGamepad());
+        var page = rig.Controles;
+        page.Ouvir(Acelerar, InputBindingOverrides.Keyboard);
+        pad.Press(GamepadButton.East);
+        rig.World.Frames(1);
+        Assert.False(page.Aguardando);
+        Assert.False(rig.Input.IsCapturing);
+
+        page.Ouvir(Acelerar, InputBindingOverrides.Keyboard);
+        rig.Find<Button>("_abaSom").Press();
+        rig.World.Frames(1);
+        Assert.False(page.Aguardando);
+        Assert.False(rig.Input.IsCapturing);
+        Assert.Equal(0, rig.Input.Overrides.Count);
+    }
+
+    [Fact]
     public void Rebinding_pause_moves_the_keyboard_only_the_gamepads_east_button_still_pauses()
     {
         using var world = TestWorlds.New();

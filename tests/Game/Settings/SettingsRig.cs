@@ -32,7 +32,16 @@ public sealed class SettingsRig : IDisposable
     public Toggle Toggle(string name) => Find<Toggle>(name);
     public AudioMixerConfiguration Audio => AudioMixerConfiguration._audioMixerConfiguration!;
     public Idioma Idioma => World.FindAll<Idioma>()[0];
-    public AjustesControles Controles => World.FindAll<AjustesControles>()[0];
+    /// <summary>The controls page, shown (its tab pressed).</summary>
+    public AjustesControles Controles
+    {
+        get
+        {
+            Find<Button>("_abaControles").Press();
+            World.Frames(1);
+            return World.Find("_paginaControles")!.GetComponent<AjustesControles>()!;
+        }
+    }
     public InputSystem Input => World.GetSystem<InputSystem>()!;
 
     public VirtualKeyboard Keyboard => _keyboard ??= Input.AddDevice(new VirtualKeyboard());

@@ -4,11 +4,12 @@ namespace HangarHop;
 
 /// <summary>
 /// The controls page: each command's keyboard key and gamepad button, and rebinding. A press of a binding's
-/// button waits for the new key or button (Escape or a mouse click cancels, and so does waiting too long); a
+/// button waits for the new key or button (Escape, a mouse click or, for a key, the gamepad's east button cancels,
+/// and so does waiting too long); a
 /// control that another command already has is shown as a conflict, and pressing it a second time swaps the two.
 /// Every change is saved at once in the controls file.
 /// </summary>
-public sealed class AjustesControles : Behaviour
+public sealed class AjustesControles : Behaviour, ICancelavel
 {
     /// <summary>Real seconds a rebinding waits for a press before it gives up.</summary>
     public const float Espera = 8f;
@@ -72,6 +73,12 @@ public sealed class AjustesControles : Behaviour
             return;
         }
         string? familia = InputBindingOverrides.FamilyOf(device.Layout);
+        // A gamepad's cancel button cannot become a key: for a keyboard row it cancels, for pad-only players.
+        if (familia != _familia && familia == InputBindingOverrides.Gamepad && control.Usages.Contains("Cancel"))
+        {
+            Cancelar();
+            return;
+        }
         if (familia != _familia)
         {
             Estado(_familia == InputBindingOverrides.Keyboard
@@ -104,12 +111,14 @@ public sealed class AjustesControles : Behaviour
             + (salvo ? "" : pt ? " (não foi possível salvar)" : " (could not be saved)"));
     }
 
-    public void Cancelar()
+    /// <summary>Stops a rebinding that is waiting; true when one was (the menu's Escape then stays in the panel).</summary>
+    public bool Cancelar()
     {
-        if (!Aguardando) return;
+        if (!Aguardando) return false;
         Parar();
         Mostrar();
         Estado(Pt ? "Nada mudou." : "Nothing changed.");
+        return true;
     }
 
     /// <summary>Puts every command back on the game's own controls.</summary>

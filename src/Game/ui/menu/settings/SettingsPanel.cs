@@ -6,9 +6,9 @@ namespace HangarHop.Content;
 /// <summary>
 /// Fills the hangar's settings panel: three pages behind tabs (sound and language; graphics and display; controls)
 /// in a content area of about 1100×620 canvas units. Sliders and toggles carry the names scripts look them up by
-/// (`_sfxVolumeSlider`, `_musicaVolumeSlider`, `_slider`, `_setPortugues`, `_setIngles`...). The behaviours sit on an
-/// object under the screen's root, so the saved volumes and quality apply when the menu opens, not only once the
-/// panel is shown.
+/// (`_sfxVolumeSlider`, `_musicaVolumeSlider`, `_slider`, `_setPortugues`, `_setIngles`...). The volume, quality,
+/// language and display behaviours sit on an object under the screen's root, so the saved volumes and quality apply
+/// when the menu opens, not only once the panel is shown; the controls page carries its own.
 /// </summary>
 public static class SettingsPanel
 {
@@ -34,14 +34,15 @@ public static class SettingsPanel
         var audio = host.AddComponent<AudioMixerConfiguration>();
         var qualidade = host.AddComponent<QualidadeGrafica>();
         var tela = host.AddComponent<AjustesTela>();
-        var controles = host.AddComponent<AjustesControles>();
         var abas = host.AddComponent<AbasAjustes>();
         qualidade._idioma = idioma;
         tela._idioma = idioma;
-        controles._idioma = idioma;
 
         var area = UiBuild.Rect("AreaAjustes", content, UiAnchor.Center, Vector2.Zero, new Vector2(Largura, Altura)).Transform;
         var paginas = new[] { Pagina(area, "_paginaSom"), Pagina(area, "_paginaVideo"), Pagina(area, "_paginaControles") };
+        // On its page: it wakes with the page, and a rebinding left waiting stops when the page or the panel closes.
+        var controles = paginas[2].GameObject.AddComponent<AjustesControles>();
+        controles._idioma = idioma;
         abas._paginas = paginas.Select(p => p.GameObject).ToArray();
         abas._abas =
         [
