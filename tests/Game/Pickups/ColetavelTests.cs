@@ -239,3 +239,28 @@ public class ColetavelTests
         Assert.False(marker._invisivel);
     }
 }
+
+public class PickupSpinTests
+{
+    [Fact]
+    public void AnUnseenPickupTurnsOnlyWhenACameraSeesItAgainAndThenAsFarAsIfItHadSpunAllAlong()
+    {
+        var pw = new PickupWorld();
+        var camera = pw.World.CreateObject("camera");
+        camera.Transform.Position = new Vector3(40, 0, 0);
+        camera.Transform.Rotation = MathUtil.Euler(0, -90, 0);
+        camera.AddComponent(new Camera { FieldOfView = 60, Far = 200 });
+        var coin = pw.World.Instantiate(HangarHop.Content.Pickups.Coin(Vector3.Zero, 0f), new Vector3(0, 0, 900), Quaternion.Identity);
+        int degreesPerSecond = coin.GetComponent<Moeda>()!._velocidade;
+
+        pw.World.Frames(30);
+        Assert.Equal(Quaternion.Identity, coin.Transform.Rotation); // out of view: no work
+        coin.Transform.Position = new Vector3(0, 0, 0);
+        pw.World.Frames(1);
+        Assert.True(coin.GetComponent<MeshRenderer>()!.IsVisible);
+
+        // 31 physics steps of spin by now, the last made while seen.
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.Deg2Rad * degreesPerSecond * 31 / 60f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, coin.Transform.Rotation)) > 0.99999f);
+    }
+}

@@ -202,3 +202,27 @@ public sealed class VisibilityTests
         Assert.False(copy.GetComponent<MeshRenderer>()!.IsVisible);
     }
 }
+
+public sealed class RendererBoundsTests
+{
+    [Fact]
+    public void TheWorldBoxFollowsAMovedParentAndAMeshRewrittenInPlace()
+    {
+        var mesh = new MeshBuilder("box").Box(Vector3.Zero, Vector3.One, Color.White).Build();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform, false);
+        var r = child.AddComponent(new MeshRenderer { Mesh = mesh });
+        Assert.Equal(Vector3.Zero, r.WorldBounds.Center);
+
+        parent.Transform.Position = new Vector3(5, 0, 0);
+        Assert.Equal(new Vector3(5, 0, 0), r.WorldBounds.Center);
+
+        for (int i = 0; i < mesh.Vertices.Length; i++) mesh.Vertices[i] *= 2;
+        mesh.MarkChanged();
+        Assert.Equal(new Vector3(2, 2, 2), r.WorldBounds.Size);
+
+        r.Mesh = null;
+        Assert.Equal(new Bounds(new Vector3(5, 0, 0), default), r.WorldBounds);
+    }
+}
