@@ -60,11 +60,9 @@ public sealed partial class LocalGameServices
         _state = loaded;
         ForgetLookups();
         _file = file;
-        if (reportedBefore)
-        {
-            _dirty = _saveWanted = true;
-            SettleSteps();
-        }
+        if (reportedBefore) _dirty = _saveWanted = true;
+        // Steps from before (or kept under a larger total) may already complete an achievement.
+        SettleSteps();
         return true;
     }
 

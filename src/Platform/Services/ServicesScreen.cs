@@ -281,7 +281,7 @@ internal sealed class ServicesScreen
     /// <summary>One line of the leaderboard: rank, player, score and when it was set; the player's best stands out.</summary>
     private sealed class ScoreRow
     {
-        private const float Height = 56;
+        private const float Height = 52;
         private readonly Image _back;
         private readonly Text _rank, _player, _score, _date;
 

@@ -151,4 +151,19 @@ public sealed class ServicesStorageTests
         third.SignIn();
         Assert.Equal([300, 100], third.Scores());
     }
+
+    [Fact]
+    public void Saved_steps_that_reach_a_lowered_total_unlock_at_sign_in_with_a_notice()
+    {
+        using var first = new ServicesBed(withFolder: true);
+        first.Services.Define(ServicesBed.LongDef with { TotalSteps = 50 });
+        first.SignIn();
+        first.Increment(ServicesBed.Long, 7);
+        first.Services.Flush();
+
+        using var second = new ServicesBed(folder: first.Folder);
+        second.SignIn();
+        Assert.Equal((5, (DateTime?)second.Now), second.Services.GetAchievement(ServicesBed.Long));
+        Assert.Equal(1, second.Services.UnlockNotices);
+    }
 }
