@@ -33,6 +33,7 @@ public class ButtonNavigation : Behaviour
     public Button? _simFechar;
     public GameObject[] _submenu = Array.Empty<GameObject>();
 
+    private ControleDoMundo _entrada = null!;
     private Controle _controle = null!;
 #pragma warning disable CS0169 // part of the object's data, read by nothing
     private bool _trigged;
@@ -40,15 +41,11 @@ public class ButtonNavigation : Behaviour
 
     // One delegate each for the whole life, so detaching removes exactly what was attached.
     private Action<InputActionContext> _anteriorAviao = null!, _proximoAviao = null!, _anteriorCenario = null!, _proximoCenario = null!;
-    private bool _semEntrada;
 
     protected override void Awake()
     {
-        _controle = new Controle();
-        // Bound to this world's input; a world with no input leaves the shortcuts off rather than wait for another's.
-        var input = World.GetSystem<InputSystem>();
-        _semEntrada = input is null;
-        if (input is not null) _controle.asset.Bind(input);
+        _entrada = new ControleDoMundo(World);
+        _controle = _entrada.Controle;
         _anteriorAviao = _ => { Need(_prevAirplane).Press(); FocarCompraOuIniciar(); };
         _proximoAviao = _ => { Need(_nextAirplane).Press(); FocarCompraOuIniciar(); };
         _anteriorCenario = _ => Need(_prevCenario).Press();
@@ -58,16 +55,10 @@ public class ButtonNavigation : Behaviour
     protected override void OnEnable()
     {
         var select = _controle.Select;
-        Ligar(select.PreviousPlane, _anteriorAviao);
-        Ligar(select.NextPlane, _proximoAviao);
-        Ligar(select.PreviousScenery, _anteriorCenario);
-        Ligar(select.NextScenery, _proximoCenario);
-    }
-
-    private void Ligar(InputAction action, Action<InputActionContext> handler)
-    {
-        if (!_semEntrada) action.Enable();
-        action.Performed += handler;
+        _entrada.Ligar(select.PreviousPlane, _anteriorAviao);
+        _entrada.Ligar(select.NextPlane, _proximoAviao);
+        _entrada.Ligar(select.PreviousScenery, _anteriorCenario);
+        _entrada.Ligar(select.NextScenery, _proximoCenario);
     }
 
     protected override void Start() => _buttonNavigation = this;
@@ -75,16 +66,10 @@ public class ButtonNavigation : Behaviour
     protected override void OnDisable()
     {
         var select = _controle.Select;
-        Desligar(select.PreviousPlane, _anteriorAviao);
-        Desligar(select.NextPlane, _proximoAviao);
-        Desligar(select.PreviousScenery, _anteriorCenario);
-        Desligar(select.NextScenery, _proximoCenario);
-    }
-
-    private static void Desligar(InputAction action, Action<InputActionContext> handler)
-    {
-        action.Disable();
-        action.Performed -= handler;
+        ControleDoMundo.Desligar(select.PreviousPlane, _anteriorAviao);
+        ControleDoMundo.Desligar(select.NextPlane, _proximoAviao);
+        ControleDoMundo.Desligar(select.PreviousScenery, _anteriorCenario);
+        ControleDoMundo.Desligar(select.NextScenery, _proximoCenario);
     }
 
     protected override void OnDestroy() => _controle.Dispose();
@@ -99,6 +84,7 @@ public class ButtonNavigation : Behaviour
     /// <summary>A copy made from a template makes its own action set when it wakes.</summary>
     protected override void OnCloned(CloneMap map)
     {
+        _entrada = null!;
         _controle = null!;
         _anteriorAviao = _proximoAviao = _anteriorCenario = _proximoCenario = null!;
     }

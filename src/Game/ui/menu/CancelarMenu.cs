@@ -19,35 +19,21 @@ public interface ICancelavel
 [SuppressMessage("Design", "CA1001", Justification = "A behaviour releases what it owns in OnDestroy.")]
 public sealed class CancelarMenu : Behaviour
 {
-    private Controle _controle = null!;
+    private ControleDoMundo _entrada = null!;
     private Action<InputActionContext> _cancelar = null!;
-    private bool _semEntrada;
     private readonly List<ICancelavel> _cancelaveis = new();
 
     protected override void Awake()
     {
-        _controle = new Controle();
-        var input = World.GetSystem<InputSystem>();
-        _semEntrada = input is null;
-        if (input is not null) _controle.asset.Bind(input);
+        _entrada = new ControleDoMundo(World);
         _cancelar = _ => Cancelar();
     }
 
-    protected override void OnEnable()
-    {
-        var cancel = _controle.UI.Cancel;
-        if (!_semEntrada) cancel.Enable();
-        cancel.Performed += _cancelar;
-    }
+    protected override void OnEnable() => _entrada.Ligar(_entrada.Controle.UI.Cancel, _cancelar);
 
-    protected override void OnDisable()
-    {
-        var cancel = _controle.UI.Cancel;
-        cancel.Disable();
-        cancel.Performed -= _cancelar;
-    }
+    protected override void OnDisable() => ControleDoMundo.Desligar(_entrada.Controle.UI.Cancel, _cancelar);
 
-    protected override void OnDestroy() => _controle.Dispose();
+    protected override void OnDestroy() => _entrada.Controle.Dispose();
 
     public void Cancelar()
     {
@@ -81,7 +67,7 @@ public sealed class CancelarMenu : Behaviour
 
     protected override void OnCloned(CloneMap map)
     {
-        _controle = null!;
+        _entrada = null!;
         _cancelar = null!;
     }
 }

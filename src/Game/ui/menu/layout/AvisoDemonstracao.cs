@@ -18,12 +18,7 @@ public static class AvisoDemonstracao
         var t = root.Transform;
 
         var title = UiBuild.Text("Titulo", t, UiAnchor.Top, new Vector2(0, 200), new Vector2(1400, 140), "HANGAR HOP", 124);
-        title.Style = UiFontStyle.Bold;
-        title.Outline = true;
-        title.OutlineWidth = 6;
-        title.OutlineColor = new Color(20, 40, 90, 230);
-        title.Shadow = true;
-        title.ShadowOffset = new Vector2(6, 8);
+        HangarStyle.Headline(title);
         var demo = UiBuild.Text("Demonstracao", t, UiAnchor.Top, new Vector2(0, 340), new Vector2(900, 56), portugues ? "VOO DE DEMONSTRAÇÃO" : "DEMO FLIGHT", 44);
         demo.Style = UiFontStyle.Bold;
         demo.Color = HudStyle.Gold;

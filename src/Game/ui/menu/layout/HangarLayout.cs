@@ -63,20 +63,13 @@ public static class HangarLayout
     private static void BuildAircraftChooser(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
     {
         var name = UiBuild.Text("NomeAviao", t, UiAnchor.Center, new Vector2(0, 120), new Vector2(900, 140), "", 118);
-        name.Style = UiFontStyle.Bold;
-        name.Outline = true;
-        name.OutlineWidth = 6;
-        name.OutlineColor = new Color(16, 28, 60, 230);
-        name.Shadow = true;
-        name.ShadowOffset = new Vector2(5, 7);
+        HangarStyle.Headline(name);
         menu._nomeAviaoText = name;
         HudLayout.Rect<IndicadorAvioes>("Frota", t, UiAnchor.Center, new Vector2(0, 200), new Vector2(400, 26));
 
-        nav._prevAirplane = Arrow("_prevAirplane", t, new Vector2(-540, 120), IconShape.Previous, 128);
-        nav._prevAirplane.OnClick.AddListener(menu.SelecionarAnteriorAviao);
+        (nav._prevAirplane, nav._nextAirplane) = Arrows(t, "_prevAirplane", "_nextAirplane", new Vector2(540, 120), 128,
+            menu.SelecionarAnteriorAviao, menu.SelecionarProximoAviao);
         menu._previousBTNaviao = nav._prevAirplane.GameObject;
-        nav._nextAirplane = Arrow("_nextAirplane", t, new Vector2(540, 120), IconShape.Next, 128);
-        nav._nextAirplane.OnClick.AddListener(menu.SelecionarProximoAviao);
         menu._nextBTNaviao = nav._nextAirplane.GameObject;
 
         var buy = UiBuild.Button("_comprar", t, UiAnchor.Center, new Vector2(0, 282), new Vector2(500, 112));
@@ -133,11 +126,9 @@ public static class HangarLayout
         name.Style = UiFontStyle.Bold;
         name.Shadow = true;
         menu._nomeCenarioText = name;
-        nav._prevCenario = Arrow("_prevCenario", c, new Vector2(-300, 0), IconShape.Previous, 96);
-        nav._prevCenario.OnClick.AddListener(menu.SelecionarAnteriorCenario);
+        (nav._prevCenario, nav._nextCenario) = Arrows(c, "_prevCenario", "_nextCenario", new Vector2(300, 0), 96,
+            menu.SelecionarAnteriorCenario, menu.SelecionarProximoCenario);
         menu._previosBTNcenario = nav._prevCenario.GameObject;
-        nav._nextCenario = Arrow("_nextCenario", c, new Vector2(300, 0), IconShape.Next, 96);
-        nav._nextCenario.OnClick.AddListener(menu.SelecionarProximoCenario);
         menu._nextBTNcenario = nav._nextCenario.GameObject;
     }
 
@@ -158,6 +149,17 @@ public static class HangarLayout
         textos.Add(new TextoUI(label, "VOAR!", "FLY!"));
         start.OnClick.AddListener(menu.IniciarJogo);
         nav._iniciar = start;
+    }
+
+    /// <summary>A previous and a next arrow, mirrored about the centre at <paramref name="next"/>.</summary>
+    private static (Button previous, Button next) Arrows(Transform parent, string previousName, string nextName, Vector2 next, float size,
+        Action onPrevious, Action onNext)
+    {
+        var p = Arrow(previousName, parent, new Vector2(-next.X, next.Y), IconShape.Previous, size);
+        p.OnClick.AddListener(onPrevious);
+        var n = Arrow(nextName, parent, next, IconShape.Next, size);
+        n.OnClick.AddListener(onNext);
+        return (p, n);
     }
 
     private static Button Arrow(string name, Transform parent, Vector2 position, IconShape shape, float size)

@@ -16,4 +16,15 @@ internal static class HangarStyle
     public static readonly Color SideButton = new(22, 40, 76, 210);
 
     public const float SideButtonSize = 96;
+
+    /// <summary>The look of the big words (the aircraft's name, the game's name): bold, outlined, with a deep shadow.</summary>
+    public static void Headline(Text t)
+    {
+        t.Style = UiFontStyle.Bold;
+        t.Outline = true;
+        t.OutlineWidth = 6;
+        t.OutlineColor = new Color(16, 28, 60, 230);
+        t.Shadow = true;
+        t.ShadowOffset = new System.Numerics.Vector2(5, 7);
+    }
 }
