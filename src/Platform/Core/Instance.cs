@@ -21,6 +21,10 @@ public static class Instance
 /// <summary>Thrown to stop an operation whose published instance is absent; never reported as an error.</summary>
 public sealed class MissingInstanceException : Exception
 {
-    internal static readonly MissingInstanceException Instance = new();
+    // One per thread: a thrown exception records where it was thrown, so two worlds on two threads must not share one.
+    [ThreadStatic] private static MissingInstanceException? t_instance;
+
+    internal static MissingInstanceException Instance => t_instance ??= new MissingInstanceException();
+
     private MissingInstanceException() : base("A published instance is absent.") { }
 }
