@@ -41,7 +41,9 @@ internal readonly struct SavedProgress(PreferenceStore prefs, PlatformLog log)
 
     private void Report(string key, string stored, string used, IFormattable min, IFormattable max)
     {
-        string range = $"{min.ToString(null, CultureInfo.InvariantCulture)} to {max.ToString(null, CultureInfo.InvariantCulture)}";
-        log.Once($"saved-range:{key}:{stored}", $"Saved progress: \"{key}\" holds {stored}, outside {range}; using {used}.");
+        string range = max is float.MaxValue
+            ? $"a finite number of {min.ToString(null, CultureInfo.InvariantCulture)} or more"
+            : $"{min.ToString(null, CultureInfo.InvariantCulture)} to {max.ToString(null, CultureInfo.InvariantCulture)}";
+        log.Once($"saved-range:{key}:{stored}", $"Saved progress: \"{key}\" holds {stored}, not {range}; using {used}.");
     }
 }

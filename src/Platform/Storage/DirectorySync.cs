@@ -10,7 +10,8 @@ namespace HangarHop.Platform;
 internal static partial class DirectorySync
 {
     private const int ReadOnly = 0;
-    private const int Directory = 0x10000; // O_DIRECTORY on Linux
+    // O_DIRECTORY: one value on x86, another on ARM.
+    private static readonly int Directory = RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 ? 0x4000 : 0x10000;
     private const int CloseOnExec = 0x80000; // O_CLOEXEC on Linux
     // A fact about this machine's C library, the same for every world: once the call is missing, stop trying.
     private static volatile bool _unavailable;
