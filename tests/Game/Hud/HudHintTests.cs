@@ -61,4 +61,20 @@ public sealed class HudHintTests : GameTest
         f.Frame(5);
         Assert.False(card.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Over_the_destination_the_hint_says_to_land_there()
+    {
+        var f = new HudFixture(language: SystemLanguages.English);
+        f.Aircraft._iniciou = true;
+        f.Aircraft._combustivel = 60f;
+        f.Frame();
+        var (card, text) = Hint(f);
+        f.Aircraft._pousando = true;
+        f.Frame();
+        Assert.True(card.ActiveInHierarchy);
+        Assert.Equal("Land here: touch down and roll to a stop", text.Value);
+        f.World.Seconds(DicaVoo.SegundosPouso + 0.2);
+        Assert.False(card.ActiveInHierarchy);
+    }
 }

@@ -55,6 +55,10 @@ internal sealed class SegmentBuilder
 
     public const string EdgeBefore = "BordaAntes";
     public const string EdgeAfter = "BordaDepois";
+    /// <summary>The finish banner and flags over the airfield, built switched off; the course turns on the last
+    /// segment's, so only the destination has them.</summary>
+    public bool FinishGate { get; set; }
+    public const string Finish = "PorticoChegada";
 
     /// <summary>Sets the ground height along z (relative to the entry joint; the first sample is forced to 0).</summary>
     public SegmentBuilder Shape(Func<float, float> heightAt)
@@ -145,6 +149,7 @@ internal sealed class SegmentBuilder
             AddEdge(root, EdgeBefore, -EdgeLength, 0f, 0f);
             AddEdge(root, EdgeAfter, Length, Length + EdgeLength, Rise);
         }
+        if (FinishGate) AddFinishGate(root);
         SceneryDetail.Add(root, this, _palette, _name, z => KindAt(z) == GroundKind.Open);
         AddGroundColliders(root);
         foreach (var (center, size) in _obstacles)
@@ -195,6 +200,36 @@ internal sealed class SegmentBuilder
                 m.Box(new Vector3(0, (_heights[i] + _heights[i + 1]) * 0.5f + 0.08f, z0 + Step * 0.5f), new Vector3(0.8f, 0.05f, Step * 0.5f), _palette.RunwayMark);
         }
         return m.Build();
+    }
+
+    /// <summary>A chequered banner on two posts just behind the start of the runway, facing the camera, and chequered
+    /// flags along the runway's far side: seen from the approach, this is where to land.</summary>
+    private void AddFinishGate(GameObject root)
+    {
+        var m = new MeshBuilder(_name + "_finish");
+        var post = new Color(235, 235, 240);
+        const float x = -13f, z0 = 4f, z1 = 44f, top = 17f, rows = 2, cell = 2f;
+        m.Box(new Vector3(x, top * 0.5f, z0), new Vector3(0.8f, top, 0.8f), post);
+        m.Box(new Vector3(x, top * 0.5f, z1), new Vector3(0.8f, top, 0.8f), post);
+        int cols = (int)((z1 - z0) / cell);
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < cols; c++)
+            {
+                var colour = (r + c) % 2 == 0 ? Color.White : new Color(28, 28, 32);
+                m.Box(new Vector3(x, top - cell * (r + 0.5f), z0 + cell * (c + 0.5f)), new Vector3(0.3f, cell, cell), colour);
+            }
+        for (float z = z1 + 30f; z < SceneryStart.RunwayEnd; z += 60f)
+        {
+            m.Box(new Vector3(-11f, 2.5f, z), new Vector3(0.2f, 5f, 0.2f), post);
+            for (int c = 0; c < 4; c++)
+                for (int r = 0; r < 2; r++)
+                    m.Box(new Vector3(-11f, 4.6f - 0.7f * r, z + 0.35f + 0.7f * c), new Vector3(0.1f, 0.7f, 0.7f),
+                        (r + c) % 2 == 0 ? Color.White : new Color(28, 28, 32));
+        }
+        var gate = new GameObject(Finish);
+        gate.Transform.SetParent(root.Transform, false);
+        gate.AddComponent(new MeshRenderer { Mesh = m.Build() });
+        gate.SetActive(false);
     }
 
     /// <summary>A flat stretch of both bands of ground from z0 to z1 at height y, with a collision strip on which

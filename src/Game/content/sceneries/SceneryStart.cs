@@ -21,7 +21,7 @@ internal static class SceneryStart
 
     public static SegmentBuilder Create(string name, SceneryPalette palette, Action<SegmentBuilder>? decorate = null)
     {
-        var s = new SegmentBuilder(name, palette, Length) { SkirtBase = SkirtBase, EdgeLength = EdgeLength };
+        var s = new SegmentBuilder(name, palette, Length) { SkirtBase = SkirtBase, EdgeLength = EdgeLength, FinishGate = true };
         s.Shape(z => z <= RunwayEnd + SegmentBuilder.Step ? 0f : 1.5f * MathF.Sin((z - RunwayEnd - SegmentBuilder.Step) / (Length - RunwayEnd - SegmentBuilder.Step) * MathF.PI));
         s.Mark(0, RunwayEnd, GroundKind.Runway);
         float zoneLength = ZoneEnd - ZoneStart;

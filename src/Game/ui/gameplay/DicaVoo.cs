@@ -4,23 +4,25 @@ namespace HangarHop;
 
 /// <summary>
 /// Tells a new pilot what to do: until the first throttle of a flight, how to take off with the device they last
-/// used (space, the mouse, the pad's A, the on-screen button); and, the first time the tank runs low in a flight,
-/// to look for a fuel can. Only shows and hides its own card; it changes nothing of the flight.
+/// used (space, the mouse, the pad's A, the on-screen button); the first time the tank runs low in a flight, to
+/// look for a fuel can; and over the destination, to land there. Only shows and hides its own card; it changes nothing of the flight.
 /// </summary>
 public sealed class DicaVoo : Behaviour
 {
     /// <summary>Below this fuel fraction the low-fuel hint shows once per flight.</summary>
     public const float CombustivelBaixo = 25f;
     public const float SegundosCombustivel = 3.5f;
+    public const float SegundosPouso = 4f;
 
     public GameObject? _cartao;
     public TextoUI? _texto;
 
-    private enum Dica { Nenhuma, Decolar, Combustivel }
+    private enum Dica { Nenhuma, Decolar, Combustivel, Pousar }
 
     private Dica _mostrando;
     private InputDevice? _dispositivo;
     private bool _avisouCombustivel;
+    private bool _avisouPouso;
     private bool _primeiro = true;
     private float _tempo;
 
@@ -42,7 +44,15 @@ public sealed class DicaVoo : Behaviour
             Mostrar(Dica.Combustivel);
             return;
         }
-        if (_mostrando == Dica.Combustivel && (_tempo -= Time.DeltaTime) > 0) return;
+        if (!_avisouPouso && aviao._pousando)
+        {
+            _avisouPouso = true;
+            _tempo = SegundosPouso;
+            Palavras("Pouse aqui: toque a pista e pare o avião", "Land here: touch down and roll to a stop");
+            Mostrar(Dica.Pousar);
+            return;
+        }
+        if (_mostrando is Dica.Combustivel or Dica.Pousar && (_tempo -= Time.DeltaTime) > 0) return;
         Mostrar(Dica.Nenhuma);
     }
 
