@@ -93,6 +93,10 @@ public sealed class AttractModeTests : GameTest
         run.RunUntil(() => false, ModoAtracao.EsperaPadrao + 2);
         Assert.Equal(Scenes.Menu, run.World.Scenes.ActiveScene);
         UIManagerMenu._uiManagerMenu.FecharJogo(false);
+        using (run.World.Activate()) UIManagerMenu._uiManagerMenu.ShowLeaderboardUI();
+        run.RunUntil(() => false, ModoAtracao.EsperaPadrao + 2);
+        Assert.Equal(Scenes.Menu, run.World.Scenes.ActiveScene);
+        run.Keyboard.Tap(Key.Escape);
         run.RunUntil(() => false, 20);
         var pad = run.World.GetSystem<InputSystem>()!.AddDevice(new VirtualGamepad());
         pad.SetAxis(GamepadAxis.LeftStickX, 0.1f); // a resting stick's drift is no input

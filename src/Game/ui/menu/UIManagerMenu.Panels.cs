@@ -10,11 +10,11 @@ public partial class UIManagerMenu
 {
     public const string LogFechou = "Fechou";
 
-    public void Configuracoes() => AlternarPainel(_configuracoes);
+    public void Configuracoes() => Alternar(_configuracoes);
 
-    public void ShowPoliticaPrivacidade() => AlternarPainel(_UIpolicy);
+    public void ShowPoliticaPrivacidade() => Alternar(_UIpolicy);
 
-    private void AlternarPainel(GameObject? painel)
+    private void Alternar(GameObject? painel)
     {
         var p = Need(painel);
         if (p.ActiveSelf)
