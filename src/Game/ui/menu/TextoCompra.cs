@@ -6,7 +6,8 @@ namespace HangarHop;
 /// <summary>
 /// The words and figures of a purchase box, written each time the box opens, in the menu's language: the browsed
 /// aircraft and its price with the coins left after it (confirmation), or how many coins it still takes with a bar of
-/// the coins saved towards it (not enough coins). The purchase is decided on the saved total, so these count from it.
+/// the coins saved towards it (not enough coins). The purchase is allowed on the saved total and debited from the game
+/// manager's total, so the shortfall counts from the one and the coins left from the other.
 /// </summary>
 public sealed class TextoCompra : Behaviour
 {
@@ -33,8 +34,9 @@ public sealed class TextoCompra : Behaviour
         {
             if (_texto is not null)
                 _texto.Value = pt ? string.Create(c, $"O {nome} será seu para sempre.") : string.Create(c, $"The {nome} will be yours for good.");
+            int total = GameManager._gameManager is { IsDestroyed: false } gm ? gm._totalMoedas : moedas;
             if (_saldo is not null)
-                _saldo.Value = pt ? string.Create(c, $"Suas moedas: {moedas} → {moedas - preco}") : string.Create(c, $"Your coins: {moedas} → {moedas - preco}");
+                _saldo.Value = pt ? string.Create(c, $"Suas moedas: {total} → {total - preco}") : string.Create(c, $"Your coins: {total} → {total - preco}");
             return;
         }
         int falta = Math.Max(1, preco - moedas);

@@ -72,7 +72,7 @@ public static class HangarLayout
         menu._previousBTNaviao = nav._prevAirplane.GameObject;
         menu._nextBTNaviao = nav._nextAirplane.GameObject;
 
-        var buy = UiBuild.Button("_comprar", t, UiAnchor.Center, new Vector2(0, 282), new Vector2(500, 112));
+        var buy = UiBuild.Button("_comprar", t, UiAnchor.Center, new Vector2(0, 282), new Vector2(580, 112));
         buy.NormalColor = HangarStyle.Buy;
         buy.HoverColor = HangarStyle.BuyHover;
         buy.PressedColor = HangarStyle.BuyPressed;
@@ -87,7 +87,7 @@ public static class HangarLayout
         price.Style = UiFontStyle.Bold;
         price.Shadow = true;
         menu._valorText = price;
-        var label = UiBuild.Text("Rotulo", b, UiAnchor.Right, new Vector2(-26, 0), new Vector2(200, 60), "", 46, TextAlign.Right);
+        var label = UiBuild.Text("Rotulo", b, UiAnchor.Right, new Vector2(-30, 0), new Vector2(220, 60), "", 44, TextAlign.Right);
         label.Style = UiFontStyle.Bold;
         label.Shadow = true;
         textos.Add(new TextoUI(label, "COMPRAR", "BUY"));

@@ -43,7 +43,7 @@ internal static class HangarPanels
     private static void BuildNotEnough(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
     {
         var (panel, card, line) = HudPanels.Panel("_dinheiroInsuficiente", t, HudStyle.LoseAccent, textos,
-            "MOEDAS INSUFICIENTES", "NOT ENOUGH COINS", "", "");
+            "FALTAM MOEDAS", "NOT ENOUGH COINS", "", "");
         Badge(card, HudStyle.LoseAccent, IconShape.Coin);
         var words = LineFor(panel, line, textos, falta: true);
         var strip = Strip(card, words);
