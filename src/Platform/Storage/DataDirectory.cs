@@ -44,10 +44,11 @@ public static class DataDirectory
         {
             throw new DataDirectoryException($"The data folder '{full}' cannot be created: {e.Message}", e);
         }
-        string probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
+        // A name nobody can guess, created exclusively: a link planted at it could not be followed.
+        string probe = Path.Combine(full, $".write-test-{Guid.NewGuid():N}");
         try
         {
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
