@@ -343,7 +343,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("TotalMoedas", 5);
         store.SetFloat("SFXLevel", 0.5f);
         store.Flush();
-        Assert.Equal(0, Allocations.Measure(() =>
+        void Frames()
         {
             for (int i = 0; i < 1000; i++)
             {
@@ -352,7 +352,9 @@ public sealed class PreferenceStoreTests : IDisposable
                 _ = store.GetInt("TotalMoedas") + store.GetFloat("SFXLevel");
                 store.Pump(i);
             }
-        }));
+        }
+        Frames(); // the first calls compile the code, which may allocate
+        Assert.Equal(0, Allocations.Measure(Frames));
     }
 
     [Fact]
