@@ -69,8 +69,47 @@ public sealed class InstanciadorCheckPoint : Behaviour
         _posicionar = Transform.Position;
     }
 
+    /// <summary>Most copies of one template laid in before play (a long course spawns the rest as it goes).</summary>
+    public const int MaxStock = 32;
+    private bool _stocked;
+
+    /// <summary>Copies every template this spawner may need over the course before play starts, so that spawning
+    /// during the flight allocates nothing: as many as the course has spawn distances for that kind (any draw may
+    /// pick the same template each time). Nothing here draws a random number or changes what is spawned.</summary>
+    private void LayInStock()
+    {
+        _stocked = true;
+        if (CameraMovimento._cameramovimento is not { IsDestroyed: false } camera) return;
+        float end = camera._finalBackgroundPosition.Z - _distanciaparaparar;
+        int Spawns(int first, int spacing) => spacing <= 0 ? 0 : Math.Clamp((int)MathF.Ceiling((end - first) / spacing) + 1, 0, MaxStock);
+        int pickups = 0, enemies = 0;
+        void Stock(GameObject template, int n)
+        {
+            World.Prewarm(template, n);
+            pickups += n * template.GetComponentsInChildren<Coletavel>(includeInactive: true).Count;
+            enemies += n * template.GetComponentsInChildren<Enemy>(includeInactive: true).Count;
+        }
+        if (_instanciarMoedas)
+        {
+            int n = Spawns(_distNextMoedas, _intervaloMoedas);
+            if (_aleatorio) foreach (var t in _moedas) Stock(t, n);
+            else if (_indexMoedas < _moedas.Length) Stock(_moedas[_indexMoedas], n);
+        }
+        if (InstanciarEnemys)
+        {
+            int n = Spawns(_distNextEnemy, Math.Max(1, _intervaloEnemy - MaxDificuldade));
+            foreach (var t in _enemys) Stock(t, n);
+        }
+        if (_instanciarGaloes && _galao is not null) Stock(_galao, Spawns(_distNextGalao, _intervaloGalao));
+        if (_instanciarIma && _ima is not null) Stock(_ima, Spawns(_distNexIma, _intervaloIma));
+        // The lists that readers ahead of the aircraft walk grow with every pickup that goes live.
+        Coletavel.ReserveAtivos(World, pickups);
+        Enemy.ReserveAtivos(World, enemies);
+    }
+
     protected override void FixedUpdate()
     {
+        if (!_stocked) LayInStock();
         var player = Need(Player._player);
         _instanciarGeral = _distanciaparaparar > player._distanciaAeroporto && _playeReferencia is not null
             ? false

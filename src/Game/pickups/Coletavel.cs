@@ -31,6 +31,13 @@ public abstract class Coletavel : Behaviour
 
     private sealed class Live : List<Coletavel>;
 
+    /// <summary>Room for <paramref name="more"/> pickups going live, so spawning them allocates nothing.</summary>
+    internal static void ReserveAtivos(World world, int more)
+    {
+        var live = world.State<Live>();
+        live.EnsureCapacity(live.Count + more);
+    }
+
     private MeshRenderer? _renderer;
 
     /// <summary>Still there to be taken: live and not yet collected (a taken pickup hides while its sound plays).</summary>

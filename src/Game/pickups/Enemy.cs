@@ -38,6 +38,13 @@ public sealed class Enemy : Behaviour
 
     private sealed class Live : List<Enemy>;
 
+    /// <summary>Room for <paramref name="more"/> enemies going live, so spawning them allocates nothing.</summary>
+    internal static void ReserveAtivos(World world, int more)
+    {
+        var live = world.State<Live>();
+        live.EnsureCapacity(live.Count + more);
+    }
+
     protected override void OnEnable() => World.State<Live>().Add(this);
     protected override void OnDisable() => World.State<Live>().Remove(this);
 

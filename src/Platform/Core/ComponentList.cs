@@ -11,6 +11,16 @@ internal sealed class ComponentList<T> where T : class
 
     public int Count => _count;
 
+    /// <summary>Makes room for <paramref name="more"/> items beyond those held, so adding them later allocates nothing.</summary>
+    public void Reserve(int more)
+    {
+        int need = _count + more;
+        if (need <= _items.Length) return;
+        int size = _items.Length;
+        while (size < need) size *= 2;
+        Array.Resize(ref _items, size);
+    }
+
     public void Add(T item)
     {
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);

@@ -160,6 +160,7 @@ public sealed partial class World
     /// <summary>Destroys every root that does not survive scene loads, right now (scene swap).</summary>
     internal void DestroySceneObjects()
     {
+        _stock.Clear(this);
         foreach (var r in _roots.ToArray())
             if (!r.SurvivesSceneLoad) DestroyNow(r);
     }

@@ -126,10 +126,11 @@ public sealed partial class World : IDisposable
     public GameObject Instantiate(GameObject template) =>
         Instantiate(template, template.Transform.Position, template.Transform.Rotation);
 
-    /// <summary>Copies a template at a pose. References inside the copied tree point into the copy.</summary>
+    /// <summary>Copies a template at a pose. References inside the copied tree point into the copy.
+    /// A copy laid in beforehand by <see cref="Prewarm"/> is used when one waits.</summary>
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var copy = Cloner.Clone(template);
+        var copy = _stock.Take(template) ?? Cloner.Clone(template);
         copy.Transform.LocalPosition = position;
         copy.Transform.LocalRotation = rotation;
         if (parent is null) return Add(copy);

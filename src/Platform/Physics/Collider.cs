@@ -15,6 +15,8 @@ public abstract class Collider : Component
     internal PhysicsBody? _builtInto;     // the body whose shapes currently include this collider
     internal bool _syncQueued;
     internal int _physicsId;
+    /// <summary>Bumped on every change of geometry or flags, in a world or not.</summary>
+    internal int _shapeVersion;
 
     /// <summary>A trigger reports overlaps (trigger-enter) and never pushes bodies.</summary>
     public bool IsTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; ShapeChanged(); } }
@@ -45,6 +47,7 @@ public abstract class Collider : Component
     /// <summary>Geometry or flags changed: the body holding this collider is rebuilt before the next step or query.</summary>
     protected void ShapeChanged()
     {
+        _shapeVersion++;
         if (GameObject?.World is { } w && (_ownBody is not null || _builtInto is not null || IsLive)) w.Physics.ColliderChanged(this);
     }
 

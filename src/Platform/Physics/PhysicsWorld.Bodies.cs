@@ -109,6 +109,7 @@ public sealed partial class PhysicsWorld
             if (rb._body is { } gone && gone.InWorld) RemoveBody(gone);
             return;
         }
+        if (rb._body is { Parked: true } parked && Unpark(rb, parked)) return;
         var t = rb.Transform;
         var pb = rb._body ??= new PhysicsBody(++_nextId, t, rb, null);
         rb.StoreVelocities();

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
                 for (int h = 0; h < _kinematicHits.Count; h++)
                 {
                     if (_kinematicHits[h] is not RigidBodyShape other || other.RigidBody is not { } ob) continue;
-                    if (ob == jb || ob.Tag is not PhysicsBody opb) continue;
+                    if (ob == jb || ob.Tag is not PhysicsBody opb || opb.Parked) continue;
                     if (opb.Owner is not null && !opb.IsKinematic && !opb.IsPosed) continue; // dynamic: Jitter pairs those
                     if (opb.IsKinematic && opb.Id < pb.Id) continue;           // each kinematic pair once
                     if (!LayersMeet(pb, shape, opb, other)) continue;

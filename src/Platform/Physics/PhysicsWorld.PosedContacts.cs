@@ -72,7 +72,7 @@ public sealed partial class PhysicsWorld
         for (int h = 0; h < _posedHits.Count; h++)
         {
             if (_posedHits[h] is not RigidBodyShape other || other.RigidBody is not { } ob) continue;
-            if (ob == pb.Jitter || ob.Tag is not PhysicsBody opb) continue;
+            if (ob == pb.Jitter || ob.Tag is not PhysicsBody opb || opb.Parked) continue;
             if (opb.Owner is not null && !opb.IsPosed) continue;     // dynamic: Jitter pairs those; kinematic: it looks itself
             if (opb.IsPosed && opb.Requery && opb.Id < pb.Id) continue; // both moved: the pair once
             if (!LayersMeet(pb, shape, opb, other)) continue;

@@ -140,7 +140,7 @@ public sealed partial class PhysicsWorld
 
     private bool Accept(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape s || s.RigidBody?.Tag is not PhysicsBody pb || pb == _queryIgnore) return false;
+        if (proxy is not RigidBodyShape s || s.RigidBody?.Tag is not PhysicsBody pb || pb == _queryIgnore || pb.Parked) return false;
         var c = pb.ColliderOf(s);
         if (c is null || (c.IsTrigger && !_queryTriggers)) return false;
         return _queryMask.Contains(c.GameObject.Layer);

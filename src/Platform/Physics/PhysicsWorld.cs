@@ -58,6 +58,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         // Jitter keeps body data in unmanaged memory: nothing may read it once the world is gone.
         foreach (var pb in _moving) { pb.Owner?.StoreVelocities(); pb.Jitter = null; }
         foreach (var pb in _statics) pb.Jitter = null;
+        foreach (var pb in _parked) pb.Jitter = null;
+        _parked.Clear();
         _moving.Clear();
         _statics.Clear();
         _jitter.Dispose();

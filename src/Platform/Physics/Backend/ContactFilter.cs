@@ -25,6 +25,7 @@ internal sealed class ContactFilter : INarrowPhaseFilter
     {
         if (shapeA.RigidBody?.Tag is not PhysicsBody a || shapeB.RigidBody?.Tag is not PhysicsBody b)
             return _next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+        if (a.Parked || b.Parked) return false; // waiting out of the way for its object
         if (a.HasTrigger || b.HasTrigger)
         {
             var ca = a.ColliderOf(shapeA);

@@ -94,6 +94,12 @@ internal sealed class PhysicsBody
     }
 
     public int ShapeCount => _shapes.Count;
+    public Collider ColliderAt(int shape) => _shapeColliders[shape];
+
+    /// <summary>Built ahead of need for a copy not yet in the world, and waiting out of the way.</summary>
+    public bool Parked;
+    /// <summary>What its colliders were built from when it was parked.</summary>
+    public long ParkedShapes;
 
     /// <summary>Creates the Jitter body in <paramref name="world"/> from the gathered shapes (the old one, if any, is removed first).</summary>
     public void Create(JWorld world, MotionType motion, float mass, Vector3 velocity, Vector3 angularVelocity)

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace HangarHop.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Where bodies built ahead of need wait: far below any course, static, each in a place of its own (two
+    /// overlapping there would make a pair for Jitter to keep), so they cost nothing.</summary>
+    private static Vector3 ParkingFor(int id) => new((id % 1000) * 100f, -100_000f, (id / 1000) * 100f);
+
+    private readonly List<PhysicsBody> _parked = new();
+    private readonly List<Rigidbody> _tmpBodies = new();
+
+    /// <summary>Builds, for a copy not yet in the world, the posed bodies it will need, parked out of the way, so that
+    /// adding the copy later allocates nothing here: the body only moves to its object's pose (see
+    /// <see cref="World.Prewarm"/>). Bodies of other kinds are built as usual when their object goes live.</summary>
+    internal void Prebuild(GameObject copy)
+    {
+        if (_shutDown) return;
+        copy.GetComponentsInChildren(_tmpBodies, includeInactive: true);
+        foreach (var rb in _tmpBodies)
+        {
+            if (rb.IsKinematic || !IsFrozen(rb) || rb._body is not null) continue;
+            var t = rb.Transform;
+            var pb = rb._body = new PhysicsBody(++_nextId, t, rb, null);
+            pb.ComOffset = rb.CenterOfMass * t.LossyScale;
+            var inv = Quaternion.Inverse(t.Rotation);
+            var com = t.Position + Vector3.Transform(pb.ComOffset, t.Rotation);
+            rb.GameObject.GetComponentsInChildren(_tmpColliders, includeInactive: true);
+            foreach (var c in _tmpColliders)
+            {
+                if (c.AttachedRigidbody != rb) continue;
+                if (c._physicsId == 0) c._physicsId = ++_nextId;
+                var ct = c.Transform;
+                BuildShapes(c, new ShapePose(Vector3.Transform(ct.Position - com, inv), Quaternion.Normalize(inv * ct.Rotation), ct.LossyScale));
+                pb.AddShapes(_tmpShapes, c);
+            }
+            _tmpShapes.Clear();
+            _tmpColliders.Clear();
+            pb.Create(_jitter, MotionType.Static, rb.Mass, Vector3.Zero, Vector3.Zero);
+            pb.Jitter!.Position = ParkingFor(pb.Id);
+            pb.BuiltScale = t.LossyScale;
+            pb.ParkedShapes = ShapeVersions(pb);
+            pb.Parked = true;
+            _parked.Add(pb);
+        }
+        _tmpBodies.Clear();
+    }
+
+    /// <summary>Room for <paramref name="bodies"/> more moving bodies, so copies laid in before play join without allocating.</summary>
+    internal void Reserve(int bodies)
+    {
+        _moving.EnsureCapacity(_moving.Count + bodies);
+        _posedTouches.EnsureCapacity(_posedTouches.Count + bodies);
+    }
+
+    /// <summary>Takes the parked bodies of a copy that will never be used out of the Jitter world.</summary>
+    internal void Unbuild(GameObject copy)
+    {
+        copy.GetComponentsInChildren(_tmpBodies, includeInactive: true);
+        foreach (var rb in _tmpBodies)
+        {
+            if (rb._body is not { Parked: true } pb) continue;
+            pb.Parked = false;
+            _parked.Remove(pb);
+            if (!_shutDown) pb.Destroy(_jitter);
+            pb.Jitter = null;
+            rb._body = null;
+        }
+        _tmpBodies.Clear();
+    }
+
+    /// <summary>A parked body goes to its object's pose and joins the step, when nothing it was built from changed.
+    /// False when it must be built afresh (the parked one is then replaced).</summary>
+    private bool Unpark(Rigidbody rb, PhysicsBody pb)
+    {
+        pb.Parked = false;
+        _parked.Remove(pb);
+        var t = rb.Transform;
+        if (pb.Jitter is null || rb.IsKinematic || !IsFrozen(rb) || t.LossyScale != pb.BuiltScale || ShapeVersions(pb) != pb.ParkedShapes)
+        {
+            pb.Destroy(_jitter);
+            return false;
+        }
+        var rot = t.Rotation;
+        var com = t.Position + Vector3.Transform(pb.ComOffset, rot);
+        var jb = pb.Jitter;
+        jb.Position = com;
+        jb.Orientation = rot;
+        pb.SeenVersion = t.Version;
+        pb.TargetPosition = com;
+        pb.TargetRotation = rot;
+        pb.Requery = true;
+        _moving.Add(pb);
+        return true;
+    }
+
+    /// <summary>Sums what the body's colliders were built from, to notice a change made before the body was used.</summary>
+    private static long ShapeVersions(PhysicsBody pb)
+    {
+        long sum = 0;
+        for (int i = 0; i < pb.ShapeCount; i++) sum += pb.ColliderAt(i)._shapeVersion + 1;
+        return sum;
+    }
+}
