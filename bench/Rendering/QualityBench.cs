@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using HangarHop.Platform;
 
 namespace HangarHop.Bench.Rendering;
@@ -40,7 +39,7 @@ internal static class QualityBench
             var q = RenderQuality.At(level);
             RenderBench.Result s;
             using (var world = new World(1) { Log = { WriteToStandardError = false } })
-                s = Measure(world, frames, q.Msaa, w => { w.Device.SetQualityLevel(level); scene.Populate(w); }, out _);
+                s = RenderBench.Measure(world, frames, q.Msaa, w => { w.Device.SetQualityLevel(level); scene.Populate(w); }, out _);
             var f = Flight(level, frames, out var stats);
             rows.Add(new Row(q.Name, q.Msaa, s, f, stats.Triangles));
         }
@@ -58,42 +57,11 @@ internal static class QualityBench
             // A player who has chosen this level before: the flight's settings object applies it.
             world.Prefs.SetInt(PrefKeys.VezesAberto, 1);
             world.Prefs.SetInt(PrefKeys.Qualidade, level);
-            return Measure(world, frames, RenderQuality.At(level).Msaa, w => GameBoot.StartFirstScene(w, options), out stats);
+            return RenderBench.Measure(world, frames, RenderQuality.At(level).Msaa, w => GameBoot.StartFirstScene(w, options), out stats);
         }
         finally
         {
             data.Delete(recursive: true);
         }
-    }
-
-    private static RenderBench.Result Measure(World world, int frames, bool msaa, Action<World> opened, out RenderStats stats)
-    {
-        var times = new List<double>(frames + 8);
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        long allocStart = 0, allocEnd = 0;
-        int shown = 0;
-        var options = new WindowOptions
-        {
-            Title = "render bench: quality",
-            VSync = false,
-            Msaa = msaa,
-            FixedFrameSeconds = 1f / 60f,
-            Sound = false,
-            DesktopInput = false,
-            Seconds = (RenderBench.Warmup + frames) / 60.0,
-            FrameShown = _ =>
-            {
-                double now = clock.Elapsed.TotalMilliseconds;
-                shown++;
-                if (shown == RenderBench.Warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
-                if (shown > RenderBench.Warmup) times.Add(now - last);
-                allocEnd = GC.GetAllocatedBytesForCurrentThread();
-                last = now;
-            },
-        };
-        WindowHost.Run(world, options, opened, out stats);
-        return new RenderBench.Result(RenderBench.Mean(times), RenderBench.Median(times), stats.DrawCalls,
-            times.Count == 0 ? 0 : (double)(allocEnd - allocStart) / times.Count);
     }
 }

@@ -58,7 +58,14 @@ public static class RenderBench
     private static Result RunEngine(BenchScene scene, int frames)
     {
         using var world = new World(1) { Log = { WriteToStandardError = false } };
-        var times = new List<double>(frames);
+        return Measure(world, frames, msaa: false, scene.Populate, out _);
+    }
+
+    /// <summary>Runs a world in a window for the warm-up and the measured frames, at a fixed 1/60 s a frame, and
+    /// times each shown frame after the warm-up.</summary>
+    internal static Result Measure(World world, int frames, bool msaa, Action<World> opened, out RenderStats stats)
+    {
+        var times = new List<double>(frames + 8);
         var clock = Stopwatch.StartNew();
         double last = 0;
         long allocStart = 0, allocEnd = 0;
@@ -67,6 +74,7 @@ public static class RenderBench
         {
             Title = "render bench: engine",
             VSync = false,
+            Msaa = msaa,
             FixedFrameSeconds = 1f / 60f,
             Sound = false,
             DesktopInput = false,
@@ -81,10 +89,8 @@ public static class RenderBench
                 last = now;
             },
         };
-        times.Capacity = frames + 8;
-        WindowHost.Run(world, options, w => scene.Populate(w), out var stats);
-        long allocated = allocEnd - allocStart;
-        return new Result(Mean(times), Median(times), stats.DrawCalls, times.Count == 0 ? 0 : (double)allocated / times.Count);
+        WindowHost.Run(world, options, opened, out stats);
+        return new Result(Mean(times), Median(times), stats.DrawCalls, times.Count == 0 ? 0 : (double)(allocEnd - allocStart) / times.Count);
     }
 
     internal static double Mean(List<double> t)
