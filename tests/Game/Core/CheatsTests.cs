@@ -24,6 +24,20 @@ public sealed class CheatsTests : GameTest
     }
 
     [Fact]
+    public void NineFingersInTheMenuShowTheNewTotalOnTheMenusCoinText()
+    {
+        using var run = HangarHop.Tests.Game.Hud.GameRun.InMenu();
+        var device = new TouchDevice();
+        run.World.Device = device;
+        run.RunUntil(() => false, 0.5);
+        int before = run.Manager._totalMoedas;
+        device.Touches = 9;
+        run.RunUntil(() => false, 3.0 / 60);
+        Assert.Equal(before + 3000, run.Manager._totalMoedas);
+        Assert.Equal((before + 3000).ToString(System.Globalization.CultureInfo.InvariantCulture), UIManagerMenu._uiManagerMenu!._moedas!.Value);
+    }
+
+    [Fact]
     public void TenFingersEmptyTheStoreAndTheNextSaveWritesBackTheManagersKeys()
     {
         using var world = TestWorlds.New();
