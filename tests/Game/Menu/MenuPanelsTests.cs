@@ -29,6 +29,24 @@ public sealed class MenuPanelsTests : GameTest
         Assert.Same(f.Nav._iniciar, f.Focused);
     }
 
+    public static TheoryData<string> Named => new()
+    {
+        "_iniciar", "_comprar", "_confirmarCompra", "_simComprar", "_naoComprar", "_dinheiroInsuficiente",
+        "_entendiDinheiroInsuficiente", "_config", "_configuracoes", "_VoltarAjustes", "_sair", "_fecharJogo", "_naoFechar",
+        "_simFechar", "_nextAirplane", "_prevAirplane", "_nextCenario", "_prevCenario", "_UIpolicy", "_entendiPolitica",
+        "_reward_500", "_loading", "_moedas", "_nivel", "_distanciaRecord", "_nomeAviaoText", "_valorText", "_nomeCenarioText",
+    };
+
+    [Theory]
+    [MemberData(nameof(Named))]
+    public void Scripts_find_every_button_panel_and_text_by_its_field_name(string name)
+    {
+        var f = new MenuFixture();
+        var go = f.World.Find(name);
+        Assert.NotNull(go);
+        Assert.NotNull(go.GetComponent<Widget>());
+    }
+
     [Fact]
     public void The_settings_back_button_closes_the_panel()
     {

@@ -62,7 +62,7 @@ public static class HangarLayout
     /// or, for an aircraft owned, its badge.</summary>
     private static void BuildAircraftChooser(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
     {
-        var name = UiBuild.Text("NomeAviao", t, UiAnchor.Center, new Vector2(0, 120), new Vector2(900, 140), "", 118);
+        var name = UiBuild.Text("_nomeAviaoText", t, UiAnchor.Center, new Vector2(0, 120), new Vector2(900, 140), "", 118);
         HangarStyle.Headline(name);
         menu._nomeAviaoText = name;
         HudLayout.Rect<IndicadorAvioes>("Frota", t, UiAnchor.Center, new Vector2(0, 200), new Vector2(400, 26));
@@ -83,7 +83,7 @@ public static class HangarLayout
         var b = buy.Transform;
         var lockPlate = UiBuild.Image("Cadeado", b, UiAnchor.Left, new Vector2(14, 0), new Vector2(88, 88), new Color(120, 60, 0, 120), 44);
         UiBuild.Icon("Icone", lockPlate.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-30, -30), IconShape.Lock).Color = Color.White;
-        var price = UiBuild.Text("Preco", b, UiAnchor.Left, new Vector2(116, 0), new Vector2(190, 76), "", 64, TextAlign.Left);
+        var price = UiBuild.Text("_valorText", b, UiAnchor.Left, new Vector2(116, 0), new Vector2(190, 76), "", 64, TextAlign.Left);
         price.Style = UiFontStyle.Bold;
         price.Shadow = true;
         menu._valorText = price;
@@ -122,7 +122,7 @@ public static class HangarLayout
         heading.Style = UiFontStyle.Bold;
         heading.Color = HudStyle.Label;
         textos.Add(new TextoUI(heading, "CENÁRIO", "SCENERY"));
-        var name = UiBuild.Text("NomeCenario", c, UiAnchor.Center, new Vector2(0, 16), new Vector2(500, 70), "", 50);
+        var name = UiBuild.Text("_nomeCenarioText", c, UiAnchor.Center, new Vector2(0, 16), new Vector2(500, 70), "", 50);
         name.Style = UiFontStyle.Bold;
         name.Shadow = true;
         menu._nomeCenarioText = name;
