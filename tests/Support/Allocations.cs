@@ -1,24 +1,53 @@
+using System.Runtime;
+
 namespace HangarHop.Tests;
 
 /// <summary>Measures what a steady-state stretch of frames allocates on the test's thread.</summary>
 public static class Allocations
 {
+    // Room the process may allocate, every thread together, while a window runs with collections held off.
+    private const long RegionBytes = 64L * 1024 * 1024;
+
+    // The runtime holds collections off for one region at a time.
+    private static readonly Lock OneRegionAtATime = new();
+
     /// <summary>Bytes <paramref name="window"/> allocated on this thread. A garbage collection in the middle (the
     /// other tests running in parallel set them off) can throw the thread's count off by part of an allocation block,
-    /// so a window that saw one is run again (up to twenty times, while the machine is busy with other tests) and the
-    /// least count kept; steady-state code may run any number of times.</summary>
+    /// so the window runs with collections held off; one that saw a collection all the same runs again (up to twenty
+    /// times, while the machine is busy with other tests) and the least count is kept. Steady-state code may run
+    /// any number of times.</summary>
     public static long Measure(Action window)
     {
-        long least = long.MaxValue;
-        for (int attempt = 0; attempt < 20; attempt++)
+        lock (OneRegionAtATime)
         {
-            int collections = GC.CollectionCount(0);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            window();
-            long used = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (GC.CollectionCount(0) == collections || used == 0) return used;
-            least = Math.Min(least, used);
+            long least = long.MaxValue;
+            for (int attempt = 0; attempt < 20; attempt++)
+            {
+                bool held = HoldCollections();
+                int collections = GC.CollectionCount(0);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                window();
+                long used = GC.GetAllocatedBytesForCurrentThread() - before;
+                bool clean = GC.CollectionCount(0) == collections;
+                if (held) Release();
+                if (clean || used == 0) return used;
+                least = Math.Min(least, used);
+            }
+            return least;
         }
-        return least;
+    }
+
+    private static bool HoldCollections()
+    {
+        try { return GC.TryStartNoGCRegion(RegionBytes); }
+        catch (ArgumentOutOfRangeException) { return false; } // more than this runtime can promise: measure without
+        catch (InvalidOperationException) { return false; }   // already in a region
+    }
+
+    private static void Release()
+    {
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion) return; // a collection ended it already
+        try { GC.EndNoGCRegion(); }
+        catch (InvalidOperationException) { }
     }
 }
