@@ -42,7 +42,7 @@ public sealed class LaunchOptions
         "  --aircraft I        selected aircraft for this run (not saved unless the game saves)\n" +
         "  --scenery I         selected scenery for this run\n" +
         "  --level L           player level for this run\n" +
-        "  --window WxH        open the window at this size in pixels (for example 1680x720); headless, the screen laid out for\n" +
+        "  --window WxH        window size in pixels, for example 1680x720 (a headless run lays its screen out at this size)\n" +
         "  --screenshot PATH   run windowed for --seconds, write the last frame to PATH as PNG, and quit\n" +
         "  --input FILE        play an input script, one step a line: T key|pad down|up|tap NAME, T pointer down|up|tap|move X Y\n" +
         "                      (pixels of a 1280x720 screen), T click OBJECT, T drag OBJECT FRACTION (a slider); T is unscaled\n" +
