@@ -11,7 +11,8 @@ internal sealed class ComponentList<T> where T : class
 
     public int Count => _count;
 
-    /// <summary>Makes room for <paramref name="more"/> items beyond those held, so adding them later allocates nothing.</summary>
+    /// <summary>Makes room for <paramref name="more"/> items beyond those held, so adding them later allocates nothing
+    /// (the room asked for last counts, not the sum of all asks).</summary>
     public void Reserve(int more)
     {
         int need = _count + more;

@@ -28,6 +28,9 @@ internal sealed class TemplateStock
 
     public int Waiting(GameObject template) => _copies.TryGetValue(template, out var stack) ? stack.Count : 0;
 
+    /// <summary>Every waiting copy, of every template.</summary>
+    public IEnumerable<GameObject> All => _copies.Values.SelectMany(s => s);
+
     /// <summary>Drops every waiting copy and the bodies parked for them.</summary>
     public void Clear(World world)
     {

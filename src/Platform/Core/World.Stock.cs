@@ -11,32 +11,46 @@ public sealed partial class World
     {
         int before = _stock.Waiting(template);
         int waiting = _stock.Fill(this, template, count);
-        if (waiting > before) Reserve(template, waiting - before);
+        if (waiting > before) ReserveForStock();
         return waiting;
     }
 
     /// <summary>Copies of the template waiting to be taken; for tests and tools.</summary>
     public int Prewarmed(GameObject template) => _stock.Waiting(template);
 
-    /// <summary>Room in the world's own lists for <paramref name="copies"/> more copies of the template going live.</summary>
-    private void Reserve(GameObject template, int copies)
+    /// <summary>Room in the world's own lists for every waiting copy going live, so that taking them allocates nothing.</summary>
+    private void ReserveForStock()
     {
-        int objects = 0, updaters = 0, fixedUpdaters = 0, lateUpdaters = 0, renderers = 0, bodies = 0;
-        Count(template);
-        _roots.EnsureCapacity(_roots.Count + copies);
-        _startQueue.EnsureCapacity(_startQueue.Count + copies * (updaters + fixedUpdaters + lateUpdaters + objects));
-        _updaters.Reserve(copies * updaters);
-        _fixedUpdaters.Reserve(copies * fixedUpdaters);
-        _lateUpdaters.Reserve(copies * lateUpdaters);
-        if (renderers > 0) RenderScene.Renderers.Reserve(copies * renderers);
-        if (bodies > 0) Physics.Reserve(copies * bodies);
-        ReserveTags(template, copies);
+        int components = 0, updaters = 0, fixedUpdaters = 0, lateUpdaters = 0, renderers = 0, bodies = 0, largest = 0;
+        var tags = new Dictionary<string, int>();
+        int roots = 0;
+        foreach (var copy in _stock.All)
+        {
+            roots++;
+            int before = components;
+            Count(copy);
+            largest = Math.Max(largest, components - before);
+        }
+        _roots.EnsureCapacity(_roots.Count + roots);
+        // Starts queue up only for what goes live in one frame: a few copies at most.
+        _startQueue.EnsureCapacity(_startQueue.Count + 4 * largest);
+        _updaters.Reserve(updaters);
+        _fixedUpdaters.Reserve(fixedUpdaters);
+        _lateUpdaters.Reserve(lateUpdaters);
+        if (renderers > 0) RenderScene.Renderers.Reserve(renderers);
+        if (bodies > 0) Physics.Reserve(bodies);
+        foreach (var (tag, n) in tags)
+        {
+            if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new List<GameObject>();
+            list.EnsureCapacity(list.Count + n);
+        }
 
         void Count(GameObject go)
         {
-            objects++;
+            tags[go.Tag] = tags.GetValueOrDefault(go.Tag) + 1;
             foreach (var c in go._components)
             {
+                components++;
                 var hooks = Hooks(c.GetType());
                 if (hooks.update) updaters++;
                 if (hooks.fixedUpdate) fixedUpdaters++;
@@ -46,12 +60,5 @@ public sealed partial class World
             }
             foreach (var child in go.Transform.ChildList) Count(child.GameObject);
         }
-    }
-
-    private void ReserveTags(GameObject go, int copies)
-    {
-        if (!_byTag.TryGetValue(go.Tag, out var list)) _byTag[go.Tag] = list = new List<GameObject>();
-        list.EnsureCapacity(list.Count + copies);
-        foreach (var child in go.Transform.ChildList) ReserveTags(child.GameObject, copies);
     }
 }

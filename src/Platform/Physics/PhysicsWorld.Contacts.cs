@@ -6,9 +6,10 @@ namespace HangarHop.Platform;
 
 public sealed partial class PhysicsWorld
 {
-    private Dictionary<BodyPair, PairContact> _pairsNow = new(), _pairsBefore = new();
-    private HashSet<ColliderPair> _overlapsNow = new(), _overlapsBefore = new();
-    private readonly List<Notice> _notices = new();
+    // Sized for a busy step up front: growing them in play would allocate.
+    private Dictionary<BodyPair, PairContact> _pairsNow = new(64), _pairsBefore = new(64);
+    private HashSet<ColliderPair> _overlapsNow = new(64), _overlapsBefore = new(64);
+    private readonly List<Notice> _notices = new(256);
     private readonly List<BodyPair> _dropPairs = new();
     private readonly List<ColliderPair> _dropOverlaps = new();
 
