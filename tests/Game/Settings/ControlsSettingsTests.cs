@@ -160,4 +160,16 @@ public sealed class ControlsSettingsTests
         world.Frames(2);
         Assert.Equal(2, n);
     }
+
+    [Fact]
+    public void The_take_off_hint_names_the_throttle_as_the_player_bound_it()
+    {
+        var overrides = new InputBindingOverrides();
+        Assert.Equal("Hold SPACE to take off", DicaVoo.Decolar(new VirtualKeyboard(), overrides).Ingles);
+        var acelerar = ControlesJogo.Todos[Acelerar];
+        ControlesJogo.Definir(overrides, acelerar, InputBindingOverrides.Keyboard, "<Keyboard>/t");
+        ControlesJogo.Definir(overrides, acelerar, InputBindingOverrides.Gamepad, "<Gamepad>/buttonWest");
+        Assert.Equal("Hold T to take off", DicaVoo.Decolar(new VirtualKeyboard(), overrides).Ingles);
+        Assert.Equal("Segure Oeste (X) para decolar", DicaVoo.Decolar(new VirtualGamepad(), overrides).Portugues);
+    }
 }

@@ -59,20 +59,36 @@ public sealed class DicaVoo : Behaviour
     private void MostrarDecolar(InputDevice? usado)
     {
         _dispositivo = usado;
-        var (pt, en) = Decolar(usado);
+        var (pt, en) = Decolar(usado, World.GetSystem<InputSystem>()?.Overrides);
         Palavras(pt, en);
         Mostrar(Dica.Decolar);
     }
 
-    /// <summary>The take-off hint for the device last used (every way, before any device was used).</summary>
-    public static (string Portugues, string Ingles) Decolar(InputDevice? usado) => usado switch
+    /// <summary>The take-off hint for the device last used (every way, before any device was used), naming the
+    /// throttle's key and button as the player has bound them.</summary>
+    public static (string Portugues, string Ingles) Decolar(InputDevice? usado, InputBindingOverrides? overrides = null)
     {
-        Keyboard => ("Segure ESPAÇO para decolar", "Hold SPACE to take off"),
-        Mouse => ("Segure o botão do mouse para decolar", "Hold the mouse button to take off"),
-        Gamepad => ("Segure A para decolar", "Hold A to take off"),
-        Touchscreen => ("Segure ACELERAR para decolar", "Hold THROTTLE to take off"),
-        _ => ("Segure ESPAÇO, clique ou aperte A para decolar", "Hold SPACE, click or press A to take off"),
-    };
+        var (teclaPt, teclaEn) = ("ESPAÇO", "SPACE");
+        var (botaoPt, botaoEn) = ("A", "A");
+        if (overrides is { Count: > 0 })
+        {
+            var acelerar = ControlesJogo.Todos[0];
+            string tecla = ControlesJogo.Atual(overrides, acelerar, InputBindingOverrides.Keyboard);
+            if (tecla != ControlesJogo.Padrao(acelerar, InputBindingOverrides.Keyboard))
+                (teclaPt, teclaEn) = (ControlesJogo.Mostrar(tecla, true).ToUpperInvariant(), ControlesJogo.Mostrar(tecla, false).ToUpperInvariant());
+            string botao = ControlesJogo.Atual(overrides, acelerar, InputBindingOverrides.Gamepad);
+            if (botao != ControlesJogo.Padrao(acelerar, InputBindingOverrides.Gamepad))
+                (botaoPt, botaoEn) = (ControlesJogo.Mostrar(botao, true), ControlesJogo.Mostrar(botao, false));
+        }
+        return usado switch
+        {
+            Keyboard => ($"Segure {teclaPt} para decolar", $"Hold {teclaEn} to take off"),
+            Mouse => ("Segure o botão do mouse para decolar", "Hold the mouse button to take off"),
+            Gamepad => ($"Segure {botaoPt} para decolar", $"Hold {botaoEn} to take off"),
+            Touchscreen => ("Segure ACELERAR para decolar", "Hold THROTTLE to take off"),
+            _ => ($"Segure {teclaPt}, clique ou aperte {botaoPt} para decolar", $"Hold {teclaEn}, click or press {botaoEn} to take off"),
+        };
+    }
 
     private void Palavras(string pt, string en)
     {
