@@ -105,10 +105,12 @@ public sealed class MenuPanelsTests : GameTest
     }
 
     [Fact]
-    public void The_reward_notice_closes_with_its_own_button()
+    public void The_reward_notice_opens_on_its_own_button_and_closes_with_it()
     {
         var f = new MenuFixture();
         f.Menu._reward_500!.SetActive(true);
+        f.Frame();
+        Assert.Equal("_entendiRecompensa", f.Focused?.GameObject.Name);
         f.Frame(20);
         f.Click(f.Named("_entendiRecompensa"));
         Assert.False(f.Menu._reward_500.ActiveSelf);

@@ -101,6 +101,7 @@ internal static class HangarPanels
         var hide = panel.AddComponent<EsconderPainel>();
         hide._painel = panel;
         ok.OnClick.AddListener(hide.Esconder);
+        panel.AddComponent<FocoAoAbrir>()._alvo = ok;
         menu._reward_500 = panel;
     }
 
