@@ -12,6 +12,7 @@ public static class AllocationProbe
 {
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "game") return RunGame();
         int scenery = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 0;
         using var world = FlightBench.NewFlight(Scenes.GamePlay, 0, scenery: scenery);
         int frames = (int)(FlightBench.Seconds * 60);
@@ -45,6 +46,22 @@ public static class AllocationProbe
                           $"{quietAllocating} frames without a new object allocated {quietTotal} bytes");
         var order = Enumerable.Range(60, frames - 60).OrderByDescending(f => sizes[f]).Take(40);
         foreach (var f in order) Console.WriteLine($"  frame {f,5}: {sizes[f],7} bytes, {objects[f],4} objects more ({split[f]})");
+        return 0;
+    }
+
+    /// <summary>`-- allocs game`: the game's own 240 s headless flight (seed 7): the frames after the first second that allocated.</summary>
+    private static int RunGame()
+    {
+        var sizes = new List<(long frame, long bytes)>();
+        long last = 0, frame = 0, total = 0;
+        GameRuns.Fly(GameRuns.Seed, GameRuns.Seconds, w =>
+        {
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (++frame > 61 && now - last > 0) { sizes.Add((frame, now - last)); total += now - last; }
+            last = now;
+        });
+        Console.WriteLine($"game, seed {GameRuns.Seed}: {sizes.Count} frames after the first second allocated {total} bytes");
+        foreach (var (f, b) in sizes.OrderByDescending(x => x.bytes).Take(30)) Console.WriteLine($"  frame {f,6}: {b,7} bytes");
         return 0;
     }
 

@@ -31,7 +31,7 @@ public static class GameRuns
     }
 
     /// <summary>One run of the game's headless host in a scratch data folder, removed afterwards.</summary>
-    public static (RunReport report, FlightOutcome flight) Fly(int seed, double seconds)
+    public static (RunReport report, FlightOutcome flight) Fly(int seed, double seconds, Action<World>? everyFrame = null)
     {
         string folder = Path.Combine(Path.GetTempPath(), "hangar-hop-bench-" + Guid.NewGuid().ToString("N"));
         try
@@ -41,7 +41,7 @@ public static class GameRuns
             world.Log.WriteToStandardError = false;
             GameBoot.StartFirstScene(world, options);
             int coinsAtStart = FlightOutcome.CoinsOwned();
-            var report = HeadlessHost.Run(world, seconds);
+            var report = HeadlessHost.Run(world, seconds, everyFrame);
             var flight = FlightOutcome.Read(coinsAtStart);
             GameBoot.Shutdown(world);
             return (report, flight);
