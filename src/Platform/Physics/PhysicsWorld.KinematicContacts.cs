@@ -42,19 +42,30 @@ public sealed partial class PhysicsWorld
 
     private void TouchKinematic(PhysicsBody a, RigidBodyShape shapeA, PhysicsBody b, RigidBodyShape shapeB)
     {
+        var m = Contact(a, shapeA, b, shapeB);
+        if (m.Kind == Meeting.Trigger) RecordTrigger(m.A!, m.B!);
+        else if (m.Kind == Meeting.Touch && m.Penetration >= -TouchTolerance)
+            RecordTouch(a, shapeA, b, shapeB, (Vector3)m.PointA, (Vector3)m.PointB, (Vector3)m.Normal);
+    }
+
+    private enum Meeting { None, Trigger, Touch }
+
+    /// <summary>What the narrow phase finds for a pair that the physics looks up itself (Jitter never pairs it).</summary>
+    private record struct Found(Meeting Kind, Collider? A, Collider? B, JVector PointA, JVector PointB, JVector Normal, float Penetration);
+
+    /// <summary>The narrow phase at both bodies' current poses: a trigger overlap (when one side is a trigger and they
+    /// overlap), a solid contact with its depth (possibly a small gap), or nothing.</summary>
+    private static Found Contact(PhysicsBody a, RigidBodyShape shapeA, PhysicsBody b, RigidBodyShape shapeB)
+    {
         var ja = a.Jitter!;
         var jb = b.Jitter!;
         JQuaternion oa = ja.Orientation, ob = jb.Orientation;
         JVector pa = ja.Position, pb = jb.Position;
-        if (!NarrowPhase.Collision(shapeA, shapeB, oa, ob, pa, pb, out var pointA, out var pointB, out var normal, out float penetration)) return;
+        if (!NarrowPhase.Collision(shapeA, shapeB, oa, ob, pa, pb, out var pointA, out var pointB, out var normal, out float penetration)) return default;
         var ca = a.ColliderOf(shapeA);
         var cb = b.ColliderOf(shapeB);
-        if (ca is null || cb is null) return;
-        if (ca.IsTrigger || cb.IsTrigger)
-        {
-            if (penetration >= 0) RecordTrigger(ca, cb);
-            return;
-        }
-        if (penetration >= -TouchTolerance) RecordTouch(a, shapeA, b, shapeB, (Vector3)pointA, (Vector3)pointB, (Vector3)normal);
+        if (ca is null || cb is null) return default;
+        if (ca.IsTrigger || cb.IsTrigger) return penetration >= 0 ? new Found(Meeting.Trigger, ca, cb, default, default, default, penetration) : default;
+        return new Found(Meeting.Touch, ca, cb, pointA, pointB, normal, penetration);
     }
 }

@@ -83,19 +83,14 @@ public sealed partial class PhysicsWorld
     /// <summary>The narrow phase for one posed pair, judged as the contact filter judges Jitter's contacts.</summary>
     private void Meet(PhysicsBody a, RigidBodyShape shapeA, PhysicsBody b, RigidBodyShape shapeB)
     {
-        var ja = a.Jitter!;
-        var jb = b.Jitter!;
-        JQuaternion oa = ja.Orientation, ob = jb.Orientation;
-        JVector pa = ja.Position, pb = jb.Position;
-        if (!NarrowPhase.Collision(shapeA, shapeB, oa, ob, pa, pb, out var pointA, out var pointB, out var normal, out float penetration)) return;
-        var ca = a.ColliderOf(shapeA);
-        var cb = b.ColliderOf(shapeB);
-        if (ca is null || cb is null) return;
-        if (ca.IsTrigger || cb.IsTrigger)
+        var m = Contact(a, shapeA, b, shapeB);
+        if (m.Kind == Meeting.Trigger)
         {
-            if (penetration >= 0) _posedTouches.Add(new PosedTouch { Posed = a, Other = b, ShapePosed = shapeA, ShapeOther = shapeB, TriggerA = ca, TriggerB = cb });
+            _posedTouches.Add(new PosedTouch { Posed = a, Other = b, ShapePosed = shapeA, ShapeOther = shapeB, TriggerA = m.A, TriggerB = m.B });
             return;
         }
+        if (m.Kind != Meeting.Touch) return;
+        var (pointA, pointB, normal, penetration) = (m.PointA, m.PointB, m.Normal, m.Penetration);
         bool keep = _filter.Next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
         if (keep && penetration >= -TouchTolerance)
             _posedTouches.Add(new PosedTouch { Posed = a, Other = b, ShapePosed = shapeA, ShapeOther = shapeB, PointA = pointA, PointB = pointB, Normal = normal });
