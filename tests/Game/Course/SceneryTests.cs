@@ -91,7 +91,10 @@ public class SceneryTests
     public void The_airfield_is_tagged_and_its_zone_lies_before_the_entry_joint(int scenery)
     {
         var start = Generator(scenery)._cenario[0];
-        var runway = start.GetComponentsInChildren<MeshCollider>(includeInactive: true).Single(c => c.GameObject.Tag == Tags.Chegada);
+        var airfield = start.GetComponentsInChildren<MeshCollider>(includeInactive: true).Where(c => c.GameObject.Tag == Tags.Chegada).ToList();
+        // The runway, and the flat ground before it where a waiting aircraft's tail wheel rests.
+        Assert.Contains(airfield, c => c.GameObject.Name == SegmentBuilder.EdgeBefore);
+        var runway = airfield.Single(c => c.GameObject.Name != SegmentBuilder.EdgeBefore);
         Assert.All(runway.Vertices, v => Assert.Equal(0f, v.Y));
         Assert.True(runway.Vertices.Max(v => v.Z) >= 400f);
         var zone = start.GetComponentsInChildren<BoxCollider>(includeInactive: true).Single(c => c.IsTrigger && c.GameObject.Tag == Tags.Chegada);
