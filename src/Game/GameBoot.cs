@@ -20,7 +20,7 @@ public static class GameBoot
             throw new LaunchOptionsException($"Option --scene names no scene: '{scene}'. Scenes: {string.Join(", ", Content.Scenes.Names)}.");
         var script = options.Input is { } input ? LoadScript(input) : null;
         // A recording replays exactly only with the seed it was made with, so it always has one.
-        int? seed = options.Seed ?? (options.Record is null ? null : Random.Shared.Next());
+        int? seed = options.Seed ?? (options.Record is null ? null : new GameRandom().Range(0, int.MaxValue));
         var world = new World(seed) { Log = { WriteToStandardError = logToStandardError } };
         PublishedInstances.ClearWhenDisposed(world);
         // Input first, so every later system and behaviour of a frame sees the devices already read.

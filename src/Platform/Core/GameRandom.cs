@@ -1,25 +1,61 @@
-using System.Diagnostics.CodeAnalysis;
+using System.Security.Cryptography;
 
 namespace HangarHop.Platform;
 
 /// <summary>The one generator behind every random draw of a run; a seed makes runs repeatable.</summary>
-[SuppressMessage("ApiDesign", "RS0030", Justification = "The one place a generator is made.")]
+/// <remarks>A permuted congruential generator (64-bit state, 32-bit output, xorshift-high then random rotation),
+/// written here so that a seed gives the same flight on every runtime and version: the runtime's own generator does
+/// not promise its sequence. A seed selects the starting state; the stream is fixed.</remarks>
 public sealed class GameRandom
 {
     private const int FloatSteps = 1 << 24;
-    private Random _random;
+    private const ulong Multiplier = 6364136223846793005UL;
+    /// <summary>The odd increment of the one stream every run uses.</summary>
+    private const ulong Increment = (Stream << 1) | 1UL;
+    private const ulong Stream = 54;
+    private ulong _state;
 
-    public GameRandom(int? seed = null) => _random = seed is { } s ? new Random(s) : new Random();
+    /// <param name="seed">No seed starts from an unpredictable state.</param>
+    public GameRandom(int? seed = null) => Reseed(seed ?? RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
 
-    public void Reseed(int seed) => _random = new Random(seed);
+    public void Reseed(int seed)
+    {
+        // The generator's own seeding: step from zero, add the seed, step again.
+        _state = 0;
+        NextUInt();
+        _state += (ulong)(long)seed;
+        NextUInt();
+    }
+
+    /// <summary>The next raw 32 bits.</summary>
+    public uint NextUInt()
+    {
+        ulong old = _state;
+        _state = unchecked(old * Multiplier + Increment);
+        uint xorShifted = (uint)(((old >> 18) ^ old) >> 27);
+        int rotation = (int)(old >> 59);
+        return uint.RotateRight(xorShifted, rotation);
+    }
 
     /// <summary>Uniform integer in [min, max); an empty range yields min.</summary>
-    public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+    public int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        uint span = (uint)((long)max - min);
+        // Multiply-shift with rejection of the few low products that would favour some values.
+        ulong product = (ulong)NextUInt() * span;
+        if ((uint)product < span)
+        {
+            uint threshold = unchecked(0u - span) % span;
+            while ((uint)product < threshold) product = (ulong)NextUInt() * span;
+        }
+        return (int)(min + (long)(product >> 32));
+    }
 
     /// <summary>Uniform float in [min, max], both bounds included.</summary>
     public float Range(float min, float max)
     {
-        float t = _random.Next(0, FloatSteps + 1) / (float)FloatSteps;
+        float t = Range(0, FloatSteps + 1) / (float)FloatSteps;
         return min + (max - min) * t;
     }
 

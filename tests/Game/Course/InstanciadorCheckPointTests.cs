@@ -24,8 +24,8 @@ public class InstanciadorCheckPointTests
         {
             int before = s.Spawner.CoinGroupsSpawned;
             s.FlyTo(z);
-            // A repeated offset skips a step; retry the same spot once, as the next step would.
-            if (s.Spawner.CoinGroupsSpawned == before && s.Spawner._distNextMoedas < z) s.FlyTo(z);
+            // A repeated offset skips a step; retry the same spot, as the next steps would, until the draw differs.
+            for (int retry = 0; retry < 20 && s.Spawner.CoinGroupsSpawned == before && s.Spawner._distNextMoedas < z; retry++) s.FlyTo(z);
             if (s.Spawner.CoinGroupsSpawned > before) groups.Add(z);
         }
         Assert.Equal(new[] { 100.5f, 150.5f, 200.5f }, groups);
@@ -144,7 +144,7 @@ public class InstanciadorCheckPointTests
     }
 
     [Fact]
-    public void Over_ground_off_layer_zero_only_coins_appear_but_every_schedule_advances()
+    public void Over_ground_off_layer_zero_only_coins_appear_and_every_schedule_but_the_fuel_cans_advances()
     {
         var s = new SpawnerWorld(new[] { 4, 8, 12, 16 }, groundLayer: 9, tune: sp =>
         {
@@ -155,7 +155,9 @@ public class InstanciadorCheckPointTests
         for (int i = 0; i < 60; i++) s.FlyTo(20f + i * 10f);
         Assert.True(s.Spawner.CoinGroupsSpawned > 5);
         Assert.Equal(0, s.Spawner.EnemiesSpawned + s.Spawner.FuelCansSpawned + s.Spawner.MagnetsSpawned);
-        Assert.True(s.Spawner._distNextEnemy > 10 && s.Spawner._distNextGalao > 10 && s.Spawner._distNexIma > 10);
+        Assert.True(s.Spawner._distNextEnemy > 10 && s.Spawner._distNexIma > 10);
+        // The fuel can due over that ground waits for open ground rather than being dropped.
+        Assert.Equal(10, s.Spawner._distNextGalao);
         Assert.Equal(0, s.Count("InimigoA") + s.Count("InimigoB") + s.Count("Galao") + s.Count("Ima"));
     }
 

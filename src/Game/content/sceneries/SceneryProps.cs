@@ -143,18 +143,18 @@ internal static class SceneryProps
     public static Mesh Backdrop(string name, float length, float height, int seed, Color low, Color high, bool flatTops = false, Color? caps = null)
     {
         var m = new MeshBuilder(name);
-        var rng = new Random(seed);
+        var rng = new GameRandom(seed);
         float z = -40f;
         while (z < length + 40f)
         {
-            float w = 40f + (float)rng.NextDouble() * 90f;
-            float h = height * (0.45f + 0.55f * (float)rng.NextDouble());
-            float x = -(float)rng.NextDouble() * 60f;
+            float w = 40f + rng.Value * 90f;
+            float h = height * (0.45f + 0.55f * rng.Value);
+            float x = -rng.Value * 60f;
             var at = new Vector3(x, 0, z + w * 0.5f);
             if (flatTops) Mesa(m, at, w * 0.45f, h * 0.7f, low, high);
             else
             {
-                m.Cone(at, w * 0.6f, h, 7, Color.Lerp(low, high, (float)rng.NextDouble() * 0.5f));
+                m.Cone(at, w * 0.6f, h, 7, Color.Lerp(low, high, rng.Value * 0.5f));
                 if (caps is { } c) m.Cone(at + new Vector3(0, h * 0.68f, 0), w * 0.6f * 0.32f, h * 0.32f + 0.5f, 7, c);
             }
             z += w * 0.6f;
