@@ -4,7 +4,7 @@ namespace HangarHop.Bench;
 
 /// <summary>Runs the benchmarks: `dotnet run -c Release --project bench -- --filter '*'` (BenchmarkDotNet's switcher).
 /// `-- render` runs the windowed frame-time comparison instead (needs a display, e.g. under xvfb-run);
-/// `-- flight` the headless autopilot flights; `-- allocs [scenery]` where a flight allocates; `-- course` the generated courses (scene build and whole flights).</summary>
+/// `-- flight` the headless autopilot flights; `-- allocs [scenery]` where a flight allocates; `-- course` the generated courses (scene build and whole flights); `-- balance [--seeds N]` win rates of whole flights.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -12,6 +12,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "render") return Rendering.RenderBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "flight") return Flight.FlightBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "allocs") return Flight.AllocationProbe.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "balance") return Balance.BalanceRunner.Run(args[1..]);
         if (args.Length > 0 && args[0] == "course") return Course.CourseBench.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -37,6 +37,8 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>The steepest descent allowed in flight, as sink per unit of forward speed.</summary>
     public float _inclinacaoMaxima = 0.06f;
     public float _alturaToque = -0.5f;
+    /// <summary>Flies as a person would: sees only what the view and its markers show, and reacts late.</summary>
+    public bool _humano;
 
     // Enemies are not ground: they move, and the course scan decides whether to pass over or under them.
     private readonly LayerMask _chao = new(~((1 << GameObject.IgnoreRaycastLayer) | (1 << Tags.LayerAviao) | (1 << Content.Enemies.LayerInimigo)));

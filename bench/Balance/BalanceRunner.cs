@@ -1,0 +1,144 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using HangarHop.Content;
+using HangarHop.Platform;
+
+namespace HangarHop.Bench.Balance;
+
+/// <summary>
+/// Whole flights for balance: every aircraft × every random scenery × levels 1-5 × N seeds, flown by the best
+/// autopilot and by the human-like one, in parallel (one world per thread). Prints the win rate per cell, the
+/// causes of loss and the flight times.
+/// `dotnet run -c Release --project bench -- balance [--seeds N] [--levels 1-5] [--aircraft I] [--scenery I] [--pilot best|human]`.
+/// Its seeds start at <see cref="FirstSeed"/>, far from the small seeds the tests pin.
+/// </summary>
+public static class BalanceRunner
+{
+    public const int FirstSeed = 100_000;
+    /// <summary>Game seconds after which a flight still in the air counts as unfinished.</summary>
+    public const double TimeLimit = 900;
+
+    public readonly record struct Cell(int Aircraft, int Scenery, int Level, bool Human);
+    public readonly record struct Flight(Cell Cell, int Seed, bool Won, string Cause, double Seconds, float Distance);
+
+    public static int Run(string[] args)
+    {
+        int seeds = 10;
+        int levelLow = 1, levelHigh = 5;
+        int? onlyAircraft = null, onlyScenery = null;
+        bool best = true, human = true;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--seeds": seeds = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+                case "--levels":
+                    var parts = Value().Split('-');
+                    levelLow = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                    levelHigh = int.Parse(parts[^1], CultureInfo.InvariantCulture);
+                    break;
+                case "--aircraft": onlyAircraft = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+                case "--scenery": onlyScenery = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+                case "--pilot":
+                    string p = Value();
+                    best = p == "best";
+                    human = p == "human";
+                    break;
+                default:
+                    Console.Error.WriteLine($"balance: unknown option {args[i]}");
+                    return 2;
+            }
+        }
+
+        var cells = new List<Cell>();
+        foreach (bool h in new[] { false, true })
+        {
+            if ((h && !human) || (!h && !best)) continue;
+            for (int a = 0; a < Aircraft.Count; a++)
+                for (int s = 0; s < Sceneries.Count; s++)
+                    for (int l = levelLow; l <= levelHigh; l++)
+                        if (IsRandom(s) && (onlyAircraft ?? a) == a && (onlyScenery ?? s) == s)
+                            cells.Add(new Cell(a, s, l, h));
+        }
+        var jobs = cells.SelectMany(c => Enumerable.Range(0, seeds).Select(k => (c, seed: FirstSeed + k * 7919 + c.Level)))
+            // Longest flights first, so the last threads do not wait on one long flight.
+            .OrderByDescending(j => j.c.Level).ToList();
+        var results = new ConcurrentBag<Flight>();
+        var wall = Stopwatch.StartNew();
+        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
+            results.Add(Fly(job.c, job.seed)));
+        wall.Stop();
+        Print(results.ToList(), seeds, wall.Elapsed.TotalSeconds);
+        return 0;
+    }
+
+    private static bool IsRandom(int scenery)
+    {
+        var template = Sceneries.Template(scenery);
+        return template.GetComponentInChildren<GeradorPercurso>(true)?._cenarioAleatorio == true;
+    }
+
+    /// <summary>One flight from the runway to its end (or the time limit), in a world of its own.</summary>
+    public static Flight Fly(Cell cell, int seed)
+    {
+        var world = new World(seed) { Log = { WriteToStandardError = false } };
+        PublishedInstances.ClearWhenDisposed(world);
+        using (world)
+        {
+            Scenes.RegisterAll(world);
+            world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
+            world.Add(new GameObject("Autopilot")).AddComponent(new Autopilot { _humano = cell.Human });
+            world.Scenes.LoadNow(Scenes.GamePlay);
+            var gm = GameManager._gameManager!;
+            gm._aviaoID = cell.Aircraft;
+            gm._cenarioID = cell.Scenery;
+            gm._nivel = cell.Level;
+            int limit = (int)(TimeLimit * 60);
+            for (int f = 0; f < limit; f++)
+            {
+                world.Tick(HeadlessHost.FrameSeconds);
+                if (Player._player is { } p && p.End.Over)
+                {
+                    var end = p.End;
+                    return new Flight(cell, seed, end.Won, end.Won ? "" : FlightEnd.Word(end.Cause), end.Seconds, gm._distancia);
+                }
+            }
+            return new Flight(cell, seed, false, "flying", TimeLimit, gm._distancia);
+        }
+    }
+
+    private static void Print(List<Flight> flights, int seeds, double wallSeconds)
+    {
+        Console.WriteLine($"{flights.Count} flights, {seeds} seeds per cell, {wallSeconds:F0} s of wall time.");
+        foreach (var pilot in flights.GroupBy(f => f.Cell.Human).OrderBy(g => g.Key))
+        {
+            Console.WriteLine();
+            Console.WriteLine(pilot.Key ? "Human-like autopilot (--autopilot-human)" : "Best autopilot (--autopilot)");
+            var levels = pilot.Select(f => f.Cell.Level).Distinct().Order().ToArray();
+            Console.WriteLine("aircraft  scenery  " + string.Join("  ", levels.Select(l => $"L{l} win  time s  ")) + "  losses");
+            foreach (var row in pilot.GroupBy(f => (f.Cell.Aircraft, f.Cell.Scenery)).OrderBy(g => g.Key))
+            {
+                var line = $"{row.Key.Aircraft,8}  {row.Key.Scenery,7}  ";
+                foreach (int l in levels)
+                {
+                    var cell = row.Where(f => f.Cell.Level == l).ToList();
+                    var won = cell.Where(f => f.Won).Select(f => f.Seconds).ToList();
+                    string times = won.Count == 0 ? "-" : $"{won.Min():F0}-{won.Max():F0}";
+                    line += $"{100.0 * won.Count / Math.Max(cell.Count, 1),5:F0} %  {times,-9}  ";
+                }
+                line += "  " + Causes(row);
+                Console.WriteLine(line);
+            }
+            Console.WriteLine("per level: " + string.Join("  ", levels.Select(l =>
+            {
+                var at = pilot.Where(f => f.Cell.Level == l).ToList();
+                return $"L{l} {100.0 * at.Count(f => f.Won) / at.Count:F0} %";
+            })) + "   losses: " + Causes(pilot));
+        }
+    }
+
+    private static string Causes(IEnumerable<Flight> flights) =>
+        string.Join(" ", flights.Where(f => !f.Won).GroupBy(f => f.Cause).OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}"));
+}
