@@ -37,6 +37,9 @@ public sealed class InstanciadorCheckPoint : Behaviour
     public int _intervaloGalao;
     public GameObject? _galao;
     public GameObject? _InstanciaGalao;
+    /// <summary>A fuel can due over ground where nothing spawns moves on to the next open ground instead of being
+    /// dropped: a long stretch of such ground (a canyon, a lake) would otherwise leave a tank to run dry.</summary>
+    public bool _galaoEsperaChaoLivre = true;
 
     public bool _instanciarIma;
     public int _distNexIma;
@@ -127,11 +130,11 @@ public sealed class InstanciadorCheckPoint : Behaviour
         if (InstanciarEnemys) Enemies(player, aircraftZ, h.Point.Y, overSpawnLayer);
         if (_instanciarGaloes && aircraftZ > _distNextGalao && _galao is not null)
         {
-            if (SpawnOnGround<Galao>(_galao, overSpawnLayer, ref _InstanciaGalao)) _distNextGalao += _intervaloGalao;
+            if (SpawnOnGround<Galao>(_galao, overSpawnLayer, ref _InstanciaGalao, _galaoEsperaChaoLivre)) _distNextGalao += _intervaloGalao;
         }
         if (_instanciarIma && aircraftZ > _distNexIma && _ima is not null)
         {
-            if (SpawnOnGround<Ima>(_ima, overSpawnLayer, ref _intanciaIma)) _distNexIma += _intervaloIma;
+            if (SpawnOnGround<Ima>(_ima, overSpawnLayer, ref _intanciaIma, waitForOpenGround: false)) _distNexIma += _intervaloIma;
         }
     }
 
@@ -203,11 +206,12 @@ public sealed class InstanciadorCheckPoint : Behaviour
         _distNextEnemy += _intervaloEnemy - _dificuldade;
     }
 
-    /// <summary>Fuel cans and magnets: created only over the spawn layer. False when the draw repeated (nothing advances).</summary>
-    private bool SpawnOnGround<T>(GameObject template, bool overSpawnLayer, ref GameObject? last) where T : Coletavel
+    /// <summary>Fuel cans and magnets: created only over the spawn layer. False when the draw repeated, or when the
+    /// slot is over other ground and waits for open ground (nothing advances).</summary>
+    private bool SpawnOnGround<T>(GameObject template, bool overSpawnLayer, ref GameObject? last, bool waitForOpenGround) where T : Coletavel
     {
         if (DrawOffset() is not { } v) return false;
-        if (!overSpawnLayer) return true;
+        if (!overSpawnLayer) return !waitForOpenGround;
         _inteiroRandomicoAtual = v;
         var copy = World.Instantiate(template, Transform.Position, Transform.Rotation);
         last = copy;

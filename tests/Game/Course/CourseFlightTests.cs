@@ -31,11 +31,11 @@ public class CourseFlightTests
         var aviao = Player._player!;
         Assert.True(ended, "the flight neither ended nor was won in 200 game seconds");
         Assert.True(run.Manager._voceganhou, $"lost at z = {aviao.Transform.Position.Z:F0} of a course ending at {CameraMovimento._cameramovimento!._finalBackgroundPosition.Z:F0}");
-        // Won on the destination: past the last joint, on its runway, and between one and two minutes of flight.
+        // Won on the destination: past the last joint, on its runway, after a first level's flight of 40 to 90 s.
         var gerador = GeradorPercurso._geradorPercurso!;
         var destino = gerador._percursoGerado[^1].Transform.Position;
         Assert.InRange(aviao.Transform.Position.Z, destino.Z, destino.Z + HangarHop.Content.SceneryStart.RunwayEnd);
-        Assert.InRange(run.World.Time.Time, 60.0, 120.0);
+        Assert.InRange(run.World.Time.Time, 40.0, 90.0);
         var figures = CourseFigures.Read(run.World);
         Assert.True(figures.CoinsSpawned > 0);
         // Each coin taken counted once, folded into the saved total by the win (a first run starts from none).
@@ -63,7 +63,7 @@ public class CourseFlightTests
         float one = Length(1, out int n1);
         float three = Length(3, out int n3);
         Assert.Equal(3 * n1, n3);
-        // The same start and end segments, random ones between: about three times the length.
-        Assert.InRange(three / one, 2.5f, 3.5f);
+        // The same start and end segments, random ones between: the extra length is that of the extra random segments.
+        Assert.InRange((three - one) / (n3 - n1), 215f, 265f);
     }
 }

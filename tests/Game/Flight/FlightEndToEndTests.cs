@@ -67,7 +67,8 @@ public sealed class FlightEndToEndTests : GameTest
 
         p._acelerar = false;
         float y1 = p.Transform.Position.Y;
-        world.Seconds(1.5);
+        // The climb carries on a moment after the throttle closes; then the sink takes over.
+        world.Seconds(2.5);
         Assert.True(p.Corpo().Velocity.Y < -2f, "sinks with the throttle released");
         Assert.True(p.Transform.Position.Y < y1);
         Assert.True(p.GameObject.ActiveSelf);

@@ -76,7 +76,7 @@ public sealed class PlayServicesTests : GameTest
         Assert.Contains("ReportProgress(HHachvprimeiravz01, 1000.0)", platform.Calls);
         Assert.Contains("IncrementAchievement(HHachv1000metros01, 1)", platform.Calls);
         Assert.True(platform.Increments > 60 * 30);
-        Assert.Contains(platform.Calls, c => c.StartsWith("ReportScore(19", StringComparison.Ordinal));
+        Assert.Contains($"ReportScore({(long)run.Manager._distancia}, {NuboraServices.leaderboard_ranking})", platform.Calls);
         Assert.DoesNotContain(run.World.Log.Recent, l => l.Contains("HH", StringComparison.Ordinal) || l.Contains("services", StringComparison.OrdinalIgnoreCase));
     }
 

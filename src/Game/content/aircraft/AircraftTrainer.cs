@@ -12,7 +12,7 @@ internal static class AircraftTrainer
 
     public static readonly AircraftTuning Tuning = new()
     {
-        Mass = 700, Propulsao = 9800, Sustentacao = 320, FaltorPlaneio = 1, Arrasto = 12, Airbrake = 18,
+        Mass = 700, Propulsao = 9800, Sustentacao = 370, FaltorPlaneio = 1, Arrasto = 12, Airbrake = 18,
         DistanciaDecolagem = 50, Consumo = 1, AltitudeMaxima = 40, Braketorque = 60, PitchIddle = 0.9f,
     };
 

@@ -31,7 +31,7 @@ internal static class SceneryDesert
             SceneryProps.Mesa(s.Props, s.Back(-45f, 200f), 14f, 22f, Rock, RockTop);
         }).Build();
         var segments = new[] { Mesas(), Arches(), Gorge(), SaltFlat(), Dunes() };
-        return Sceneries.Assemble("Cenario_Desfiladeiro", start, segments, random: true, new int[7],
+        return Sceneries.Assemble("Cenario_Desfiladeiro", start, segments, random: true, new int[5],
             Background.Value, 1800, 110, new Vector3(-280f, -15f, -200f), Tuning);
     }
 

@@ -23,10 +23,10 @@ internal static class SceneryFarm
         FirstFuel: 300, FuelSpacing: 450,
         FirstMagnet: 450, MagnetSpacing: 1300);
 
-    public static GameObject Create() => Build("Cenario_Fazenda", random: true, new int[8]);
+    public static GameObject Create() => Build("Cenario_Fazenda", random: true, new int[5]);
 
     /// <summary>The same farmland flown as a fixed course: every segment once, in a set order, then the airfield.</summary>
-    public static GameObject CreateFixedRoute() => Build("Cenario_Fazenda_RotaFixa", random: false, new[] { 0, 1, 3, 2, 5, 4, 6, 1, 0 });
+    public static GameObject CreateFixedRoute() => Build("Cenario_Fazenda_RotaFixa", random: false, new[] { 0, 1, 3, 2, 5, 4, 6, 0 });
 
     private static GameObject Build(string name, bool random, int[] course)
     {

@@ -31,7 +31,7 @@ internal static class ScenerySnow
             SceneryProps.Chalet(s.Props, s.Back(-40f, 120f), new Vector3(9f, 6f, 11f), new Color(140, 90, 55), new Color(230, 235, 240));
         }).Build();
         var segments = new[] { Ridge(), Forest(), Towers(), FrozenLake(), Pass() };
-        return Sceneries.Assemble("Cenario_Montanhas", start, segments, random: true, new int[7],
+        return Sceneries.Assemble("Cenario_Montanhas", start, segments, random: true, new int[5],
             Background.Value, 1800, 140, new Vector3(-300f, -20f, -200f), Tuning);
     }
 
