@@ -142,7 +142,8 @@ public sealed partial class PhysicsWorld
         pb.SeenVersion = t.Version;
         pb.TargetPosition = com;
         pb.TargetRotation = rot;
-        if (!wasIn) _moving.Add(pb);
+        if (wasIn) { _moving.Remove(pb); _posed.Remove(pb); } // it may have changed kind
+        (pb.IsPosed ? _posed : _moving).Add(pb);
     }
 
     /// <summary>Fills the scratch list with the collider's shapes; shapes Jitter refuses (a hull enclosing no volume)
@@ -168,6 +169,7 @@ public sealed partial class PhysicsWorld
         pb.Owner?.StoreVelocities();
         pb.Destroy(_jitter);
         if (pb.Owner is null) _statics.Remove(pb);
+        else if (pb.IsPosed) _posed.Remove(pb);
         else _moving.Remove(pb);
         DropContactPairs(pb);
         ForgetPosedTouches(pb);

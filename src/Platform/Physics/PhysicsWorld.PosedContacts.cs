@@ -29,10 +29,9 @@ public sealed partial class PhysicsWorld
     private void GatherPosedTouches()
     {
         bool any = false;
-        for (int i = 0; i < _moving.Count; i++)
+        for (int i = 0; i < _posed.Count; i++)
         {
-            var pb = _moving[i];
-            if (!pb.IsPosed) continue;
+            var pb = _posed[i];
             var jb = pb.Jitter!;
             if (_requeryAllPosed || jb.Position != pb.QueriedPosition || (!pb.TurnFree && jb.Orientation != pb.QueriedOrientation))
                 pb.Requery = true;
@@ -41,17 +40,17 @@ public sealed partial class PhysicsWorld
         _requeryAllPosed = false;
 
         if (any) _posedTouches.RemoveAll(static t => t.Posed.Requery || t.Other.Requery);
-        for (int i = 0; i < _moving.Count && any; i++)
+        for (int i = 0; i < _posed.Count && any; i++)
         {
-            var pb = _moving[i];
-            if (!pb.IsPosed || !pb.Requery) continue;
+            var pb = _posed[i];
+            if (!pb.Requery) continue;
             var jb = pb.Jitter!;
             var shapes = jb.Shapes;
             for (int s = 0; s < shapes.Count; s++) QueryPosed(pb, shapes[s]);
             pb.QueriedPosition = jb.Position;
             pb.QueriedOrientation = jb.Orientation;
         }
-        for (int i = 0; i < _moving.Count && any; i++) _moving[i].Requery = false;
+        for (int i = 0; i < _posed.Count && any; i++) _posed[i].Requery = false;
         _posedHits.Clear();
 
         foreach (var t in _posedTouches)

@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Room for <paramref name="bodies"/> more moving bodies, so copies laid in before play join without allocating.</summary>
     internal void Reserve(int bodies)
     {
-        _moving.EnsureCapacity(_moving.Count + bodies);
+        _posed.EnsureCapacity(_posed.Count + bodies);
         _posedTouches.EnsureCapacity(_posedTouches.Count + bodies);
     }
 
@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
         pb.TargetPosition = com;
         pb.TargetRotation = rot;
         pb.Requery = true;
-        _moving.Add(pb);
+        _posed.Add(pb);
         return true;
     }
 

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly JWorld _jitter = new();
     private readonly ContactFilter _filter;
     private readonly List<PhysicsBody> _moving = new();   // dynamic and kinematic bodies
+    private readonly List<PhysicsBody> _posed = new();    // bodies frozen on every axis, static inside Jitter
     private readonly List<PhysicsBody> _statics = new();
     private int _nextId;
 
@@ -35,12 +36,13 @@ public sealed partial class PhysicsWorld : WorldSystem
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     /// <summary>Bodies in the Jitter world (static, kinematic and dynamic); for tests and tools.</summary>
-    public int BodyCount => _moving.Count + _statics.Count;
+    public int BodyCount => _moving.Count + _posed.Count + _statics.Count;
 
     public override void PhysicsStep(float dt)
     {
         if (!(dt > 0) || !float.IsFinite(dt) || _shutDown) return;
         FollowStatics();
+        PreparePosed();
         PrepareMoving(dt);
         StepWheels(dt);
         FitPairSet();
@@ -58,6 +60,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         // Jitter keeps body data in unmanaged memory: nothing may read it once the world is gone.
         foreach (var pb in _moving) { pb.Owner?.StoreVelocities(); pb.Jitter = null; }
         foreach (var pb in _statics) pb.Jitter = null;
+        foreach (var pb in _posed) pb.Jitter = null;
+        _posed.Clear();
         foreach (var pb in _parked) pb.Jitter = null;
         _parked.Clear();
         _moving.Clear();
@@ -127,18 +131,7 @@ public sealed partial class PhysicsWorld : WorldSystem
                 rb._force = rb._torque = Vector3.Zero;
                 continue;
             }
-            if (t.Version != pb.SeenVersion)
-            {
-                // The game moved the object: the body jumps there and keeps its velocity.
-                // Each Jitter pose setter refreshes the body's tree proxies, so only what changed is set.
-                var rot = t.Rotation;
-                var com = t.Position + Vector3.Transform(pb.ComOffset, rot);
-                if (!Rigidbody.Finite(com)) { RefusePose(t); com = jb.Position; rot = jb.Orientation; }
-                if ((Vector3)jb.Position != com) jb.Position = com;
-                // A frozen ball (a spinning pickup) looks the same however it turns: no need to pay for the turn.
-                if ((Quaternion)jb.Orientation != rot && !(pb.TurnFree && IsFrozen(rb))) jb.Orientation = rot;
-            }
-            if (pb.IsPosed) { rb._force = rb._torque = Vector3.Zero; continue; } // Jitter never moves it
+            if (t.Version != pb.SeenVersion) FollowPose(pb, turn: true); // the game moved the object: the body jumps there and keeps its velocity
             Vector3 v = jb.Velocity;
             pb.PreStepVelocity = v;
             v += rb._force * (dt / jb.Mass);
@@ -155,6 +148,35 @@ public sealed partial class PhysicsWorld : WorldSystem
             jb.AngularVelocity = w;
             rb._force = rb._torque = Vector3.Zero;
         }
+    }
+
+    /// <summary>Posed bodies go where their behaviours put them (Jitter never moves them).</summary>
+    private void PreparePosed()
+    {
+        for (int i = 0; i < _posed.Count; i++)
+        {
+            var pb = _posed[i];
+            var rb = pb.Owner!;
+            rb._force = rb._torque = Vector3.Zero;
+            var t = pb.Transform;
+            if (t.Version == pb.SeenVersion) continue;
+            // A posed ball (a spinning pickup) looks the same however it turns: no need to pay for the turn.
+            FollowPose(pb, turn: !pb.TurnFree);
+            pb.SeenVersion = t.Version;
+        }
+    }
+
+    /// <summary>Moves a body to its object's pose. Each Jitter pose setter refreshes the body's tree proxies, so only
+    /// what changed is set.</summary>
+    private void FollowPose(PhysicsBody pb, bool turn)
+    {
+        var t = pb.Transform;
+        var jb = pb.Jitter!;
+        var rot = t.Rotation;
+        var com = t.Position + Vector3.Transform(pb.ComOffset, rot);
+        if (!Rigidbody.Finite(com)) { RefusePose(t); com = jb.Position; rot = jb.Orientation; }
+        if ((Vector3)jb.Position != com) jb.Position = com;
+        if (turn && (Quaternion)jb.Orientation != rot) jb.Orientation = rot;
     }
 
     /// <summary>A pose that is not a number would poison the Jitter world: the body stays where it was.</summary>
@@ -187,7 +209,6 @@ public sealed partial class PhysicsWorld : WorldSystem
                 pb.SeenVersion = t.Version;
                 continue;
             }
-            if (IsFrozen(pb.Owner!)) { pb.SeenVersion = t.Version; continue; } // its behaviour owns its pose
             Quaternion rot = jb.Orientation;
             t.SetPositionAndRotation((Vector3)jb.Position - Vector3.Transform(pb.ComOffset, rot), rot);
             pb.SeenVersion = t.Version;
