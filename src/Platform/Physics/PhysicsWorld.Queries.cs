@@ -10,6 +10,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Radius of the sphere swept when an exact ray slips through a shared vertex or edge of a mesh.</summary>
     internal const float ProbeRadius = 1e-3f;
     private const float JitterDistance = 1e-4f;
+    /// <summary>Lines up to this long are checked for company first whatever their slant (a wheel's probe is one).</summary>
+    private const float ShortLine = 3f;
     /// <summary>A direction off every grid axis and diagonal, to pick the side a jittered ray moves to.</summary>
     private static readonly Vector3 Skew = Vector3.Normalize(new Vector3(0.3713f, 0.6229f, 0.6886f));
 
@@ -52,7 +54,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         SetQuery(mask, triggers, ignore);
-        if (exactFirst && NothingNear(origin, dir, maxDistance)) return false;
+        if (NothingNear(origin, dir, maxDistance)) return false;
         var tree = _jitter.DynamicTree;
         // Slipped through a shared vertex or edge? The same ray a hair to the side (cheap), then a thin sphere.
         var shifted = origin + Vector3.Normalize(Vector3.Cross(dir, Skew) + Skew * 1e-3f) * JitterDistance;
@@ -76,9 +78,10 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Many rays have nothing on their mask anywhere near them (a scan for sparse obstacles): one look at the
-    /// boxes along the line (about the cost of one ray, for a line along an axis such as a look straight down) proves
-    /// that the ray, its shifted twin and the thin sphere would all miss, which saves the three of them.</summary>
+    /// <summary>Many rays have nothing on their mask anywhere near them (a scan for sparse obstacles, a wheel in the
+    /// air): one look at the boxes along the line (about the cost of one ray, for a line along an axis such as a look
+    /// straight down, or a short one such as a wheel's) proves that the ray, its shifted twin and the thin sphere would
+    /// all miss, which saves the three of them.</summary>
     private bool NothingNear(Vector3 origin, Vector3 dir, float maxDistance)
     {
         if (!float.IsFinite(maxDistance)) return false;
@@ -87,9 +90,9 @@ public sealed partial class PhysicsWorld
         var min = Vector3.Min(origin, end) - pad;
         var max = Vector3.Max(origin, end) + pad;
         var size = max - min;
-        // Only a line close to an axis has a thin box; a slanted one would gather half the level.
+        // Only a line close to an axis, or a short one, has a small box; a long slanted one would gather half the level.
         float thin = size.X + size.Y + size.Z - MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        if (thin > 1f) return false;
+        if (thin > 1f && maxDistance > ShortLine) return false;
         var box = new JBoundingBox(min, max);
         var sink = new MaskSink(this);
         _jitter.DynamicTree.Query(ref sink, box);
