@@ -105,7 +105,8 @@ public sealed class InputBindingOverrides
     public string ToJson()
     {
         using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms))
+        // Paths stay readable in the file ("<Keyboard>/t"); quotes and control characters are still escaped.
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             w.WriteStartArray("overrides");
