@@ -11,6 +11,8 @@ public static class GameBoot
     public const string LogFileName = "hangar-hop.log";
     /// <summary>Held locked while the game runs, so a second copy cannot use the same save.</summary>
     public const string LockFileName = "hangar-hop.lock";
+    /// <summary>Where F12 writes screenshots, inside the data folder.</summary>
+    public const string ScreenshotsFolderName = "screenshots";
 
     /// <param name="logToStandardError">False keeps the log off standard error from the first line on (tests: a
     /// note about a damaged save is written while the world is made).</param>
@@ -186,7 +188,12 @@ public static class GameBoot
         bool repeatable = options.Input is not null || options.Record is not null;
         // The saved display settings (a plain window for screenshots and repeatable runs); multisampling as the
         // quality level that will apply asks, since it is fixed once the window is open.
-        var display = AjustesTela.Janela(world.Prefs, plain: options.Screenshot is not null || repeatable);
+        bool plain = options.Screenshot is not null || repeatable;
+        var display = AjustesTela.Janela(world.Prefs, plain);
+        // A player's window opens where the last one was; a first one fits its monitor. Screenshots and scripted
+        // runs open at their exact size and leave the saved place alone.
+        var placement = plain || options.Window is not null ? null : PosicaoJanela.Salva(world.Prefs);
+        string? folder = Path.GetDirectoryName(world.Prefs.FilePath);
         var window = new WindowOptions
         {
             Title = Title,
@@ -199,10 +206,14 @@ public static class GameBoot
             Fullscreen = display.Fullscreen,
             Msaa = display.Msaa,
             FixedFrameSeconds = repeatable ? HeadlessHost.FrameSeconds : null,
+            Placement = placement,
+            FitToMonitor = !plain && options.Window is null,
+            ScreenshotFolder = folder is null ? null : Path.Combine(folder, ScreenshotsFolderName),
             RegularFont = GameFonts.Regular(),
             BoldFont = GameFonts.Bold(),
         };
         int status = WindowHost.Run(world, window, w => StartFirstScene(w, options));
+        if (!plain) PosicaoJanela.Salvar(world.Prefs, world.Display);
         Shutdown(world);
         return status;
     }

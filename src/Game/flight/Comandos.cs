@@ -6,7 +6,8 @@ namespace HangarHop;
 
 /// <summary>
 /// Turns the throttle controls into the aircraft's throttle state: open from a press of the space key, the
-/// gamepad's south button or the mouse's left button until its release. The on-screen throttle button of the
+/// gamepad's south button or the mouse's left button until its release; a click on a button of the interface is
+/// the button's alone. The on-screen throttle button of the
 /// HUD calls <see cref="Acelerar"/> directly.
 /// </summary>
 [SuppressMessage("Design", "CA1001", Justification = "A behaviour releases what it owns in OnDestroy.")]
@@ -29,7 +30,12 @@ public sealed class Comandos : Behaviour
     // A template that never woke has no set to release.
     protected override void OnDestroy() => _controle?.Dispose();
 
-    private void TouchIn(InputActionContext context) => Acelerar(true);
+    /// <summary>A click that lands on a button of the interface (pause, the on-screen throttle) is the button's.</summary>
+    private void TouchIn(InputActionContext context)
+    {
+        if (context.Control?.Device is Mouse mouse && World.GetSystem<UiSystem>() is { } ui && ui.TakesPress(mouse.Position)) return;
+        Acelerar(true);
+    }
 
     private void TouchOut(InputActionContext context) => Acelerar(false);
 

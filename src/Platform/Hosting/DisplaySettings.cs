@@ -27,6 +27,10 @@ public sealed class DisplaySettings
         set => _frameCap = Math.Max(0, value);
     }
 
+    /// <summary>Where the window last was while it was a plain window (not fullscreen, not minimised), kept up to
+    /// date by the windowed host so the game can open the next one there; null headless.</summary>
+    public WindowPlacement? Placement { get; set; }
+
     /// <summary>The cap in force: none while vertical sync paces the frames.</summary>
     public int EffectiveFrameCap => VSync ? 0 : _frameCap;
 }

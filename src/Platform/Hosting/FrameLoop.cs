@@ -47,7 +47,8 @@ public sealed class FrameLoop(IHostWindow window, IHostRenderer renderer, FrameC
                 if (allocStart < 0 && elapsed >= 1.0) allocStart = GC.GetAllocatedBytesForCurrentThread();
 
                 window.HandleHostKeys(world);
-                world.SetFocus(window.Focused);
+                // A minimised window is out of play as much as one behind another: the game pauses the same way.
+                world.SetFocus(window.Focused && !window.Minimised);
                 world.ScreenWidth = window.Width;
                 world.ScreenHeight = window.Height;
                 float dt = clock.NextFrame(out double real);
@@ -55,6 +56,7 @@ public sealed class FrameLoop(IHostWindow window, IHostRenderer renderer, FrameC
 
                 bool last = seconds is { } end && world.Time.UnscaledTime - start >= end - 1e-9;
                 if (!renderer.DrawFrame(world, dt, last ? screenshotPath : null)) ScreenshotFailed = true;
+                window.FrameDone(world, real);
                 everyFrame?.Invoke(world);
                 frames++;
             }

@@ -8,8 +8,14 @@ public interface IHostWindow
     int Width { get; }
     int Height { get; }
 
+    /// <summary>True while the window is minimised: the loop counts that as the focus lost, and draws nothing.</summary>
+    bool Minimised => false;
+
     /// <summary>Keys that belong to the host rather than the game (fullscreen, the debug view), read before the tick.</summary>
     void HandleHostKeys(World world);
+
+    /// <summary>Called after each frame with how long it really took (the window may pace the next ones by it).</summary>
+    void FrameDone(World world, double realSeconds) { }
 }
 
 /// <summary>Draws and shows each frame after the world's tick.</summary>

@@ -8,12 +8,14 @@ internal sealed class RaylibHostRenderer : IHostRenderer, IDisposable
     private readonly RaylibUiPainter _painter;
     private readonly PlatformLog _log;
     private readonly DebugOverlay _debug = new();
+    private readonly string? _screenshotFolder;
     private long _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
     public RaylibHostRenderer(RaylibWindow window, PlatformLog log, WindowOptions options)
     {
         _window = window;
         _log = log;
+        _screenshotFolder = options.ScreenshotFolder;
         _renderer = new RaylibRenderer(log);
         _painter = new RaylibUiPainter(log, options.RegularFont, options.BoldFont);
     }
@@ -26,6 +28,11 @@ internal sealed class RaylibHostRenderer : IHostRenderer, IDisposable
     public bool DrawFrame(World world, float frameSeconds, string? screenshotPath)
     {
         bool ok = true;
+        if (_window.Minimised && screenshotPath is null)
+        {
+            _window.IdleFrame();
+            return true;
+        }
         _window.BeginFrame();
         _renderer.Render(world);
         world.DrawOverlays(_painter);
@@ -34,6 +41,7 @@ internal sealed class RaylibHostRenderer : IHostRenderer, IDisposable
         if (world.DebugView) _debug.Draw(_painter, _renderer.Stats, frameSeconds, allocatedNow - _allocatedBefore);
         _allocatedBefore = allocatedNow;
         if (screenshotPath is not null) ok = Screenshot(screenshotPath);
+        if (_window.TakeScreenshotAsked() && _screenshotFolder is not null) PlayerScreenshot(_screenshotFolder);
         _window.EndFrame();
         return ok;
     }
@@ -54,6 +62,23 @@ internal sealed class RaylibHostRenderer : IHostRenderer, IDisposable
         if (_window.SaveScreenshot(full) && File.Exists(full)) return true;
         _log.Line($"HangarHop: the screenshot could not be written to {full}.");
         return false;
+    }
+
+    /// <summary>F12: the frame into the folder, named by the local date and time (a second shot within the same
+    /// second gets a number), and a line in the log saying where.</summary>
+    private void PlayerScreenshot(string folder)
+    {
+        string path = ScreenshotName(folder, DateTime.Now, File.Exists);
+        if (Screenshot(path)) _log.Line($"Screenshot saved to {Path.GetFullPath(path)}");
+    }
+
+    /// <summary>"hangar-hop-2026-12-23_21-05-09.png" in the folder, or "...-2.png" and on when that one exists.</summary>
+    internal static string ScreenshotName(string folder, DateTime at, Func<string, bool> exists)
+    {
+        string stem = Path.Combine(folder, "hangar-hop-" + at.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture));
+        string path = stem + ".png";
+        for (int n = 2; exists(path) && n < 1000; n++) path = $"{stem}-{n}.png";
+        return path;
     }
 
     public void Dispose()

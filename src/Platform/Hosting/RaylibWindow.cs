@@ -7,28 +7,70 @@ internal sealed unsafe class RaylibWindow : IHostWindow, IDisposable
 {
     private bool _open;
     private DisplayState _shown;
+    private PlatformLog _log = null!;
+    private readonly VSyncWatch _vsync = new();
+    private bool _screenshotAsked;
 
     private readonly record struct DisplayState(bool Fullscreen, bool VSync, int FrameCap);
 
     private RaylibWindow() { }
 
-    public static RaylibWindow Open(WindowOptions o)
+    public static RaylibWindow Open(WindowOptions o, PlatformLog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
         if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (o.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        // The 3D picture fills the real pixels of a high-density screen; see WindowOptions.HighDpi.
+        if (o.HighDpi) flags |= ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(o.Width, o.Height, o.Title);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to closing
         Raylib.SetTargetFPS(0);
-        return new RaylibWindow { _open = true, _shown = new DisplayState(false, o.VSync, 0) };
+        var window = new RaylibWindow { _open = true, _shown = new DisplayState(false, o.VSync, 0), _log = log };
+        window.Place(o);
+        return window;
+    }
+
+    /// <summary>Puts a new window where it was last time, or shrinks one too big for its monitor. Positions and sizes
+    /// are in the desktop's screen coordinates, which on X11 and Windows are pixels (a high-density window's
+    /// reported size is in logical units, so it is scaled back here).</summary>
+    private void Place(WindowOptions o)
+    {
+        if (o.Placement is null && !o.FitToMonitor) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var area = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (area.Width <= 0 || area.Height <= 0) return;
+        float k = ScreenUnitsPerPixel();
+        var target = o.Placement is { } saved
+            ? saved.OnMonitor(area)
+            : WindowPlacement.Fit((int)(o.Width * k), (int)(o.Height * k), area);
+        var now = Current(k);
+        if (target.Width != now.Width || target.Height != now.Height) Raylib.SetWindowSize(target.Width, target.Height);
+        Raylib.SetWindowPosition(target.X, target.Y);
+    }
+
+    /// <summary>How many desktop screen units one of raylib's reported window units is: the content scale of a
+    /// high-density window on X11 and Windows, 1 elsewhere.</summary>
+    private static float ScreenUnitsPerPixel()
+    {
+        if (OperatingSystem.IsMacOS() || !Raylib.IsWindowState(ConfigFlags.HighDpiWindow)) return 1f;
+        var dpi = Raylib.GetWindowScaleDPI();
+        return dpi.X > 0 && float.IsFinite(dpi.X) ? dpi.X : 1f;
+    }
+
+    private static WindowPlacement Current(float k)
+    {
+        var p = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)p.X, (int)p.Y, (int)(Raylib.GetScreenWidth() * k), (int)(Raylib.GetScreenHeight() * k));
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
     public bool Focused => Raylib.IsWindowFocused();
+    public bool Minimised => Raylib.IsWindowMinimized();
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
@@ -54,28 +96,65 @@ internal sealed unsafe class RaylibWindow : IHostWindow, IDisposable
     /// <summary>raylib waits out the rest of each frame at this rate; 0 waits for nothing.</summary>
     public void SetFrameCap(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
 
-    /// <summary>F11 or Alt+Enter switch fullscreen in the world's display settings, F3 the debug view; then the
-    /// window follows the display settings, whoever changed them.</summary>
+    /// <summary>F11 or Alt+Enter switch fullscreen in the world's display settings, F3 the debug view, F12 asks for
+    /// a screenshot; then the window follows the display settings, whoever changed them.</summary>
     public void HandleHostKeys(World world)
     {
         var display = world.Display;
         if (FullscreenToggleAsked()) display.Fullscreen = !display.Fullscreen;
         Apply(display);
         if (DebugToggleAsked()) world.DebugView = !world.DebugView;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotAsked = true;
     }
 
-    /// <summary>Brings the window to the display settings, touching only what changed since the last call.</summary>
+    /// <summary>True once after F12 was pressed.</summary>
+    public bool TakeScreenshotAsked()
+    {
+        bool asked = _screenshotAsked;
+        _screenshotAsked = false;
+        return asked;
+    }
+
+    /// <summary>Brings the window to the display settings, touching only what changed since the last call. Where
+    /// vertical sync is found ignored, frames are capped at the monitor's refresh instead while it is asked for.</summary>
     public void Apply(DisplaySettings display)
     {
         if (display.Fullscreen != _shown.Fullscreen) ToggleFullscreen();
         if (display.VSync != _shown.VSync) SetVSync(display.VSync);
-        int cap = display.EffectiveFrameCap;
+        int cap = display.VSync && _vsync.Ignored ? RefreshRate() : display.EffectiveFrameCap;
         if (cap != _shown.FrameCap) SetFrameCap(cap);
         _shown = new DisplayState(display.Fullscreen, display.VSync, cap);
     }
 
+    private static int RefreshRate()
+    {
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz > 0 ? hz : 60;
+    }
+
+    /// <summary>Watches whether vertical sync paces the frames, and keeps the plain window's placement.</summary>
+    public void FrameDone(World world, double realSeconds)
+    {
+        var display = world.Display;
+        if (_vsync.Frame(realSeconds, display.VSync && _shown.VSync, RefreshRate()))
+        {
+            _log.Line($"Display: vertical sync does not pace the frames here; they are capped at {RefreshRate()} per second instead.");
+            Apply(display);
+        }
+        if (!display.Fullscreen && !Raylib.IsWindowMinimized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            display.Placement = Current(ScreenUnitsPerPixel());
+    }
+
     public void BeginFrame() => Raylib.BeginDrawing();
     public void EndFrame() => Raylib.EndDrawing();
+
+    /// <summary>A minimised window draws nothing: the events are read and the frame waits a little instead, so the
+    /// game neither spins nor draws frames nobody sees.</summary>
+    public void IdleFrame()
+    {
+        Raylib.PollInputEvents();
+        Raylib.WaitTime(1.0 / 30.0);
+    }
 
     /// <summary>Writes what has been drawn so far this frame (everything batched included) to a PNG file.</summary>
     public bool SaveScreenshot(string path)

@@ -3,7 +3,7 @@ namespace HangarHop.Platform;
 /// <summary>
 /// Runs a world in a desktop window: the shared <see cref="FrameLoop"/> with the raylib window, renderer, sound
 /// and devices, one tick per displayed frame with the real frame time (capped). F11 or Alt+Enter toggle
-/// fullscreen, F3 the debug view. Closing the window sends the application-quit notice so the game saves.
+/// fullscreen, F3 the debug view, F12 writes a screenshot. Closing the window sends the application-quit notice so the game saves.
 /// </summary>
 public static class WindowHost
 {
@@ -38,7 +38,7 @@ public static class WindowHost
             world.Log.Line("HangarHop: " + reason);
             return NoDisplayExitCode;
         }
-        using var window = RaylibWindow.Open(options);
+        using var window = RaylibWindow.Open(options, world.Log);
         using var renderer = new RaylibHostRenderer(window, world.Log, options);
         var previousPainter = world.Painter;
         world.Painter = renderer.Painter;

@@ -14,6 +14,16 @@ public sealed class WindowOptions
     /// <summary>4x multisampling: asked for when the window opens, so it cannot change while the window lives.</summary>
     public bool Msaa { get; init; }
     public bool Hidden { get; init; }
+    /// <summary>Asks for a high-density window, so the 3D picture is drawn at the screen's real resolution. On X11
+    /// and Windows raylib then grows the window by the monitor's content scale (on X11 the Xft.dpi setting) and
+    /// scales the 2D drawing and the mouse by it, so the interface keeps its size; at a scale of 1 nothing changes.</summary>
+    public bool HighDpi { get; init; } = true;
+    /// <summary>Where the window opens (a saved placement, brought onto a monitor); null opens it centred.</summary>
+    public WindowPlacement? Placement { get; init; }
+    /// <summary>Shrinks a window without a placement to fit its monitor, for a monitor smaller than the asked size.</summary>
+    public bool FitToMonitor { get; init; }
+    /// <summary>Where F12 writes screenshots (named by date and time); null leaves F12 unused.</summary>
+    public string? ScreenshotFolder { get; init; }
     /// <summary>Game seconds (unscaled) to run before quitting; forever when null.</summary>
     public double? Seconds { get; init; }
     /// <summary>Where to write the last frame as PNG, then quit (after <see cref="Seconds"/>, or one second).</summary>

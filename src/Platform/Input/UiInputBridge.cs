@@ -102,7 +102,12 @@ public sealed class UiInputBridge : WorldSystem
         return v.Y > 0 ? NavDirection.Up : NavDirection.Down;
     }
 
-    private void OnSubmit(InputActionContext c) => _ui!.SubmitFocused();
+    /// <summary>The Enter of Alt+Enter belongs to the window (fullscreen), so it presses no button.</summary>
+    private void OnSubmit(InputActionContext c)
+    {
+        if (c.Control?.Device is Keyboard k && (k.IsPressed(Key.LeftAlt) || k.IsPressed(Key.RightAlt))) return;
+        _ui!.SubmitFocused();
+    }
 
     private void OnPointer(InputActionContext c)
     {

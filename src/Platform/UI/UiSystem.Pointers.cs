@@ -90,6 +90,11 @@ public sealed partial class UiSystem
         return slot >= 0 && _pointers[slot].Over is { IsLive: true };
     }
 
+    /// <summary>Whether a press at this screen point (pixels) lands on an interactable widget, which takes it: the
+    /// game's own use of the same button (the mouse's left button as the throttle) leaves such a press alone.
+    /// It asks where the press is, not what the pointers hold, so it answers the same whichever runs first.</summary>
+    public bool TakesPress(Vector2 screenPoint) => SelectableOf(HitTestScreen(screenPoint)) is { Interactable: true };
+
     /// <summary>Whether the pointer went down on an interactable widget and is still held.</summary>
     public bool IsPointerCaptured(int id)
     {

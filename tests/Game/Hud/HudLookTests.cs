@@ -94,6 +94,9 @@ public sealed class HudLookTests : GameTest
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]
     [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    [InlineData(320, 180)]
     public void Every_hud_widget_lies_inside_the_window_and_the_corner_cards_do_not_overlap(int width, int height)
     {
         var f = new HudFixture();

@@ -115,6 +115,26 @@ public class UiInputBridgeTests
         Assert.Equal(["2,2"], bed.Clicks);
     }
 
+    [Theory]
+    [InlineData(Key.LeftAlt, Key.Enter)]
+    [InlineData(Key.RightAlt, Key.Enter)]
+    [InlineData(Key.LeftAlt, Key.NumpadEnter)]
+    public void The_enter_of_alt_enter_is_the_windows_and_presses_no_button(Key alt, Key enter)
+    {
+        var bed = new Bed();
+        bed.Ui.SetFocus(bed.Grid[1, 1]);
+        bed.Rig.Keyboard.Press(alt);
+        bed.Rig.Frame();
+        bed.Rig.Keyboard.Tap(enter);
+        bed.Rig.Frame();
+        Assert.Empty(bed.Clicks);
+        bed.Rig.Keyboard.Release(alt);
+        bed.Rig.Frame();
+        bed.Rig.Keyboard.Tap(enter);
+        bed.Rig.Frame();
+        Assert.Equal(["1,1"], bed.Clicks);
+    }
+
     [Fact]
     public void A_click_within_one_frame_presses_the_button_under_the_mouse()
     {

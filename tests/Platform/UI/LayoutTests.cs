@@ -10,9 +10,12 @@ public class LayoutTests
     [InlineData(1920, 1080, 1.0, 1920, 1080)]
     [InlineData(1280, 720, 0.6666667, 1920, 1080)]
     [InlineData(2560, 1080, 1.0, 2560, 1080)]
-    [InlineData(800, 600, 0.4166667, 1920, 1440)]
-    [InlineData(1080, 1920, 0.5625, 1920, 3413.3333)]
-    public void Canvas_fits_the_reference_inside_the_window(int w, int h, double scale, double cw, double ch)
+    [InlineData(800, 600, 0.4705882, 1700, 1275)]
+    [InlineData(1080, 1920, 0.6352941, 1700, 3022.2222)]
+    [InlineData(720, 1280, 0.4235294, 1700, 3022.2222)]
+    [InlineData(1440, 1080, 0.8470588, 1700, 1275)]
+    [InlineData(640, 360, 0.3333333, 1920, 1080)]
+    public void Canvas_scales_wide_windows_by_height_and_narrow_ones_by_the_shorter_side(int w, int h, double scale, double cw, double ch)
     {
         var c = UiCanvas.For(w, h);
         Assert.Equal(scale, c.Scale, 4);

@@ -33,6 +33,7 @@ public static class HudLayout
         nav._pausar.OnClick.AddListener(botoes.PausarJogo);
         ui._botaoMobile = BuildThrottle(t, comandos, textos);
         root.AddComponent<BotaoComPonteiro>()._botao = ui._botaoMobile;
+        root.AddComponent<PausaAoPerderFoco>()._botoes = botoes;
         BuildHint(root, t, textos);
         BuildCeilingWarning(root, t, textos);
 
