@@ -3,7 +3,7 @@ using static HangarHop.Platform.Instance;
 
 namespace HangarHop;
 
-/// <summary>A coin: one more coin for the flight when the aircraft takes it.</summary>
+/// <summary>A coin: one more coin for the flight when the aircraft takes it, with a sparkle where it was.</summary>
 public sealed class Moeda : Coletavel
 {
     [ThreadStatic] public static Moeda? _moeda;
@@ -19,5 +19,6 @@ public sealed class Moeda : Coletavel
         var manager = Need(GameManager._gameManager);
         manager._moedas = CoinMath.Add(manager._moedas, 1);
         Need(UIManagerGamePlay._uiMangarGamePlay).UpdateMoedas(manager._moedas);
+        BrilhoMoeda.Soltar(World, Transform.Position);
     }
 }

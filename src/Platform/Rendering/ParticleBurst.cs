@@ -11,7 +11,7 @@ namespace HangarHop.Platform;
 public sealed class ParticleBurst : Component
 {
     private static readonly Vector3[] Tetra = BuildTetra();
-    private static readonly Vector3[] Octa = BuildOcta();
+    internal static readonly Vector3[] Octa = BuildOcta();
 
     /// <summary>Looks only: each world's bursts draw from a stream of their own, so an explosion never shifts the
     /// game's random draws, and the same run looks the same every time.</summary>

@@ -54,6 +54,7 @@ internal static class AircraftBiplane
 
         var helice = AircraftParts.Propeller(root, new Vector3(0, 0.1f, 2.55f), AircraftParts.Blades(2, 1.25f, 0.2f, Color.FromHex(0x8A5A2B), Trim));
         p._helice = new[] { helice };
+        AircraftParts.Trails(root, p, new Vector3(0.5f, -0.05f, 1.9f));
         p._somMotor = AircraftParts.Engine(root, Sounds.EngineDrone, 0.65f);
         p._shadowFake = AircraftParts.Shadow(root, 2.5f, 30f);
         p._explosao = AircraftExplosion.Build(Body, Sounds.Explosion);

@@ -59,6 +59,7 @@ internal static class AircraftCargo
             AircraftParts.Propeller(root, new Vector3(2.6f, 0.9f, 2.3f), blades),
             AircraftParts.Propeller(root, new Vector3(-2.6f, 0.9f, 2.3f), blades),
         };
+        AircraftParts.Trails(root, p, new Vector3(2.6f, 0.7f, 1.4f));
         p._somMotor = AircraftParts.Engine(root, Sounds.EngineDrone, 0.75f);
         p._shadowFake = AircraftParts.Shadow(root, 3.6f, 34f);
         p._explosao = AircraftExplosion.Build(Body, Sounds.Explosion);

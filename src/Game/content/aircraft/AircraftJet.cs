@@ -54,6 +54,8 @@ internal static class AircraftJet
             tint: Palette.Flame.WithAlpha(210));
         glow.AddComponent(new ChamaJato { _aviao = p });
 
+        AircraftParts.Trails(root, p, new Vector3(0, 0.1f, -3.4f), jet: true);
+
         p._somMotor = AircraftParts.Engine(root, Sounds.JetEngine, 0.55f);
         p._shadowFake = AircraftParts.Shadow(root, 3.0f, 34f);
         p._explosao = AircraftExplosion.Build(Body, Sounds.Explosion);

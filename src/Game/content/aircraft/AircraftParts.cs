@@ -112,6 +112,39 @@ internal static class AircraftParts
         return go;
     }
 
+    /// <summary>Exhaust puffs from <paramref name="exhaust"/> (hot for a jet), dust under the wheels, and the
+    /// behaviour that lets them out while the throttle is open and while rolling on the ground.</summary>
+    public static void Trails(GameObject root, Player p, Vector3 exhaust, bool jet = false)
+    {
+        var escape = Child(root, "Escape", exhaust).AddComponent(new ParticleTrail
+        {
+            MaxParticles = 28,
+            Rate = jet ? 30f : 22f,
+            Lifetime = jet ? 0.55f : 0.75f,
+            StartSize = jet ? 0.3f : 0.16f,
+            EndSize = jet ? 0.75f : 0.6f,
+            StartColor = jet ? new Color(255, 200, 130, 190) : new Color(225, 225, 230, 170),
+            EndColor = new Color(190, 190, 196, 0),
+            LocalVelocity = new Vector3(0, 0.3f, jet ? -6f : -2.5f),
+            Spread = 0.45f,
+            Rise = 0.6f,
+        });
+        var poeira = Child(root, "Poeira", Vector3.Zero).AddComponent(new ParticleTrail
+        {
+            MaxParticles = 36,
+            Rate = 20f,
+            Lifetime = 0.9f,
+            StartSize = 0.3f,
+            EndSize = 1.2f,
+            StartColor = new Color(196, 178, 140, 150),
+            EndColor = new Color(210, 196, 165, 0),
+            LocalVelocity = new Vector3(0, 0.9f, -1.5f),
+            Spread = 0.8f,
+            Rise = 0.2f,
+        });
+        root.AddComponent(new RastroAviao { _aviao = p, _escape = escape, _poeira = poeira });
+    }
+
     public static AudioSource Engine(GameObject root, AudioClip? clip, float volume)
     {
         var go = Child(root, "Motor", Vector3.Zero);

@@ -52,6 +52,7 @@ internal static class AircraftTrainer
 
         var helice = AircraftParts.Propeller(root, new Vector3(0, 0.05f, 2.9f), AircraftParts.Blades(2, 1.0f, 0.16f, Palette.Dark, Stripe));
         p._helice = new[] { helice };
+        AircraftParts.Trails(root, p, new Vector3(0.55f, -0.1f, 2.2f));
         p._somMotor = AircraftParts.Engine(root, Sounds.EngineDrone, 0.6f);
         p._shadowFake = AircraftParts.Shadow(root, 2.6f, 30f);
         p._explosao = AircraftExplosion.Build(Body, Sounds.Explosion);

@@ -5,6 +5,7 @@ namespace HangarHop.Content;
 /// <summary>The game's bright, flat colours.</summary>
 internal static class Palette
 {
+    public static readonly Color Cloud = Color.FromHex(0xF6F8FC);
     public static readonly Color Tyre = Color.FromHex(0x2B2B33);
     public static readonly Color Hub = Color.FromHex(0xC8CCD4);
     public static readonly Color Glass = Color.FromHex(0x8FD8FF);

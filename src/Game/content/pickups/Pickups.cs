@@ -55,6 +55,26 @@ public static class Pickups
         return m.Build();
     });
 
+    /// <summary>The flight's coin sparkle: gold and white specks thrown out, falling a little as they fade.</summary>
+    public static GameObject Sparkle()
+    {
+        var go = new GameObject("BrilhoMoeda");
+        var faiscas = go.AddComponent(new ParticleTrail
+        {
+            MaxParticles = 48,
+            Lifetime = 0.5f,
+            StartSize = 0.32f,
+            EndSize = 0.04f,
+            StartColor = new Color(255, 236, 120, 255),
+            EndColor = new Color(255, 255, 240, 0),
+            Spread = 6f,
+            Rise = -4f,
+            Drag = 3f,
+        });
+        go.AddComponent(new BrilhoMoeda { _faiscas = faiscas });
+        return go;
+    }
+
     /// <summary>One coin whose height within its group is <paramref name="height"/>.</summary>
     public static GameObject Coin(Vector3 at, float height = 0f)
     {

@@ -27,6 +27,7 @@ public static class Backdrop
         var go = new GameObject("Fundo") { Tag = Tags.Background, Layer = GameObject.IgnoreRaycastLayer };
         go.Transform.Position = new Vector3(DistanceBehind, 0, 0);
         go.AddComponent(new MeshRenderer { Mesh = b.Build() });
+        SceneryClouds.AddTo(go, Length, seed: 5, Palette.Cloud);
         return go;
     }
 }

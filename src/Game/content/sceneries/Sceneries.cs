@@ -79,6 +79,7 @@ public static class Sceneries
         bg.Transform.SetParent(root.Transform, false);
         bg.Transform.LocalPosition = backgroundAt;
         bg.AddComponent(new MeshRenderer { Mesh = background, Lit = true });
+        SceneryClouds.AddTo(bg, backgroundLength, seed: name.Length * 31 + backgroundLength, Palette.Cloud);
 
         var spawner = new GameObject("InstanciadorCheckPoint");
         spawner.Transform.SetParent(root.Transform, false);

@@ -31,6 +31,7 @@ public static class GamePlayScene
         list.Add(Aircraft());
         list.Add(ChaseCamera());
         list.Add(Ajustes());
+        list.Add(Pickups.Sparkle());
         return list;
     }
 
