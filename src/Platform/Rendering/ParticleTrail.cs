@@ -5,7 +5,8 @@ namespace HangarHop.Platform;
 /// <summary>
 /// Soft puffs left in the world behind a moving emitter (exhaust, dust, a sparkle): while <see cref="Emitting"/>
 /// it sets <see cref="Rate"/> puffs a second free at its position, and <see cref="Emit"/> throws a handful at once.
-/// Each puff drifts, rises, swells or shrinks, and fades from <see cref="StartColor"/> to <see cref="EndColor"/>.
+/// Each puff drifts, rises, swells or shrinks, turns from <see cref="StartColor"/> to <see cref="EndColor"/>
+/// and fades out over the last third of its life.
 /// The puffs stay where they were let go, not on the emitter, so they are drawn by an object of their own at the
 /// world's origin, through one see-through mesh rewritten in place: a trail costs one draw call, none while no puff
 /// is alive, and allocates nothing as it plays. The quality level in force when it wakes scales how many puffs it keeps.
@@ -51,6 +52,7 @@ public sealed class ParticleTrail : Component
     private float _owed;
     private float _rateScale = 1f;
     private bool _alive;
+    private RenderQuality? _fittedTo;
 
     /// <summary>True while any puff is still alive.</summary>
     public bool IsPlaying => _alive;
@@ -68,18 +70,35 @@ public sealed class ParticleTrail : Component
 
     protected internal override void Awake()
     {
+        // Not a child: the puffs are placed in world coordinates and must not follow the emitter.
+        _holder = World.CreateObject(GameObject.Name + " trail");
+        _renderer = _holder.AddComponent(new MeshRenderer { Lit = false, Tint = new Color(255, 255, 255, 254), Enabled = false });
+        Fit();
+    }
+
+    /// <summary>Sizes the puffs to the quality level in force: again when the level changes (the saved level is
+    /// often applied after the first objects woke), never otherwise, so a steady frame allocates nothing.</summary>
+    private void Fit()
+    {
         var quality = World.Quality;
+        if (quality == _fittedTo && _mesh is not null) return;
+        _fittedTo = quality;
         int count = quality.Particles(MaxParticles);
         _rateScale = MaxParticles <= 0 ? 0 : count / (float)MaxParticles;
+        if (count == _puffs.Length && _mesh is not null) return;
         _puffs = new Puff[count];
+        _next = 0;
+        _alive = false;
         var shape = ParticleBurst.Octa;
         int verts = count * shape.Length;
         var tris = new int[verts];
         for (int i = 0; i < verts; i++) tris[i] = i;
         _mesh = new Mesh(new Vector3[verts], tris, new Color[verts / 3], GameObject.Name + " puffs");
-        // Not a child: the puffs are placed in world coordinates and must not follow the emitter.
-        _holder = World.CreateObject(GameObject.Name + " trail");
-        _renderer = _holder.AddComponent(new MeshRenderer { Mesh = _mesh, Lit = false, Tint = new Color(255, 255, 255, 254), Enabled = false });
+        if (_renderer is not null)
+        {
+            _renderer.Mesh = _mesh;
+            _renderer.Enabled = false;
+        }
     }
 
     /// <summary>Lets <paramref name="count"/> puffs free now at the emitter (fewer at lower quality, at least one).</summary>
@@ -88,6 +107,7 @@ public sealed class ParticleTrail : Component
     /// <summary>Lets puffs free at a point of the world.</summary>
     public void EmitAt(Vector3 at, int count)
     {
+        Fit();
         count = count <= 0 ? 0 : Math.Max(1, (int)MathF.Round(count * _rateScale));
         for (int i = 0; i < count && _puffs.Length > 0; i++) Spawn(at);
     }
@@ -109,6 +129,7 @@ public sealed class ParticleTrail : Component
 
     protected internal override void Update()
     {
+        Fit();
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
         if (Emitting && _puffs.Length > 0)
@@ -152,7 +173,10 @@ public sealed class ParticleTrail : Component
             var at = on ? p.Position : home;
             int o = i * shape.Length;
             for (int k = 0; k < shape.Length; k++) v[o + k] = at + Vector3.Transform(shape[k] * s, rot);
+            // Colour and opacity run from start to end, and the last third of a puff's life fades it out, so a
+            // trail keeps its body and never ends in a pop.
             var col = Color.Lerp(StartColor, EndColor, t);
+            col = col.WithAlpha((byte)(col.A * MathUtil.Clamp01((1 - t) * 3f)));
             int faces = shape.Length / 3;
             for (int f = 0; f < faces; f++) c[i * faces + f] = col.Shade(0.85f + 0.04f * f);
         }
@@ -168,6 +192,7 @@ public sealed class ParticleTrail : Component
         _renderer = null;
         _holder = null;
         _alive = false;
+        _fittedTo = null;
     }
 
     protected internal override void OnDestroy()

@@ -19,8 +19,7 @@ public sealed class FlightLooksTests : GameTest
     public void The_take_off_roll_under_throttle_leaves_exhaust_and_dust(string aircraft)
     {
         using var run = ScriptedRun.Play("0.5 key down space", 2.5, "--scene", "GamePlay", "--aircraft", aircraft, "--seed", "3");
-        var p = Player._player!;
-        Assert.True(Trail("Escape").Alive > 0, $"no exhaust under throttle: {p._acelerar} {p._combustivel} {p.End.Over} {Trail("Escape").Emitting} {Trail("Escape").Transform.Position}");
+        Assert.True(Trail("Escape").Alive > 0, "no exhaust under throttle");
         Assert.True(Trail("Poeira").Alive > 0, "no dust while rolling");
     }
 
@@ -30,5 +29,17 @@ public sealed class FlightLooksTests : GameTest
         using var run = ScriptedRun.Play("", 2, "--scene", "GamePlay", "--seed", "3");
         Assert.Equal(0, Trail("Escape").Alive);
         Assert.Equal(0, Trail("Poeira").Alive);
+    }
+
+    [Fact]
+    public void A_taken_coin_leaves_a_sparkle_where_it_was()
+    {
+        using var world = TestWorlds.New();
+        var sparkle = world.Add(HangarHop.Content.Pickups.Sparkle()).GetComponent<ParticleTrail>()!;
+        world.Frames(1);
+        BrilhoMoeda.Soltar(world, new System.Numerics.Vector3(0, 5, 40));
+        Assert.True(sparkle.Alive > 0);
+        world.Seconds(1);
+        Assert.Equal(0, sparkle.Alive);
     }
 }

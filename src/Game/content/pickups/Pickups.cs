@@ -66,7 +66,7 @@ public static class Pickups
             StartSize = 0.32f,
             EndSize = 0.04f,
             StartColor = new Color(255, 236, 120, 255),
-            EndColor = new Color(255, 255, 240, 0),
+            EndColor = new Color(255, 255, 240, 220),
             Spread = 6f,
             Rise = -4f,
             Drag = 3f,
