@@ -36,6 +36,7 @@ public static class HudLayout
         root.AddComponent<PausaAoPerderFoco>()._botoes = botoes;
         BuildHint(root, t, textos);
         BuildCeilingWarning(root, t, textos);
+        BuildEnemyWarning(root, t);
 
         // In flight no button takes focus from the arrows or the stick: the gamepad's south button is the
         // throttle, and it must not press a focused pause button. Each panel brings its own scope.
@@ -143,6 +144,23 @@ public static class HudLayout
         var aviso = root.AddComponent<AvisoTeto>();
         aviso._faixa = band.GameObject;
         aviso._bipe = root.AddComponent(new AudioSource { Clip = Sounds.Warning, Group = "SFX", Volume = 0.7f });
+    }
+
+    /// <summary>At the right edge, moved to the height of an enemy on its way in: a red badge with an arrow.</summary>
+    private static void BuildEnemyWarning(GameObject root, Transform parent)
+    {
+        var badge = UiBuild.Image("AvisoInimigo", parent, UiAnchor.Right, new Vector2(-AvisoInimigo.MargemBorda, 0), new Vector2(96, 96), HudStyle.Warning, 48);
+        badge.BorderWidth = 4;
+        badge.BorderColor = new Color(255, 255, 255, 200);
+        badge.RaycastTarget = false;
+        var arrow = UiBuild.Icon("Seta", badge.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(60, 60), IconShape.Previous);
+        arrow.Color = Color.White;
+        var pulse = badge.GameObject.AddComponent<Pulse>();
+        pulse.Amount = 0.1f;
+        pulse.Frequency = 4f;
+        var aviso = root.AddComponent<AvisoInimigo>();
+        aviso._marcador = badge.Rect;
+        aviso._som = root.AddComponent(new AudioSource { Clip = Sounds.Warning, Group = "SFX", Volume = 0.6f });
     }
 
     /// <summary>Bottom middle, clear of the lane where coins and enemies arrive: the hint card.</summary>
