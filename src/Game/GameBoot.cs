@@ -98,7 +98,7 @@ public static class GameBoot
         if (options.Scenery is { } s) replay += $" --scenery {s}";
         if (options.Level is { } l) replay += $" --level {l}";
         if (options.Window is { } w) replay += $" --window {w.Width}x{w.Height}";
-        if (options.Autopilot) replay += " --autopilot";
+        if (options.Autopilot) replay += options.AutopilotHuman ? " --autopilot-human" : " --autopilot";
         InputRecorder.Install(world, path,
             $"{Title} input, recorded {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC. Times are unscaled game seconds from the start of the run.\n" +
             $"It replays the same run from the same save with: {replay}");
@@ -149,7 +149,7 @@ public static class GameBoot
         if (options.Scenery is { } scenery && scenery >= Content.Sceneries.Count)
             throw new LaunchOptionsException($"Option --scenery takes 0 to {Content.Sceneries.Count - 1}, not {scenery}.");
         if (options.Scene != Content.Scenes.Menu) world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
-        if (options.Autopilot) world.Add(new GameObject("Autopilot")).AddComponent<Autopilot>();
+        if (options.Autopilot) world.Add(new GameObject("Autopilot")).AddComponent(new Autopilot { _humano = options.AutopilotHuman });
         if (options.ShowPanel is { } panel) world.Add(new GameObject("MostrarPainel")).AddComponent<MostrarPainel>()._painel = panel;
         if (options.ShowServices is { } screen) world.Add(new GameObject("MostrarServicos")).AddComponent<MostrarServicos>()._tela = screen;
         if (options.ShowMenu is { } box) world.Add(new GameObject("MostrarCaixaMenu")).AddComponent<MostrarCaixaMenu>()._caixa = box;

@@ -11,6 +11,8 @@ public sealed class LaunchOptions
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public bool Autopilot { get; private set; }
+    /// <summary>The autopilot flies as a person would (implies <see cref="Autopilot"/>).</summary>
+    public bool AutopilotHuman { get; private set; }
     public int? Aircraft { get; private set; }
     public int? Scenery { get; private set; }
     public int? Level { get; private set; }
@@ -38,7 +40,8 @@ public sealed class LaunchOptions
         "  --seconds S         unscaled game seconds to run, then quit as a player does (the game saves)\n" +
         "  --seed N            fix every random draw\n" +
         "  --data-dir DIR      where the save, its backup and the log live\n" +
-        "  --autopilot         let the autopilot fly\n" +
+        "  --autopilot         let the autopilot fly (the best pilot: it sees the whole course ahead)\n" +
+        "  --autopilot-human   let an autopilot fly that sees only the view and its markers and reacts 0.25 s late\n" +
         "  --aircraft I        selected aircraft for this run (not saved unless the game saves)\n" +
         "  --scenery I         selected scenery for this run\n" +
         "  --level L           player level for this run\n" +
@@ -70,6 +73,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--autopilot": o.Autopilot = true; break;
+                case "--autopilot-human": o.Autopilot = o.AutopilotHuman = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--scene": o.Scene = Value(); break;
                 case "--seconds":

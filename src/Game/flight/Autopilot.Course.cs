@@ -70,7 +70,8 @@ public sealed partial class Autopilot
     {
         var physics = World.Physics;
         float alvo = float.MinValue;
-        for (float d = 0f; d <= ObstacleRange; d += ObstacleStep)
+        float range = MathF.Min(ObstacleRange, _alcanceVista);
+        for (float d = 0f; d <= range; d += ObstacleStep)
         {
             var origin = new Vector3(RayX, p.Y + RayHeight, p.Z + d);
             if (!physics.Raycast(origin, -Vector3.UnitY, out var hit, RayHeight * 2f, Obstaculos)) continue;
@@ -88,7 +89,7 @@ public sealed partial class Autopilot
         for (int i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
-            if (!e.IsLive) continue;
+            if (!e.IsLive || !Conhece(aviao, e)) continue;
             var ep = e.Transform.Position;
             float dz = ep.Z - p.Z;
             if (dz < -8f || dz > 230f) continue;
@@ -122,7 +123,7 @@ public sealed partial class Autopilot
             if (!c.Disponivel || c is Ima) continue;
             var cp = c.Transform.Position;
             float dz = cp.Z - p.Z;
-            if (dz < 2f || dz > _alcanceColeta) continue;
+            if (dz < 2f || dz > MathF.Min(_alcanceColeta, _alcanceVista)) continue;
             float dy = cp.Y - p.Y;
             if (dy > _subidaAlcance * dz + 2f || dy < -_descidaAlcance * dz - 1f) continue;
             // Fuel first when low: count a can as much nearer than any coin.

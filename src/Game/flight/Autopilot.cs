@@ -39,6 +39,8 @@ public sealed partial class Autopilot : Behaviour
     public float _alturaToque = -0.5f;
     /// <summary>Flies as a person would: sees only what the view and its markers show, and reacts late.</summary>
     public bool _humano;
+    /// <summary>The height a person keeps over the ground: more than the best pilot, who sees far further ahead.</summary>
+    public float _margemHumano = 12f;
 
     // Enemies are not ground: they move, and the course scan decides whether to pass over or under them.
     private readonly LayerMask _chao = new(~((1 << GameObject.IgnoreRaycastLayer) | (1 << Tags.LayerAviao) | (1 << Content.Enemies.LayerInimigo)));
@@ -70,11 +72,14 @@ public sealed partial class Autopilot : Behaviour
 
         if (_step++ % SampleEverySteps == 0)
         {
+            MeasureView(aviao);
             SampleGround(aviao);
             ScanCourse(aviao);
         }
-        Acelerar(aviao, Decide(aviao));
+        Acelerar(aviao, Reaction(Decide(aviao)));
     }
+
+    private float Margem => _humano ? _margemHumano : _margem;
 
     private void Reset(Player aviao)
     {
@@ -84,6 +89,7 @@ public sealed partial class Autopilot : Behaviour
         _comandos = found.Count > 0 ? found[0] : null;
         _step = 0;
         _tocou = false;
+        ResetHand();
     }
 
     private bool Decide(Player aviao)
@@ -93,12 +99,14 @@ public sealed partial class Autopilot : Behaviour
         if (corpo is null) return false;
         float y = aviao.Transform.Position.Y - aviao._spawnarDistChao;
         float vy = corpo.Velocity.Y;
+        // A person whose hand lags plans for where the aircraft will be once the hand moves.
+        if (_humano) AheadOfTheHand(ref y, ref vy);
         float previsto = y + vy * _antecipacao;
 
         if (!aviao._pousando)
         {
             // Near the destination it comes down to a low approach, so the zone finds it close to the ground.
-            float margem = aviao._distanciaAeroporto < _distanciaAproximacao ? _margemAproximacao : _margem;
+            float margem = aviao._distanciaAeroporto < _distanciaAproximacao ? _margemAproximacao : Margem;
             // Shallow descents only: the nose follows the path, and a steep dive turns the thrust against the lift.
             return previsto < FlightTarget(aviao, _chaoAlvo + margem, _chaoAlvo) || vy < -MathF.Min(_descidaMaximaVoo, _inclinacaoMaxima * corpo.Velocity.Z);
         }
@@ -131,6 +139,7 @@ public sealed partial class Autopilot : Behaviour
         for (int i = 0; i < LookAhead.Length; i++)
         {
             float t = LookAhead[i];
+            if (i > 0 && t * speed > _alcanceVista) break;
             var origin = new Vector3(RayX, p.Y + RayHeight, p.Z + t * speed);
             if (!physics.Raycast(origin, -Vector3.UnitY, out var hit, RayHeight * 2f, _chao)) continue;
             if (i == 0)
@@ -144,7 +153,7 @@ public sealed partial class Autopilot : Behaviour
 
         // Something at flight level ahead (an enemy, an obstacle's face): go over it.
         var ahead = new Vector3(RayX, p.Y, p.Z + 4f);
-        if (physics.SphereCast(ahead, _raioAFrente, Vector3.UnitZ, out var obstaculo, speed * _tempoAFrente, _chao)
+        if (physics.SphereCast(ahead, _raioAFrente, Vector3.UnitZ, out var obstaculo, MathF.Min(speed * _tempoAFrente, _alcanceVista), _chao)
             && obstaculo.Collider?.GameObject.CompareTag(Tags.Chegada) != true)
             _chaoAlvo = MathF.Max(_chaoAlvo, p.Y - aviao._spawnarDistChao + _raioAFrente);
     }
