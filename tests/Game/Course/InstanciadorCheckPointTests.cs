@@ -161,6 +161,37 @@ public class InstanciadorCheckPointTests
         Assert.Equal(0, s.Count("InimigoA") + s.Count("InimigoB") + s.Count("Galao") + s.Count("Ima"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fuel_can_due_over_no_spawn_ground_moves_on_to_the_next_open_ground(bool waits)
+    {
+        var s = new SpawnerWorld(new[] { 4, 8, 12, 16 }, groundLayer: 9, tune: sp =>
+        {
+            sp._instanciarGaloes = true;
+            sp._galaoEsperaChaoLivre = waits;
+            sp._distNextGalao = 10;
+        });
+        for (int i = 0; i < 20; i++) s.FlyTo(20f + i * 10f);
+        Assert.Equal(0, s.Spawner.FuelCansSpawned);
+        // The course reaches open ground.
+        s.GroundObject.Layer = 0;
+        for (int i = 0; i < 4 && s.Spawner.FuelCansSpawned == 0 && s.Spawner._distNextGalao == 10; i++) s.FlyTo(220f + i);
+        if (waits)
+        {
+            Assert.Equal(1, s.Spawner.FuelCansSpawned);
+            Assert.Equal(310, s.Spawner._distNextGalao);
+            // Over the first open ground under the spawner, ahead of the aircraft.
+            Assert.InRange(s.Spawner._InstanciaGalao!.Transform.Position.Z, 220f, 290f);
+        }
+        else
+        {
+            // Without the mend the slot was dropped over the no-spawn ground and the next one is far ahead.
+            Assert.Equal(0, s.Spawner.FuelCansSpawned);
+            Assert.Equal(310, s.Spawner._distNextGalao);
+        }
+    }
+
     [Fact]
     public void Over_layer_zero_enemies_fuel_cans_and_magnets_appear()
     {

@@ -58,7 +58,7 @@ public static class Enemies
 
     public static GameObject Monoplane()
     {
-        var root = Body("Inimigo_Caca", MonoplaneMesh.Value, new Vector3(8.5f, 2f, 7f), velocidade: 16, lookRotation: true);
+        var root = Body("Inimigo_Caca", MonoplaneMesh.Value, new Vector3(8.5f, 2f, 7f), velocidade: 11, lookRotation: true);
         var enemy = root.GetComponent<Enemy>()!;
         enemy._helice = new[] { Propeller(root, new Vector3(0, 0, 3.4f)) };
         enemy._orientacaoHelice = new[] { new Vector3(0, 0, 1) };
@@ -67,7 +67,7 @@ public static class Enemies
 
     public static GameObject Biplane()
     {
-        var root = Body("Inimigo_Biplano", BiplaneMesh.Value, new Vector3(10f, 3f, 6.5f), velocidade: 12, lookRotation: false);
+        var root = Body("Inimigo_Biplano", BiplaneMesh.Value, new Vector3(10f, 3f, 6.5f), velocidade: 8, lookRotation: false);
         var enemy = root.GetComponent<Enemy>()!;
         enemy._helice = new[] { Propeller(root, new Vector3(2.2f, -0.6f, 2.7f)), Propeller(root, new Vector3(-2.2f, -0.6f, 2.7f)) };
         enemy._orientacaoHelice = new[] { new Vector3(0, 0, 1), new Vector3(0, 0, -1) };

@@ -20,7 +20,7 @@ internal static class SceneryDesert
         RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 480f, LeadDistance: 200,
         FirstCoins: 140, CoinSpacing: 130,
         FirstEnemy: 420, EnemySpacing: 360, Probabilidade: 3,
-        FirstFuel: 300, FuelSpacing: 450,
+        FirstFuel: 300, FuelSpacing: 320,
         FirstMagnet: 600, MagnetSpacing: 1400);
 
     public static GameObject Create()

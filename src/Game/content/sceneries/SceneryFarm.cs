@@ -20,7 +20,7 @@ internal static class SceneryFarm
         RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 480f, LeadDistance: 200,
         FirstCoins: 120, CoinSpacing: 110,
         FirstEnemy: 500, EnemySpacing: 420, Probabilidade: 3,
-        FirstFuel: 300, FuelSpacing: 450,
+        FirstFuel: 300, FuelSpacing: 320,
         FirstMagnet: 450, MagnetSpacing: 1300);
 
     public static GameObject Create() => Build("Cenario_Fazenda", random: true, new int[5]);

@@ -13,6 +13,9 @@ public static class GamePlayScene
 {
     /// <summary>Where the take-off airfield puts the aircraft.</summary>
     public const float SpawnZ = 0f;
+    /// <summary>The chase camera's distance to the side of the course, and how far ahead of the aircraft it looks.</summary>
+    public const float CameraDistance = 60f;
+    public const float CameraLead = 32f;
 
     public static void Build(SceneContext scene)
     {
@@ -86,7 +89,9 @@ public static class GamePlayScene
     internal static GameObject ChaseCamera()
     {
         var go = new GameObject("Camera");
-        go.Transform.Position = new Vector3(40f, 10f, SpawnZ + 14f);
+        // Far enough out, and far enough ahead of the aircraft, that the view shows about three seconds of the course
+        // before it: time to see an obstacle or an enemy and climb or sink for it.
+        go.Transform.Position = new Vector3(CameraDistance, 10f, SpawnZ + CameraLead);
         go.Transform.Rotation = MathUtil.Euler(0, -90f, 0);
         go.AddComponent(new Camera { FieldOfView = 50f, Far = 1200f, FogStart = 150f, FogEnd = 700f });
         go.AddComponent(new CameraMovimento
@@ -94,7 +99,7 @@ public static class GamePlayScene
             _smoothVertical = 3,
             _smoothHorizontal = 5,
             _clampVertical = new Vector2(9f, 8f),
-            _clampHorizontal = new Vector2(SpawnZ + 14f, TestCourse.CourseEnd - 20f),
+            _clampHorizontal = new Vector2(SpawnZ + CameraLead, TestCourse.CourseEnd - 20f),
             _finalBackgroundPosition = new Vector3(0, 0, TestCourse.DestinationZ),
             _distanciaTotal = TestCourse.DestinationZ,
             _comprimentoBackground = Backdrop.Length,
