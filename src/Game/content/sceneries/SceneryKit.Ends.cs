@@ -47,7 +47,13 @@ internal sealed partial class SegmentBuilder
         Array.Fill(front, y);
         var back = new float[n];
         float skirt = SkirtBase ?? y - 40f;
-        for (int i = 0; i < n; i++) back[i] = y + 2f + 3f * Noise((z0 + i * step) / Step * 0.37f + _name.Length);
+        // The band settles where it touches the segment: at the entry joint before it, at the exit joint after it.
+        float joint = z1 <= 0 ? z1 : z0;
+        for (int i = 0; i < n; i++)
+        {
+            float z = z0 + i * step;
+            back[i] = y + BackRise(z, MathF.Abs(z - joint));
+        }
         var m = new MeshBuilder(_name + "_" + name);
         m.TerrainStrip(z0, step, front, 36f, _palette.Ground, skirt, _palette.Skirt);
         m.PushTransform(new Vector3(-78f, 0, 0));

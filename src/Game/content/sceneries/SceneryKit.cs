@@ -100,8 +100,25 @@ internal sealed partial class SegmentBuilder
 
     public float Rise => _heights[^1];
 
-    /// <summary>Height of the band of ground behind the course (x from −138 to −18) at z.</summary>
-    public float BackHeight(float z) => Height(z) + 2f + 3f * Noise(z / Step * 0.37f + _name.Length);
+    /// <summary>Height of the band of ground behind the course (x from −138 to −18) at z. Its rolling settles to 2
+    /// above the course's ground at both joints, so it meets the next segment's band, whatever that one's rolling:
+    /// a step there left a crack the sky showed through.</summary>
+    public float BackHeight(float z) => Height(z) + BackRise(z, MathF.Min(z, Length - z));
+
+    /// <summary>The back band's height over the course's ground at z, <paramref name="fromJoint"/> metres from the nearest joint.</summary>
+    private float BackRise(float z, float fromJoint)
+    {
+        float settle = MathUtil.Clamp01(fromJoint / JointSettle);
+        settle *= settle * (3f - 2f * settle);
+        return 2f + 3f * settle * Noise(z / Step * 0.37f + _name.Length);
+    }
+
+    /// <summary>Over how many metres from a joint the back band's rolling fades out.</summary>
+    public const float JointSettle = 24f;
+
+    /// <summary>How far each band reaches past its exit joint, under the next segment's ground, so a rounding
+    /// difference between two segments' placements never opens a hairline gap.</summary>
+    public const float JointOverlap = 0.4f;
 
     /// <summary>The kind of ground at z.</summary>
     public GroundKind KindAt(float z) => _kinds[Math.Clamp((int)(z / Step), 0, _kinds.Length - 1)];
@@ -184,6 +201,8 @@ internal sealed partial class SegmentBuilder
         m.PushTransform(new Vector3(-78f, 0, 0));
         m.TerrainStrip(0, Step, back, 120f, _palette.GroundBack, skirt, _palette.GroundBack.Shade(0.85f));
         m.PopTransform();
+        Lip(m, 0f, 36f, _heights[^1], skirt, _palette.Ground, _palette.Skirt);
+        Lip(m, -78f, 120f, back[^1], skirt, _palette.GroundBack, _palette.GroundBack.Shade(0.85f));
         // Stretches of other ground: a thin coloured cover just above the ground.
         for (int i = 0; i < _kinds.Length; i++)
         {
@@ -200,6 +219,15 @@ internal sealed partial class SegmentBuilder
                 m.Box(new Vector3(0, (_heights[i] + _heights[i + 1]) * 0.5f + 0.08f, z0 + Step * 0.5f), new Vector3(0.8f, 0.05f, Step * 0.5f), _palette.RunwayMark);
         }
         return m.Build();
+    }
+
+    /// <summary>A short flat piece of a band past its exit joint (top and front wall), tucked under the next
+    /// segment's ground.</summary>
+    private void Lip(MeshBuilder m, float centreX, float width, float height, float skirt, Color top, Color wall)
+    {
+        m.PushTransform(new Vector3(centreX, 0, 0));
+        m.TerrainStrip(Length - 0.01f, JointOverlap, [height - 0.02f, height - 0.02f], width, top, skirt, wall);
+        m.PopTransform();
     }
 
     /// <summary>One static strip per run of ground of the same kind; the airfield is tagged "Chegada".</summary>
