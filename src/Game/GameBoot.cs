@@ -44,6 +44,8 @@ public static class GameBoot
         Content.GameAudio.Install(world);
         Content.Scenes.RegisterAll(world);
         Conquistas.Registrar(world.GameServices.Local);
+        world.Ads.Local.Mode = options.Ads;
+        AnunciosDaCasa.Registrar(world.Ads.Local);
         return world;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using HangarHop.Platform;
 
 namespace HangarHop;
 
@@ -29,6 +30,8 @@ public sealed class LaunchOptions
     public string? ShowServices { get; private set; }
     /// <summary>A box or panel of the hangar that opens a second after it shows (for screenshots).</summary>
     public string? ShowMenu { get; private set; }
+    /// <summary>How the ad network behaves: on (the default), off, test (instant, always filled) or nofill.</summary>
+    public AdMode Ads { get; private set; } = AdMode.On;
     /// <summary>Tools only (not in the usage text): report whether a picture file holds a real picture, and quit.</summary>
     public string? CheckImage { get; private set; }
     public bool Help { get; private set; }
@@ -55,6 +58,8 @@ public sealed class LaunchOptions
         "  --show-services S   open the achievements or leaderboard screen 1 s into the run (S = achievements|leaderboard)\n" +
         "  --show-menu B       open a box of the hangar 1 s after it shows (B = buy|nocoins|settings|quit|policy|reward|attract;\n" +
         "                      for screenshots; the purchase boxes show on the next aircraft for sale, whatever the coins)\n" +
+        "  --ads MODE          the ad network: on (default: ads load after a while, not always), off (no ads), test (at once and\n" +
+        "                      always, short countdowns: for scripts), nofill (every load fails)\n" +
         "  --help              this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -106,6 +111,17 @@ public sealed class LaunchOptions
                     o.ShowMenu = Value();
                     if (!MostrarCaixaMenu.Nomes.Contains(o.ShowMenu))
                         throw new LaunchOptionsException($"Option --show-menu takes {string.Join(", ", MostrarCaixaMenu.Nomes)}, not '{o.ShowMenu}'.");
+                    break;
+                case "--ads":
+                    string ads = Value();
+                    o.Ads = ads switch
+                    {
+                        "on" => AdMode.On,
+                        "off" => AdMode.Off,
+                        "test" => AdMode.Test,
+                        "nofill" => AdMode.NoFill,
+                        _ => throw new LaunchOptionsException($"Option --ads takes on, off, test or nofill, not '{ads}'."),
+                    };
                     break;
                 case "--check-image": o.CheckImage = Value(); break;
                 default: throw new LaunchOptionsException($"Unknown option '{a}'. Try --help.");

@@ -1,15 +1,200 @@
+using System.Collections;
 using HangarHop.Platform;
+using static HangarHop.Platform.Instance;
 
 namespace HangarHop;
 
-/// <summary>The ad layer. Stand-in: publishes itself and takes the banner and interstitial calls; the ads layer fills them in.</summary>
+/// <summary>
+/// The game's layer over the ad network: the banner (at the bottom during a flight, at the top right elsewhere),
+/// an interstitial when a flight is restarted or left, and rewarded videos that grant 500 coins or double the
+/// flight's coins. Two routines poll every 2 seconds of game time (so not while paused): one shows the banner once
+/// one has loaded, the other shows the reward button once a video is ready. Every ad event is logged under
+/// "[Zanvo] ". A video closed without its reward leaves its flag set, so the next reward also pays it; the reward
+/// button, once shown, stays; each <see cref="ShowBanner"/> starts one more routine.
+/// </summary>
 public class Zanvo : Behaviour
 {
     [ThreadStatic] public static Zanvo? zanvo;
 
-    protected override void Awake() => zanvo = this;
+    public const int RecompensaMoedas = 500;
+    /// <summary>Banner alignment flags: bottom during a flight; top and right elsewhere.</summary>
+    public const int AlinhamentoVoo = 32, AlinhamentoMenu = 12;
+    public const float EsperaSegundos = 2f;
 
-    public void ShowBanner() { }
-    public void HideBanner() { }
-    public void ShowInterstitial() { }
+    public const string Etiqueta = "[Zanvo] ";
+
+    /// <summary>The reward button; shown once a rewarded video is ready.</summary>
+    public GameObject? _butonRecompensa;
+    private bool videoRecompensa;
+    private bool ganheDobrado;
+
+    // One wait object serves every poll, so polling for ever allocates nothing.
+    private static readonly WaitForSeconds Espera = new(EsperaSegundos);
+    private AdListener _banner = null!, _interstitial = null!, _rewarded = null!;
+
+    /// <summary>A video for the 500 coins is under way (set by <see cref="Recompensa"/>, cleared by its reward).</summary>
+    public bool AguardandoRecompensa => videoRecompensa;
+
+    /// <summary>A video for doubling the flight's coins is under way (set by <see cref="GanheDobrado"/>, cleared by its reward).</summary>
+    public bool AguardandoDobro => ganheDobrado;
+
+
+    // Published when made as well, so a caller that starts before this object finds it.
+    protected override void Awake()
+    {
+        zanvo = this;
+        _banner = BannerdDelegate;
+        _interstitial = InterstitialAdDelegate;
+        _rewarded = RewardVideoDelegate;
+    }
+
+    protected override void Start()
+    {
+        zanvo = this;
+        World.Ads.Network.Initialize();
+        SetDelegate();
+        StartCoroutine(Banner());
+        StartCoroutine(CheckReward());
+    }
+
+    public void SetDelegate()
+    {
+        var rede = World.Ads.Network;
+        rede.SetBannerHandler(_banner);
+        rede.SetInterstitialHandler(_interstitial);
+        rede.SetRewardedHandler(_rewarded);
+    }
+
+    /// <summary>Starts one more banner routine; nothing shows at once.</summary>
+    public void ShowBanner() => StartCoroutine(Banner());
+
+    public void HideBanner() => World.Ads.Network.HideBanner();
+
+    public void ShowInterstitial()
+    {
+        var rede = World.Ads.Network;
+        if (!rede.IsLoaded(AdFormat.Interstitial)) return;
+        rede.ShowInterstitial();
+        SetDelegate();
+    }
+
+    /// <summary>The 500-coin video (the menu's reward button).</summary>
+    public void Recompensa()
+    {
+        var rede = World.Ads.Network;
+        if (!rede.IsLoaded(AdFormat.Rewarded)) return;
+        videoRecompensa = true;
+        rede.ShowRewarded();
+        SetDelegate();
+    }
+
+    /// <summary>The video that doubles the flight's coins (the pause box's button).</summary>
+    public void GanheDobrado()
+    {
+        var rede = World.Ads.Network;
+        if (!rede.IsLoaded(AdFormat.Rewarded)) return;
+        ganheDobrado = true;
+        rede.ShowRewarded();
+        SetDelegate();
+    }
+
+    /// <summary>Waits 2 seconds, then shows a loaded banner once; until one is loaded it tries again every 2 seconds.
+    /// Trying again is the same as a new routine starting, so it loops rather than allocate one each time.</summary>
+    private IEnumerator Banner()
+    {
+        while (true)
+        {
+            yield return Espera;
+            var rede = World.Ads.Network;
+            if (!rede.IsLoaded(AdFormat.Banner)) continue;
+            // A flight restarted, or started from the command line, has no menu start behind it (the game manager's
+            // reload cleared _gamePlay): the flight's own interface says a flight is on, so its banner stays at the
+            // bottom, clear of the figures along the top.
+            bool voo = Need(GameManager._gameManager)._gamePlay || Has(UIManagerGamePlay._uiMangarGamePlay);
+            rede.ShowBanner((BannerAlignment)(voo ? AlinhamentoVoo : AlinhamentoMenu));
+            SetDelegate();
+            yield break;
+        }
+    }
+
+    /// <summary>Every 2 seconds: hides the reward button until a video is ready, then shows it and stops.</summary>
+    private IEnumerator CheckReward()
+    {
+        while (true)
+        {
+            yield return Espera;
+            if (World.Ads.Network.IsLoaded(AdFormat.Rewarded))
+            {
+                Need(_butonRecompensa).SetActive(true);
+                yield break;
+            }
+            Need(_butonRecompensa).SetActive(false);
+        }
+    }
+
+    private void BannerdDelegate(int code, AdError error)
+    {
+        var log = World.Log;
+        log.Line(Etiqueta + "BannerdDelegate:" + Nome(code) + "\n" + error);
+        switch (code)
+        {
+            case AdEventCode.Error: log.Line(Etiqueta + "Banner ad error, " + error); break;
+            case AdEventCode.Opened: log.Line(Etiqueta + "Banner ad has been shown."); break;
+            case AdEventCode.Closed: log.Line(Etiqueta + "Banner ad has been closed."); break;
+        }
+    }
+
+    private void InterstitialAdDelegate(int code, AdError error)
+    {
+        var log = World.Log;
+        log.Line(Etiqueta + "InterstitialAdDelegate:" + Nome(code) + "\n" + error);
+        switch (code)
+        {
+            case AdEventCode.Error: log.Line(Etiqueta + "Interstital ad error, " + error); break;
+            case AdEventCode.Opened: log.Line(Etiqueta + "Interstital ad has been shown."); break;
+            case AdEventCode.Closed: log.Line(Etiqueta + "Interstital ad has been closed."); break;
+        }
+    }
+
+    private void RewardVideoDelegate(int code, AdError error)
+    {
+        var log = World.Log;
+        log.Line(Etiqueta + "RewardVideoDelegate:" + Nome(code) + "\n" + error);
+        switch (code)
+        {
+            case AdEventCode.Opened: log.Line(Etiqueta + "Reward video ad has shown successful."); break;
+            case AdEventCode.Closed: log.Line(Etiqueta + "Reward video ad has been closed."); break;
+            case AdEventCode.Error: log.Line(Etiqueta + "Reward video ad error, " + error); break;
+            case AdEventCode.Rewarded:
+                log.Line(Etiqueta + "Reward video ad reward, give rewards to the player.");
+                var gm = Need(GameManager._gameManager);
+                if (videoRecompensa)
+                {
+                    gm._totalMoedas = CoinMath.Add(gm._totalMoedas, RecompensaMoedas);
+                    Need(Need(UIManagerMenu._uiManagerMenu)._moedas).SetInteger(gm._totalMoedas);
+                    videoRecompensa = false;
+                }
+                if (ganheDobrado)
+                {
+                    gm._moedas = CoinMath.Add(gm._moedas, gm._moedas);
+                    ganheDobrado = false;
+                }
+                break;
+        }
+    }
+
+    /// <summary>The event's name in the log lines; a code the game does not know is written as its number.</summary>
+    public static string Nome(int code) => code switch
+    {
+        AdEventCode.Error => "AdError",
+        AdEventCode.Opened => "AdOpened",
+        AdEventCode.Closed => "AdClosed",
+        AdEventCode.Rewarded => "AdReward",
+        _ => code.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    protected override void OnCloned(CloneMap map)
+    {
+        _banner = _interstitial = _rewarded = null!;
+    }
 }

@@ -14,6 +14,7 @@ public sealed class GameRandom
     private const ulong Increment = (Stream << 1) | 1UL;
     private const ulong Stream = 54;
     private ulong _state;
+    private int _seed;
 
     /// <param name="seed">No seed starts from an unpredictable state.</param>
     public GameRandom(int? seed = null) => Reseed(seed ?? RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
@@ -21,11 +22,17 @@ public sealed class GameRandom
     public void Reseed(int seed)
     {
         // The generator's own seeding: step from zero, add the seed, step again.
+        _seed = seed;
         _state = 0;
         NextUInt();
         _state += (ulong)(long)seed;
         NextUInt();
     }
+
+    /// <summary>A generator of its own for one part of the run (named by <paramref name="salt"/>), seeded from this
+    /// one's seed without taking a draw from it: the part's draws repeat with the seed and leave this sequence as it
+    /// would be without them.</summary>
+    public GameRandom Derive(int salt) => new(unchecked((int)((uint)_seed * 2654435761u ^ (uint)salt)));
 
     /// <summary>The next raw 32 bits.</summary>
     public uint NextUInt()

@@ -19,10 +19,12 @@ public sealed class PlatformLog
     [SuppressMessage("ApiDesign", "RS0030", Justification = "The log is the engine's one way to standard error.")]
     public void Line(string message)
     {
-        // One message is one line.
-        if (message.Contains('\n')) message = message.Replace("\r", "").Replace('\n', ' ');
-        if (WriteToStandardError) Console.Error.WriteLine(message);
-        foreach (var s in _sinks) s(message);
+        // One message is one line wherever it is written: a line break inside it is written as the two characters
+        // \n, so the entry reads as it was made and no text inside it can pass for a line of its own.
+        string line = message.AsSpan().IndexOfAny('\n', '\r') < 0 ? message : message.Replace("\r", "\\r").Replace("\n", "\\n");
+        if (WriteToStandardError) Console.Error.WriteLine(line);
+        foreach (var s in _sinks) s(line);
+        // The entries themselves are kept as they were made.
         if (Recent.Count >= RecentCapacity) Recent.RemoveAt(0);
         Recent.Add(message);
     }

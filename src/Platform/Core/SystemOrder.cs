@@ -14,7 +14,8 @@ namespace HangarHop.Platform;
 /// drawing; starts of components made by the step;</item>
 /// <item>behaviours' Update (animation controllers included), then timed routines, then LateUpdate;</item>
 /// <item>frame end of every system: visibility (became visible or invisible), audio (voices set), UI (focus
-/// easing), game services (the unlock notice, the services file), persistence (the save store pumped to disk);</item>
+/// easing), game services (the unlock notice, the services file), ads (loads, countdowns, the network's events),
+/// persistence (the save store pumped to disk);</item>
 /// <item>end-of-frame destruction, then a scene load asked for during the frame;</item>
 /// <item>the host draws the picture and shows it (nothing headless).</item>
 /// </list>
@@ -36,6 +37,8 @@ public enum SystemOrder
     Ui = 800,
     /// <summary>The local game-services platform: its unlock notice moves and its state goes to disk.</summary>
     GameServices = 850,
+    /// <summary>The local ad network: loads finish, its screens count down, and its events reach the game.</summary>
+    Ads = 870,
     /// <summary>Last of the engine's own, so it writes what the whole frame changed.</summary>
     Persistence = 900,
     /// <summary>Probes and tools that watch the frame: after everything else.</summary>

@@ -23,7 +23,7 @@ public sealed class GameBootTests : GameTest
         var report = HeadlessHost.Run(run.World, 1);
         Assert.Equal(60, report.Frames);
         Assert.Equal([typeof(InputSystem), typeof(UiInputBridge), typeof(PhysicsWorld), typeof(InterpolationSystem),
-            typeof(VisibilitySystem), typeof(AudioSystem), typeof(UiSystem), typeof(LocalGameServices), typeof(PersistenceSystem), typeof(InputOverridesFile)],
+            typeof(VisibilitySystem), typeof(AudioSystem), typeof(UiSystem), typeof(LocalGameServices), typeof(LocalAdNetwork), typeof(PersistenceSystem), typeof(InputOverridesFile)],
             run.World.Systems.Select(s => s.GetType()));
     }
 

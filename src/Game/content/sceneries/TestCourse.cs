@@ -30,8 +30,9 @@ public static class TestCourse
         destination.Transform.Position = new Vector3(0, 0, DestinationZ);
         list.Add(destination);
         list.Add(Backdrop.Build());
-        list.Add(GamePlayScene.Ads());
-        list.Add(GamePlayScene.Hud());
+        var hud = GamePlayScene.Hud();
+        list.Add(GamePlayScene.Ads(hud));
+        list.Add(hud);
         list.Add(GamePlayScene.Aircraft());
         list.Add(GamePlayScene.ChaseCamera());
         return list;

@@ -28,9 +28,10 @@ public static class GamePlayScene
     {
         var list = new List<GameObject>();
         list.Add(Scenery(world));
-        list.Add(Ads());
+        var hud = Hud();
+        list.Add(Ads(hud));
         list.Add(Services());
-        list.Add(Hud());
+        list.Add(hud);
         list.Add(Aircraft());
         list.Add(ChaseCamera());
         list.Add(Ajustes());
@@ -51,11 +52,14 @@ public static class GamePlayScene
     /// <summary>The flight interface (with the throttle input and its on-screen button).</summary>
     internal static GameObject Hud() => HudLayout.Build();
 
-    /// <summary>The ad layer the interface asks for banners and interstitials.</summary>
-    internal static GameObject Ads()
+    /// <summary>The ad layer the interface asks for banners and interstitials; its reward button is the pause box's
+    /// doubling button.</summary>
+    internal static GameObject Ads(GameObject hud)
     {
         var go = new GameObject("Zanvo");
-        go.AddComponent<Zanvo>();
+        var ads = go.AddComponent<Zanvo>();
+        var pause = hud.GetComponent<UIManagerGamePlay>()!._caixaAjustes!;
+        ads._butonRecompensa = pause.GetComponentInChildren<BotaoDobrar>(includeInactive: true)!.GameObject;
         return go;
     }
 

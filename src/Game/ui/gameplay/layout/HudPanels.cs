@@ -60,8 +60,39 @@ internal static class HudPanels
         nav._voltarAjuste = ActionButton(card, "_voltarAjuste", IconShape.Play, "VOLTAR", "RESUME", textos);
         nav._voltarAjuste.OnClick.AddListener(botoes.VoltarAoJogo);
         Pair(nav._sairAjuste, nav._voltarAjuste);
+        BuildDouble(card, nav, textos);
         ui._caixaAjustes = panel;
         nav._submenu = new[] { ui._voceGanhou!, ui._vocePerdeu!, panel };
+    }
+
+    /// <summary>The holder the flight's ad layer shows once a video is ready (its reward button).</summary>
+    public const string DoubleHolder = "RecompensaDobro";
+
+    /// <summary>Between the pause box's line and its buttons: "double this flight's coins" with a video.</summary>
+    private static void BuildDouble(Transform card, ButtonNavigationGamePlay nav, List<TextoUI> textos)
+    {
+        var holder = UiBuild.Rect(DoubleHolder, card, UiAnchor.Top, new Vector2(0, 300), new Vector2(780, 124));
+        var b = UiBuild.Button("_ganheDobrado", holder.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        b.NormalColor = HangarStyle.Buy;
+        b.HoverColor = HangarStyle.BuyHover;
+        b.PressedColor = HangarStyle.BuyPressed;
+        b.CornerRadius = 40;
+        b.BorderWidth = 4;
+        b.BorderColor = new Color(255, 255, 255, 150);
+        b.FocusScale = 1.06f;
+        UiBuild.Icon("Icone", b.Transform, UiAnchor.Left, new Vector2(30, 0), new Vector2(64, 64), IconShape.Play).Color = Color.White;
+        UiBuild.Icon("Moeda", b.Transform, UiAnchor.Right, new Vector2(-30, 0), new Vector2(64, 64), IconShape.Coin).Color = HudStyle.Gold;
+        var label = UiBuild.Text("Label", b.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-200, 0), "", 40);
+        label.Style = UiFontStyle.Bold;
+        label.Shadow = true;
+        label.ShadowOffset = new Vector2(2, 3);
+        textos.Add(new TextoUI(label, "DOBRAR AS MOEDAS DO VOO", "DOUBLE THIS FLIGHT'S COINS"));
+        b.NavDown = nav._voltarAjuste;
+        var dobrar = holder.GameObject.AddComponent<BotaoDobrar>();
+        dobrar._botao = b;
+        dobrar._voltar = nav._voltarAjuste;
+        b.OnClick.AddListener(dobrar.Pressionar);
+        holder.GameObject.SetActive(false);
     }
 
     /// <summary>The lose panel waits this long (real seconds) after it opens before it shows, so the explosion is seen.</summary>

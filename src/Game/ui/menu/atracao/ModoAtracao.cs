@@ -59,11 +59,11 @@ public sealed class ModoAtracao : Behaviour
         VooDemonstracao.Comecar(World);
     }
 
-    /// <summary>The hangar itself is what shows: no box or panel of its own, and no achievements or leaderboard screen.</summary>
+    /// <summary>The hangar itself is what shows: no box or panel of its own, no achievements or leaderboard screen, no full-screen ad.</summary>
     private bool NaTelaDoHangar()
     {
         if (UIManagerMenu._uiManagerMenu is not { IsDestroyed: false } m) return false;
-        if (World.GetSystem<LocalGameServices>() is { IsViewOpen: true }) return false;
+        if (World.GetSystem<LocalGameServices>() is { IsViewOpen: true } || World.Ads.IsShowingFullScreen) return false;
         return !Aberto(m._configuracoes) && !Aberto(m._fecharJogo) && !Aberto(m._UIpolicy) && !Aberto(m._confirmarCompra)
             && !Aberto(m._dinheiroInsuficiente) && !Aberto(m._loading) && !Aberto(m._reward_500);
     }

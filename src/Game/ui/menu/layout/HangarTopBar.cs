@@ -21,7 +21,8 @@ internal static class HangarTopBar
         x += 340 + 14;
 
         // The reward button goes here: beside the coins it adds to.
-        UiBuild.Rect(RewardSlot, t, UiAnchor.TopLeft, new Vector2(x, Top), new Vector2(Height, Height));
+        var slot = UiBuild.Rect(RewardSlot, t, UiAnchor.TopLeft, new Vector2(x, Top), new Vector2(Height, Height));
+        menu.GameObject.GetComponent<Zanvo>()!._butonRecompensa = HangarRewardButton.Build(slot.Transform, textos);
         x += Height + 14;
 
         var level = HudLayout.Card("Nivel", t, UiAnchor.TopLeft, new Vector2(x, Top), new Vector2(250, Height));

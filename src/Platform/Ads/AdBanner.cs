@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// The banner on the screen, over any scene and above the game's interface: a strip across when it is centred
+/// across (at the bottom edge during a flight), a card in a corner otherwise. It takes no pointer and no focus,
+/// so whatever lies under it is played as usual, and it changes to the next ad now and then while it shows.
+/// </summary>
+internal sealed class AdBanner
+{
+    public const int LayerOrder = 90;
+    public static readonly Vector2 StripSize = new(960, 76);
+    public static readonly Vector2 CornerSize = new(620, 112);
+    /// <summary>Gap to the screen's edges of a corner card (the strip sits on its edge, as banners do).</summary>
+    public const float CornerMargin = 28;
+
+    private readonly LocalAdNetwork _network;
+    private readonly GameObject _root;
+    private readonly RectTransform _strip, _corner;
+    private readonly AdCard _stripCard, _cornerCard;
+    private float _sinceRefresh;
+
+    public AdBanner(LocalAdNetwork network)
+    {
+        _network = network;
+        var root = UiBuild.Screen("AdBanner");
+        root.GameObject.AddComponent<UiLayer>().Order = LayerOrder;
+        _root = root.GameObject;
+        network.World.Add(_root);
+        network.World.DontDestroyOnLoad(_root);
+        _strip = UiBuild.Rect("Faixa", root.Transform, UiAnchor.Bottom, Vector2.Zero, StripSize);
+        _stripCard = new AdCard(_strip.Transform, AdCard.Shape.Strip);
+        _corner = UiBuild.Rect("Cartao", root.Transform, UiAnchor.TopRight, new Vector2(-CornerMargin, CornerMargin), CornerSize);
+        _cornerCard = new AdCard(_corner.Transform, AdCard.Shape.Corner);
+        _root.SetActive(false);
+    }
+
+    public bool IsGone => _root.IsDestroyed;
+    public bool IsVisible => !_root.IsDestroyed && _root.ActiveSelf;
+    public BannerAlignment Alignment { get; private set; }
+
+    /// <summary>The rect on show, in canvas units (empty while hidden).</summary>
+    public UiRect ShownRect(in UiCanvas canvas) => !IsVisible ? default : (IsStrip(Alignment) ? _strip : _corner).GetCanvasRect(canvas);
+
+    internal AdCreative? Creative => (IsStrip(Alignment) ? _stripCard : _cornerCard).Creative;
+
+    private static bool IsStrip(BannerAlignment a) => (a & (BannerAlignment.Left | BannerAlignment.Right)) == 0;
+
+    public void Show(AdCreative creative, BannerAlignment alignment)
+    {
+        Alignment = alignment;
+        bool strip = IsStrip(alignment);
+        var rect = strip ? _strip : _corner;
+        var size = strip ? StripSize : CornerSize;
+        float margin = strip ? 0 : CornerMargin;
+        float x = (alignment & BannerAlignment.Left) != 0 ? 0 : (alignment & BannerAlignment.Right) != 0 ? 1 : 0.5f;
+        float y = (alignment & BannerAlignment.Top) != 0 ? 0 : (alignment & BannerAlignment.Bottom) != 0 ? 1 : 0.5f;
+        var point = new Vector2(x, y);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = point;
+        // Inward from whichever edges it sits on.
+        rect.AnchoredPosition = new Vector2(x == 0 ? margin : x == 1 ? -margin : 0, y == 0 ? margin : y == 1 ? -margin : 0);
+        rect.SizeDelta = size;
+        _strip.GameObject.SetActive(strip);
+        _corner.GameObject.SetActive(!strip);
+        (strip ? _stripCard : _cornerCard).Show(creative, _network.Language);
+        _sinceRefresh = 0;
+        _root.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        if (!_root.IsDestroyed) _root.SetActive(false);
+    }
+
+    public void Update(float dt)
+    {
+        if (!IsVisible) return;
+        _sinceRefresh += dt;
+        if (_sinceRefresh < _network.Settings.BannerRefreshSeconds) return;
+        _sinceRefresh = 0;
+        (IsStrip(Alignment) ? _stripCard : _cornerCard).Show(_network.NextBannerCreative(), _network.Language);
+    }
+
+    public void Destroy()
+    {
+        if (!_root.IsDestroyed) _root.World?.Destroy(_root);
+    }
+}

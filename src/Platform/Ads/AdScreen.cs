@@ -1,0 +1,228 @@
+using System.Numerics;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// A full-screen ad over whatever scene is showing (it survives scene loads): an interstitial, whose close button
+/// "_fecharAnuncio" appears after a countdown, or a rewarded video, which plays for its length with a bar and the
+/// seconds left, offers the skip button "_pularVideo" (the reward is then lost) and, once watched, reports the
+/// reward and offers the close button. While open it takes the input: the buttons take focus as they appear, the
+/// submit controls and clicks press them, Escape or the east button presses whichever is shown. Focus returns where
+/// it was. It runs on real time, so it plays the same over a paused game.
+/// </summary>
+internal sealed class AdScreen
+{
+    public const int LayerOrder = 105;
+    public const string CloseName = "_fecharAnuncio";
+    public const string SkipName = "_pularVideo";
+    private static readonly Vector2 CardSize = new(1240, 780);
+
+    private const string InputDefinition = """
+        {"name":"AdScreen","maps":[{"name":"Ad","actions":[{"name":"Close","type":"Button"}],
+         "bindings":[{"path":"*/{Cancel}","action":"Close"}]}]}
+        """;
+
+    private readonly LocalAdNetwork _network;
+    private readonly GameObject _root;
+    private readonly AdCard _card;
+    private readonly Button _close, _skip;
+    private readonly Text _skipLabel, _timerPrefix, _timerNumber;
+    private readonly GameObject _timer, _progress;
+    private readonly Image _progressFill;
+    private InputActionSet? _keys;
+    private Selectable? _focusBefore;
+    private float _elapsed;
+    private bool _earned;
+
+    public AdScreen(LocalAdNetwork network)
+    {
+        _network = network;
+        var world = network.World;
+        var root = UiBuild.Screen("AdScreen");
+        root.GameObject.AddComponent<UiLayer>().Order = LayerOrder;
+        _root = root.GameObject;
+        _root.SetActive(false);
+        world.Add(_root);
+        world.DontDestroyOnLoad(_root);
+        var t = root.Transform;
+        // Covers the game and takes every pointer, as a full-screen ad does.
+        UiBuild.Image("Fundo", t, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(6, 8, 16, 236));
+        t.GameObject.AddComponent<FocusScope>();
+
+        var frame = UiBuild.Rect("Anuncio", t, UiAnchor.Center, new Vector2(0, 10), CardSize);
+        frame.GameObject.AddComponent<PopIn>().FromScale = 0.92f;
+        _card = new AdCard(frame.Transform, AdCard.Shape.Full);
+
+        // The countdown, then the buttons, in the top right corner.
+        var timer = UiBuild.Image("Contagem", t, UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(330, 96), new Color(0, 0, 0, 170), 48);
+        timer.RaycastTarget = false;
+        _timer = timer.GameObject;
+        _timerPrefix = Label(timer.Transform, "Texto", UiAnchor.Left, new Vector2(28, 0), new Vector2(210, 60), 34, TextAlign.Left, false);
+        var ring = UiBuild.Image("Anel", timer.Transform, UiAnchor.Right, new Vector2(-12, 0), new Vector2(74, 74), new Color(255, 255, 255, 40), 37);
+        ring.BorderWidth = 4;
+        ring.BorderColor = Color.White;
+        ring.RaycastTarget = false;
+        _timerNumber = Label(ring.Transform, "Numero", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 40, TextAlign.Center, true);
+
+        _close = UiBuild.IconButton(CloseName, t, UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(112, 112), IconShape.Close);
+        Style(_close, new Color(40, 48, 70), new Color(70, 82, 116));
+        _close.CornerRadius = 56;
+        _close.OnClick.AddListener(Close);
+
+        _skip = UiBuild.Button(SkipName, t, UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(420, 96));
+        Style(_skip, new Color(40, 48, 70, 230), new Color(70, 82, 116));
+        _skip.CornerRadius = 48;
+        _skipLabel = Label(_skip.Transform, "Label", UiAnchor.Stretch, Vector2.Zero, new Vector2(-30, 0), 36, TextAlign.Center, true);
+        _skip.OnClick.AddListener(Close);
+
+        // A rewarded video's bar across the bottom.
+        var track = UiBuild.Image("Progresso", t, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(CardSize.X, 22), new Color(255, 255, 255, 46), 11);
+        track.RaycastTarget = false;
+        _progress = track.GameObject;
+        _progressFill = UiBuild.Image("Barra", track.Transform, UiAnchor.Left, Vector2.Zero, new Vector2(CardSize.X, 22), new Color(255, 204, 64), 11);
+        _progressFill.RaycastTarget = false;
+    }
+
+    public bool IsOpen => !_root.IsDestroyed && _root.ActiveSelf;
+    public bool IsGone => _root.IsDestroyed;
+    public AdFormat Format { get; private set; }
+    internal AdCreative? Creative => _card.Creative;
+    internal Button CloseButton => _close;
+    internal Button SkipButton => _skip;
+    internal GameObject Root => _root;
+
+    public void Open(AdFormat format, AdCreative creative)
+    {
+        if (_root.IsDestroyed) return;
+        var world = _network.World;
+        var ui = world.GetSystem<UiSystem>();
+        Format = format;
+        _elapsed = 0;
+        _earned = false;
+        string lang = _network.Language;
+        _card.Show(creative, lang);
+        _card.ArtFrame.LocalScale = Vector3.One;
+        bool video = format == AdFormat.Rewarded;
+        _timerPrefix.Value = (video ? AdTexts.RewardIn : AdTexts.CloseIn).For(lang);
+        _skipLabel.Value = AdTexts.Skip.For(lang);
+        _close.GameObject.SetActive(false);
+        _skip.GameObject.SetActive(false);
+        _timer.SetActive(true);
+        _progress.SetActive(video);
+        _progressFill.Transform.LocalScale = new Vector3(0, 1, 1);
+        UpdateTimer();
+        _focusBefore = ui?.Focused;
+        ui?.SetFocus(null);
+        _root.SetActive(true);
+        if (world.GetSystem<InputSystem>() is { } input)
+        {
+            if (_keys is null)
+            {
+                _keys = InputActionSet.FromJson(InputDefinition);
+                _keys.Bind(input);
+                _keys.FindAction("Ad/Close").Performed += _ => Cancel();
+            }
+            _keys.Enable();
+            input.Capture(_keys);
+        }
+    }
+
+    /// <summary>Escape or the east button: presses the button on show; before either appears, nothing.</summary>
+    private void Cancel()
+    {
+        if (_close.GameObject.ActiveSelf || _skip.GameObject.ActiveSelf) Close();
+    }
+
+    public void Update(float dt)
+    {
+        if (!IsOpen) return;
+        _elapsed += dt;
+        var s = _network.Settings;
+        if (Format == AdFormat.Interstitial)
+        {
+            if (!_close.GameObject.ActiveSelf && _elapsed >= s.InterstitialCloseAfterSeconds) Offer(_close);
+        }
+        else if (!_earned)
+        {
+            float length = MathF.Max(s.VideoSeconds, 0.01f);
+            float done = MathF.Min(_elapsed / length, 1f);
+            _progressFill.Transform.LocalScale = new Vector3(done, 1, 1);
+            _card.ArtFrame.LocalScale = new Vector3(1 + 0.05f * done, 1 + 0.05f * done, 1);
+            if (!_skip.GameObject.ActiveSelf && _elapsed >= s.SkipAfterSeconds && _elapsed < length) Offer(_skip);
+            if (_elapsed >= length)
+            {
+                _earned = true;
+                _skip.GameObject.SetActive(false);
+                Offer(_close);
+                _timerPrefix.Value = AdTexts.RewardEarned.For(_network.Language);
+                _timerNumber.Value = "";
+                _network.VideoWatched();
+                return;
+            }
+        }
+        if (!_close.GameObject.ActiveSelf) UpdateTimer();
+        else _timer.SetActive(false);
+    }
+
+    private void UpdateTimer()
+    {
+        var s = _network.Settings;
+        float left = Format == AdFormat.Interstitial ? s.InterstitialCloseAfterSeconds - _elapsed : s.VideoSeconds - _elapsed;
+        _timerNumber.Value = AdTexts.SecondsText(left);
+        // Beside the skip button the countdown moves down out of its way.
+        _timer.GetComponent<RectTransform>()!.AnchoredPosition = _skip.GameObject.ActiveSelf ? new Vector2(-36, 148) : new Vector2(-36, 36);
+    }
+
+    private void Offer(Button button)
+    {
+        button.GameObject.SetActive(true);
+        _network.World.GetSystem<UiSystem>()?.SetFocus(button);
+    }
+
+    public void Close()
+    {
+        if (!IsOpen) return;
+        _root.SetActive(false);
+        var world = _network.World;
+        if (_keys is not null)
+        {
+            _keys.Disable();
+            world.GetSystem<InputSystem>()?.EndCapture(_keys);
+        }
+        var ui = world.GetSystem<UiSystem>();
+        if (_focusBefore is { IsLive: true } before) ui?.SetFocus(before);
+        else ui?.SetFocus(null);
+        _focusBefore = null;
+        _network.FullScreenClosed(Format);
+    }
+
+    public void Destroy()
+    {
+        if (_keys is not null)
+        {
+            _keys.Disable();
+            _network.World.GetSystem<InputSystem>()?.EndCapture(_keys);
+            _keys.Dispose();
+            _keys = null;
+        }
+        if (!_root.IsDestroyed) _root.World?.Destroy(_root);
+    }
+
+    private static Text Label(Transform parent, string name, UiAnchor anchor, Vector2 position, Vector2 size, float fontSize, TextAlign align, bool bold)
+    {
+        var text = UiBuild.Text(name, parent, anchor, position, size, "", fontSize, align);
+        text.Style = bold ? UiFontStyle.Bold : UiFontStyle.Regular;
+        text.Color = Color.White;
+        return text;
+    }
+
+    private static void Style(Button b, Color normal, Color hover)
+    {
+        b.NormalColor = normal;
+        b.HoverColor = hover;
+        b.PressedColor = normal.Shade(0.8f);
+        b.BorderWidth = 4;
+        b.BorderColor = new Color(255, 255, 255, 170);
+        b.FocusScale = 1.08f;
+    }
+}

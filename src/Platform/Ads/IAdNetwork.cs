@@ -1,0 +1,30 @@
+namespace HangarHop.Platform;
+
+/// <summary>
+/// An ad network as a game sees it: initialise, ask what is loaded, show and dismiss. Events reach the handler set
+/// for their format (each set replaces the one before), always on the game's main loop and never inside the call
+/// that caused them. The engine ships <see cref="LocalAdNetwork"/>; tests and other backends set their own as
+/// <see cref="AdServices.Network"/>.
+/// </summary>
+public interface IAdNetwork
+{
+    /// <summary>Starts the network: loading begins. Calling it again changes nothing.</summary>
+    void Initialize();
+
+    void SetBannerHandler(AdListener? handler);
+    void SetInterstitialHandler(AdListener? handler);
+    void SetRewardedHandler(AdListener? handler);
+
+    /// <summary>Whether an ad of that format is loaded and could be shown now.</summary>
+    bool IsLoaded(AdFormat format);
+
+    /// <summary>Shows the loaded banner at <paramref name="alignment"/> (or moves the one on show there).</summary>
+    void ShowBanner(BannerAlignment alignment);
+
+    /// <summary>Takes the banner off the screen at once; it stays loaded.</summary>
+    void HideBanner();
+
+    void ShowInterstitial();
+
+    void ShowRewarded();
+}
