@@ -43,10 +43,10 @@ public sealed class ArteAnuncio : Widget
         // The far range, three peaks wide; snow caps on the snowy one.
         for (int i = 0; i < 4; i++)
         {
-            float x = -0.1f + i * 0.34f;
-            p.FillTriangle(At(x, 0.78f), At(x + 0.2f, 0.3f + 0.08f * (i % 2)), At(x + 0.42f, 0.78f), longe);
+            float x = -0.1f + i * 0.34f, pico = 0.22f + 0.08f * (i % 2);
+            p.FillTriangle(At(x, 0.82f), At(x + 0.2f, pico), At(x + 0.4f, 0.82f), longe);
             if (Paisagem == PaisagemAnuncio.Neve)
-                p.FillTriangle(At(x + 0.13f, 0.47f + 0.04f * (i % 2)), At(x + 0.2f, 0.3f + 0.08f * (i % 2)), At(x + 0.28f, 0.47f + 0.04f * (i % 2)), Color.White);
+                p.FillTriangle(At(x + 0.12f, pico + 0.2f), At(x + 0.2f, pico), At(x + 0.28f, pico + 0.2f), Color.White);
         }
         if (Paisagem == PaisagemAnuncio.Desfiladeiro)
         {
@@ -56,8 +56,8 @@ public sealed class ArteAnuncio : Widget
         }
         else
         {
-            p.FillCircle(At(0.18f, 0.95f), r.Width * 0.3f, perto);
-            p.FillCircle(At(0.8f, 1.0f), r.Width * 0.34f, perto);
+            // Low hills in front of the range.
+            for (int i = 0; i < 4; i++) p.FillCircle(At(0.05f + i * 0.32f, 1.08f), r.Height * (0.42f + 0.06f * (i % 2)), perto);
         }
         p.FillRect(new UiRect(r.X, r.Y + r.Height * 0.82f, r.Width, r.Height * 0.18f), chao);
         if (Paisagem == PaisagemAnuncio.Fazenda)
@@ -80,7 +80,7 @@ public sealed class ArteAnuncio : Widget
         for (int i = 1; i <= 5; i++)
             p.FillCircle(c + new Vector2(-s * (0.9f + 0.34f * i), s * (0.12f + 0.1f * i)), s * 0.05f, new Color(255, 255, 255, (byte)(200 - i * 30)));
         Vector2 P(float fx, float fy) => c + new Vector2(fx * s, fy * s);
-        p.FillTriangle(P(-0.95f, -0.05f), P(-0.7f, -0.5f), P(-0.55f, 0f), Faixa);
+        p.FillTriangle(P(-0.98f, 0f), P(-0.78f, -0.52f), P(-0.5f, 0f), Corpo);
         p.FillRect(new UiRect(c.X - s, c.Y - s * 0.16f, s * 1.9f, s * 0.34f), Corpo, s * 0.17f);
         p.FillRect(new UiRect(c.X - s * 0.9f, c.Y - s * 0.02f, s * 1.7f, s * 0.08f), Faixa);
         p.FillRect(new UiRect(c.X + s * 0.28f, c.Y - s * 0.26f, s * 0.38f, s * 0.14f), new Color(143, 216, 255), s * 0.06f);

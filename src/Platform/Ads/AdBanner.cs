@@ -11,7 +11,7 @@ internal sealed class AdBanner
 {
     public const int LayerOrder = 90;
     public static readonly Vector2 StripSize = new(960, 76);
-    public static readonly Vector2 CornerSize = new(620, 112);
+    public static readonly Vector2 CornerSize = new(720, 112);
     /// <summary>Gap to the screen's edges of a corner card (the strip sits on its edge, as banners do).</summary>
     public const float CornerMargin = 28;
 

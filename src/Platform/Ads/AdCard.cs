@@ -18,11 +18,13 @@ internal sealed class AdCard
     // Each ad's picture is built once and kept, so a banner changing ads now and then allocates nothing.
     private readonly Dictionary<AdCreative, GameObject> _arts = new(ReferenceEqualityComparer.Instance);
     private GameObject? _art;
+    private readonly bool _full;
     private AdCreative? _creative;
 
     public AdCard(Transform parent, Shape shape)
     {
         bool full = shape == Shape.Full;
+        _full = full;
         _back = UiBuild.Image("Cartao", parent, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, Color.White, full ? 44 : 22);
         _back.BorderWidth = full ? 5 : 3;
         _back.RaycastTarget = full;
@@ -37,14 +39,16 @@ internal sealed class AdCard
         }
         else
         {
-            float h = size.Y, pad = shape == Shape.Strip ? 8 : 10;
-            float artW = h * 1.9f;
+            // Strip: wide and low; corner: shorter and taller. Picture, words, then the call to action.
+            bool strip = shape == Shape.Strip;
+            float h = size.Y, pad = strip ? 8 : 10;
+            float artW = (h - 2 * pad) * (strip ? 1.9f : 1.45f);
             _artFrame = UiBuild.Rect("Arte", t, UiAnchor.Left, new Vector2(pad, 0), new Vector2(artW, h - 2 * pad));
-            float pillW = shape == Shape.Strip ? 190 : 150;
-            float textX = pad + artW + 18, textW = size.X - textX - pillW - 30;
-            _headline = Label(t, "Titulo", UiAnchor.TopLeft, new Vector2(textX, h * 0.1f), new Vector2(textW, h * 0.46f), h * 0.4f, TextAlign.Left, true);
-            _tagline = Label(t, "Texto", UiAnchor.TopLeft, new Vector2(textX, h * 0.54f), new Vector2(textW, h * 0.36f), h * 0.28f, TextAlign.Left, false);
-            _actionPill = Pill(t, UiAnchor.Right, new Vector2(-16, 0), new Vector2(pillW, MathF.Min(64, h * 0.6f)), MathF.Min(34, h * 0.34f), out _action);
+            float pillW = strip ? 190 : 124, pillH = strip ? 50 : 52;
+            float textX = pad + artW + 16, textW = size.X - textX - pillW - 30;
+            _headline = Label(t, "Titulo", UiAnchor.TopLeft, new Vector2(textX, h * 0.08f), new Vector2(textW, h * 0.46f), strip ? 30 : 34, TextAlign.Left, true);
+            _tagline = Label(t, "Texto", UiAnchor.TopLeft, new Vector2(textX, h * 0.56f), new Vector2(textW, h * 0.36f), strip ? 21 : 22, TextAlign.Left, false);
+            _actionPill = Pill(t, UiAnchor.Right, new Vector2(-16, 0), new Vector2(pillW, pillH), strip ? 30 : 24, out _action);
         }
         var badge = UiBuild.Image("Selo", t, UiAnchor.TopLeft, full ? new Vector2(30, 30) : new Vector2(4, 4), full ? new Vector2(150, 50) : new Vector2(64, 26),
             new Color(255, 210, 60), full ? 14 : 8);
@@ -67,8 +71,8 @@ internal sealed class AdCard
         _badge.Value = AdTexts.Badge.For(language);
         if (ReferenceEquals(creative, _creative)) return;
         _creative = creative;
-        _back.Color = creative.Top;
-        _back.GradientBottom = creative.Bottom;
+        // One flat colour: a shaded fill would square off the rounded corners.
+        _back.Color = _full ? creative.Bottom : creative.Top;
         _back.BorderColor = creative.Accent;
         _actionPill.Color = creative.Accent;
         _art?.SetActive(false);
