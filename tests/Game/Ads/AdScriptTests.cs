@@ -1,0 +1,94 @@
+using HangarHop.Platform;
+using HangarHop.Tests.Game.Core;
+using Xunit;
+
+namespace HangarHop.Tests.Game.Ads;
+
+/// <summary>The whole game with the network in test mode, played from input scripts as <c>--headless --input</c> runs it.</summary>
+public sealed class AdScriptTests : GameTest
+{
+    private static void HasInOrder(IReadOnlyList<string> log, params string[] lines)
+    {
+        int at = 0;
+        for (int i = 0; i < log.Count && at < lines.Length; i++)
+            if (log[i] == lines[at]) at++;
+        Assert.True(at == lines.Length, $"the log lacks \"{(at < lines.Length ? lines[at] : "")}\" in its place:\n" + string.Join("\n", log));
+    }
+
+    private static int Index(IReadOnlyList<string> log, string line) => log.ToList().IndexOf(line);
+
+    [Fact]
+    public void A_flight_shows_its_banner_and_logs_both_lines_of_the_opened_banner()
+    {
+        using var run = ScriptedRun.Play("", 4, "--scene", "GamePlay", "--ads", "test");
+        int at = Index(run.Log, "[Zanvo] BannerdDelegate:AdOpened\n");
+        Assert.True(at >= 0, string.Join("\n", run.Log));
+        Assert.Equal("[Zanvo] Banner ad has been shown.", run.Log[at + 1]);
+        Assert.True(run.World.Ads.Local.IsBannerVisible);
+        Assert.Equal(BannerAlignment.Bottom, run.World.Ads.Local.BannerAlignment);
+    }
+
+    [Fact]
+    public void A_restart_after_the_first_flight_shows_an_interstitial_and_logs_it()
+    {
+        const string script = """
+            # the lose panel opens 1.5 s into each flight and takes presses a second later
+            3 click _reiniciar
+            6.5 click _reiniciar
+            """;
+        using var run = ScriptedRun.Play(script, 8, "--scene", "GamePlay", "--show-panel", "lose", "--ads", "test");
+        HasInOrder(run.Log,
+            "[Zanvo] InterstitialAdDelegate:AdError\nInterstitial held back: none in a launch's first break.",
+            "[Zanvo] Interstital ad error, Interstitial held back: none in a launch's first break.",
+            "[Zanvo] InterstitialAdDelegate:AdOpened\n",
+            "[Zanvo] Interstital ad has been shown.");
+        Assert.True(run.World.Ads.Local.IsShowingFullScreen);
+    }
+
+    [Fact]
+    public void Watching_the_menus_video_adds_500_coins_that_the_save_keeps()
+    {
+        const string script = """
+            2.5 click _butonRecompensa
+            # the video lasts 2 s; its close button then has the focus
+            5 key tap enter
+            """;
+        using var run = ScriptedRun.Play(script, 6, "--ads", "test");
+        HasInOrder(run.Log,
+            "[Zanvo] RewardVideoDelegate:AdOpened\n",
+            "[Zanvo] RewardVideoDelegate:AdReward\n",
+            "[Zanvo] Reward video ad reward, give rewards to the player.",
+            "[Zanvo] RewardVideoDelegate:AdClosed\n",
+            "[Zanvo] Reward video ad has been closed.");
+        Assert.Equal(500, run.Save.GetInt(PrefKeys.TotalMoedas));
+        var menu = UIManagerMenu._uiManagerMenu!;
+        Assert.True(menu._reward_500!.ActiveSelf);
+        Assert.Equal("500", menu._moedas!.Value);
+        Assert.Same(menu._reward_500.GetComponentInChildren<Button>(), run.World.GetSystem<UiSystem>()!.Focused);
+
+        ResetPublished();
+        using var again = run.PlayAgain(script, 6, "--ads", "test");
+        Assert.Equal(1000, again.Save.GetInt(PrefKeys.TotalMoedas));
+    }
+
+    [Fact]
+    public void A_skipped_video_pays_nothing()
+    {
+        const string script = """
+            2.5 click _butonRecompensa
+            3.2 click _pularVideo
+            """;
+        using var run = ScriptedRun.Play(script, 6, "--ads", "test");
+        Assert.Equal(0, run.Save.GetInt(PrefKeys.TotalMoedas));
+        Assert.DoesNotContain("[Zanvo] RewardVideoDelegate:AdReward\n", run.Log);
+        Assert.Contains("[Zanvo] Reward video ad has been closed.", run.Log);
+    }
+
+    [Fact]
+    public void With_ads_off_the_game_plays_with_no_ad_and_logs_none()
+    {
+        using var run = ScriptedRun.Play("2.5 click _butonRecompensa", 5, "--ads", "off");
+        Assert.DoesNotContain(run.Log, l => l.StartsWith("[Zanvo]", StringComparison.Ordinal));
+        Assert.False(UIManagerMenu._uiManagerMenu!.GameObject.GetComponent<Zanvo>()!._butonRecompensa!.ActiveSelf);
+    }
+}

@@ -1,0 +1,48 @@
+using HangarHop.Platform;
+
+namespace HangarHop.Tests.Platform.Ads;
+
+/// <summary>A world with the local ad network in a mode, the interface, virtual devices, and a record of every event
+/// each handler got (with the frame it came in and whether it came inside a call to the network).</summary>
+internal sealed class AdBed : IDisposable
+{
+    public readonly record struct Heard(AdFormat Format, int Code, AdError Error, long Frame, bool InsideCall);
+
+    private VirtualKeyboard? _keyboard;
+    private VirtualGamepad? _pad;
+
+    public AdBed(AdMode mode, AdNetworkSettings? settings = null, int seed = 1)
+    {
+        World = TestWorlds.New(seed);
+        World.AddSystem(new InputSystem());
+        World.AddSystem(new UiSystem());
+        UiInputBridge.Install(World);
+        Network = World.Ads.Local;
+        Network.Mode = mode;
+        if (settings is not null) Network.Settings = settings;
+        Network.SetBannerHandler((c, e) => Events.Add(new Heard(AdFormat.Banner, c, e, World.Time.FrameCount, InCall)));
+        Network.SetInterstitialHandler((c, e) => Events.Add(new Heard(AdFormat.Interstitial, c, e, World.Time.FrameCount, InCall)));
+        Network.SetRewardedHandler((c, e) => Events.Add(new Heard(AdFormat.Rewarded, c, e, World.Time.FrameCount, InCall)));
+    }
+
+    public World World { get; }
+    public LocalAdNetwork Network { get; }
+    public List<Heard> Events { get; } = new();
+    public bool InCall { get; private set; }
+
+    public VirtualKeyboard Keyboard => _keyboard ??= World.GetSystem<InputSystem>()!.AddDevice(new VirtualKeyboard());
+    public VirtualGamepad Pad => _pad ??= World.GetSystem<InputSystem>()!.AddDevice(new VirtualGamepad());
+    public UiSystem Ui => World.GetSystem<UiSystem>()!;
+
+    /// <summary>Calls the network, noting that any event heard meanwhile came inside the call.</summary>
+    public void Call(Action<LocalAdNetwork> call)
+    {
+        InCall = true;
+        try { call(Network); }
+        finally { InCall = false; }
+    }
+
+    public IEnumerable<int> Codes(AdFormat format) => Events.Where(e => e.Format == format).Select(e => e.Code);
+
+    public void Dispose() => World.Dispose();
+}
