@@ -5,8 +5,8 @@ namespace HangarHop;
 
 /// <summary>
 /// The hangar's reward button ("watch a video: 500 coins"): pressing it asks the ad layer for the video. When the
-/// reward arrives (the ad layer's 500-coin flag clears), the hangar shows its notice <c>_reward_500</c>, and its
-/// button takes the focus once no ad covers the screen; when the notice closes, focus comes back to this button
+/// reward has arrived (the ad layer's 500-coin flag clears) and the video's screen has closed, the hangar shows its
+/// notice <c>_reward_500</c>, which takes the focus itself; when the notice closes, focus comes back to this button
 /// (or to the start button). The words under the button show while it is pointed at or focused.
 /// </summary>
 public sealed class BotaoRecompensa : Behaviour
@@ -14,11 +14,9 @@ public sealed class BotaoRecompensa : Behaviour
     public Button? _botao;
     /// <summary>The words that say what the button does.</summary>
     public GameObject? _dica;
-    /// <summary>The notice's own button.</summary>
-    public Button? _entendi;
 
     private bool _aguardava;
-    private bool _focarAviso;
+    private bool _mostrarAviso;
     private bool _avisoAberto;
 
     public void Pressionar() => Need(Zanvo.zanvo).Recompensa();
@@ -32,23 +30,19 @@ public sealed class BotaoRecompensa : Behaviour
         }
         if (UIManagerMenu._uiManagerMenu is not { IsDestroyed: false } menu || menu._reward_500 is not { } aviso) return;
         bool aguarda = Zanvo.zanvo is { IsDestroyed: false } z && z.AguardandoRecompensa;
-        if (_aguardava && !aguarda)
-        {
-            aviso.SetActive(true);
-            _focarAviso = true;
-        }
+        if (_aguardava && !aguarda) _mostrarAviso = true;
         _aguardava = aguarda;
-        var ui = World.GetSystem<UiSystem>();
-        if (_focarAviso && !World.Ads.IsShowingFullScreen)
+        bool anuncio = World.Ads.IsShowingFullScreen;
+        if (_mostrarAviso && !anuncio)
         {
-            _focarAviso = false;
-            if (aviso.ActiveSelf) ui?.SetFocus(_entendi);
+            _mostrarAviso = false;
+            aviso.SetActive(true);
         }
         bool aberto = aviso.ActiveSelf;
-        if (_avisoAberto && !aberto && !World.Ads.IsShowingFullScreen)
+        if (_avisoAberto && !aberto && !anuncio)
         {
             var alvo = _botao is { IsLive: true } ? _botao : ButtonNavigation._buttonNavigation?._iniciar;
-            ui?.SetFocus(alvo);
+            World.GetSystem<UiSystem>()?.SetFocus(alvo);
         }
         _avisoAberto = aberto;
     }

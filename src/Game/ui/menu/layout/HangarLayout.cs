@@ -32,7 +32,7 @@ public static class HangarLayout
         root.AddComponent<CancelarMenu>();
         var traducao = root.AddComponent<TraducaoGamePlay>();
         // The menu's ads: its banner in the top right corner and the reward button beside the coins.
-        var ads = root.AddComponent<Zanvo>();
+        root.AddComponent<Zanvo>();
 
         menu._nomeAviao = NomesAvioes;
         menu._valorAviao = Precos;
@@ -51,7 +51,6 @@ public static class HangarLayout
         BuildSceneryChooser(t, menu, nav, textos);
         BuildStart(t, menu, nav, textos);
         HangarPanels.Build(t, menu, nav, textos);
-        ads._butonRecompensa!.GetComponent<BotaoRecompensa>()!._entendi = menu._reward_500!.GetComponentInChildren<Button>(includeInactive: true);
 
         traducao.Traducao = textos.ToArray();
         var cenarios = root.AddComponent<NomesCenario>();
