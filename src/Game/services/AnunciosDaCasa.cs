@@ -15,17 +15,17 @@ public static class AnunciosDaCasa
 
     public static readonly IReadOnlyList<AdCreative> Todos =
     [
-        Anuncio("Voe o Sabiá!", "Fly the Sabiá!", "O treinador que perdoa tudo.", "The trainer that forgives everything.", "VOAR", "FLY",
+        Anuncio("Voe o Sabiá!", "Fly the Sabiá!", "O treinador que perdoa tudo.", "The trainer that forgives all.", "VOAR", "FLY",
             new Color(40, 110, 220), new Color(20, 50, 120), Amarelo, PaisagemAnuncio.Fazenda, Amarelo, Azul, AsaAmarela),
-        Anuncio("Desafie o Desfiladeiro", "Take on the Canyon", "Paredes de pedra e vento quente.", "Stone walls and hot winds.", "ACEITAR", "ACCEPT",
+        Anuncio("Voe o Desfiladeiro", "Take on the Canyon", "Paredes de pedra e vento quente.", "Stone walls and hot winds.", "ACEITAR", "ACCEPT",
             new Color(200, 96, 50), new Color(110, 40, 24), new Color(255, 214, 120), PaisagemAnuncio.Desfiladeiro, default, default, default),
-        Anuncio("Carcará: o biplano", "Carcará: the biplane", "Dois pares de asas, o dobro de charme.", "Two pairs of wings, twice the charm.", "VER", "SEE IT",
+        Anuncio("Carcará: o biplano", "Carcará: the biplane", "Duas asas, o dobro de charme.", "Two wings, twice the charm.", "VER", "SEE IT",
             new Color(190, 40, 40), new Color(90, 16, 24), Creme, PaisagemAnuncio.Fazenda, Vermelho, Color.White, Creme),
         Anuncio("Montanhas Nevadas", "Snowy Peaks", "Pouse entre picos gelados.", "Land between icy peaks.", "EXPLORAR", "EXPLORE",
             new Color(70, 120, 200), new Color(30, 50, 100), new Color(210, 240, 255), PaisagemAnuncio.Neve, default, default, default),
-        Anuncio("O Pelicano chegou!", "The Pelicano is here!", "Cargueiro robusto para rotas longas.", "A sturdy freighter for long routes.", "CONHECER", "LOOK",
+        Anuncio("O Pelicano chegou!", "The Pelicano is here!", "Robusto para rotas longas.", "Sturdy on long routes.", "CONHECER", "LOOK",
             new Color(60, 140, 80), new Color(20, 60, 36), Color.FromHex(0xF2B134), PaisagemAnuncio.Neve, Verde, Color.FromHex(0xF2B134), Barriga),
-        Anuncio("Rota da Fazenda", "Farm Route", "A mesma rota, o seu melhor tempo.", "The same route, your best time.", "CORRER", "RACE",
+        Anuncio("Rota da Fazenda", "Farm Route", "A mesma rota, seu melhor tempo.", "Same route, your best time.", "CORRER", "RACE",
             new Color(70, 150, 60), new Color(30, 70, 30), new Color(255, 226, 120), PaisagemAnuncio.Fazenda, default, default, default),
         Anuncio("Falcão: puro jato", "Falcão: pure jet", "O mais rápido do hangar.", "The fastest in the hangar.", "QUERO!", "GET IT!",
             new Color(30, 40, 80), new Color(10, 14, 30), Laranja, PaisagemAnuncio.Desfiladeiro, Branco, Laranja, Deriva),

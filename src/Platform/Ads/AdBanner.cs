@@ -10,7 +10,7 @@ namespace HangarHop.Platform;
 internal sealed class AdBanner
 {
     public const int LayerOrder = 90;
-    public static readonly Vector2 StripSize = new(960, 76);
+    public static readonly Vector2 StripSize = new(960, 64);
     public static readonly Vector2 CornerSize = new(720, 112);
     /// <summary>Gap to the screen's edges of a corner card (the strip sits on its edge, as banners do).</summary>
     public const float CornerMargin = 28;
@@ -66,6 +66,18 @@ internal sealed class AdBanner
         (strip ? _stripCard : _cornerCard).Show(creative, _network.Language);
         _sinceRefresh = 0;
         _root.SetActive(true);
+        Fit();
+    }
+
+    /// <summary>A corner card keeps to the share of the screen it has on a wide one: on a narrower screen it shrinks
+    /// towards its corner rather than reach further across (where a game's own corner figures sit).</summary>
+    private void Fit()
+    {
+        if (_network.World.GetSystem<UiSystem>() is not { } ui) return;
+        float room = ui.Canvas.Width - (UiCanvas.ReferenceWidth - CornerSize.X - CornerMargin) - CornerMargin;
+        float scale = Math.Clamp(room / CornerSize.X, 0.5f, 1f);
+        var t = _corner.Transform;
+        if (t.LocalScale.X != scale) t.LocalScale = new Vector3(scale, scale, 1);
     }
 
     public void Hide()
@@ -76,6 +88,7 @@ internal sealed class AdBanner
     public void Update(float dt)
     {
         if (!IsVisible) return;
+        Fit();
         _sinceRefresh += dt;
         if (_sinceRefresh < _network.Settings.BannerRefreshSeconds) return;
         _sinceRefresh = 0;

@@ -44,13 +44,13 @@ internal sealed class AdCard
             float h = size.Y, pad = strip ? 8 : 10;
             float artW = (h - 2 * pad) * (strip ? 1.9f : 1.45f);
             _artFrame = UiBuild.Rect("Arte", t, UiAnchor.Left, new Vector2(pad, 0), new Vector2(artW, h - 2 * pad));
-            float pillW = strip ? 190 : 124, pillH = strip ? 50 : 52;
+            float pillW = strip ? 170 : 124, pillH = strip ? 44 : 52;
             float textX = pad + artW + 16, textW = size.X - textX - pillW - 30;
-            _headline = Label(t, "Titulo", UiAnchor.TopLeft, new Vector2(textX, h * 0.08f), new Vector2(textW, h * 0.46f), strip ? 30 : 34, TextAlign.Left, true);
-            _tagline = Label(t, "Texto", UiAnchor.TopLeft, new Vector2(textX, h * 0.56f), new Vector2(textW, h * 0.36f), strip ? 21 : 22, TextAlign.Left, false);
-            _actionPill = Pill(t, UiAnchor.Right, new Vector2(-16, 0), new Vector2(pillW, pillH), strip ? 30 : 24, out _action);
+            _headline = Label(t, "Titulo", UiAnchor.TopLeft, new Vector2(textX, h * 0.08f), new Vector2(textW, h * 0.46f), strip ? 27 : 34, TextAlign.Left, true);
+            _tagline = Label(t, "Texto", UiAnchor.TopLeft, new Vector2(textX, h * 0.56f), new Vector2(textW, h * 0.36f), strip ? 19 : 22, TextAlign.Left, false);
+            _actionPill = Pill(t, UiAnchor.Right, new Vector2(-16, 0), new Vector2(pillW, pillH), strip ? 26 : 24, out _action);
         }
-        var badge = UiBuild.Image("Selo", t, UiAnchor.TopLeft, full ? new Vector2(30, 30) : new Vector2(4, 4), full ? new Vector2(150, 50) : new Vector2(64, 26),
+        var badge = UiBuild.Image("Selo", t, UiAnchor.TopLeft, full ? new Vector2(30, 30) : new Vector2(4, 4), full ? new Vector2(170, 50) : new Vector2(88, 26),
             new Color(255, 210, 60), full ? 14 : 8);
         badge.RaycastTarget = false;
         _badge = Label(badge.Transform, "Texto", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, full ? 32 : 20, TextAlign.Center, true);

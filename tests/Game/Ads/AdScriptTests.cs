@@ -91,4 +91,27 @@ public sealed class AdScriptTests : GameTest
         Assert.DoesNotContain(run.Log, l => l.StartsWith("[Zanvo]", StringComparison.Ordinal));
         Assert.False(UIManagerMenu._uiManagerMenu!.GameObject.GetComponent<Zanvo>()!._butonRecompensa!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_pause_boxs_video_doubles_the_flights_coins_once_and_the_hud_shows_it()
+    {
+        const string pause = "20 key tap escape\n";
+        string[] options = ["--scene", "GamePlay", "--autopilot", "--seed", "3", "--ads", "test"];
+        using var plain = ScriptedRun.Play(pause, 25, options);
+        int coins = plain.Save.GetInt(PrefKeys.TotalMoedas);
+        Assert.True(coins > 0, "the flight took no coin before the pause");
+        ResetPublished();
+
+        const string doubled = pause + """
+            21 click _ganheDobrado
+            # the video lasts 2 s; its close button then has the focus
+            24 key tap enter
+            """;
+        using var run = ScriptedRun.Play(doubled, 25, options);
+        Assert.Equal(2 * coins, GameManager._gameManager!._moedas);
+        Assert.Equal((2 * coins).ToString(System.Globalization.CultureInfo.InvariantCulture), UIManagerGamePlay._uiMangarGamePlay!._hudCoins!.Value);
+        var button = UIManagerGamePlay._uiMangarGamePlay._caixaAjustes!.GetComponentInChildren<BotaoDobrar>(includeInactive: true)!._botao!;
+        Assert.False(button.GameObject.ActiveSelf);
+        Assert.Equal(2 * coins, run.Save.GetInt(PrefKeys.TotalMoedas));
+    }
 }

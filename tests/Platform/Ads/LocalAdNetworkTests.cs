@@ -199,10 +199,10 @@ public sealed class LocalAdNetworkTests
     }
 
     [Theory]
-    [InlineData(BannerAlignment.Bottom, 480, 1004, 960, 76)]
+    [InlineData(BannerAlignment.Bottom, 480, 1016, 960, 64)]
     [InlineData(BannerAlignment.Top | BannerAlignment.Right, 1172, 28, 720, 112)]
     [InlineData(BannerAlignment.Top | BannerAlignment.Left, 28, 28, 720, 112)]
-    [InlineData(BannerAlignment.Top, 480, 0, 960, 76)]
+    [InlineData(BannerAlignment.Top, 480, 0, 960, 64)]
     public void The_banner_sits_where_its_alignment_says(BannerAlignment alignment, float x, float y, float w, float h)
     {
         using var bed = new AdBed(AdMode.Test);
