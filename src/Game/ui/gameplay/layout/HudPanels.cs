@@ -20,7 +20,7 @@ internal static class HudPanels
         FlightWords(panel, card, null, textos);
         var medal = Medallion(card, HudStyle.WinAccent);
         UiBuild.Icon("Estrela", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-50, -50), IconShape.Star).Color = Color.White;
-        Summary(card, ui);
+        CountUp(medal, Summary(card, ui, countUp: true), textos);
         nav._sairGanhou = ExitButton(card, "_sairGanhou", textos);
         nav._sairGanhou.OnClick.AddListener(ui.VoltarMenu);
         nav._proximoGanhou = ActionButton(card, "_proximoGanhou", IconShape.Next, "PRÓXIMO", "NEXT", textos);
@@ -151,14 +151,48 @@ internal static class HudPanels
     }
 
     /// <summary>This flight's coins and distance in a strip across the card; the HUD must be built first.</summary>
-    private static void Summary(Transform card, UIManagerGamePlay ui)
+    /// <summary>The win panel's count of the flight's coins, and the new level on the medallion's star.</summary>
+    private static void CountUp(Transform medal, Transform strip, List<TextoUI> textos)
+    {
+        var count = strip.GameObject.AddComponent<ContagemVitoria>();
+        count._moedas = strip.Find("Moedas")!.GameObject.GetComponent<NumeroTexto>();
+        count._tique = strip.GameObject.AddComponent(new AudioSource { Clip = Sounds.Coin, Group = "SFX", Volume = 0.45f });
+        var level = UiBuild.Rect("Nivel", medal, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).GameObject;
+        var number = HudLayout.Rect<NumeroTexto>("Numero", level.Transform, UiAnchor.Center, new Vector2(0, 8), new Vector2(150, 80));
+        number.FontSize = 70;
+        number.Style = UiFontStyle.Bold;
+        number.Color = new Color(150, 96, 10);
+        var label = UiBuild.Text("Rotulo", level.Transform, UiAnchor.Bottom, new Vector2(0, 18), new Vector2(200, 40), "", 30);
+        label.Style = UiFontStyle.Bold;
+        label.Shadow = true;
+        textos.Add(new TextoUI(label, "NÍVEL", "LEVEL"));
+        level.AddComponent(new PopIn { FromScale = 0.4f, Duration = 0.25f });
+        count._nivel = number;
+        count._nivelObjeto = level;
+    }
+
+    /// <summary>The flight's coins and distance; a counting panel gets a number its count-up writes without strings.</summary>
+    private static Transform Summary(Transform card, UIManagerGamePlay ui, bool countUp = false)
     {
         var strip = UiBuild.Image("Resumo", card, UiAnchor.Top, new Vector2(0, 280), new Vector2(760, 104), new Color(0, 0, 0, 70), 28);
         var s = strip.Transform;
         UiBuild.Icon("Moeda", s, UiAnchor.Left, new Vector2(34, 0), new Vector2(68, 68), IconShape.Coin).Color = HudStyle.Gold;
-        var coins = UiBuild.Text("Moedas", s, UiAnchor.Left, new Vector2(116, 0), new Vector2(220, 80), "0", 60, TextAlign.Left);
-        coins.Style = UiFontStyle.Bold;
-        coins.Color = HudStyle.Gold;
+        Text? coins = null;
+        if (countUp)
+        {
+            var n = HudLayout.Rect<NumeroTexto>("Moedas", s, UiAnchor.Left, new Vector2(116, 0), new Vector2(220, 80));
+            n.FontSize = 60;
+            n.Alignment = TextAlign.Left;
+            n.Style = UiFontStyle.Bold;
+            n.Color = HudStyle.Gold;
+            n.Value = "0";
+        }
+        else
+        {
+            coins = UiBuild.Text("Moedas", s, UiAnchor.Left, new Vector2(116, 0), new Vector2(220, 80), "0", 60, TextAlign.Left);
+            coins.Style = UiFontStyle.Bold;
+            coins.Color = HudStyle.Gold;
+        }
         var plane = HudLayout.Rect<HudIcone>("Aviao", s, UiAnchor.Left, new Vector2(330, 0), new Vector2(76, 76));
         plane.Forma = HudIconeForma.Aviao;
         plane.Detalhe = HudStyle.Panel;
@@ -169,6 +203,7 @@ internal static class HudPanels
         summary._distanciaHud = ui._hudDistanciaPercorrida;
         summary._moedas = coins;
         summary._distancia = distance;
+        return s;
     }
 
     /// <summary>A round badge sitting on the card's top edge.</summary>

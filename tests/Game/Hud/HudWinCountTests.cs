@@ -1,0 +1,56 @@
+using HangarHop.Platform;
+using HangarHop.Tests.Game;
+using Xunit;
+
+namespace HangarHop.Tests.Game.Hud;
+
+/// <summary>The win panel counts the flight's coins up, then shows the new level.</summary>
+public sealed class HudWinCountTests : GameTest
+{
+    private static ContagemVitoria Count(HudFixture f) => f.Hud._voceGanhou!.GetComponentInChildren<ContagemVitoria>(includeInactive: true)!;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(250)]
+    public void The_count_starts_at_zero_climbs_and_ends_on_the_flights_coins_then_the_level_shows(int coins)
+    {
+        var f = new HudFixture();
+        f.Manager._moedas = coins;
+        f.Manager._nivel = 4;
+        f.Hud.ShowVoceGanhou();
+        // The game manager's reload clears the flight's coins and raises the level right after the panel opens.
+        f.Manager._moedas = 0;
+        f.Manager._nivel = 5;
+        var count = Count(f);
+        Assert.Equal("0", count._moedas!.Value);
+        Assert.False(count._nivelObjeto!.ActiveSelf);
+
+        int last = 0;
+        bool climbed = false;
+        for (int i = 0; i < 120; i++)
+        {
+            f.Frame();
+            int shown = count._moedas.UltimoInteiro;
+            Assert.True(shown >= last && shown <= coins, $"shown {shown} after {last}");
+            climbed |= shown > 0 && shown < coins;
+            last = shown;
+        }
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), count._moedas.Value);
+        Assert.True(count.Terminou);
+        Assert.True(count._nivelObjeto.ActiveSelf);
+        Assert.Equal("5", count._nivel!.Value);
+        if (coins > 2) Assert.True(climbed, "the count jumped straight to the total");
+    }
+
+    [Fact]
+    public void The_count_runs_on_real_time_while_the_game_is_paused()
+    {
+        var f = new HudFixture();
+        f.Manager._moedas = 12;
+        f.Hud.ShowVoceGanhou();
+        f.World.Time.TimeScale = 0;
+        f.Frame(120);
+        Assert.Equal(12, Count(f)._moedas!.UltimoInteiro);
+    }
+}
