@@ -26,13 +26,15 @@ public sealed record RenderQuality(
     int PropDetail,
     bool SkyGradient)
 {
-    /// <summary>The levels from the cheapest (a weak integrated GPU holds 60 frames per second) to the best looking.</summary>
+    /// <summary>The levels from the cheapest (a weak integrated GPU holds 60 frames per second) to the best looking.
+    /// From "High", the level a new player starts at, edges are multisampled: without it the aircraft's outline is
+    /// stair-stepped at a side view's distance.</summary>
     public static readonly IReadOnlyList<RenderQuality> Levels =
     [
         new("Very Low", Msaa: false, ShadowQuality.Off, ShadowDistance: 0f, ParticleScale: 0.25f, ViewDistance: 0.6f, PropDetail: 0, SkyGradient: false),
         new("Low", Msaa: false, ShadowQuality.Hard, ShadowDistance: 60f, ParticleScale: 0.5f, ViewDistance: 0.7f, PropDetail: 0, SkyGradient: true),
         new("Medium", Msaa: false, ShadowQuality.Hard, ShadowDistance: 120f, ParticleScale: 0.75f, ViewDistance: 0.8f, PropDetail: 1, SkyGradient: true),
-        new("High", Msaa: false, ShadowQuality.Soft, ShadowDistance: 200f, ParticleScale: 1f, ViewDistance: 0.9f, PropDetail: 1, SkyGradient: true),
+        new("High", Msaa: true, ShadowQuality.Soft, ShadowDistance: 200f, ParticleScale: 1f, ViewDistance: 0.9f, PropDetail: 1, SkyGradient: true),
         new("Very High", Msaa: true, ShadowQuality.Soft, ShadowDistance: 400f, ParticleScale: 1f, ViewDistance: 1f, PropDetail: 2, SkyGradient: true),
         new("Ultra", Msaa: true, ShadowQuality.Soft, ShadowDistance: 1000f, ParticleScale: 1.5f, ViewDistance: 1f, PropDetail: 2, SkyGradient: true),
     ];

@@ -47,7 +47,7 @@ public sealed class SettingsNavigationTests
         Ui(rig).SubmitFocused();
         Assert.True(Reach(rig, "_slider", NavDirection.Down));
         Ui(rig).MoveFocus(NavDirection.Right);
-        Assert.Equal(1, rig.World.Device.QualityLevel);
+        Assert.Equal(QualidadeGrafica.NivelPrimeiraVez + 1, rig.World.Device.QualityLevel);
         Assert.True(Reach(rig, "_telaCheia", NavDirection.Down));
         Ui(rig).SubmitFocused();
         Assert.True(rig.World.Display.Fullscreen);
@@ -110,10 +110,12 @@ public sealed class SettingsNavigationTests
     }
 
     [Theory]
-    [InlineData(0, 0, false)]
-    [InlineData(0, 5, false)]
+    [InlineData(0, 0, true)]  // a first run starts at "High"
+    [InlineData(0, 5, true)]
     [InlineData(2, 5, true)]
-    [InlineData(2, 3, false)]
+    [InlineData(2, 3, true)]
+    [InlineData(2, 2, false)]
+    [InlineData(2, 0, false)]
     public void The_window_is_multisampled_when_the_level_that_will_apply_asks(int vezesAberto, int qualidade, bool msaa)
     {
         using var prefs = new PreferenceStore();

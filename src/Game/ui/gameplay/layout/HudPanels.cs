@@ -158,13 +158,13 @@ internal static class HudPanels
         count._moedas = strip.Find("Moedas")!.GameObject.GetComponent<NumeroTexto>();
         count._tique = strip.GameObject.AddComponent(new AudioSource { Clip = Sounds.Coin, Group = "SFX", Volume = 0.45f });
         var level = UiBuild.Rect("Nivel", medal, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).GameObject;
-        var number = HudLayout.Rect<NumeroTexto>("Numero", level.Transform, UiAnchor.Center, new Vector2(0, 8), new Vector2(150, 80));
-        number.FontSize = 70;
+        var number = HudLayout.Rect<NumeroTexto>("Numero", level.Transform, UiAnchor.Center, new Vector2(0, -4), new Vector2(150, 80));
+        number.FontSize = 66;
         number.Style = UiFontStyle.Bold;
         number.Color = new Color(150, 96, 10);
-        var label = UiBuild.Text("Rotulo", level.Transform, UiAnchor.Bottom, new Vector2(0, 18), new Vector2(200, 40), "", 30);
+        var label = UiBuild.Text("Rotulo", level.Transform, UiAnchor.Bottom, new Vector2(0, -18), new Vector2(150, 32), "", 24);
         label.Style = UiFontStyle.Bold;
-        label.Shadow = true;
+        label.Color = new Color(150, 96, 10);
         textos.Add(new TextoUI(label, "NÍVEL", "LEVEL"));
         level.AddComponent(new PopIn { FromScale = 0.4f, Duration = 0.25f });
         count._nivel = number;

@@ -39,7 +39,7 @@ public sealed class AjustesTela : Behaviour
     public static (bool VSync, int FrameCap, bool Fullscreen, bool Msaa) Janela(PreferenceStore prefs, bool plain)
     {
         var (telaCheia, vsync, limite) = Salvos(prefs);
-        int nivel = prefs.GetInt(PrefKeys.VezesAberto) != 0 ? prefs.GetInt(PrefKeys.Qualidade) : QualidadeGrafica.NivelPrimeiraVez;
+        int nivel = QualidadeGrafica.NivelSalvo(prefs, prefs.GetInt(PrefKeys.VezesAberto));
         return (!plain && vsync, plain ? 0 : limite, !plain && telaCheia, RenderQuality.At(nivel).Msaa);
     }
 

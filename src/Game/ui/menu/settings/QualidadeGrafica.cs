@@ -6,7 +6,7 @@ namespace HangarHop;
 /// <summary>
 /// The graphics quality slider: applies the device's quality level (with its costly changes at once), saves it as
 /// "Qualidade" on every change and shows the level's name. At start it applies the saved level, or level 3 while
-/// the game manager's load counter is still 0.
+/// the game manager's load counter is still 0 or no level was ever saved.
 /// </summary>
 public sealed class QualidadeGrafica : Behaviour
 {
@@ -24,13 +24,18 @@ public sealed class QualidadeGrafica : Behaviour
 
     protected override void Start()
     {
-        int nivel = Need(GameManager._gameManager)._vezesAberto != 0 ? World.Prefs.GetInt(PrefKeys.Qualidade) : NivelPrimeiraVez;
+        int nivel = NivelSalvo(World.Prefs, Need(GameManager._gameManager)._vezesAberto);
         World.Device.SetQualityLevel(nivel, applyExpensiveChanges: true);
         if (_idioma is not null) _idioma.Mudou += MostrarNome;
         // Only the slider's range limits are applied here; nothing is saved until the player moves it.
         _slider?.SetValueWithoutNotify(World.Device.QualityLevel);
         MostrarNome();
     }
+
+    /// <summary>The level to start at: the saved one, or level 3 on a first run and whenever none was ever saved (a
+    /// player who never moved the slider keeps the level the game first chose, not the lowest).</summary>
+    public static int NivelSalvo(PreferenceStore prefs, int vezesAberto) =>
+        vezesAberto != 0 && prefs.HasKey(PrefKeys.Qualidade) ? prefs.GetInt(PrefKeys.Qualidade) : NivelPrimeiraVez;
 
     /// <summary>The slider's change event: apply, save and name its level (the fraction dropped).</summary>
     public void AlterarQualidade()
