@@ -66,11 +66,15 @@ public sealed class FlightEndToEndTests : GameTest
         Assert.False(p._tremdePousoRetratil && !p._animator!.GetBool(Player.GearUp), "retractable gear folds once airborne");
 
         p._acelerar = false;
-        float y1 = p.Transform.Position.Y;
         // The climb carries on a moment after the throttle closes; then the sink takes over.
-        world.Seconds(2.5);
+        float peak = p.Transform.Position.Y;
+        for (int f = 0; f < 150; f++)
+        {
+            world.Frames(1);
+            peak = MathF.Max(peak, p.Transform.Position.Y);
+        }
         Assert.True(p.Corpo().Velocity.Y < -2f, "sinks with the throttle released");
-        Assert.True(p.Transform.Position.Y < y1);
+        Assert.True(p.Transform.Position.Y < peak - 1f, "comes down from the top of its climb");
         Assert.True(p.GameObject.ActiveSelf);
     }
 

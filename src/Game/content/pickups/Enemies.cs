@@ -90,7 +90,7 @@ public static class Enemies
             _lookRotation = lookRotation,
             _velocidade = velocidade,
             _rotacaoHelice = 1440,
-            _sphereCastSize = 3f,
+            _sphereCastSize = 1.5f,
             _maxDistance = 28f,
         });
         return root;

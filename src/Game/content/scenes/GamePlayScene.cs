@@ -14,8 +14,8 @@ public static class GamePlayScene
     /// <summary>Where the take-off airfield puts the aircraft.</summary>
     public const float SpawnZ = 0f;
     /// <summary>The chase camera's distance to the side of the course, and how far ahead of the aircraft it looks.</summary>
-    public const float CameraDistance = 60f;
-    public const float CameraLead = 32f;
+    public const float CameraDistance = 72f;
+    public const float CameraLead = 42f;
 
     public static void Build(SceneContext scene)
     {
