@@ -132,27 +132,22 @@ public class Zanvo : Behaviour
         }
     }
 
-    private void BannerdDelegate(int code, AdError error)
-    {
-        var log = World.Log;
-        log.Line(Etiqueta + "BannerdDelegate:" + Nome(code) + "\n" + error);
-        switch (code)
-        {
-            case AdEventCode.Error: log.Line(Etiqueta + "Banner ad error, " + error); break;
-            case AdEventCode.Opened: log.Line(Etiqueta + "Banner ad has been shown."); break;
-            case AdEventCode.Closed: log.Line(Etiqueta + "Banner ad has been closed."); break;
-        }
-    }
+    private void BannerdDelegate(int code, AdError error) =>
+        Registrar(code, error, "BannerdDelegate:", "Banner ad error, ", "Banner ad has been shown.", "Banner ad has been closed.");
 
-    private void InterstitialAdDelegate(int code, AdError error)
+    private void InterstitialAdDelegate(int code, AdError error) =>
+        Registrar(code, error, "InterstitialAdDelegate:", "Interstital ad error, ", "Interstital ad has been shown.", "Interstital ad has been closed.");
+
+    /// <summary>The banner's and the interstitial's handlers: the same steps with their own words, and no state.</summary>
+    private void Registrar(int code, AdError error, string handler, string erro, string mostrado, string fechado)
     {
         var log = World.Log;
-        log.Line(Etiqueta + "InterstitialAdDelegate:" + Nome(code) + "\n" + error);
+        log.Line(Etiqueta + handler + Nome(code) + "\n" + error);
         switch (code)
         {
-            case AdEventCode.Error: log.Line(Etiqueta + "Interstital ad error, " + error); break;
-            case AdEventCode.Opened: log.Line(Etiqueta + "Interstital ad has been shown."); break;
-            case AdEventCode.Closed: log.Line(Etiqueta + "Interstital ad has been closed."); break;
+            case AdEventCode.Error: log.Line(Etiqueta + erro + error); break;
+            case AdEventCode.Opened: log.Line(Etiqueta + mostrado); break;
+            case AdEventCode.Closed: log.Line(Etiqueta + fechado); break;
         }
     }
 

@@ -24,16 +24,12 @@ internal sealed class AdBanner
     public AdBanner(LocalAdNetwork network)
     {
         _network = network;
-        var root = UiBuild.Screen("AdBanner");
-        root.GameObject.AddComponent<UiLayer>().Order = LayerOrder;
+        var root = OverlayRoot.Create(network.World, "AdBanner", LayerOrder);
         _root = root.GameObject;
-        network.World.Add(_root);
-        network.World.DontDestroyOnLoad(_root);
         _strip = UiBuild.Rect("Faixa", root.Transform, UiAnchor.Bottom, Vector2.Zero, StripSize);
         _stripCard = new AdCard(_strip.Transform, AdCard.Shape.Strip);
         _corner = UiBuild.Rect("Cartao", root.Transform, UiAnchor.TopRight, new Vector2(-CornerMargin, CornerMargin), CornerSize);
         _cornerCard = new AdCard(_corner.Transform, AdCard.Shape.Corner);
-        _root.SetActive(false);
     }
 
     public bool IsGone => _root.IsDestroyed;

@@ -38,12 +38,8 @@ internal sealed class AdScreen
     {
         _network = network;
         var world = network.World;
-        var root = UiBuild.Screen("AdScreen");
-        root.GameObject.AddComponent<UiLayer>().Order = LayerOrder;
+        var root = OverlayRoot.Create(world, "AdScreen", LayerOrder);
         _root = root.GameObject;
-        _root.SetActive(false);
-        world.Add(_root);
-        world.DontDestroyOnLoad(_root);
         var t = root.Transform;
         // Covers the game and takes every pointer, as a full-screen ad does.
         UiBuild.Image("Fundo", t, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(6, 8, 16, 236));

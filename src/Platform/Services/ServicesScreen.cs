@@ -41,12 +41,8 @@ internal sealed class ServicesScreen
     {
         _services = services;
         var world = services.World;
-        var root = UiBuild.Screen("ServicosJanela");
-        root.GameObject.AddComponent<UiLayer>().Order = LayerOrder;
+        var root = OverlayRoot.Create(world, "ServicosJanela", LayerOrder);
         _root = root.GameObject;
-        _root.SetActive(false);
-        world.Add(_root);
-        world.DontDestroyOnLoad(_root);
         var t = root.Transform;
 
         // Under the panel: a dimmed backdrop that closes the screen when clicked.

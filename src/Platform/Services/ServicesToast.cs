@@ -25,12 +25,8 @@ internal sealed class ServicesToast
     public ServicesToast(LocalGameServices services)
     {
         _services = services;
-        var root = UiBuild.Screen("ServicosAviso");
-        root.GameObject.AddComponent<UiLayer>().Order = LayerOrder;
+        var root = OverlayRoot.Create(services.World, "ServicosAviso", LayerOrder);
         _root = root.GameObject;
-        _root.SetActive(false);
-        services.World.Add(_root);
-        services.World.DontDestroyOnLoad(_root);
 
         var card = ServicesStyle.Decor("Cartao", root.Transform, UiAnchor.Top, new Vector2(0, HiddenY), new Vector2(860, 150), ServicesStyle.Panel, 36);
         card.BorderWidth = 4;

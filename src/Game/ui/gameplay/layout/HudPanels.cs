@@ -73,13 +73,7 @@ internal static class HudPanels
     {
         var holder = UiBuild.Rect(DoubleHolder, card, UiAnchor.Top, new Vector2(0, 300), new Vector2(780, 124));
         var b = UiBuild.Button("_ganheDobrado", holder.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        b.NormalColor = HangarStyle.Buy;
-        b.HoverColor = HangarStyle.BuyHover;
-        b.PressedColor = HangarStyle.BuyPressed;
-        b.CornerRadius = 40;
-        b.BorderWidth = 4;
-        b.BorderColor = new Color(255, 255, 255, 150);
-        b.FocusScale = 1.06f;
+        HangarStyle.StyleBuy(b, 40, 4, 1.06f);
         UiBuild.Icon("Icone", b.Transform, UiAnchor.Left, new Vector2(30, 0), new Vector2(64, 64), IconShape.Play).Color = Color.White;
         UiBuild.Icon("Moeda", b.Transform, UiAnchor.Right, new Vector2(-30, 0), new Vector2(64, 64), IconShape.Coin).Color = HudStyle.Gold;
         var label = UiBuild.Text("Label", b.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-200, 0), "", 40);

@@ -75,13 +75,7 @@ public static class HangarLayout
         menu._nextBTNaviao = nav._nextAirplane.GameObject;
 
         var buy = UiBuild.Button("_comprar", t, UiAnchor.Center, new Vector2(0, 282), new Vector2(580, 112));
-        buy.NormalColor = HangarStyle.Buy;
-        buy.HoverColor = HangarStyle.BuyHover;
-        buy.PressedColor = HangarStyle.BuyPressed;
-        buy.CornerRadius = 58;
-        buy.BorderWidth = 5;
-        buy.BorderColor = new Color(255, 255, 255, 150);
-        buy.FocusScale = 1.08f;
+        HangarStyle.StyleBuy(buy, 58, 5, 1.08f);
         var b = buy.Transform;
         var lockPlate = UiBuild.Image("Cadeado", b, UiAnchor.Left, new Vector2(14, 0), new Vector2(88, 88), new Color(120, 60, 0, 120), 44);
         UiBuild.Icon("Icone", lockPlate.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-30, -30), IconShape.Lock).Color = Color.White;

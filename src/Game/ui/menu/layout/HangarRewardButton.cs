@@ -14,13 +14,7 @@ internal static class HangarRewardButton
     public static GameObject Build(Transform slot, List<TextoUI> textos)
     {
         var b = UiBuild.Button(Name, slot, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        b.NormalColor = HangarStyle.Buy;
-        b.HoverColor = HangarStyle.BuyHover;
-        b.PressedColor = HangarStyle.BuyPressed;
-        b.CornerRadius = 30;
-        b.BorderWidth = 4;
-        b.BorderColor = new Color(255, 255, 255, 160);
-        b.FocusScale = 1.1f;
+        HangarStyle.StyleBuy(b, 30, 4, 1.1f);
         b.GameObject.AddComponent<Pulse>().Amount = 0.05f;
         UiBuild.Icon("Icone", b.Transform, UiAnchor.Top, new Vector2(0, 12), new Vector2(52, 52), IconShape.Play).Color = Color.White;
         var value = UiBuild.Text("Valor", b.Transform, UiAnchor.Bottom, new Vector2(0, -8), new Vector2(108, 40), "+500", 34);

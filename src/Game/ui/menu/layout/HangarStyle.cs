@@ -17,6 +17,18 @@ internal static class HangarStyle
 
     public const float SideButtonSize = 96;
 
+    /// <summary>The orange of the buttons that get the player coins or spend them (buy, watch a video).</summary>
+    public static void StyleBuy(Button b, float cornerRadius, float borderWidth, float focusScale)
+    {
+        b.NormalColor = Buy;
+        b.HoverColor = BuyHover;
+        b.PressedColor = BuyPressed;
+        b.CornerRadius = cornerRadius;
+        b.BorderWidth = borderWidth;
+        b.BorderColor = new Color(255, 255, 255, 150);
+        b.FocusScale = focusScale;
+    }
+
     /// <summary>The look of the big words (the aircraft's name, the game's name): bold, outlined, with a deep shadow.</summary>
     public static void Headline(Text t)
     {
