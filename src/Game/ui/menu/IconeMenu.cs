@@ -6,7 +6,7 @@ namespace HangarHop;
 /// <summary>The menu's own pictures, drawn from primitives in the largest square of the rect.</summary>
 public enum IconeMenuForma
 {
-    /// <summary>The leaderboard: a cup on a stand.</summary>
+    /// <summary>The leaderboard: the engine's cup (<see cref="IconShape.Trophy"/>).</summary>
     Trofeu,
     /// <summary>Achievements: a medal on a ribbon.</summary>
     Medalha,
@@ -38,12 +38,7 @@ public sealed class IconeMenu : Widget
         switch (Forma)
         {
             case IconeMenuForma.Trofeu:
-                p.FillArc(At(0.5f, 0.24f), 0, s * 0.3f, 0, 180, Color);
-                p.FillRect(Box(0.2f, 0.1f, 0.6f, 0.16f), Color, s * 0.03f);
-                p.StrokeCircle(At(0.2f, 0.3f), s * 0.11f, s * 0.05f, Color);
-                p.StrokeCircle(At(0.8f, 0.3f), s * 0.11f, s * 0.05f, Color);
-                p.FillRect(Box(0.44f, 0.5f, 0.12f, 0.22f), Color);
-                p.FillRect(Box(0.26f, 0.72f, 0.48f, 0.16f), Color, s * 0.04f);
+                IconPainter.Draw(p, IconShape.Trophy, sq, Color, Detalhe);
                 break;
             case IconeMenuForma.Medalha:
                 p.FillTriangle(At(0.3f, 0.05f), At(0.46f, 0.05f), At(0.5f, 0.5f), Detalhe);
