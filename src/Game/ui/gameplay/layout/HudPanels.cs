@@ -246,7 +246,8 @@ internal static class HudPanels
         b.FocusScale = 1.08f;
     }
 
-    private static void Pair(Button left, Button right)
+    /// <summary>Two buttons side by side: left and right lead from one to the other.</summary>
+    internal static void Pair(Button left, Button right)
     {
         left.NavRight = right;
         right.NavLeft = left;

@@ -36,7 +36,7 @@ internal static class HangarPanels
         nav._naoComprar.OnClick.AddListener(() => menu.ComprarAviao(false));
         var yes = Answer(card, "_simComprar", Right, IconShape.Coin, "COMPRAR", "BUY", primary: true, textos);
         yes.OnClick.AddListener(() => menu.ComprarAviao(true));
-        Pair(nav._naoComprar, yes);
+        HudPanels.Pair(nav._naoComprar, yes);
         menu._confirmarCompra = panel;
     }
 
@@ -69,7 +69,7 @@ internal static class HangarPanels
         nav._simFechar.HoverColor = HangarStyle.DangerHover;
         nav._simFechar.PressedColor = HangarStyle.DangerPressed;
         nav._simFechar.OnClick.AddListener(() => menu.FecharJogo(true));
-        Pair(nav._naoFechar, nav._simFechar);
+        HudPanels.Pair(nav._naoFechar, nav._simFechar);
         menu._fecharJogo = panel;
     }
 
@@ -162,11 +162,5 @@ internal static class HangarPanels
         var b = HudPanels.LabelledButton(card, name, position, icon, pt, en, textos);
         HudPanels.Style(b, primary);
         return b;
-    }
-
-    internal static void Pair(Button left, Button right)
-    {
-        left.NavRight = right;
-        right.NavLeft = left;
     }
 }
