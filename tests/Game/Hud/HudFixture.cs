@@ -1,4 +1,3 @@
-using System.Numerics;
 using HangarHop.Content;
 using HangarHop.Platform;
 
@@ -9,7 +8,7 @@ namespace HangarHop.Tests.Game.Hud;
 /// "GamePlay" scene holding only the ad object and the flight interface ("Menu" is empty). The aircraft is a
 /// detached stand-in published as <see cref="Player._player"/>; the scene's first frame has run.
 /// </summary>
-public sealed class HudFixture
+public sealed class HudFixture : UiFixtureBase
 {
     public HudFixture(Action<PreferenceStore>? store = null, LanguageInfo? language = null)
     {
@@ -44,12 +43,7 @@ public sealed class HudFixture
         ctx.Add(HudLayout.Build());
     }
 
-    public World World { get; }
-    public InputSystem Input { get; }
-    public VirtualKeyboard Keyboard { get; }
-    public VirtualGamepad Pad { get; }
     public VirtualTouchscreen Touch { get; }
-    public UiSystem Ui { get; }
     public GameManager Manager { get; }
     public Player Aircraft { get; private set; } = null!;
 
@@ -61,23 +55,6 @@ public sealed class HudFixture
         Aircraft = new GameObject("Aviao").AddComponent<Player>();
         Player._player = Aircraft;
     }
-
-    public void Frame(int n = 1) => World.Frames(n);
-
-    public void TapKey(Key key)
-    {
-        Keyboard.Tap(key);
-        Frame();
-    }
-
-    public void TapPad(GamepadButton button)
-    {
-        Pad.Tap(button);
-        Frame();
-    }
-
-    /// <summary>Where a widget's centre is on the screen, in pixels.</summary>
-    public Vector2 ScreenCentre(Widget w) => Ui.Canvas.ToScreen(w.Rect.GetCanvasRect(Ui.Canvas).Center);
 
     public bool Paused => World.Time.TimeScale == 0;
 }

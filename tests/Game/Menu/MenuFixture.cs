@@ -1,4 +1,3 @@
-using System.Numerics;
 using HangarHop.Content;
 using HangarHop.Platform;
 
@@ -9,7 +8,7 @@ namespace HangarHop.Tests.Game.Menu;
 /// an empty stand-in that counts its loads. The store is seeded before the menu loads; <paramref name="beforeStart"/>
 /// may change the scene's objects after they wake and before they start. The menu's first frame has run.
 /// </summary>
-public sealed class MenuFixture
+public sealed class MenuFixture : UiFixtureBase
 {
     public MenuFixture(Action<PreferenceStore>? store = null, Action<World>? beforeStart = null)
     {
@@ -31,13 +30,8 @@ public sealed class MenuFixture
         World.Frames(1);
     }
 
-    public World World { get; }
     public RecordingDevice Device { get; }
-    public InputSystem Input { get; }
-    public VirtualKeyboard Keyboard { get; }
-    public VirtualGamepad Pad { get; }
     public VirtualMouse Mouse { get; }
-    public UiSystem Ui { get; }
     public int GamePlayLoads { get; private set; }
 
     public UIManagerMenu Menu => UIManagerMenu._uiManagerMenu!;
@@ -47,24 +41,10 @@ public sealed class MenuFixture
     public InstanciarCenarioMenu Cenarios => InstanciarCenarioMenu._instanciarCenarioMenu!;
     public Selectable? Focused => Ui.Focused;
 
-    public void Frame(int n = 1) => World.Frames(n);
-
-    public void TapKey(Key key)
-    {
-        Keyboard.Tap(key);
-        Frame();
-    }
-
-    public void TapPad(GamepadButton button)
-    {
-        Pad.Tap(button);
-        Frame();
-    }
-
     /// <summary>A mouse click at the centre of a widget, through the real pointer path.</summary>
     public void Click(Widget w)
     {
-        Mouse.Click(Ui.Canvas.ToScreen(w.Rect.GetCanvasRect(Ui.Canvas).Center));
+        Mouse.Click(ScreenCentre(w));
         Frame();
     }
 
