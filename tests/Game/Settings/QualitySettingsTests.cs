@@ -8,11 +8,11 @@ public sealed class QualitySettingsTests
     [Theory]
     [InlineData(0, null, 3)]
     [InlineData(0, 5, 3)]
-    [InlineData(1, null, 3)] // never saved: the level the game first chose, not the lowest
+    [InlineData(1, null, 0)]
     [InlineData(1, 0, 0)]
     [InlineData(1, 4, 4)]
     [InlineData(7, 1, 1)]
-    public void The_start_level_is_3_on_a_first_run_or_with_nothing_saved_and_else_the_saved_one(int vezesAberto, int? saved, int expected)
+    public void The_start_level_is_3_while_the_load_counter_is_0_and_else_the_saved_one_or_0(int vezesAberto, int? saved, int expected)
     {
         using var rig = new SettingsRig(vezesAberto: vezesAberto, saved: p =>
         {

@@ -47,7 +47,7 @@ public sealed class SettingsNavigationTests
         Ui(rig).SubmitFocused();
         Assert.True(Reach(rig, "_slider", NavDirection.Down));
         Ui(rig).MoveFocus(NavDirection.Right);
-        Assert.Equal(QualidadeGrafica.NivelPrimeiraVez + 1, rig.World.Device.QualityLevel);
+        Assert.Equal(1, rig.World.Device.QualityLevel);
         Assert.True(Reach(rig, "_telaCheia", NavDirection.Down));
         Ui(rig).SubmitFocused();
         Assert.True(rig.World.Display.Fullscreen);

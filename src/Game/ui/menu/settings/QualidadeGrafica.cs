@@ -6,7 +6,7 @@ namespace HangarHop;
 /// <summary>
 /// The graphics quality slider: applies the device's quality level (with its costly changes at once), saves it as
 /// "Qualidade" on every change and shows the level's name. At start it applies the saved level, or level 3 while
-/// the game manager's load counter is still 0 or no level was ever saved.
+/// the game manager's load counter is still 0.
 /// </summary>
 public sealed class QualidadeGrafica : Behaviour
 {
@@ -32,10 +32,10 @@ public sealed class QualidadeGrafica : Behaviour
         MostrarNome();
     }
 
-    /// <summary>The level to start at: the saved one, or level 3 on a first run and whenever none was ever saved (a
-    /// player who never moved the slider keeps the level the game first chose, not the lowest).</summary>
+    /// <summary>The level to start at: level 3 while the load counter is still 0, else the saved one (0 when none was
+    /// saved; the game manager counts a launch before this runs, so a first launch of the game reads the saved one).</summary>
     public static int NivelSalvo(PreferenceStore prefs, int vezesAberto) =>
-        vezesAberto != 0 && prefs.HasKey(PrefKeys.Qualidade) ? prefs.GetInt(PrefKeys.Qualidade) : NivelPrimeiraVez;
+        vezesAberto != 0 ? prefs.GetInt(PrefKeys.Qualidade) : NivelPrimeiraVez;
 
     /// <summary>The slider's change event: apply, save and name its level (the fraction dropped).</summary>
     public void AlterarQualidade()
