@@ -29,7 +29,7 @@ public class Zanvo : Behaviour
     private bool ganheDobrado;
 
     // One wait object serves every poll, so polling for ever allocates nothing.
-    private static readonly WaitForSeconds Espera = new(EsperaSegundos);
+    private readonly WaitForSeconds _espera = new(EsperaSegundos);
     private AdListener _banner = null!, _interstitial = null!, _rewarded = null!;
 
     /// <summary>A video for the 500 coins is under way (set by <see cref="Recompensa"/>, cleared by its reward).</summary>
@@ -104,7 +104,7 @@ public class Zanvo : Behaviour
     {
         while (true)
         {
-            yield return Espera;
+            yield return _espera;
             var rede = World.Ads.Network;
             if (!rede.IsLoaded(AdFormat.Banner)) continue;
             // A flight restarted, or started from the command line, has no menu start behind it (the game manager's
@@ -122,7 +122,7 @@ public class Zanvo : Behaviour
     {
         while (true)
         {
-            yield return Espera;
+            yield return _espera;
             if (World.Ads.Network.IsLoaded(AdFormat.Rewarded))
             {
                 Need(_butonRecompensa).SetActive(true);

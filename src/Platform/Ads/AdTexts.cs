@@ -17,7 +17,7 @@ internal static class AdTexts
         new Color(60, 90, 150), new Color(24, 36, 70), new Color(255, 196, 60));
 
     /// <summary>Whole seconds left, as the countdowns show them ("3"), made once.</summary>
-    public static readonly string[] Seconds = MakeSeconds(100);
+    private static readonly string[] Seconds = MakeSeconds(100);
 
     private static string[] MakeSeconds(int count)
     {

@@ -97,6 +97,8 @@ public sealed partial class LocalAdNetwork : WorldSystem, IAdNetwork
         if (IsInitialized) return;
         IsInitialized = true;
         if (_mode == AdMode.Off) return;
+        // Each launch starts its rotation at another ad, so the first ads seen are not always the same.
+        if (_creatives.Count > 1) _nextCreative = Draws.Range(0, _creatives.Count);
         for (int i = 0; i < _slots.Length; i++) StartLoad((AdFormat)i);
     }
 
