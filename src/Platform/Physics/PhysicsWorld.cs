@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     public override void PhysicsStep(float dt)
     {
         if (!(dt > 0) || !float.IsFinite(dt) || _shutDown) return;
+        NarrowPhaseScratch.Prepare();
         FollowStatics();
         PreparePosed();
         PrepareMoving(dt);

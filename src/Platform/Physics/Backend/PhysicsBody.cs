@@ -115,6 +115,10 @@ internal sealed class PhysicsBody
             body.DeactivationThreshold = (0f, 0f);
             body.DeactivationTime = NeverSleep;
         }
+        // Static bodies never move by physics: they may sleep on their first step. Jitter's list of islands going to
+        // sleep grows to the largest batch it has seen, so the course's bodies then sleep together in the first frames
+        // rather than a second later, mid-flight.
+        else body.DeactivationTime = TimeSpan.Zero;
         foreach (var s in _shapes) body.AddShape(s, MassInertiaUpdateMode.Preserve);
         if (motion == MotionType.Dynamic) SetMass(body, mass);
         var first = _shapeColliders.Count > 0 ? _shapeColliders[0] : Single;
