@@ -9,7 +9,7 @@ namespace HangarHop;
 /// </summary>
 public sealed class BrilhoMoeda : Behaviour
 {
-    public const int FaiscasPorMoeda = 12;
+    public const int FaiscasPorMoeda = 16;
 
     public ParticleTrail? _faiscas;
 

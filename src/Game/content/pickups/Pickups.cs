@@ -62,12 +62,12 @@ public static class Pickups
         var faiscas = go.AddComponent(new ParticleTrail
         {
             MaxParticles = 48,
-            Lifetime = 0.5f,
-            StartSize = 0.32f,
-            EndSize = 0.04f,
+            Lifetime = 0.55f,
+            StartSize = 0.5f,
+            EndSize = 0.08f,
             StartColor = new Color(255, 236, 120, 255),
             EndColor = new Color(255, 255, 240, 220),
-            Spread = 6f,
+            Spread = 7f,
             Rise = -4f,
             Drag = 3f,
         });
