@@ -20,6 +20,8 @@ public class LaunchOptionsTests
     [InlineData("--headless --record run.txt", "--record records a player at the window")]
     [InlineData("--input run.txt --record ./run.txt", "name the same file")]
     [InlineData("--input", "--input needs a value")]
+    [InlineData("--ads", "--ads needs a value")]
+    [InlineData("--ads sometimes", "--ads takes on, off, test or nofill, not 'sometimes'")]
     public void Bad_options_name_what_is_wrong(string line, string expected)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(line.Split(' ')));
@@ -37,6 +39,25 @@ public class LaunchOptionsTests
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.True(o.Autopilot);
         Assert.Equal((2, 1, 3), (o.Aircraft!.Value, o.Scenery!.Value, o.Level!.Value));
+        Assert.Equal(HangarHop.Platform.AdMode.On, o.Ads);
+    }
+
+    [Theory]
+    [InlineData("on", HangarHop.Platform.AdMode.On)]
+    [InlineData("off", HangarHop.Platform.AdMode.Off)]
+    [InlineData("test", HangarHop.Platform.AdMode.Test)]
+    [InlineData("nofill", HangarHop.Platform.AdMode.NoFill)]
+    public void The_ad_mode_is_read_and_reaches_the_booted_network(string mode, HangarHop.Platform.AdMode expected)
+    {
+        var data = Directory.CreateTempSubdirectory("hangar-hop-ads-");
+        try
+        {
+            var o = LaunchOptions.Parse(["--headless", "--data-dir", data.FullName, "--ads", mode]);
+            Assert.Equal(expected, o.Ads);
+            using var world = GameBoot.CreateWorld(o, headless: true, logToStandardError: false);
+            Assert.Equal(expected, world.Ads.Local.Mode);
+        }
+        finally { data.Delete(recursive: true); }
     }
 
     [Theory]

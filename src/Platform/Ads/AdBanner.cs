@@ -20,6 +20,8 @@ internal sealed class AdBanner
     private readonly RectTransform _strip, _corner;
     private readonly AdCard _stripCard, _cornerCard;
     private float _sinceRefresh;
+    // The language of the last show: a refresh keeps it (asking the game each time would cost a look over its scene).
+    private string _language = "en";
 
     public AdBanner(LocalAdNetwork network)
     {
@@ -59,7 +61,8 @@ internal sealed class AdBanner
         rect.SizeDelta = size;
         _strip.GameObject.SetActive(strip);
         _corner.GameObject.SetActive(!strip);
-        (strip ? _stripCard : _cornerCard).Show(creative, _network.Language);
+        _language = _network.Language;
+        (strip ? _stripCard : _cornerCard).Show(creative, _language);
         _sinceRefresh = 0;
         _root.SetActive(true);
         Fit();
@@ -88,7 +91,7 @@ internal sealed class AdBanner
         _sinceRefresh += dt;
         if (_sinceRefresh < _network.Settings.BannerRefreshSeconds) return;
         _sinceRefresh = 0;
-        (IsStrip(Alignment) ? _stripCard : _cornerCard).Show(_network.NextBannerCreative(), _network.Language);
+        (IsStrip(Alignment) ? _stripCard : _cornerCard).Show(_network.NextBannerCreative(), _language);
     }
 
     public void Destroy()
