@@ -23,39 +23,23 @@ public class ButtonNavigationGamePlay : Behaviour
     public Button? _reiniciar;
     public GameObject[] _submenu = Array.Empty<GameObject>();
 
-    private Controle _controle = null!;
+    private ControleDoMundo _entrada = null!;
     // One delegate for the whole life, so detaching removes exactly what was attached.
     private Action<InputActionContext> _alternarPausa = null!;
-    private bool _semEntrada;
 
     protected override void Awake()
     {
-        _controle = new Controle();
-        // Bound to this world's input, so a set made in one world never listens to another's devices. A world with
-        // no input has no Cancel to wait for: its action stays off rather than wait for whichever input comes next.
-        var input = World.GetSystem<InputSystem>();
-        _semEntrada = input is null;
-        if (input is not null) _controle.asset.Bind(input);
+        _entrada = new ControleDoMundo(World);
         _alternarPausa = AlternarPausa;
     }
 
-    protected override void OnEnable()
-    {
-        var cancel = _controle.UI.Cancel;
-        if (!_semEntrada) cancel.Enable();
-        cancel.Performed += _alternarPausa;
-    }
+    protected override void OnEnable() => _entrada.Ligar(_entrada.Controle.UI.Cancel, _alternarPausa);
 
     protected override void Start() => _buttonNavigationGamePlay = this;
 
-    protected override void OnDisable()
-    {
-        var cancel = _controle.UI.Cancel;
-        cancel.Disable();
-        cancel.Performed -= _alternarPausa;
-    }
+    protected override void OnDisable() => ControleDoMundo.Desligar(_entrada.Controle.UI.Cancel, _alternarPausa);
 
-    protected override void OnDestroy() => _controle.Dispose();
+    protected override void OnDestroy() => _entrada.Controle.Dispose();
 
     /// <summary>Running (time scale not 0) pauses; paused resumes.</summary>
     private void AlternarPausa(InputActionContext context) =>
@@ -64,7 +48,7 @@ public class ButtonNavigationGamePlay : Behaviour
     /// <summary>A copy made from a template makes its own action set when it wakes.</summary>
     protected override void OnCloned(CloneMap map)
     {
-        _controle = null!;
+        _entrada = null!;
         _alternarPausa = null!;
     }
 }
