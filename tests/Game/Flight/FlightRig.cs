@@ -4,7 +4,7 @@ using HangarHop.Platform;
 namespace HangarHop.Tests.Game.Flight;
 
 /// <summary>
-/// A small flight world: game manager, ads stand-in, the flight interface, a chase camera whose destination lies at
+/// A small flight world: game manager, the ad object, the flight interface, a chase camera whose destination lies at
 /// <see cref="DestinationZ"/>, and a simple aircraft (a box body with its centre of mass child, optionally on one
 /// wheel) with tuning chosen per test. Gravity can be switched off to look at one force at a time.
 /// </summary>
