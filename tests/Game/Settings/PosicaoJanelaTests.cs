@@ -43,3 +43,19 @@ public sealed class PosicaoJanelaTests
         Assert.Null(PosicaoJanela.Salva(prefs));
     }
 }
+
+/// <summary>The window's own keys cannot be given to a command.</summary>
+public sealed class WindowKeysTests
+{
+    [Theory]
+    [InlineData("f3")]
+    [InlineData("f11")]
+    [InlineData("f12")]
+    [InlineData("escape")]
+    public void A_key_of_the_window_is_refused_for_every_command(string key)
+    {
+        var overrides = new InputBindingOverrides();
+        foreach (var c in ControlesJogo.Todos)
+            Assert.NotNull(ControlesJogo.Conflito(overrides, c, InputBindingOverrides.Keyboard, "<Keyboard>/" + key, pt: false, out _));
+    }
+}

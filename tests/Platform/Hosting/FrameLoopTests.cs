@@ -27,6 +27,33 @@ public sealed class FrameLoopTests
         }
     }
 
+    /// <summary>Focused all along, minimised for frames [from, to).</summary>
+    private sealed class MinimisingWindow(int from, int to, int framesOpen) : IHostWindow
+    {
+        public int Polled;
+        public readonly List<double> Real = new();
+        public bool CloseRequested => Polled >= framesOpen;
+        public bool Focused => true;
+        public bool Minimised => Polled > from && Polled <= to;
+        public int Width => 800;
+        public int Height => 600;
+        public void HandleHostKeys(World world) => Polled++;
+        public void FrameDone(World world, double realSeconds) => Real.Add(realSeconds);
+    }
+
+    [Fact]
+    public void A_minimised_window_counts_as_the_focus_lost_and_each_frame_is_reported_done()
+    {
+        using var world = TestWorlds.New();
+        var seen = new List<bool>();
+        world.FocusChanged += seen.Add;
+        var window = new MinimisingWindow(from: 2, to: 5, framesOpen: 8);
+        new FrameLoop(window, new RecordingRenderer(), new FixedFrameClock(1f / 60f)).Run(world, seconds: null);
+        Assert.Equal([false, true], seen);
+        Assert.Equal(8, window.Real.Count);
+        Assert.All(window.Real, r => Assert.Equal(1.0 / 60.0, r, 6));
+    }
+
     private sealed class QuitListener : Behaviour
     {
         public int Quits;

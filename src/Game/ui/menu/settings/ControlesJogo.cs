@@ -11,7 +11,7 @@ public sealed record Comando(string Nome, string Portugues, string Ingles, Guid[
 /// <summary>
 /// The rebindable commands (throttle, pause and the hangar's shortcuts), what each is bound to now, and the rules of
 /// a rebinding: a control already used by another command of the same device family is a conflict, and a few
-/// controls stay the game's own (Escape cancels, F3 and F11 belong to the window, and the menu's navigation keys and
+/// controls stay the game's own (Escape cancels, F3, F11 and F12 belong to the window, and the menu's navigation keys and
 /// buttons cannot become menu shortcuts).
 /// </summary>
 public static class ControlesJogo
@@ -33,7 +33,7 @@ public static class ControlesJogo
             [G("a155d721-a0c3-423f-922c-6404ff32312d")], [G("9826d5f3-ea44-4ee3-8b14-3e08a5e04f30")], NoMenu: true),
     ];
 
-    private static readonly string[] Reservadas = ["escape", "f3", "f11"];
+    private static readonly string[] Reservadas = ["escape", "f3", "f11", "f12"];
     private static readonly string[] NavegacaoTeclado = ["w", "a", "s", "d", "upArrow", "downArrow", "leftArrow", "rightArrow", "enter", "numpadEnter", "space"];
     private static readonly string[] NavegacaoGamepad = ["buttonSouth", "buttonEast", "dpad/up", "dpad/down", "dpad/left", "dpad/right"];
 
