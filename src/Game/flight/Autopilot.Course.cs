@@ -16,7 +16,7 @@ public sealed partial class Autopilot
     /// <summary>An enemy cruising at least this high over its ground is passed beneath, a lower one flown over.</summary>
     public float _inimigoAltoMinimo = 12f;
     /// <summary>Clearances from an enemy's box, above and below.</summary>
-    public float _folgaInimigo = 8f;
+    public float _folgaInimigo = 10f;
     /// <summary>Pickups are sought this far ahead; below this fuel a fuel can outranks every coin.</summary>
     public float _alcanceColeta = 120f;
     public float _combustivelBaixo = 75f;
