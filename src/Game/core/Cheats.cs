@@ -15,7 +15,6 @@ public sealed class Cheats : Behaviour
             var gm = Need(GameManager._gameManager);
             gm._totalMoedas = CoinMath.Add(gm._totalMoedas, 1000);
             Need(Need(UIManagerMenu._uiManagerMenu)._moedas).SetInteger(gm._totalMoedas);
-            Need(Need(UIManagerMenu._uiManagerMenu)._moedas).SetInteger(gm._totalMoedas);
         }
         else if (touches == 10)
         {
