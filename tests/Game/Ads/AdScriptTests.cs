@@ -92,8 +92,12 @@ public sealed class AdScriptTests : GameTest
         Assert.False(UIManagerMenu._uiManagerMenu!.GameObject.GetComponent<Zanvo>()!._butonRecompensa!.ActiveSelf);
     }
 
-    [Fact]
-    public void The_pause_boxs_video_doubles_the_flights_coins_once_and_the_hud_shows_it()
+    [Theory]
+    [InlineData("21 click _ganheDobrado")]
+    // From the pause box's focused menu button, up to the doubling button, and pressed.
+    [InlineData("21 key tap upArrow\n21.3 key tap enter")]
+    [InlineData("21 pad tap dpad/up\n21.3 pad tap buttonSouth")]
+    public void The_pause_boxs_video_doubles_the_flights_coins_once_and_the_hud_shows_it(string press)
     {
         const string pause = "20 key tap escape\n";
         string[] options = ["--scene", "GamePlay", "--autopilot", "--seed", "3", "--ads", "test"];
@@ -102,8 +106,8 @@ public sealed class AdScriptTests : GameTest
         Assert.True(coins > 0, "the flight took no coin before the pause");
         ResetPublished();
 
-        const string doubled = pause + """
-            21 click _ganheDobrado
+        string doubled = pause + press + """
+
             # the video lasts 2 s; its close button then has the focus
             24 key tap enter
             """;
@@ -112,6 +116,7 @@ public sealed class AdScriptTests : GameTest
         Assert.Equal((2 * coins).ToString(System.Globalization.CultureInfo.InvariantCulture), UIManagerGamePlay._uiMangarGamePlay!._hudCoins!.Value);
         var button = UIManagerGamePlay._uiMangarGamePlay._caixaAjustes!.GetComponentInChildren<BotaoDobrar>(includeInactive: true)!._botao!;
         Assert.False(button.GameObject.ActiveSelf);
+        Assert.Equal("_voltarAjuste", run.World.GetSystem<UiSystem>()!.Focused?.GameObject.Name);
         Assert.Equal(2 * coins, run.Save.GetInt(PrefKeys.TotalMoedas));
     }
 }
