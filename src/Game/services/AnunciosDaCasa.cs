@@ -28,7 +28,7 @@ public static class AnunciosDaCasa
         Anuncio("Rota da Fazenda", "Farm Route", "A mesma rota, seu melhor tempo.", "Same route, your best time.", "CORRER", "RACE",
             new Color(70, 150, 60), new Color(30, 70, 30), new Color(255, 226, 120), PaisagemAnuncio.Fazenda, default, default, default),
         Anuncio("Falcão: puro jato", "Falcão: pure jet", "O mais rápido do hangar.", "The fastest in the hangar.", "QUERO!", "GET IT!",
-            new Color(30, 40, 80), new Color(10, 14, 30), Laranja, PaisagemAnuncio.Desfiladeiro, Branco, Laranja, Deriva),
+            new Color(30, 40, 80), new Color(10, 14, 30), Laranja, PaisagemAnuncio.Desfiladeiro, Branco, Laranja, Deriva, jato: true),
     ];
 
     /// <summary>Gives the network the game's ads and the language the game's texts show in.</summary>
@@ -40,7 +40,7 @@ public static class AnunciosDaCasa
     }
 
     private static AdCreative Anuncio(string tituloPt, string tituloEn, string textoPt, string textoEn, string acaoPt, string acaoEn,
-        Color alto, Color baixo, Color destaque, PaisagemAnuncio paisagem, Color corpo, Color faixa, Color asa) =>
+        Color alto, Color baixo, Color destaque, PaisagemAnuncio paisagem, Color corpo, Color faixa, Color asa, bool jato = false) =>
         new(new LocalizedText(tituloPt, tituloEn), new LocalizedText(textoPt, textoEn), new LocalizedText(acaoPt, acaoEn), alto, baixo, destaque)
         {
             Art = t =>
@@ -50,6 +50,7 @@ public static class AnunciosDaCasa
                 arte.Corpo = corpo;
                 arte.Faixa = faixa;
                 arte.Asa = asa;
+                arte.Jato = jato;
             },
         };
 }

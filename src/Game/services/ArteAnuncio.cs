@@ -19,6 +19,8 @@ public sealed class ArteAnuncio : Widget
     public Color Corpo { get; set; }
     public Color Faixa { get; set; } = Color.White;
     public Color Asa { get; set; } = Color.White;
+    /// <summary>A jet: a pointed nose and an exhaust flame instead of the propeller.</summary>
+    public bool Jato { get; set; }
 
     protected override void OnDraw(in UiDrawContext ctx, UiRect rect)
     {
@@ -85,7 +87,15 @@ public sealed class ArteAnuncio : Widget
         p.FillRect(new UiRect(c.X - s * 0.9f, c.Y - s * 0.02f, s * 1.7f, s * 0.08f), Faixa);
         p.FillRect(new UiRect(c.X + s * 0.28f, c.Y - s * 0.26f, s * 0.38f, s * 0.14f), new Color(143, 216, 255), s * 0.06f);
         p.FillRect(new UiRect(c.X - s * 0.3f, c.Y + s * 0.04f, s * 0.9f, s * 0.14f), Asa, s * 0.07f);
-        p.DrawLine(P(0.98f, -0.34f), P(0.98f, 0.34f), s * 0.06f, new Color(60, 60, 70, 200));
-        p.FillCircle(P(0.94f, 0f), s * 0.08f, new Color(60, 60, 70));
+        if (Jato)
+        {
+            p.FillTriangle(P(0.86f, -0.16f), P(1.2f, 0.04f), P(0.86f, 0.18f), Corpo);
+            p.FillTriangle(P(-1.0f, -0.1f), P(-1.42f, 0.02f), P(-1.0f, 0.14f), new Color(255, 170, 40, 220));
+        }
+        else
+        {
+            p.DrawLine(P(0.98f, -0.34f), P(0.98f, 0.34f), s * 0.06f, new Color(60, 60, 70, 200));
+            p.FillCircle(P(0.94f, 0f), s * 0.08f, new Color(60, 60, 70));
+        }
     }
 }
