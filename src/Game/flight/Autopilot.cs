@@ -40,7 +40,7 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>Flies as a person would: sees only what the view and its markers show, and reacts late.</summary>
     public bool _humano;
     /// <summary>The height a person keeps over the ground: more than the best pilot, who sees far further ahead.</summary>
-    public float _margemHumano = 15f;
+    public float _margemHumano = 18f;
 
     // Enemies are not ground: they move, and the course scan decides whether to pass over or under them.
     private readonly LayerMask _chao = new(~((1 << GameObject.IgnoreRaycastLayer) | (1 << Tags.LayerAviao) | (1 << Content.Enemies.LayerInimigo)));
