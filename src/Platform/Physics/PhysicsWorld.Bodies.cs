@@ -6,10 +6,11 @@ namespace HangarHop.Platform;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Collider> _colliderQueue = new();
-    private readonly List<Rigidbody> _bodyQueue = new();
-    private readonly List<Collider> _tmpColliders = new();
-    private readonly List<RigidBodyShape> _tmpShapes = new();
+    // Scratch lists start with room for a spawn's worth of objects, so the first spawn mid-flight grows none of them.
+    private readonly List<Collider> _colliderQueue = new(64);
+    private readonly List<Rigidbody> _bodyQueue = new(64);
+    private readonly List<Collider> _tmpColliders = new(16);
+    private readonly List<RigidBodyShape> _tmpShapes = new(16);
 
     // ---- notices from components ---------------------------------------------------------
 

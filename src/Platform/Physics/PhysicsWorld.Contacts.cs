@@ -10,8 +10,8 @@ public sealed partial class PhysicsWorld
     private Dictionary<BodyPair, PairContact> _pairsNow = new(64), _pairsBefore = new(64);
     private HashSet<ColliderPair> _overlapsNow = new(64), _overlapsBefore = new(64);
     private readonly List<Notice> _notices = new(256);
-    private readonly List<BodyPair> _dropPairs = new();
-    private readonly List<ColliderPair> _dropOverlaps = new();
+    private readonly List<BodyPair> _dropPairs = new(16); // room for a step's partings
+    private readonly List<ColliderPair> _dropOverlaps = new(16);
 
     private static readonly Action<Component, Collision> EnterHook = static (c, col) => c.OnCollisionEnter(in col);
     private static readonly Action<Component, Collision> StayHook = static (c, col) => c.OnCollisionStay(in col);

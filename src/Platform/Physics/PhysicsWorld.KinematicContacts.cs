@@ -7,7 +7,7 @@ namespace HangarHop.Platform;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> _kinematicHits = new();
+    private readonly List<IDynamicTreeProxy> _kinematicHits = new(64); // room for a look-up's finds
 
     /// <summary>Jitter only pairs a body with others when it is dynamic, so a kinematic body never meets static
     /// colliders or other kinematic ones. After the step each kinematic body looks for them itself, at the pose the

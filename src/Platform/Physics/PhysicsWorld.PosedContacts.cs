@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly List<PosedTouch> _posedTouches = new();
-    private readonly List<IDynamicTreeProxy> _posedHits = new();
+    private readonly List<IDynamicTreeProxy> _posedHits = new(64); // room for a look-up's finds
     private bool _requeryAllPosed;
 
     /// <summary>Pickups and enemies are posed bodies: Jitter keeps them static, so it never pays for them in a step
