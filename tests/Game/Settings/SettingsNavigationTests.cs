@@ -110,7 +110,7 @@ public sealed class SettingsNavigationTests
     }
 
     [Theory]
-    [InlineData(0, 0, true)]  // a first run starts at "High"
+    [InlineData(0, 0, false)] // the launch is counted before the slider starts: the saved level applies
     [InlineData(0, 5, true)]
     [InlineData(2, 5, true)]
     [InlineData(2, 3, true)]
