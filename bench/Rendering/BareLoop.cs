@@ -79,8 +79,8 @@ internal static unsafe class BareLoop
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         fonts.Dispose();
-        box.Dispose();
-        cyl.Dispose();
+        box.Unload();
+        cyl.Unload();
         shader.Dispose();
         Raylib.CloseWindow();
         return new RenderBench.Result(RenderBench.Mean(times), RenderBench.Median(times), n, (double)allocated / times.Count);

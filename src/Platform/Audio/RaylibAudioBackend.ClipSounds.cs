@@ -4,16 +4,23 @@ namespace HangarHop.Platform;
 
 public sealed partial class RaylibAudioBackend
 {
-    /// <summary>One uploaded clip: its sound and the aliases made so it can overlap itself.</summary>
-    private sealed class ClipSounds(RaylibAudioBackend backend, Sound sound, bool valid)
+    /// <summary>One uploaded clip: its sound and the aliases made so it can overlap itself. Made ahead, empty, and
+    /// given its sound on the clip's first play, so that play allocates nothing.</summary>
+    private sealed class ClipSounds(RaylibAudioBackend backend)
     {
-        private readonly List<Sound> _aliases = new();
-        private readonly List<Sound> _free = new();
+        private readonly List<Sound> _aliases = new(MaxSoundsPerClip);
+        private readonly List<Sound> _free = new(MaxSoundsPerClip);
         private bool _baseInUse;
 
         public RaylibAudioBackend Backend { get; } = backend;
-        public Sound Base { get; } = sound;
-        public bool IsValid { get; private set; } = valid;
+        public Sound Base { get; private set; }
+        public bool IsValid { get; private set; }
+
+        public void Load(Sound sound, bool valid)
+        {
+            Base = sound;
+            IsValid = valid;
+        }
 
         public bool TryTake(out Sound sound, PlatformLog log)
         {

@@ -22,19 +22,28 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
     /// <summary>Most sounds one clip may have going at once (the base sound plus aliases).</summary>
     private const int MaxSoundsPerClip = 16;
 
+    /// <summary>Clips and voices the lists are made for ahead, so that a clip's first play or a busier moment than
+    /// before allocates nothing; more still work, growing the lists.</summary>
+    private const int ClipsAhead = 64, VoicesAhead = 64, StreamsAhead = 16;
+
     private readonly PlatformLog _log;
-    private readonly List<Voice> _voices = new();
-    private readonly Stack<int> _freeVoices = new();
-    private readonly List<ClipSounds> _uploaded = new();
-    private readonly List<AudioStream> _freeStreams = new();
-    private readonly List<AudioStream> _allStreams = new();
+    private readonly List<Voice> _voices = new(VoicesAhead);
+    private readonly Stack<int> _freeVoices = new(VoicesAhead);
+    private readonly List<ClipSounds> _uploaded = new(ClipsAhead);
+    private readonly Stack<ClipSounds> _spareClips = new(ClipsAhead);
+    private readonly List<AudioStream> _freeStreams = new(StreamsAhead);
+    private readonly List<AudioStream> _allStreams = new(StreamsAhead);
     private readonly float[] _chunk = new float[StreamChunk];
     private bool _disposed;
 
     // raylib has one sound device per process; closing it belongs to whoever opened it.
     private static RaylibAudioBackend? _open;
 
-    private RaylibAudioBackend(PlatformLog log) => _log = log;
+    private RaylibAudioBackend(PlatformLog log)
+    {
+        _log = log;
+        for (int i = 0; i < ClipsAhead; i++) _spareClips.Push(new ClipSounds(this));
+    }
 
     public string Name => "raylib";
     public bool IsAudible => !_disposed && Raylib.IsAudioDeviceReady();
@@ -212,7 +221,8 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
             var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = p };
             sound = Raylib.LoadSoundFromWave(wave);
         }
-        var sounds = new ClipSounds(this, sound, Raylib.IsSoundValid(sound));
+        var sounds = _spareClips.Count > 0 ? _spareClips.Pop() : new ClipSounds(this);
+        sounds.Load(sound, Raylib.IsSoundValid(sound));
         if (!sounds.IsValid) _log.Once("raylib-clip:" + clip.Name, $"Audio: clip '{clip.Name}' could not be loaded; it plays silently.");
         clip.BackendHandle = sounds;
         _uploaded.Add(sounds);

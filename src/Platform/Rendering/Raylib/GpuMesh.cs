@@ -9,31 +9,36 @@ namespace HangarHop.Platform;
 /// face, split into chunks of at most 65,535 vertices (raylib's index limit). Faces are sent reversed because the
 /// picture is drawn mirrored in x (raylib's axes are right-handed, the engine's are not), which flips the winding.
 /// </summary>
-internal sealed unsafe class GpuMesh : IDisposable
+internal sealed unsafe class GpuMesh
 {
     private const int MaxTrianglesPerChunk = 65535 / 3;
-    private readonly RlMesh[] _chunks;
-    private readonly bool _dynamic;
+    private RlMesh[] _chunks = new RlMesh[1];
+    private int _count;
+    private bool _dynamic;
     private int _version;
 
-    private GpuMesh(RlMesh[] chunks, bool dynamic, int version, object owner)
-    {
-        Owner = owner;
-        _chunks = chunks;
-        _dynamic = dynamic;
-        _version = version;
-    }
+    /// <summary>An empty handle, which takes a mesh of one chunk (the usual size) without allocating: the renderer
+    /// makes its handles ahead, so a mesh first seen in the middle of a flight is sent without garbage.</summary>
+    public GpuMesh(object owner) => Owner = owner;
 
     /// <summary>The renderer that sent it (a handle from a closed window is not reused).</summary>
     public object Owner { get; }
-    public ReadOnlySpan<RlMesh> Chunks => _chunks;
+    public ReadOnlySpan<RlMesh> Chunks => _chunks.AsSpan(0, _count);
     public int TriangleCount { get; private set; }
 
     public static GpuMesh Upload(Mesh mesh, bool dynamic, object owner)
     {
+        var g = new GpuMesh(owner);
+        g.Load(mesh, dynamic);
+        return g;
+    }
+
+    /// <summary>Sends <paramref name="mesh"/> into this handle, which holds nothing (new, or unloaded).</summary>
+    public void Load(Mesh mesh, bool dynamic)
+    {
         int tris = mesh.TriangleCount;
         int count = (tris + MaxTrianglesPerChunk - 1) / MaxTrianglesPerChunk; // none for an empty mesh
-        var chunks = new RlMesh[count];
+        if (count > _chunks.Length) _chunks = new RlMesh[count];
         for (int c = 0; c < count; c++)
         {
             int first = c * MaxTrianglesPerChunk;
@@ -45,9 +50,12 @@ internal sealed unsafe class GpuMesh : IDisposable
             rl.AllocTexCoords();
             Fill(ref rl, mesh, first, n);
             Raylib.UploadMesh(ref rl, dynamic);
-            chunks[c] = rl;
+            _chunks[c] = rl;
         }
-        return new GpuMesh(chunks, dynamic, mesh.Version, owner) { TriangleCount = tris };
+        _count = count;
+        _dynamic = dynamic;
+        _version = mesh.Version;
+        TriangleCount = tris;
     }
 
     /// <summary>Sends the mesh again when it changed in place (moving effects). False when it changed but was
@@ -57,7 +65,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (mesh.Version == _version) return true;
         if (!_dynamic || mesh.TriangleCount != TriangleCount) return false;
         _version = mesh.Version;
-        for (int c = 0; c < _chunks.Length; c++)
+        for (int c = 0; c < _count; c++)
         {
             ref var rl = ref _chunks[c];
             Fill(ref rl, mesh, c * MaxTrianglesPerChunk, rl.TriangleCount);
@@ -96,8 +104,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Frees the GPU copy; the handle may then take a mesh again.</summary>
+    public void Unload()
     {
-        foreach (var c in _chunks) Raylib.UnloadMesh(c);
+        for (int c = 0; c < _count; c++) Raylib.UnloadMesh(_chunks[c]);
+        _count = 0;
+        TriangleCount = 0;
     }
 }

@@ -25,7 +25,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1, 1, 1);
     private readonly SceneShader? _shader;
     private readonly Material _material;
-    private readonly List<Mesh> _uploaded = new();
+    /// <summary>Handles made ahead for the meshes a game shows (every aircraft, scenery, pickup and effect), so the
+    /// first sight of one mid-flight sends it without allocating; more are made when these run out.</summary>
+    private const int SpareHandles = 256;
+    private readonly List<Mesh> _uploaded = new(SpareHandles);
+    private readonly Stack<GpuMesh> _spare = new(SpareHandles);
     private readonly List<Camera> _cameras = new();
     private readonly DebugDraw _debug = new();
     private readonly Mesh _shadowDisc, _hardShadowDisc;
@@ -55,6 +59,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (_shader is not null) _material.Shader = _shader.Shader;
         _shadowDisc = BuildShadowDisc();
         _hardShadowDisc = BuildHardShadowDisc();
+        for (int i = 0; i < SpareHandles; i++) _spare.Push(new GpuMesh(this));
     }
 
     public RenderStats Stats;
@@ -199,10 +204,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (g.Refresh(mesh)) return g;
             // Changed in place but sent as fixed: send it again as a mesh that moves.
-            g.Dispose();
-            _uploaded.Remove(mesh);
+            g.Unload();
+            g.Load(mesh, dynamic: true);
+            return g;
         }
-        g = GpuMesh.Upload(mesh, dynamic: mesh.Version > 0, this);
+        g = _spare.Count > 0 ? _spare.Pop() : new GpuMesh(this);
+        g.Load(mesh, dynamic: mesh.Version > 0);
         mesh.BackendHandle = g;
         _uploaded.Add(mesh);
         return g;
@@ -258,7 +265,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _disposed = true;
         foreach (var mesh in _uploaded)
         {
-            (mesh.BackendHandle as GpuMesh)?.Dispose();
+            (mesh.BackendHandle as GpuMesh)?.Unload();
             mesh.BackendHandle = null;
         }
         _uploaded.Clear();
