@@ -9,7 +9,8 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
     private readonly FontSet _fonts;
     private readonly byte[] _utf8 = new byte[8192];
-    private readonly Stack<UiRect> _clips = new();
+    // Room for clips nested deeper than any screen does, so the first clip drawn allocates nothing.
+    private readonly Stack<UiRect> _clips = new(16);
 
     /// <param name="regularFont">TrueType data for text where the system has no DejaVu Sans (bold likewise).</param>
     public RaylibUiPainter(PlatformLog log, byte[]? regularFont = null, byte[]? boldFont = null)
