@@ -62,6 +62,7 @@ public static class AllocationProbe
         });
         Console.WriteLine($"game, seed {GameRuns.Seed}: {sizes.Count} frames after the first second allocated {total} bytes");
         foreach (var (f, b) in sizes.OrderByDescending(x => x.bytes).Take(30)) Console.WriteLine($"  frame {f,6}: {b,7} bytes");
+        GameRuns.CompareWithShortRun();
         return 0;
     }
 

@@ -28,6 +28,22 @@ public static class GameRuns
         }
         speeds.Sort();
         Console.WriteLine($"median {speeds[1]:F0} game s per wall s");
+        CompareWithShortRun();
+    }
+
+    /// <summary>The seconds of the short run that <see cref="CompareWithShortRun"/> sets against the whole one.</summary>
+    public const double ShortSeconds = 20;
+
+    /// <summary>Bytes allocated after the first second by the same flight cut at <see cref="ShortSeconds"/> and run
+    /// to <see cref="Seconds"/>: a flight that allocates nothing in steady state (spawning, the win and the end panel
+    /// included) shows the long run no bigger than the short one.</summary>
+    public static void CompareWithShortRun()
+    {
+        var (shortRun, _) = Fly(Seed, ShortSeconds);
+        var (longRun, _) = Fly(Seed, Seconds);
+        long more = longRun.AllocatedBytes - shortRun.AllocatedBytes;
+        Console.WriteLine($"allocated after the first second: {ShortSeconds:F0} s run {shortRun.AllocatedBytes} B, {Seconds:F0} s run {longRun.AllocatedBytes} B " +
+                          (more > 0 ? $"({more} B more: something allocates after {ShortSeconds:F0} s)" : "(no more)"));
     }
 
     /// <summary>One run of the game's headless host in a scratch data folder, removed afterwards.</summary>
