@@ -47,4 +47,26 @@ public sealed class RetryWithOneDeviceTests : GameTest
         Assert.False(run.Hud._vocePerdeu!.ActiveInHierarchy);
         Assert.True(run.Manager._distancia > 30, $"the new flight flew {run.Manager._distancia} m");
     }
+
+    [Theory]
+    [InlineData("key", "space", "enter")]
+    [InlineData("pad", "buttonSouth", "buttonSouth")]
+    public void A_scripted_player_loses_retries_and_takes_off_with_one_device(string device, string throttle, string press)
+    {
+        // Full throttle into the top of the view, let go, press RETRY on the lose panel, then fly the new flight.
+        string script = $"""
+            0.5 {device} down {throttle}
+            16 {device} up {throttle}
+            18 {device} tap {press}
+            20 {device} down {throttle}
+            22 {device} up {throttle}
+            23 {device} down {throttle}
+            26 {device} up {throttle}
+            """;
+        using var run = ScriptedRun.Play(script, 26.5, "--scene", "GamePlay", "--seed", "4");
+        Assert.Equal("flying", run.Result); // the run's last flight is the new one
+        // Both presses flew the same flight: a second press that restarted the course would leave only its own 3 s.
+        Assert.True(run.Distance > 60, $"the new flight flew {run.Distance} m");
+        Assert.True(run.Save.GetFloat(PrefKeys.DistanciaRecord) > 30, "the lost flight was saved");
+    }
 }
