@@ -16,7 +16,7 @@ public sealed class AudioSystem : WorldSystem
     public const float MinPitch = 0.01f;
     public const float MaxPitch = 16f;
 
-    private readonly List<AudioSource> _playing = new();
+    private readonly List<AudioSource> _playing = new(32); // room for every sound of a busy moment: starting one allocates nothing
     private IAudioBackend _backend = new NullAudioBackend();
 
     public AudioMixer Mixer { get; } = AudioMixer.CreateStandard();
