@@ -13,7 +13,7 @@ internal static class AircraftCargo
 
     public static readonly AircraftTuning Tuning = new()
     {
-        Mass = 2500, Propulsao = 32000, Sustentacao = 1180, FaltorPlaneio = 2, Arrasto = 10, Airbrake = 14,
+        Mass = 2500, Propulsao = 32000, Sustentacao = 1300, FaltorPlaneio = 2, Arrasto = 10, Airbrake = 14,
         DistanciaDecolagem = 90, Consumo = 1, AltitudeMaxima = 45, Braketorque = 220, PitchIddle = 0.6f, VelocidadeHelice = 1300,
     };
 
