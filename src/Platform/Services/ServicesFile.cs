@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -18,46 +19,81 @@ internal static class ServicesFile
 
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    /// <summary>The payload of <paramref name="state"/>; the only allocation of a repeated call is the returned array
+    /// (the JSON writer, its buffer and the sorted keys are kept per thread and reused).</summary>
     public static byte[] Encode(ServicesState state)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        var e = _encoder ??= new Encoder();
+        e.Buffer.ResetWrittenCount();
+        var w = e.Writer;
+        w.Reset(e.Buffer);
+        Span<char> stamp = stackalloc char[32];
+        w.WriteStartObject();
+        w.WriteStartArray("achievements");
+        foreach (var id in Sorted(e.Keys, state.Achievements))
         {
+            var p = state.Achievements[id];
             w.WriteStartObject();
-            w.WriteStartArray("achievements");
-            foreach (var (id, p) in state.Achievements.OrderBy(a => a.Key, StringComparer.Ordinal))
+            w.WriteString("id", id);
+            w.WriteNumber("steps", p.Steps);
+            if (p.UnlockedAtUtc is { } at) w.WriteString("unlocked", Stamp(at, stamp));
+            else w.WriteNull("unlocked");
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteStartArray("leaderboards");
+        foreach (var id in Sorted(e.Keys, state.Boards))
+        {
+            var board = state.Boards[id];
+            w.WriteStartObject();
+            w.WriteString("id", id);
+            w.WriteStartArray("scores");
+            for (int i = 0; i < board.Count; i++)
             {
+                var s = board[i];
                 w.WriteStartObject();
-                w.WriteString("id", id);
-                w.WriteNumber("steps", p.Steps);
-                if (p.UnlockedAtUtc is { } at) w.WriteString("unlocked", Stamp(at));
-                else w.WriteNull("unlocked");
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteStartArray("leaderboards");
-            foreach (var (id, board) in state.Boards.OrderBy(b => b.Key, StringComparer.Ordinal))
-            {
-                w.WriteStartObject();
-                w.WriteString("id", id);
-                w.WriteStartArray("scores");
-                for (int i = 0; i < board.Count; i++)
-                {
-                    var s = board[i];
-                    w.WriteStartObject();
-                    w.WriteNumber("score", s.Score);
-                    w.WriteString("set", Stamp(s.SetAtUtc));
-                    w.WriteString("player", s.Player);
-                    w.WriteEndObject();
-                }
-                w.WriteEndArray();
+                w.WriteNumber("score", s.Score);
+                w.WriteString("set", Stamp(s.SetAtUtc, stamp));
+                w.WriteString("player", s.Player);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
             w.WriteEndObject();
         }
-        return buffer.ToArray();
+        w.WriteEndArray();
+        w.WriteEndObject();
+        w.Flush();
+        e.Keys.Clear();
+        return e.Buffer.WrittenSpan.ToArray();
     }
+
+    [ThreadStatic] private static Encoder? _encoder;
+
+    /// <summary>What <see cref="Encode"/> keeps from one call to the next on a thread.</summary>
+    private sealed class Encoder : IDisposable
+    {
+        public readonly ArrayBufferWriter<byte> Buffer = new(4096);
+        public readonly Utf8JsonWriter Writer;
+        public readonly List<string> Keys = new();
+        public Encoder() => Writer = new Utf8JsonWriter(Buffer, WriterOptions);
+        /// <summary>Lives as long as its thread; the writer holds no resource beyond memory.</summary>
+        public void Dispose() => Writer.Dispose();
+    }
+
+    /// <summary>The keys of <paramref name="map"/> in ordinal order, in the reused list <paramref name="keys"/>.</summary>
+    private static List<string> Sorted<T>(List<string> keys, Dictionary<string, T> map)
+    {
+        keys.Clear();
+        foreach (var k in map.Keys) keys.Add(k);
+        keys.Sort(OrdinalOrder);
+        return keys;
+    }
+
+    // A comparison delegate made once: sorting with a comparer object would wrap it in a new delegate every time.
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+
+    private static ReadOnlySpan<char> Stamp(DateTime utc, Span<char> room) =>
+        utc.TryFormat(room, out int n, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) ? room[..n] : Stamp(utc).AsSpan();
 
     private static string Stamp(DateTime utc) => utc.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
 

@@ -167,3 +167,45 @@ public sealed class ServicesStorageTests
         Assert.Equal(1, second.Services.UnlockNotices);
     }
 }
+
+public sealed class ServicesFileEncodingTests
+{
+    private static ServicesState Sample()
+    {
+        var state = new ServicesState();
+        state.Progress("b_second").Steps = 3;
+        var first = state.Progress("a_first");
+        first.Steps = 10;
+        first.UnlockedAtUtc = new DateTime(2026, 3, 4, 5, 6, 7, 89, DateTimeKind.Utc);
+        var board = state.Board("ranking");
+        board.Add(1309, new DateTime(2026, 1, 2, 3, 4, 5, 6, DateTimeKind.Utc), "Pilot é");
+        board.Add(200, new DateTime(2025, 12, 31, 23, 59, 59, 999, DateTimeKind.Utc), "Other");
+        state.Board("alpha");
+        return state;
+    }
+
+    [Fact]
+    public void The_payload_lists_achievements_and_boards_in_order_with_times_to_the_millisecond()
+    {
+        var state = Sample();
+        ServicesFile.Encode(state);
+        string json = Encoding.UTF8.GetString(ServicesFile.Encode(state));
+        Assert.Equal(
+            "{\"achievements\":[{\"id\":\"a_first\",\"steps\":10,\"unlocked\":\"2026-03-04T05:06:07.089Z\"}," +
+            "{\"id\":\"b_second\",\"steps\":3,\"unlocked\":null}]," +
+            "\"leaderboards\":[{\"id\":\"alpha\",\"scores\":[]},{\"id\":\"ranking\",\"scores\":[" +
+            "{\"score\":1309,\"set\":\"2026-01-02T03:04:05.006Z\",\"player\":\"Pilot é\"}," +
+            "{\"score\":200,\"set\":\"2025-12-31T23:59:59.999Z\",\"player\":\"Other\"}]}]}", json);
+        Assert.True(ServicesFile.TryDecode(Encoding.UTF8.GetBytes(json), out var back, out _));
+        Assert.Equal(json, Encoding.UTF8.GetString(ServicesFile.Encode(back)));
+    }
+
+    [Fact]
+    public void Encoding_the_state_again_allocates_only_the_payload()
+    {
+        var state = Sample();
+        int length = ServicesFile.Encode(state).Length;
+        long used = Allocations.Measure(() => ServicesFile.Encode(state));
+        Assert.True(used <= length + 32, $"encoding a {length}-byte payload allocated {used} bytes");
+    }
+}
