@@ -6,7 +6,7 @@ public sealed partial class PreferenceStore
     // Every snapshot has a generation; a save of an older generation never lands after a newer one.
     private readonly object _gate = new();
     private readonly object _fileLock = new();
-    private readonly Dictionary<string, PreferenceValue> _snapshot = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue> _snapshot = new(InitialCapacity, StringComparer.Ordinal);
     private long _snapshotGeneration;
     private long _writtenGeneration;
     private bool _pending;
@@ -32,17 +32,23 @@ public sealed partial class PreferenceStore
         lock (_gate)
         {
             _snapshot.Clear();
+            _snapshot.EnsureCapacity(_entries.Count);
             foreach (var (key, value) in _entries) _snapshot[key] = value;
             _snapshotGeneration++;
             if (!wakeWriter) return;
             _pending = true;
             Monitor.PulseAll(_gate);
         }
-        if (_writer is null && !_stopping)
-        {
-            _writer = new Thread(WriterLoop) { IsBackground = true, Name = "Preference writer" };
-            _writer.Start();
-        }
+        StartWriter();
+    }
+
+    /// <summary>Starts the writer thread if it is not running. The frame pump starts it on its first call, so the
+    /// first save of a run creates no thread in the middle of play.</summary>
+    private void StartWriter()
+    {
+        if (_writer is not null || _stopping) return;
+        _writer = new Thread(WriterLoop) { IsBackground = true, Name = "Preference writer" };
+        _writer.Start();
     }
 
     private void WriterLoop()

@@ -11,7 +11,11 @@ public sealed partial class PreferenceStore : IDisposable
     /// <summary>How long a change waits for more changes before it is saved; saves come at most this often.</summary>
     public const double SaveDelaySeconds = 0.5;
 
-    private readonly Dictionary<string, PreferenceValue> _entries = new(StringComparer.Ordinal);
+    /// <summary>Keys the store (and the writer's copy) hold before either grows: a game's settings fit, so the first
+    /// writes of a run's keys add no storage mid-play.</summary>
+    private const int InitialCapacity = 64;
+
+    private readonly Dictionary<string, PreferenceValue> _entries = new(InitialCapacity, StringComparer.Ordinal);
     public const string FileName = "preferences.dat";
 
     private readonly DurableFile? _files;
@@ -87,6 +91,7 @@ public sealed partial class PreferenceStore : IDisposable
     public bool Pump(double nowSeconds)
     {
         if (_files is null) return false;
+        StartWriter();
         ReportWriteProblems();
         if (!_dirty) return false;
         if (_dirtySince < 0)
