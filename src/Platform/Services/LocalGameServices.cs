@@ -210,8 +210,11 @@ public sealed partial class LocalGameServices : WorldSystem, IGameServicesPlatfo
         return _cachedBoard = _state.Board(id);
     }
 
+    /// <summary>Called whenever the definitions or the state change (set-up, sign-in): drops the remembered lookups
+    /// and makes room in the state for the first report to each definition.</summary>
     private void ForgetLookups()
     {
+        _state.Reserve(_achievementOrder, _boardOrder);
         _cachedAchievementId = null;
         _cachedAchievement = null;
         _cachedProgress = null;

@@ -69,16 +69,35 @@ internal sealed class ServicesState
 
     public bool IsEmpty => Achievements.Count == 0 && Boards.Count == 0;
 
+    // Made ahead of play by Reserve, taken by the first report to an identifier the state does not hold yet.
+    private readonly Stack<AchievementProgress> _spareProgress = new();
+    private readonly Stack<ScoreBoard> _spareBoards = new();
+
     public AchievementProgress Progress(string id)
     {
-        if (!Achievements.TryGetValue(id, out var p)) Achievements[id] = p = new AchievementProgress();
+        if (!Achievements.TryGetValue(id, out var p)) Achievements[id] = p = _spareProgress.TryPop(out var spare) ? spare : new AchievementProgress();
         return p;
     }
 
     public ScoreBoard Board(string id)
     {
-        if (!Boards.TryGetValue(id, out var b)) Boards[id] = b = new ScoreBoard();
+        if (!Boards.TryGetValue(id, out var b)) Boards[id] = b = _spareBoards.TryPop(out var spare) ? spare : new ScoreBoard();
         return b;
+    }
+
+    /// <summary>Makes room ahead of play for the first report to each defined achievement and leaderboard the state
+    /// does not hold yet (a board of a hundred scores is a few kilobytes), so that report allocates nothing.
+    /// Nothing is added to the state itself: what is saved stays as it was.</summary>
+    public void Reserve(IReadOnlyList<AchievementDefinition> achievements, IReadOnlyList<LeaderboardDefinition> boards)
+    {
+        int missing = 0;
+        for (int i = 0; i < achievements.Count; i++) if (!Achievements.ContainsKey(achievements[i].Id)) missing++;
+        Achievements.EnsureCapacity(Achievements.Count + missing);
+        while (_spareProgress.Count < missing) _spareProgress.Push(new AchievementProgress());
+        missing = 0;
+        for (int i = 0; i < boards.Count; i++) if (!Boards.ContainsKey(boards[i].Id)) missing++;
+        Boards.EnsureCapacity(Boards.Count + missing);
+        while (_spareBoards.Count < missing) _spareBoards.Push(new ScoreBoard());
     }
 
     /// <summary>Folds in what was reported before this state was loaded: those steps on top, the earlier unlock,

@@ -209,3 +209,23 @@ public sealed class ServicesFileEncodingTests
         Assert.True(used <= length + 32, $"encoding a {length}-byte payload allocated {used} bytes");
     }
 }
+
+public sealed class ServicesFirstReportTests
+{
+    [Fact]
+    public void The_first_score_and_the_first_steps_of_a_run_allocate_nothing_and_the_state_holds_only_what_was_reported()
+    {
+        using var bed = new ServicesBed();
+        bed.Services.Authenticate(null);
+        Assert.Null(bed.Services.Board(ServicesBed.Board));
+        Assert.Equal(0, bed.Services.GetAchievement(ServicesBed.Long).Steps);
+        long used = Allocations.Measure(() =>
+        {
+            bed.Services.ReportScore(1309, ServicesBed.Board, null);
+            bed.Services.IncrementAchievement(ServicesBed.Long, 1, null);
+        });
+        Assert.Equal(0, used);
+        Assert.Equal(1309, bed.Services.Board(ServicesBed.Board)![0].Score);
+        Assert.Null(bed.Services.Board("never-reported"));
+    }
+}
