@@ -83,6 +83,8 @@ public sealed class GameObject
         if (component.GameObject is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.GameObject = this;
         _components.Add(component);
+        // Learnt when the component is added (set-up, for a hidden panel), not when it first goes live mid-play.
+        World.LearnHooks(component.GetType());
         World?.RefreshLive(component);
         return component;
     }

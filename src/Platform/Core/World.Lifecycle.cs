@@ -64,6 +64,9 @@ public sealed partial class World
         if (hooks.lateUpdate) _lateUpdaters.Remove(c);
     }
 
+    /// <summary>Finds out (once per type, by reflection) which per-frame hooks a component type overrides.</summary>
+    internal static void LearnHooks(Type t) => Hooks(t);
+
     private static (bool update, bool fixedUpdate, bool lateUpdate) Hooks(Type t)
     {
         lock (HookCache)
