@@ -20,7 +20,7 @@ internal static class ScenerySnow
         RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 480f, LeadDistance: 200,
         FirstCoins: 130, CoinSpacing: 120,
         FirstEnemy: 550, EnemySpacing: 460, Probabilidade: 3,
-        FirstFuel: 300, FuelSpacing: 320,
+        FirstFuel: 300, FuelSpacing: 280,
         FirstMagnet: 500, MagnetSpacing: 1200);
 
     public static GameObject Create()
