@@ -46,15 +46,31 @@ public sealed class LogFile : IDisposable
         lock (_lock)
         {
             if (_broken || _disposed) return;
-            Guard(() => WriteLine(message));
+            Guard(static (log, m) => log.WriteLine(m), message);
         }
     }
 
+    // The line is put together in buffers kept from one line to the next: writing a line allocates nothing
+    // unless it is longer than any before.
+    private char[] _chars = new char[256];
+    private byte[] _bytes = new byte[512];
+
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
+
     private void WriteLine(string message)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        string line = $"{stamp} {message.Replace('\r', ' ').Replace('\n', ' ')}\n";
-        byte[] bytes = Utf8.GetBytes(line);
+        int room = StampFormat.Length + 1 + message.Length + 1;
+        if (_chars.Length < room) _chars = new char[Math.Max(room, 2 * _chars.Length)];
+        var chars = _chars.AsSpan();
+        if (!DateTime.UtcNow.TryFormat(chars, out int n, StampFormat, CultureInfo.InvariantCulture))
+            throw new InvalidOperationException("The log's time stamp does not fit its buffer.");
+        chars[n++] = ' ';
+        foreach (char c in message) chars[n++] = c is '\r' or '\n' ? ' ' : c;
+        chars[n++] = '\n';
+        var line = chars[..n];
+        int count = Utf8.GetByteCount(line);
+        if (_bytes.Length < count) _bytes = new byte[Math.Max(count, 2 * _bytes.Length)];
+        var bytes = _bytes.AsSpan(0, Utf8.GetBytes(line, _bytes));
         EnsureOpen();
         if (_stream!.Length > 0 && _stream.Length + bytes.Length > _maxBytes)
         {
@@ -74,11 +90,13 @@ public sealed class LogFile : IDisposable
         _stream ??= SafeFiles.OpenAppend(FilePath);
     }
 
-    private void Guard(Action action)
+    private void Guard(Action action) => Guard(static (_, a) => a(), action);
+
+    private void Guard<T>(Action<LogFile, T> action, T state)
     {
         try
         {
-            action();
+            action(this, state);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -35,6 +35,26 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_line_is_its_time_stamp_a_space_and_the_message_and_writing_one_again_allocates_nothing()
+    {
+        string longer = new string('x', 700) + " ção ✈";
+        using (var log = Open())
+        {
+            log.Write("warm up");
+            log.Write(longer);
+            long used = Allocations.Measure(() => log.Write("[Zanvo] BannerdDelegate:AdOpened\n"));
+            Assert.Equal(0, used);
+        }
+        var bytes = File.ReadAllBytes(_dir.File("game.log"));
+        var lines = System.Text.Encoding.UTF8.GetString(bytes).Split('\n');
+        Assert.Equal("", lines[^1]);
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} warm up$", lines[0]);
+        Assert.Equal(" " + longer, lines[1][23..]);
+        Assert.All(lines[2..^1], l => Assert.Equal(" [Zanvo] BannerdDelegate:AdOpened ", l[23..]));
+        Assert.NotEqual(0xEF, bytes[0]);
+    }
+
+    [Fact]
     public void Lines_from_the_platform_log_reach_the_file_as_they_are_written()
     {
         using var file = Open();
