@@ -132,22 +132,48 @@ public class Zanvo : Behaviour
         }
     }
 
-    private void BannerdDelegate(int code, AdError error) =>
-        Registrar(code, error, "BannerdDelegate:", "Banner ad error, ", "Banner ad has been shown.", "Banner ad has been closed.");
+    private void BannerdDelegate(int code, AdError error) => Registrar(code, error, PalavrasBanner);
 
-    private void InterstitialAdDelegate(int code, AdError error) =>
-        Registrar(code, error, "InterstitialAdDelegate:", "Interstital ad error, ", "Interstital ad has been shown.", "Interstital ad has been closed.");
+    private void InterstitialAdDelegate(int code, AdError error) => Registrar(code, error, PalavrasInterstitial);
+
+    private static readonly Palavras PalavrasBanner =
+        new("BannerdDelegate:", "Banner ad error, ", "Banner ad has been shown.", "Banner ad has been closed.");
+    private static readonly Palavras PalavrasInterstitial =
+        new("InterstitialAdDelegate:", "Interstital ad error, ", "Interstital ad has been shown.", "Interstital ad has been closed.");
+
+    /// <summary>A handler's words, with the lines of its shows and closes (which carry no error) put together once,
+    /// so a banner that shows and closes for a whole flight logs without making its lines again.</summary>
+    private sealed class Palavras
+    {
+        public readonly string Handler, Erro, Mostrado, Fechado, EventoAberto, EventoFechado;
+
+        public Palavras(string handler, string erro, string mostrado, string fechado)
+        {
+            Handler = handler;
+            Erro = erro;
+            Mostrado = Etiqueta + mostrado;
+            Fechado = Etiqueta + fechado;
+            EventoAberto = Evento(handler, AdEventCode.Opened, AdError.None);
+            EventoFechado = Evento(handler, AdEventCode.Closed, AdError.None);
+        }
+    }
+
+    /// <summary>The first line of every event: the handler, the event's name and the error's text after a line break.</summary>
+    private static string Evento(string handler, int code, AdError error) => Etiqueta + handler + Nome(code) + "\n" + error;
 
     /// <summary>The banner's and the interstitial's handlers: the same steps with their own words, and no state.</summary>
-    private void Registrar(int code, AdError error, string handler, string erro, string mostrado, string fechado)
+    private void Registrar(int code, AdError error, Palavras p)
     {
         var log = World.Log;
-        log.Line(Etiqueta + handler + Nome(code) + "\n" + error);
+        bool semErro = error.ToString().Length == 0;
+        log.Line(semErro && code == AdEventCode.Opened ? p.EventoAberto
+            : semErro && code == AdEventCode.Closed ? p.EventoFechado
+            : Evento(p.Handler, code, error));
         switch (code)
         {
-            case AdEventCode.Error: log.Line(Etiqueta + erro + error); break;
-            case AdEventCode.Opened: log.Line(Etiqueta + mostrado); break;
-            case AdEventCode.Closed: log.Line(Etiqueta + fechado); break;
+            case AdEventCode.Error: log.Line(Etiqueta + p.Erro + error); break;
+            case AdEventCode.Opened: log.Line(p.Mostrado); break;
+            case AdEventCode.Closed: log.Line(p.Fechado); break;
         }
     }
 

@@ -21,12 +21,28 @@ public sealed class PlatformLog
     {
         // One message is one line wherever it is written: a line break inside it is written as the two characters
         // \n, so the entry reads as it was made and no text inside it can pass for a line of its own.
-        string line = message.AsSpan().IndexOfAny('\n', '\r') < 0 ? message : message.Replace("\r", "\\r").Replace("\n", "\\n");
+        string line = message.AsSpan().IndexOfAny('\n', '\r') < 0 ? message : Escaped(message);
         if (WriteToStandardError) Console.Error.WriteLine(line);
         foreach (var s in _sinks) s(line);
         // The entries themselves are kept as they were made.
         if (Recent.Count >= RecentCapacity) Recent.RemoveAt(0);
         Recent.Add(message);
+    }
+
+    // The last few messages that needed their line breaks written out, by reference: a message made once and
+    // logged again and again (an ad event's line) is written out once.
+    private readonly string?[] _escapedFrom = new string?[4], _escapedTo = new string?[4];
+    private int _escapedNext;
+
+    private string Escaped(string message)
+    {
+        for (int i = 0; i < _escapedFrom.Length; i++)
+            if (ReferenceEquals(_escapedFrom[i], message)) return _escapedTo[i]!;
+        string line = message.Replace("\r", "\\r").Replace("\n", "\\n");
+        _escapedFrom[_escapedNext] = message;
+        _escapedTo[_escapedNext] = line;
+        _escapedNext = (_escapedNext + 1) % _escapedFrom.Length;
+        return line;
     }
 
     /// <summary>Logs a message only the first time its key is seen.</summary>
