@@ -34,6 +34,13 @@ internal sealed class AdBanner
         _cornerCard = new AdCard(_corner.Transform, AdCard.Shape.Corner);
     }
 
+    /// <summary>Builds both cards' pictures of every ad the banner may show, ahead of its first show.</summary>
+    public void Prepare(IReadOnlyList<AdCreative> creatives)
+    {
+        _stripCard.Prepare(creatives);
+        _cornerCard.Prepare(creatives);
+    }
+
     public bool IsGone => _root.IsDestroyed;
     public bool IsVisible => !_root.IsDestroyed && _root.ActiveSelf;
     public BannerAlignment Alignment { get; private set; }

@@ -76,14 +76,31 @@ internal sealed class AdCard
         _back.BorderColor = creative.Accent;
         _actionPill.Color = creative.Accent;
         _art?.SetActive(false);
+        var art = Art(creative);
+        art.SetActive(true);
+        _art = art;
+    }
+
+    /// <summary>Builds the pictures of <paramref name="creatives"/> ahead of their first show (when the ad layer
+    /// starts), hidden until shown: a banner changing ads mid-play then builds nothing.</summary>
+    public void Prepare(IReadOnlyList<AdCreative> creatives)
+    {
+        for (int i = 0; i < creatives.Count; i++)
+        {
+            if (_arts.TryGetValue(creatives[i], out var built) && !built.IsDestroyed) continue;
+            Art(creatives[i]).SetActive(false);
+        }
+    }
+
+    private GameObject Art(AdCreative creative)
+    {
         if (!_arts.TryGetValue(creative, out var art) || art.IsDestroyed)
         {
             art = UiBuild.Rect("Desenho", _artFrame.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).GameObject;
             creative.Art?.Invoke(art.Transform);
             _arts[creative] = art;
         }
-        art.SetActive(true);
-        _art = art;
+        return art;
     }
 
     private static Text Label(Transform parent, string name, UiAnchor anchor, Vector2 position, Vector2 size, float fontSize, TextAlign align, bool bold)

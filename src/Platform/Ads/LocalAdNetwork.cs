@@ -100,6 +100,8 @@ public sealed partial class LocalAdNetwork : WorldSystem, IAdNetwork
         // Each launch starts its rotation at another ad, so the first ads seen are not always the same.
         if (_creatives.Count > 1) _nextCreative = Draws.Range(0, _creatives.Count);
         for (int i = 0; i < _slots.Length; i++) StartLoad((AdFormat)i);
+        // The banner and its pictures are made now, hidden, rather than at its first show in the middle of play.
+        BannerNow().Prepare(_creatives);
     }
 
     public void SetBannerHandler(AdListener? handler) => _handlers[(int)AdFormat.Banner] = handler;

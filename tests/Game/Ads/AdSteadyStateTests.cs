@@ -13,7 +13,7 @@ public sealed class AdSteadyStateTests : GameTest
         using var run = new GameRun("--ads", "test");
         var network = run.World.Ads.Local;
         network.Settings = network.Settings with { BannerRefreshSeconds = 0.25f };
-        // Every house ad has been on the banner once (each picture is built the first time it shows).
+        // Every house ad has been on the banner once.
         run.World.Seconds(2.5 + 0.25 * (AnunciosDaCasa.Todos.Count + 1));
         Assert.True(network.IsBannerVisible);
         Assert.Equal(0, Allocations.Measure(() => run.World.Seconds(3)));
@@ -22,5 +22,16 @@ public sealed class AdSteadyStateTests : GameTest
         run.World.Frames(2);
         Assert.False(network.IsBannerVisible);
         Assert.Equal(0, Allocations.Measure(() => run.World.Seconds(1)));
+    }
+
+    [Fact]
+    public void Each_house_ad_first_coming_onto_the_banner_allocates_nothing_its_picture_was_built_when_the_ads_started()
+    {
+        using var run = new GameRun("--ads", "test");
+        var network = run.World.Ads.Local;
+        network.Settings = network.Settings with { BannerRefreshSeconds = 0.25f };
+        while (!network.IsBannerVisible && run.World.Time.UnscaledTime < 10) run.World.Frames(1);
+        Assert.True(network.IsBannerVisible);
+        Assert.Equal(0, Allocations.Measure(() => run.World.Seconds(0.25 * (AnunciosDaCasa.Todos.Count + 1))));
     }
 }
