@@ -44,13 +44,11 @@ public static class Conquistas
     }
 
     /// <summary>The language the scene's texts show now (the menu's switch, else the flight interface's), or null
-    /// for the device's. Asked only when a services screen or notice opens, so the walk over the scene is rare.</summary>
+    /// for the device's. Asked only when a services screen or notice opens, so the walk over the scene (which makes no list) is rare.</summary>
     public static string? IdiomaDoJogo(World mundo)
     {
-        foreach (var idioma in mundo.FindAll<Idioma>())
-            if (idioma.IsLive) return idioma.EmPortugues ? "pt" : "en";
-        foreach (var traducao in mundo.FindAll<TraducaoGamePlay>())
-            if (traducao.IsLive) return traducao.EmPortugues ? "pt" : "en";
+        if (mundo.FindFirst<Idioma>(static i => i.IsLive) is { } idioma) return idioma.EmPortugues ? "pt" : "en";
+        if (mundo.FindFirst<TraducaoGamePlay>(static t => t.IsLive) is { } traducao) return traducao.EmPortugues ? "pt" : "en";
         return null;
     }
 }

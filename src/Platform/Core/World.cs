@@ -217,6 +217,25 @@ public sealed partial class World : IDisposable
         return all;
     }
 
+    /// <summary>The first component of a type that <paramref name="match"/> accepts, in the order of
+    /// <see cref="FindAll{T}"/> (active objects, hierarchy order), or null; it makes no list.</summary>
+    public T? FindFirst<T>(Func<T, bool> match) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        foreach (var r in _roots)
+            if (r.ActiveInHierarchy && FirstDown(r, match) is { } found) return found;
+        return null;
+
+        static T? FirstDown(GameObject go, Func<T, bool> match)
+        {
+            foreach (var c in go._components)
+                if (c is T t && match(t)) return t;
+            foreach (var child in go.Transform.ChildList)
+                if (child.GameObject.ActiveSelf && FirstDown(child.GameObject, match) is { } found) return found;
+            return null;
+        }
+    }
+
     private void IndexTag(GameObject go)
     {
         if (!_byTag.TryGetValue(go.Tag, out var list)) _byTag[go.Tag] = list = new List<GameObject>();

@@ -12,6 +12,12 @@ public sealed partial class LocalGameServices
     private string? _folder;
     private DurableFile? _file;
     private byte[]? _pendingPayload;
+    private int _pendingLength;
+    // A payload buffer the writer has finished with, kept for the next save (guarded by _writeGate like the pending one).
+    private byte[]? _sparePayload;
+    // The room kept for a payload from sign-in on, so that the saves of a session (a few scores and achievements) make no buffer.
+    private const int KeptPayloadBytes = 4096;
+    private WriteWork? _writeWork;
     private bool _writing;
     private string? _writeProblem;
     private bool _failing;
@@ -60,6 +66,7 @@ public sealed partial class LocalGameServices
         _state = loaded;
         ForgetLookups();
         _file = file;
+        lock (_writeGate) _sparePayload ??= new byte[Math.Max(KeptPayloadBytes, 2 * (payload?.Length ?? 0))];
         if (reportedBefore) _dirty = _saveWanted = true;
         // Steps from before (or kept under a larger total) may already complete an achievement.
         SettleSteps();
@@ -88,7 +95,7 @@ public sealed partial class LocalGameServices
         if (now - _lastWrite < MinSecondsBetweenWrites) return;
         _saveWanted = _dirty = false;
         _lastWrite = now;
-        QueueWrite(ServicesFile.Encode(_state));
+        QueueWrite(ServicesFile.EncodeInPlace(_state));
     }
 
     /// <summary>Writes pending state now and waits for it (quitting, tests). Never throws; a failure is logged.</summary>
@@ -97,38 +104,57 @@ public sealed partial class LocalGameServices
         if (_file is not null)
         {
             byte[]? payload = null;
+            int length = 0;
             if (_dirty)
             {
                 payload = ServicesFile.Encode(_state);
+                length = payload.Length;
                 _dirty = _saveWanted = false;
                 _lastWrite = World.Time.UnscaledTime;
             }
             lock (_writeGate)
             {
                 while (_writing) Monitor.Wait(_writeGate);
-                payload ??= _pendingPayload;
+                if (payload is null)
+                {
+                    payload = _pendingPayload;
+                    length = _pendingLength;
+                }
                 _pendingPayload = null;
             }
             if (payload is not null)
             {
                 SavesStarted++;
-                Write(payload);
+                Write(payload.AsSpan(0, length));
             }
         }
         DrainNotes();
         ReportWriteProblems();
     }
 
-    private void QueueWrite(byte[] payload)
+    /// <summary>Copies the payload into a kept buffer (the pending one, else the one the writer gave back) and hands
+    /// it to the writer: once the buffers are big enough, a save allocates nothing on the game's thread.</summary>
+    private void QueueWrite(ReadOnlySpan<byte> payload)
     {
         SavesStarted++;
         lock (_writeGate)
         {
-            _pendingPayload = payload;
+            var buffer = _pendingPayload ?? _sparePayload;
+            _sparePayload = null;
+            if (buffer is null || buffer.Length < payload.Length) buffer = new byte[Math.Max(payload.Length, 2 * (buffer?.Length ?? 0))];
+            payload.CopyTo(buffer);
+            _pendingPayload = buffer;
+            _pendingLength = payload.Length;
             if (_writing) return;
             _writing = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static s => s.DrainWrites(), this, preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(_writeWork ??= new WriteWork(this), preferLocal: false);
+    }
+
+    /// <summary>The writer's turn on the thread pool, made once.</summary>
+    private sealed class WriteWork(LocalGameServices services) : IThreadPoolWorkItem
+    {
+        public void Execute() => services.DrainWrites();
     }
 
     private void DrainWrites()
@@ -136,6 +162,7 @@ public sealed partial class LocalGameServices
         while (true)
         {
             byte[] payload;
+            int length;
             lock (_writeGate)
             {
                 if (_pendingPayload is null)
@@ -145,13 +172,15 @@ public sealed partial class LocalGameServices
                     return;
                 }
                 payload = _pendingPayload;
+                length = _pendingLength;
                 _pendingPayload = null;
             }
-            Write(payload);
+            Write(payload.AsSpan(0, length));
+            lock (_writeGate) _sparePayload = payload;
         }
     }
 
-    private void Write(byte[] payload)
+    private void Write(ReadOnlySpan<byte> payload)
     {
         try
         {

@@ -21,7 +21,11 @@ internal static class ServicesFile
 
     /// <summary>The payload of <paramref name="state"/>; the only allocation of a repeated call is the returned array
     /// (the JSON writer, its buffer and the sorted keys are kept per thread and reused).</summary>
-    public static byte[] Encode(ServicesState state)
+    public static byte[] Encode(ServicesState state) => EncodeInPlace(state).ToArray();
+
+    /// <summary>The payload of <paramref name="state"/> in this thread's kept buffer: valid until the thread's next
+    /// encoding; a repeated call allocates nothing.</summary>
+    public static ReadOnlySpan<byte> EncodeInPlace(ServicesState state)
     {
         var e = _encoder ??= new Encoder();
         e.Buffer.ResetWrittenCount();
@@ -64,7 +68,7 @@ internal static class ServicesFile
         w.WriteEndObject();
         w.Flush();
         e.Keys.Clear();
-        return e.Buffer.WrittenSpan.ToArray();
+        return e.Buffer.WrittenSpan;
     }
 
     [ThreadStatic] private static Encoder? _encoder;

@@ -11,16 +11,37 @@ namespace HangarHop.Platform;
 /// </summary>
 public sealed class Text : Widget
 {
-    private string _value = "";
+    private string? _value = "";
     private char[]? _scratch;
+    private char[]? _chars;
+    private int _charCount;
 
     public Text() => RaycastTarget = false;
 
-    /// <summary>The text shown. Null shows nothing.</summary>
+    /// <summary>The text shown. Null shows nothing. After <see cref="SetChars"/>, the string is made on first read.</summary>
     public string Value
     {
-        get => _value;
+        get => _value ??= new string(_chars!, 0, _charCount);
         set => _value = value ?? "";
+    }
+
+    /// <summary>The characters shown.</summary>
+    private ReadOnlySpan<char> Shown => _value is { } v ? v.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    /// <summary>Keeps room for this many characters, so <see cref="SetChars"/> of up to that many allocates nothing.</summary>
+    public void ReserveChars(int count)
+    {
+        if (_chars is null || _chars.Length < count) Array.Resize(ref _chars, count);
+    }
+
+    /// <summary>Shows these characters, copied into the widget's own buffer: no string is made until <see cref="Value"/> is read.</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Shown)) return;
+        ReserveChars(chars.Length);
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _value = null;
     }
 
     /// <summary>Line height in canvas units.</summary>
@@ -69,16 +90,16 @@ public sealed class Text : Widget
         if (n + suffix.Length > _scratch.Length) Array.Resize(ref _scratch, n + suffix.Length);
         suffix.AsSpan().CopyTo(_scratch.AsSpan(n));
         var chars = _scratch.AsSpan(0, n + suffix.Length);
-        if (!chars.SequenceEqual(_value)) _value = new string(chars);
+        if (!chars.SequenceEqual(Shown)) _value = new string(chars);
     }
 
     protected internal override void OnDraw(in UiDrawContext ctx, UiRect rect)
     {
-        if (_value.Length == 0 || FontSize <= 0 || Color.A == 0) return;
+        var text = Shown;
+        if (text.Length == 0 || FontSize <= 0 || Color.A == 0) return;
         var p = ctx.Painter;
         float size = ctx.Px(FontSize);
         float maxWidth = Wrap ? MathF.Max(1, rect.Width) : float.PositiveInfinity;
-        var text = _value.AsSpan();
         int lines = 0;
         for (int i = 0; i < text.Length;)
         {

@@ -48,6 +48,7 @@ public sealed partial class UiSystem : WorldSystem, IUiOverlay
         var roots = World.Roots;
         if (!_dirty && roots.Count == _rootCount) return;
         _dirty = false;
+        if (roots.Count != _rootCount) ReserveForHidden(roots);
         _rootCount = roots.Count;
         _widgets.Clear();
         _layered.Clear();
@@ -66,6 +67,21 @@ public sealed partial class UiSystem : WorldSystem, IUiOverlay
         for (int i = 0; i < _layered.Count; i++) AddWidgets(_layered[i].GameObject);
         _layered.Clear();
         _scratch.Clear();
+    }
+
+    /// <summary>When roots come or go, the lists make room for every widget under them, hidden ones too, so that
+    /// showing a panel built hidden (an end panel, a notice) does not grow them mid-play.</summary>
+    private void ReserveForHidden(IReadOnlyList<GameObject> roots)
+    {
+        int all = 0;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(_scratch, includeInactive: true);
+            all += _scratch.Count;
+        }
+        _scratch.Clear();
+        _widgets.EnsureCapacity(all);
+        _scratch.EnsureCapacity(all);
     }
 
     private void AddWidgets(GameObject root)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using HangarHop.Platform;
 
 namespace HangarHop;
@@ -28,9 +27,8 @@ public sealed class MensagemFimVoo : Behaviour
         if (_recorde is not null && gm is { IsDestroyed: false })
         {
             bool novo = gm._distancia > gm._distanciaRecord;
-            string melhor = MathF.Max(gm._distancia, gm._distanciaRecord).ToString("F1", CultureInfo.CurrentCulture) + UIManagerGamePlay.Metros;
-            _recorde._portugues = novo ? "NOVO RECORDE! " + melhor : "Recorde: " + melhor;
-            _recorde._ingles = novo ? "NEW RECORD! " + melhor : "Best: " + melhor;
+            _recorde.Compor(novo ? "NOVO RECORDE! " : "Recorde: ", novo ? "NEW RECORD! " : "Best: ",
+                MathF.Max(gm._distancia, gm._distanciaRecord), UIManagerGamePlay.Metros);
             if (_recorde._texto is { } t) t.Color = novo ? _corRecorde : _corMelhor;
         }
         if (_motivo is not null) TraducaoGamePlay.Mostrar(Transform, _motivo);

@@ -31,7 +31,7 @@ public sealed class TraducaoGamePlay : Behaviour
     /// (the nearest translator among its parents; English when there is none).</summary>
     public static void Mostrar(Transform onde, TextoUI texto)
     {
-        if (texto._texto is not { } t) return;
+        if (texto._texto is null) return;
         bool portugues = false;
         for (var p = onde; p is not null; p = p.Parent)
             if (p.GameObject.GetComponent<TraducaoGamePlay>() is { } traducao)
@@ -39,7 +39,7 @@ public sealed class TraducaoGamePlay : Behaviour
                 portugues = traducao.EmPortugues;
                 break;
             }
-        t.Value = portugues ? texto._portugues : texto._ingles;
+        texto.MostrarEm(portugues);
     }
 
     public void Ingles()

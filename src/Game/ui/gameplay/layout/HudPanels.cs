@@ -98,6 +98,7 @@ internal static class HudPanels
         var record = UiBuild.Text("Recorde", card, UiAnchor.Top, new Vector2(0, 396), new Vector2(760, 44), "", 36);
         record.Style = UiFontStyle.Bold;
         var recordText = new TextoUI(record, "Recorde", "Best");
+        recordText.Reservar(64);
         textos.Add(recordText);
         var words = panel.AddComponent<MensagemFimVoo>();
         words._motivo = line;
