@@ -15,6 +15,29 @@ public static class PublishedInstances
     {
         world.Disposed -= Clear;
         world.Disposed += Clear;
+        MakeSlots();
+    }
+
+    /// <summary>Reads every published instance once: the runtime makes a thread's slots for a class's thread-static
+    /// fields at the first reading, which would otherwise fall on the first enemy or pickup in the middle of a flight.</summary>
+    private static void MakeSlots()
+    {
+        GC.KeepAlive(GameManager._gameManager);
+        GC.KeepAlive(Player._player);
+        GC.KeepAlive(CameraMovimento._cameramovimento);
+        GC.KeepAlive(UIManagerGamePlay._uiMangarGamePlay);
+        GC.KeepAlive(ButtonNavigationGamePlay._buttonNavigationGamePlay);
+        GC.KeepAlive(UIManagerMenu._uiManagerMenu);
+        GC.KeepAlive(InstanciarAviaoMenu._instanciarAviaoMenu);
+        GC.KeepAlive(InstanciarCenarioMenu._instanciarCenarioMenu);
+        GC.KeepAlive(ButtonNavigation._buttonNavigation);
+        GC.KeepAlive(AudioMixerConfiguration._audioMixerConfiguration);
+        GC.KeepAlive(Zanvo.zanvo);
+        GC.KeepAlive(GeradorPercurso._geradorPercurso);
+        GC.KeepAlive(Moeda._moeda);
+        GC.KeepAlive(Galao._galao);
+        GC.KeepAlive(Ima._ima);
+        GC.KeepAlive(Enemy._enemy);
     }
 
     /// <summary>Clears every published instance that belongs to the world, or to no live world.</summary>

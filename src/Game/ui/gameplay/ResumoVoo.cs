@@ -3,7 +3,8 @@ using HangarHop.Platform;
 namespace HangarHop;
 
 /// <summary>An end panel's summary of the flight: when the panel opens it shows what the HUD shows at that
-/// moment (this flight's coins and the distance flown), so it computes nothing of its own.</summary>
+/// moment (this flight's coins and the distance flown), copying its characters, so it computes nothing of its own
+/// and makes no string.</summary>
 public sealed class ResumoVoo : Behaviour
 {
     public NumeroTexto? _moedasHud;
@@ -13,7 +14,7 @@ public sealed class ResumoVoo : Behaviour
 
     protected override void OnEnable()
     {
-        if (_moedasHud is not null && _moedas is not null) _moedas.Value = _moedasHud.Value;
-        if (_distanciaHud is not null && _distancia is not null) _distancia.Value = _distanciaHud.Value;
+        if (_moedasHud is not null && _moedas is not null) _moedas.SetChars(_moedasHud.Chars);
+        if (_distanciaHud is not null && _distancia is not null) _distancia.SetChars(_distanciaHud.Chars);
     }
 }

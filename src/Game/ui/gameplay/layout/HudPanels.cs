@@ -198,6 +198,8 @@ internal static class HudPanels
         summary._distanciaHud = ui._hudDistanciaPercorrida;
         summary._moedas = coins;
         summary._distancia = distance;
+        coins?.ReserveChars(32);
+        distance.ReserveChars(32);
         return s;
     }
 
