@@ -29,7 +29,20 @@ public abstract class Coletavel : Behaviour
     /// <summary>The live pickups of one world, for readers that look ahead along the course (the autopilot).</summary>
     public static IReadOnlyList<Coletavel> Ativos(World world) => world.State<Live>();
 
-    private sealed class Live : List<Coletavel>;
+    private sealed class Live : List<Coletavel>
+    {
+        /// <summary>As <see cref="List{T}.Remove"/> (the first occurrence), compared by reference, so the first
+        /// removal makes no equality comparer mid-flight.</summary>
+        public void RemoveSame(Coletavel item)
+        {
+            for (int i = 0; i < Count; i++)
+                if (ReferenceEquals(this[i], item))
+                {
+                    RemoveAt(i);
+                    return;
+                }
+        }
+    }
 
     /// <summary>Room for <paramref name="more"/> pickups going live, so spawning them allocates nothing.</summary>
     internal static void ReserveAtivos(World world, int more)
@@ -115,7 +128,7 @@ public abstract class Coletavel : Behaviour
 
     protected override void OnDisable()
     {
-        World.State<Live>().Remove(this);
+        World.State<Live>().RemoveSame(this);
         _partesDentro = 0;
     }
 
