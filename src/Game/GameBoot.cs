@@ -21,7 +21,7 @@ public static class GameBoot
         if (options.Scene is { } scene && !Content.Scenes.Names.Contains(scene))
             throw new LaunchOptionsException($"Option --scene names no scene: '{scene}'. Scenes: {string.Join(", ", Content.Scenes.Names)}.");
         var script = options.Input is { } input ? LoadScript(input) : null;
-        // A recording replays exactly only with the seed it was made with, so it always has one.
+        // A recording replays exactly only with the random start number it was made with, so it always has one.
         int? seed = options.Seed ?? (options.Record is null ? null : new GameRandom().Range(0, int.MaxValue));
         var world = new World(seed) { Log = { WriteToStandardError = logToStandardError } };
         PublishedInstances.ClearWhenDisposed(world);

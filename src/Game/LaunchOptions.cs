@@ -53,7 +53,7 @@ public sealed class LaunchOptions
         "  --input FILE        play an input script, one step a line: T key|pad down|up|tap NAME, T pointer down|up|tap|move X Y\n" +
         "                      (pixels of a 1280x720 screen), T click OBJECT, T drag OBJECT FRACTION (a slider); T is unscaled\n" +
         "                      game seconds from the start of the run (pauses do not stop it); # starts a comment\n" +
-        "  --record FILE       (windowed) write what the player does as such a script when the run ends, with the seed to replay it\n" +
+        "  --record FILE       (windowed) write what the player does as such a script when the run ends, with the --seed number that replays it\n" +
         "  --show-panel P      open the win, lose or pause panel 1.5 s into each flight (P = win|lose|pause; for screenshots)\n" +
         "  --show-services S   open the achievements or leaderboard screen 1 s into the run (S = achievements|leaderboard)\n" +
         "  --show-menu B       open a box of the hangar 1 s after it shows (B = buy|nocoins|settings|quit|policy|reward|attract;\n" +

@@ -27,36 +27,16 @@ public abstract class Coletavel : Behaviour
     protected abstract void ApplyEffect();
 
     /// <summary>The live pickups of one world, for readers that look ahead along the course (the autopilot).</summary>
-    public static IReadOnlyList<Coletavel> Ativos(World world) => world.State<Live>();
+    public static IReadOnlyList<Coletavel> Ativos(World world) => world.State<Vivos<Coletavel>>();
 
-    private sealed class Live : List<Coletavel>
-    {
-        /// <summary>As <see cref="List{T}.Remove"/> (the first occurrence), compared by reference, so the first
-        /// removal makes no equality comparer mid-flight.</summary>
-        public void RemoveSame(Coletavel item)
-        {
-            for (int i = 0; i < Count; i++)
-                if (ReferenceEquals(this[i], item))
-                {
-                    RemoveAt(i);
-                    return;
-                }
-        }
-    }
-
-    /// <summary>Room for <paramref name="more"/> pickups going live, so spawning them allocates nothing.</summary>
-    internal static void ReserveAtivos(World world, int more)
-    {
-        var live = world.State<Live>();
-        live.EnsureCapacity(live.Count + more);
-    }
+    internal static void ReserveAtivos(World world, int more) => world.State<Vivos<Coletavel>>().Reserve(more);
 
     private MeshRenderer? _renderer;
 
     /// <summary>Still there to be taken: live and not yet collected (a taken pickup hides while its sound plays).</summary>
     public bool Disponivel => IsLive && (_renderer is null || _renderer.Enabled);
 
-    protected override void OnEnable() => World.State<Live>().Add(this);
+    protected override void OnEnable() => World.State<Vivos<Coletavel>>().Add(this);
 
     protected override void Start()
     {
@@ -128,7 +108,7 @@ public abstract class Coletavel : Behaviour
 
     protected override void OnDisable()
     {
-        World.State<Live>().RemoveSame(this);
+        World.State<Vivos<Coletavel>>().RemoveSame(this);
         _partesDentro = 0;
     }
 

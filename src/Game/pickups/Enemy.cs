@@ -34,32 +34,12 @@ public sealed class Enemy : Behaviour
     private QuandoSairDaCamera? _marker;
 
     /// <summary>The live enemies of one world, for readers that look ahead along the course (the autopilot).</summary>
-    public static IReadOnlyList<Enemy> Ativos(World world) => world.State<Live>();
+    public static IReadOnlyList<Enemy> Ativos(World world) => world.State<Vivos<Enemy>>();
 
-    private sealed class Live : List<Enemy>
-    {
-        /// <summary>As <see cref="List{T}.Remove"/> (the first occurrence), compared by reference, so the first
-        /// removal makes no equality comparer mid-flight.</summary>
-        public void RemoveSame(Enemy item)
-        {
-            for (int i = 0; i < Count; i++)
-                if (ReferenceEquals(this[i], item))
-                {
-                    RemoveAt(i);
-                    return;
-                }
-        }
-    }
+    internal static void ReserveAtivos(World world, int more) => world.State<Vivos<Enemy>>().Reserve(more);
 
-    /// <summary>Room for <paramref name="more"/> enemies going live, so spawning them allocates nothing.</summary>
-    internal static void ReserveAtivos(World world, int more)
-    {
-        var live = world.State<Live>();
-        live.EnsureCapacity(live.Count + more);
-    }
-
-    protected override void OnEnable() => World.State<Live>().Add(this);
-    protected override void OnDisable() => World.State<Live>().RemoveSame(this);
+    protected override void OnEnable() => World.State<Vivos<Enemy>>().Add(this);
+    protected override void OnDisable() => World.State<Vivos<Enemy>>().RemoveSame(this);
 
     protected override void Start()
     {

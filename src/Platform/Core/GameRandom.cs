@@ -21,7 +21,7 @@ public sealed class GameRandom
 
     public void Reseed(int seed)
     {
-        // The generator's own seeding: step from zero, add the seed, step again.
+        // How the generator starts: step from zero, add the start number, step again.
         _seed = seed;
         _state = 0;
         NextUInt();
@@ -29,8 +29,8 @@ public sealed class GameRandom
         NextUInt();
     }
 
-    /// <summary>A generator of its own for one part of the run (named by <paramref name="salt"/>), seeded from this
-    /// one's seed without taking a draw from it: the part's draws repeat with the seed and leave this sequence as it
+    /// <summary>A generator of its own for one part of the run (named by <paramref name="salt"/>), started from this
+    /// one's start number without taking a draw from it: the part's draws repeat with it and leave this sequence as it
     /// would be without them.</summary>
     public GameRandom Derive(int salt) => new(unchecked((int)((uint)_seed * 2654435761u ^ (uint)salt)));
 
