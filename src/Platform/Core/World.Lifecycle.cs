@@ -149,17 +149,6 @@ public sealed partial class World
         foreach (var child in go.Transform.ChildList) DestroyTree(child.GameObject);
     }
 
-    /// <summary>Destroys one component of an object at once (the game never needs this deferred to the end of the
-    /// frame): it is disabled, hears its destroy notice and leaves its object.</summary>
-    public void DestroyComponent(Component c)
-    {
-        if (c._destroyed) return;
-        c.Enabled = false;
-        if (c._awoken) Invoke(c, static x => x.OnDestroy());
-        c._destroyed = true;
-        c.GameObject._components.Remove(c);
-    }
-
     /// <summary>Destroys every root that does not survive scene loads, right now (scene swap).</summary>
     internal void DestroySceneObjects()
     {

@@ -175,14 +175,6 @@ public sealed partial class World : IDisposable
         return null;
     }
 
-    public void FindAllWithTag(string tag, List<GameObject> results)
-    {
-        results.Clear();
-        if (!_byTag.TryGetValue(tag, out var list)) return;
-        foreach (var go in list)
-            if (!go.IsDestroyed && go.ActiveInHierarchy) results.Add(go);
-    }
-
     /// <summary>Finds a live object by name anywhere in the world (slow; for tests and tools).</summary>
     public GameObject? Find(string name)
     {

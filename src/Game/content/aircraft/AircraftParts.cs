@@ -24,8 +24,6 @@ public sealed record AircraftTuning
 /// shadow, off-screen marker, engine sound and explosion.</summary>
 internal static class AircraftParts
 {
-    public const int SpawnAboveGround = 0;
-
     /// <summary>Ground that the aircraft's own rays and shadow look for: everything but itself and ignore-raycast.</summary>
     public static readonly LayerMask GroundLayers = new(~((1 << GameObject.IgnoreRaycastLayer) | (1 << Tags.LayerAviao)));
 

@@ -15,7 +15,6 @@ internal static class Palette
     public static readonly Color RunwayMark = Color.FromHex(0xF2F2E6);
     public static readonly Color Grass = Color.FromHex(0x6CC24A);
     public static readonly Color GrassDark = Color.FromHex(0x4E9A38);
-    public static readonly Color Earth = Color.FromHex(0x9B6B43);
     public static readonly Color Rock = Color.FromHex(0x8C8F99);
     public static readonly Color Snow = Color.FromHex(0xF4F7FB);
     public static readonly Color Mountain = Color.FromHex(0x7F9CC9);

@@ -25,9 +25,6 @@ public sealed class ContagemVitoria : Behaviour
     private float _tempo, _ultimoTique;
     private bool _nivelMostrado;
 
-    /// <summary>The coins the count ends on.</summary>
-    public int Alvo => _alvo;
-
     /// <summary>True once the count has reached the coins and the level shows.</summary>
     public bool Terminou => _nivelMostrado;
 

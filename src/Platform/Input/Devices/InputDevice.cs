@@ -46,8 +46,6 @@ public abstract class InputDevice
         return null;
     }
 
-    internal InputControl ControlAt(int index) => _controls[index];
-
     /// <summary>Queues a new value of one slot; it applies at the start of the next frame, after earlier events.</summary>
     protected void Queue(int slot, float value) => RequireSystem().Enqueue(this, slot, 1, new Vector4(value, 0, 0, 0));
 
