@@ -7,8 +7,9 @@ namespace HangarHop.Platform;
 /// "_fecharAnuncio" appears after a countdown, or a rewarded video, which plays for its length with a bar and the
 /// seconds left, offers the skip button "_pularVideo" (the reward is then lost) and, once watched, reports the
 /// reward and offers the close button. While open it takes the input: the buttons take focus as they appear, the
-/// submit controls and clicks press them, Escape or the east button presses whichever is shown. Focus returns where
-/// it was. It runs on real time, so it plays the same over a paused game.
+/// submit controls and clicks press them, Escape or the east button presses whichever is shown. Being a focus scope over
+/// everything, it covers the focus of the screens under it, which comes back when it closes (a screen loaded or a
+/// panel opened under it keeps the focus it was given). It runs on real time, so it plays the same over a paused game.
 /// </summary>
 internal sealed class AdScreen
 {
@@ -30,7 +31,6 @@ internal sealed class AdScreen
     private readonly GameObject _timer, _progress;
     private readonly Image _progressFill;
     private InputActionSet? _keys;
-    private Selectable? _focusBefore;
     private float _elapsed;
     private bool _earned;
 
@@ -91,7 +91,6 @@ internal sealed class AdScreen
     {
         if (_root.IsDestroyed) return;
         var world = _network.World;
-        var ui = world.GetSystem<UiSystem>();
         Format = format;
         _elapsed = 0;
         _earned = false;
@@ -107,8 +106,6 @@ internal sealed class AdScreen
         _progress.SetActive(video);
         _progressFill.Transform.LocalScale = new Vector3(0, 1, 1);
         UpdateTimer();
-        _focusBefore = ui?.Focused;
-        ui?.SetFocus(null);
         _root.SetActive(true);
         if (world.GetSystem<InputSystem>() is { } input)
         {
@@ -185,10 +182,6 @@ internal sealed class AdScreen
             _keys.Disable();
             world.GetSystem<InputSystem>()?.EndCapture(_keys);
         }
-        var ui = world.GetSystem<UiSystem>();
-        if (_focusBefore is { IsLive: true } before) ui?.SetFocus(before);
-        else ui?.SetFocus(null);
-        _focusBefore = null;
         _network.FullScreenClosed(Format);
     }
 

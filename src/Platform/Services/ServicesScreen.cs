@@ -7,7 +7,7 @@ namespace HangarHop.Platform;
 /// The local platform's achievements and leaderboard screens: one panel with a tab for each, laid over whatever
 /// scene is showing (it survives scene loads and draws above the game's interface). While open it takes the input:
 /// Escape or the east button, the close button or a click outside the panel close it; arrows, stick or d-pad move
-/// between the tabs and the close button, and the submit controls press them. Focus returns where it was.
+/// between the tabs and the close button, and the submit controls press them. Its focus scope covers the focus under it, which comes back when it closes.
 /// </summary>
 internal sealed class ServicesScreen
 {
@@ -34,7 +34,6 @@ internal sealed class ServicesScreen
     private readonly ScoreRow[] _rows = new ScoreRow[ShownScores];
     private readonly List<AchievementRow> _achievementRows = new();
     private InputActionSet? _keys;
-    private Selectable? _focusBefore;
     private string? _boardId;
 
     public ServicesScreen(LocalGameServices services)
@@ -122,7 +121,6 @@ internal sealed class ServicesScreen
         var world = _services.World;
         if (!_root.ActiveSelf)
         {
-            _focusBefore = world.GetSystem<UiSystem>()?.Focused;
             _root.SetActive(true);
             if (world.GetSystem<InputSystem>() is { } input)
             {
@@ -152,8 +150,6 @@ internal sealed class ServicesScreen
             _keys.Disable();
             world.GetSystem<InputSystem>()?.EndCapture(_keys);
         }
-        if (_focusBefore is { IsLive: true } before) world.GetSystem<UiSystem>()?.SetFocus(before);
-        _focusBefore = null;
     }
 
     private void ShowAchievementsPage()

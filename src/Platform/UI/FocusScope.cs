@@ -5,10 +5,19 @@ namespace HangarHop.Platform;
 /// while any scope is live, <see cref="UiSystem.MoveFocus"/> only visits selectables under the last one in
 /// hierarchy order, and a press outside it does not take focus. An empty scope turns navigation off. It draws
 /// nothing and lets pointers through; block pointers with a full-size image.
+/// Each scope keeps its own focus: what is focused under a scope that another one covers comes back when the
+/// covering scope closes.
 /// </summary>
 public sealed class FocusScope : Widget
 {
     public FocusScope() => RaycastTarget = false;
+
+    /// <summary>Where the scope's focus goes when it has none to come back to (its focused button was hidden, or the
+    /// scope over it closed with nothing focused here); unset, the first selectable under the scope in hierarchy order.</summary>
+    public Selectable? FirstFocus { get; set; }
+
+    /// <summary>The focus this scope keeps while it, or one over it, is shown.</summary>
+    internal Selectable? Remembered { get; set; }
 
     protected internal override void OnDraw(in UiDrawContext ctx, UiRect rect) { }
 
@@ -18,5 +27,18 @@ public sealed class FocusScope : Widget
         for (var t = c.Transform; t is not null; t = t.Parent)
             if (t == Transform) return true;
         return false;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        Remembered = null;
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        Remembered = null;
+        GameObject.World?.GetSystem<UiSystem>()?.ScopeClosed();
     }
 }

@@ -7,28 +7,103 @@ public sealed partial class UiSystem
     /// <summary>Candidates must lie within this angle of the pushed direction (cosine of 70°).</summary>
     private const float ConeCos = 0.342f;
 
+    // Every live focus scope keeps its own focus (FocusScope.Remembered), and the screen under all of them keeps this
+    // one: the focus is whatever the scope on top keeps. So a full-screen ad or a box over a panel covers the
+    // panel's focus instead of losing it, and a panel that opens (or is focused) under the ad keeps its focus too.
+    private Selectable? _screenFocus;
+    /// <summary>The focus as last worked out; recomputed when <see cref="_focusStale"/> says something changed.</summary>
     private Selectable? _focused;
+    private bool _focusStale = true;
+    /// <summary>Focus was lost (the focused widget hidden or destroyed, a scope closed): the scope on top that then
+    /// keeps nothing takes its first focus.</summary>
+    private bool _refocus;
 
-    /// <summary>The focused selectable, or null.</summary>
-    public Selectable? Focused => _focused is { IsLive: true } ? _focused : null;
+    /// <summary>The focused selectable, or null. It always lies inside the live <see cref="FocusScope"/> on top.</summary>
+    public Selectable? Focused
+    {
+        get
+        {
+            if (_focusStale) SettleFocus();
+            return _focused;
+        }
+    }
 
-    /// <summary>Focuses a shown, interactable selectable (null clears focus). Returns false, changing nothing,
-    /// for a hidden or non-interactable one.</summary>
+    /// <summary>
+    /// Focuses a shown, interactable selectable (null clears the focus of the scope on top). One under a scope that
+    /// another covers is kept for that scope: it takes the focus when the scopes over it close. Returns false,
+    /// changing nothing, for a hidden or non-interactable one.
+    /// </summary>
     public bool SetFocus(Selectable? target)
     {
+        _focusStale = true;
         if (target is null)
         {
-            _focused = null;
+            Keep(ActiveScope(), null);
+            _refocus = false;
             return true;
         }
-        if (!target.IsLive || !target.Interactable || target.GameObject.World != World) return false;
-        _focused = target;
+        if (!IsShown(target) || target.GameObject.World != World) return false;
+        Keep(ScopeOf(target), target);
         return true;
     }
 
-    internal void Unfocus(Selectable s)
+    /// <summary>A selectable was hidden, destroyed or made non-interactable: the focus is worked out again.</summary>
+    internal void Unfocus(Selectable s) => _focusStale = true;
+
+    /// <summary>A scope closed: the focus goes back to what the scope under it keeps, else to that scope's first.</summary>
+    internal void ScopeClosed()
     {
-        if (_focused == s) _focused = null;
+        _refocus = true;
+        _focusStale = true;
+    }
+
+    private void SettleFocus()
+    {
+        _focusStale = false;
+        var scope = ActiveScope();
+        var kept = scope is null ? _screenFocus : scope.Remembered;
+        if (kept is not null && !(IsShown(kept) && kept.GameObject.World == World && (scope is null || scope.Holds(kept))))
+        {
+            kept = null;
+            _refocus = true;
+        }
+        if (kept is null && _refocus && scope is not null) kept = FirstIn(scope);
+        _refocus = false;
+        Keep(scope, kept);
+        _focused = kept;
+    }
+
+    private void Keep(FocusScope? scope, Selectable? s)
+    {
+        if (scope is null) _screenFocus = s;
+        else scope.Remembered = s;
+    }
+
+    /// <summary>Shown, interactable and staying so: mid-way through hiding or destroying a panel, its widgets are
+    /// still live but their objects already say they are going.</summary>
+    private static bool IsShown(Selectable s) =>
+        s.IsLive && s.Interactable && !s.GameObject.IsDestroyed && s.GameObject.ActiveInHierarchy;
+
+    private static bool IsShown(FocusScope scope) => scope.IsLive && !scope.GameObject.IsDestroyed && scope.GameObject.ActiveInHierarchy;
+
+    /// <summary>The innermost live scope that holds the selectable, or null for the screen under every scope.</summary>
+    private FocusScope? ScopeOf(Selectable s)
+    {
+        EnsureOrder();
+        for (int i = _widgets.Count - 1; i >= 0; i--)
+            if (_widgets[i] is FocusScope scope && IsShown(scope) && scope.Holds(s)) return scope;
+        return null;
+    }
+
+    /// <summary>The scope's <see cref="FocusScope.FirstFocus"/> when it can take focus, else its first navigable
+    /// selectable in hierarchy order (with no scope, the first of all).</summary>
+    private Selectable? FirstIn(FocusScope? scope)
+    {
+        if (scope?.FirstFocus is { Navigable: true } first && IsShown(first) && scope.Holds(first)) return first;
+        EnsureOrder();
+        for (int i = 0; i < _widgets.Count; i++)
+            if (_widgets[i] is Selectable { Navigable: true } s && IsShown(s) && (scope is null || scope.Holds(s))) return s;
+        return null;
     }
 
     /// <summary>
@@ -36,25 +111,18 @@ public sealed partial class UiSystem
     /// of the direction, scored by the distance along it plus twice the
     /// sideways offset, so a button straight ahead beats a nearer diagonal one.
     /// Explicit neighbours (<see cref="Selectable.NavUp"/>...) win; a focused slider uses left and right to
-    /// change its value instead. With nothing focused (or focus outside the live <see cref="FocusScope"/>),
-    /// the first selectable in hierarchy order (inside the scope) takes focus. Returns whether anything changed.
+    /// change its value instead. With nothing focused, the live <see cref="FocusScope"/>'s first focus (with no
+    /// scope, the first selectable in hierarchy order) takes focus. Returns whether anything changed.
     /// </summary>
     public bool MoveFocus(NavDirection direction)
     {
         var from = Focused;
         if (from is not null && from.Navigate(direction)) return true;
-        EnsureOrder();
         var scope = ActiveScope();
-        if (from is not null && scope is not null && !scope.Holds(from)) from = null;
-        if (from?.ExplicitNeighbour(direction) is { IsLive: true, Interactable: true, Navigable: true } next && (scope is null || scope.Holds(next)))
+        if (from is null) return FirstIn(scope) is { } first && SetFocus(first);
+        if (from.ExplicitNeighbour(direction) is { Navigable: true } next && IsShown(next) && (scope is null || scope.Holds(next)))
             return SetFocus(next);
         var canvas = Canvas;
-        if (from is null)
-        {
-            for (int i = 0; i < _widgets.Count; i++)
-                if (_widgets[i] is Selectable { IsLive: true, Interactable: true, Navigable: true } s && (scope is null || scope.Holds(s))) return SetFocus(s);
-            return false;
-        }
         var dir = NavDirections.Vector(direction);
         var origin = from.Rect.GetCanvasRect(canvas).Center;
         Selectable? best = null;
@@ -85,7 +153,7 @@ public sealed partial class UiSystem
     {
         EnsureOrder();
         for (int i = _widgets.Count - 1; i >= 0; i--)
-            if (_widgets[i] is FocusScope { IsLive: true } scope) return scope;
+            if (_widgets[i] is FocusScope scope && IsShown(scope)) return scope;
         return null;
     }
 
@@ -93,10 +161,8 @@ public sealed partial class UiSystem
     public bool SubmitFocused()
     {
         var f = Focused;
-        // A button drawn at no size (a panel still waiting to pop in) is not there to be pressed yet; one left behind a
-        // panel that opened over it is covered, as it is for pointers.
-        if (f is not { Interactable: true } || f.Rect.GetCanvasRect(Canvas, true).Width <= 0.5f) return false;
-        if (ActiveScope() is { } scope && !scope.Holds(f)) return false;
+        // A button drawn at no size (a panel still waiting to pop in) is not there to be pressed yet.
+        if (f is null || f.Rect.GetCanvasRect(Canvas, true).Width <= 0.5f) return false;
         if (!f.Submit()) return false;
         RaiseActivated(f);
         return true;

@@ -41,7 +41,11 @@ public sealed partial class UiSystem : WorldSystem, IUiOverlay
 
     /// <summary>Asks for the drawing order to be rebuilt; widgets do it themselves when shown, hidden, added or destroyed.
     /// Call it after re-parenting a live widget.</summary>
-    public void MarkDirty() => _dirty = true;
+    public void MarkDirty()
+    {
+        _dirty = true;
+        _focusStale = true;
+    }
 
     private void EnsureOrder()
     {
@@ -137,11 +141,11 @@ public sealed partial class UiSystem : WorldSystem, IUiOverlay
     public override void FrameEnd()
     {
         float dt = World.Time.UnscaledDeltaTime;
-        EnsureOrder();
+        var focused = Focused;
         for (int i = 0; i < _widgets.Count; i++)
         {
             if (_widgets[i] is not Selectable s) continue;
-            float target = s == _focused && s.IsLive ? s.FocusScale : 1f;
+            float target = s == focused ? s.FocusScale : 1f;
             float rate = MathF.Abs(s.FocusScale - 1f) / FocusEaseSeconds;
             s.VisualScale = rate <= 0 ? target : MathUtil.MoveTowards(s.VisualScale, target, rate * dt);
             if (s.PressFlash > 0) s.PressFlash = MathF.Max(0, s.PressFlash - dt);

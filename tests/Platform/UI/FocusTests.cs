@@ -176,7 +176,7 @@ public class FocusTests
         Assert.Same(exit, bed.Ui.Focused);
 
         box.GameObject.SetActive(false);
-        Assert.Null(bed.Ui.Focused);
+        Assert.Same(g[1, 1], bed.Ui.Focused);           // the focus the box covered comes back
         bed.Ui.SetFocus(g[2, 1]);
         bed.Ui.MoveFocus(NavDirection.Up);
         Assert.Same(g[1, 1], bed.Ui.Focused);
@@ -213,5 +213,135 @@ public class FocusTests
         scope.GameObject.SetActive(false);
         bed.Tap(hudButton);
         Assert.Same(hudButton, bed.Ui.Focused);
+    }
+}
+
+/// <summary>Every live focus scope keeps its own focus: a scope over another covers its focus, and closing it gives
+/// that focus back, or, when it is gone, the uncovered scope's first focus.</summary>
+public class CoveredFocusTests
+{
+    private readonly UiBed _bed = new();
+    private readonly Button _start, _buy;
+    private readonly FocusScope _screen;
+
+    public CoveredFocusTests()
+    {
+        var screen = UiBuild.Rect("hangar", _bed.Root, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        _buy = _bed.Button("buy", UiAnchor.Center, new(0, 300), new(400, 100), screen.Transform);
+        _start = _bed.Button("start", UiAnchor.BottomRight, new(-40, -40), new(400, 160), screen.Transform);
+        _screen = screen.GameObject.AddComponent<FocusScope>();
+        _screen.FirstFocus = _start;
+    }
+
+    /// <summary>A full-screen cover over everything, as an ad is: its own root drawn on top, with one close button.</summary>
+    private (GameObject cover, Button close) Cover(bool shown = true)
+    {
+        var cover = UiBuild.Rect("ad", _bed.Root, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).GameObject;
+        cover.AddComponent<FocusScope>();
+        var close = _bed.Button("close", UiAnchor.TopRight, new(-40, 40), new(100, 100), cover.Transform);
+        cover.SetActive(shown);
+        return (cover, close);
+    }
+
+    public enum Ending { Hidden, Destroyed }
+
+    [Theory]
+    [InlineData(Ending.Hidden)]
+    [InlineData(Ending.Destroyed)]
+    public void Closing_a_cover_gives_the_focus_back_to_what_had_it_before(Ending ending)
+    {
+        Assert.True(_bed.Ui.SetFocus(_buy));
+        var (cover, close) = Cover();
+        Assert.Null(_bed.Ui.Focused);                  // covered, not lost: nothing under the cover is pressed
+        Assert.False(_bed.Ui.SubmitFocused());
+        Assert.True(_bed.Ui.SetFocus(close));
+        Assert.Same(close, _bed.Ui.Focused);
+
+        if (ending == Ending.Hidden) cover.SetActive(false);
+        else
+        {
+            _bed.World.Destroy(cover);
+            _bed.World.Frames(1);
+        }
+        Assert.Same(_buy, _bed.Ui.Focused);
+    }
+
+    [Fact]
+    public void Focus_given_under_a_cover_waits_for_it_to_close()
+    {
+        var (cover, close) = Cover();
+        _bed.Ui.SetFocus(close);
+        // A screen built under the cover (a scene loaded while an ad shows) gives its focus as it starts.
+        Assert.True(_bed.Ui.SetFocus(_buy));
+        Assert.Same(close, _bed.Ui.Focused);
+        cover.SetActive(false);
+        Assert.Same(_buy, _bed.Ui.Focused);
+    }
+
+    [Fact]
+    public void A_covered_focus_that_left_meanwhile_gives_way_to_the_screens_first_focus()
+    {
+        _bed.Ui.SetFocus(_buy);
+        var (cover, close) = Cover();
+        _bed.Ui.SetFocus(close);
+        _buy.GameObject.SetActive(false);
+        cover.SetActive(false);
+        Assert.Same(_start, _bed.Ui.Focused);
+    }
+
+    [Fact]
+    public void A_focused_button_that_leaves_its_open_box_hands_the_focus_to_the_boxs_first()
+    {
+        var box = UiBuild.Rect("pause", _screen.Transform, UiAnchor.Center, Vector2.Zero, new(800, 600));
+        var scope = box.GameObject.AddComponent<FocusScope>();
+        var exit = _bed.Button("exit", UiAnchor.BottomLeft, new(40, -40), new(300, 100), box.Transform);
+        var resume = _bed.Button("resume", UiAnchor.BottomRight, new(-40, -40), new(300, 100), box.Transform);
+        var extra = _bed.Button("double", UiAnchor.Top, new(0, 40), new(600, 100), box.Transform);
+        _bed.Ui.SetFocus(extra);
+        extra.GameObject.SetActive(false);
+        Assert.Same(exit, _bed.Ui.Focused);             // the first in the box
+        extra.GameObject.SetActive(true);
+        _bed.Ui.SetFocus(extra);
+        scope.FirstFocus = resume;
+        extra.Interactable = false;
+        Assert.Same(resume, _bed.Ui.Focused);           // the one the box names
+    }
+
+    [Fact]
+    public void Covers_over_covers_give_each_focus_back_in_turn()
+    {
+        _bed.Ui.SetFocus(_buy);
+        var box = UiBuild.Rect("box", _screen.Transform, UiAnchor.Center, Vector2.Zero, new(800, 600));
+        box.GameObject.AddComponent<FocusScope>();
+        var no = _bed.Button("no", UiAnchor.Center, Vector2.Zero, new(300, 100), box.Transform);
+        _bed.Ui.SetFocus(no);
+        var (cover, close) = Cover();
+        _bed.Ui.SetFocus(close);
+
+        cover.SetActive(false);
+        Assert.Same(no, _bed.Ui.Focused);
+        box.GameObject.SetActive(false);
+        Assert.Same(_buy, _bed.Ui.Focused);
+        // Shown again, the box starts with no focus of its own, as it did the first time.
+        box.GameObject.SetActive(true);
+        Assert.Null(_bed.Ui.Focused);
+        Assert.True(_bed.Ui.MoveFocus(NavDirection.Down));
+        Assert.Same(no, _bed.Ui.Focused);
+    }
+
+    [Fact]
+    public void A_cleared_focus_stays_clear_when_the_box_over_it_closes()
+    {
+        _bed.Ui.SetFocus(_buy);
+        var box = UiBuild.Rect("box", _screen.Transform, UiAnchor.Center, Vector2.Zero, new(800, 600));
+        box.GameObject.AddComponent<FocusScope>();
+        box.GameObject.SetActive(false);
+        box.GameObject.SetActive(true);
+        box.GameObject.SetActive(false);
+        Assert.Same(_buy, _bed.Ui.Focused);
+        _bed.Ui.SetFocus(null);
+        Assert.Null(_bed.Ui.Focused);
+        _bed.World.Frames(2);
+        Assert.Null(_bed.Ui.Focused);
     }
 }

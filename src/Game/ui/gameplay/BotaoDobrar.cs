@@ -7,13 +7,12 @@ namespace HangarHop;
 /// The pause box's "double this flight's coins" button. The flight's coins are banked (and the count cleared) before
 /// the win and lose panels open, so the pause box is where a doubling can still pay. The ad layer shows this holder
 /// once a video is ready; the button itself shows while the flight has coins and has not been doubled yet, since one
-/// video doubles a flight once. After the doubling the HUD's count shows the new figure at once.
+/// video doubles a flight once. After the doubling the HUD's count shows the new figure at once; the pause box's focus
+/// then falls back to its resume button.
 /// </summary>
 public sealed class BotaoDobrar : Behaviour
 {
     public Button? _botao;
-    /// <summary>Where focus goes when the button leaves while it had it (the pause box's resume button).</summary>
-    public Button? _voltar;
 
     private bool _pedido;
     private bool _dobrado;
@@ -41,9 +40,6 @@ public sealed class BotaoDobrar : Behaviour
             if (Has(UIManagerGamePlay._uiMangarGamePlay)) UIManagerGamePlay._uiMangarGamePlay!.UpdateMoedas(gm._moedas);
         }
         bool mostrar = !_dobrado && gm._moedas > 0;
-        var ui = World.GetSystem<UiSystem>();
         if (_botao.GameObject.ActiveSelf != mostrar) _botao.GameObject.SetActive(mostrar);
-        // Back from a video, or the button gone from under the focus: the pause box keeps a focused button.
-        if (ui is not null && ui.Focused is null && !World.Ads.IsShowingFullScreen && _voltar is { IsLive: true }) ui.SetFocus(_voltar);
     }
 }

@@ -76,6 +76,8 @@ public class UIManagerGamePlay : Behaviour
         {
             Time.TimeScale = 1;
             Need(_caixaAjustes).SetActive(false);
+            // Resuming over an end panel does not give its button the focus back: the player picks it again.
+            World.GetSystem<UiSystem>()?.SetFocus(null);
             Need(Player._player)._acelerar = false;
         }
     }

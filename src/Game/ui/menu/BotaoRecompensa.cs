@@ -7,7 +7,7 @@ namespace HangarHop;
 /// The hangar's reward button ("watch a video: 500 coins"): pressing it asks the ad layer for the video. When the
 /// reward has arrived (the ad layer's 500-coin flag clears) and the video's screen has closed, the hangar shows its
 /// notice <c>_reward_500</c>, which takes the focus itself; when the notice closes, focus comes back to this button
-/// (or to the start button). The words under the button show while it is pointed at or focused.
+/// (or, gone, to the hangar's start button) by itself. The words under the button show while it is pointed at or focused.
 /// </summary>
 public sealed class BotaoRecompensa : Behaviour
 {
@@ -17,7 +17,6 @@ public sealed class BotaoRecompensa : Behaviour
 
     private bool _aguardava;
     private bool _mostrarAviso;
-    private bool _avisoAberto;
 
     public void Pressionar() => Need(Zanvo.zanvo).Recompensa();
 
@@ -32,18 +31,10 @@ public sealed class BotaoRecompensa : Behaviour
         bool aguarda = Zanvo.zanvo is { IsDestroyed: false } z && z.AguardandoRecompensa;
         if (_aguardava && !aguarda) _mostrarAviso = true;
         _aguardava = aguarda;
-        bool anuncio = World.Ads.IsShowingFullScreen;
-        if (_mostrarAviso && !anuncio)
+        if (_mostrarAviso && !World.Ads.IsShowingFullScreen)
         {
             _mostrarAviso = false;
             aviso.SetActive(true);
         }
-        bool aberto = aviso.ActiveSelf;
-        if (_avisoAberto && !aberto && !anuncio)
-        {
-            var alvo = _botao is { IsLive: true } ? _botao : ButtonNavigation._buttonNavigation?._iniciar;
-            World.GetSystem<UiSystem>()?.SetFocus(alvo);
-        }
-        _avisoAberto = aberto;
     }
 }

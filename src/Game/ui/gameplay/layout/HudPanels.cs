@@ -60,6 +60,8 @@ internal static class HudPanels
         nav._voltarAjuste = ActionButton(card, "_voltarAjuste", IconShape.Play, "VOLTAR", "RESUME", textos);
         nav._voltarAjuste.OnClick.AddListener(botoes.VoltarAoJogo);
         Pair(nav._sairAjuste, nav._voltarAjuste);
+        // When the focused doubling button leaves (a video watched), resuming is the safe place for the focus.
+        panel.GetComponent<FocusScope>()!.FirstFocus = nav._voltarAjuste;
         BuildDouble(card, nav, textos);
         ui._caixaAjustes = panel;
         nav._submenu = new[] { ui._voceGanhou!, ui._vocePerdeu!, panel };
@@ -84,7 +86,6 @@ internal static class HudPanels
         b.NavDown = nav._voltarAjuste;
         var dobrar = holder.GameObject.AddComponent<BotaoDobrar>();
         dobrar._botao = b;
-        dobrar._voltar = nav._voltarAjuste;
         b.OnClick.AddListener(dobrar.Pressionar);
         holder.GameObject.SetActive(false);
     }

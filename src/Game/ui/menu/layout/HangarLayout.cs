@@ -50,6 +50,8 @@ public static class HangarLayout
         BuildAircraftChooser(t, menu, nav, textos);
         BuildSceneryChooser(t, menu, nav, textos);
         BuildStart(t, menu, nav, textos);
+        // The hangar's own focus: what a box or an ad over it covers comes back when it closes, else the start button.
+        root.AddComponent<FocusScope>().FirstFocus = nav._iniciar;
         HangarPanels.Build(t, menu, nav, textos);
 
         traducao.Traducao = textos.ToArray();
