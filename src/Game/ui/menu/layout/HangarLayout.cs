@@ -48,8 +48,12 @@ public static class HangarLayout
         HangarTopBar.Build(t, menu, textos);
         HangarSideButtons.Build(t, menu, nav, textos);
         BuildAircraftChooser(t, menu, nav, textos);
-        BuildSceneryChooser(t, menu, nav, textos);
+        var cenario = BuildSceneryChooser(t, menu, nav, textos);
         BuildStart(t, menu, nav, textos);
+        // On a narrow window the start button reaches past the middle: the chooser moves aside for it.
+        var vizinhos = cenario.AddComponent<EntreVizinhos>();
+        vizinhos._esquerda = nav._sair;
+        vizinhos._direita = nav._iniciar;
         // The hangar's own focus: what a box or an ad over it covers comes back when it closes, else the start button.
         root.AddComponent<FocusScope>().FirstFocus = nav._iniciar;
         HangarPanels.Build(t, menu, nav, textos);
@@ -71,7 +75,8 @@ public static class HangarLayout
         menu._nomeAviaoText = name;
         HudLayout.Rect<IndicadorAvioes>("Frota", t, UiAnchor.Center, new Vector2(0, 200), new Vector2(400, 26));
 
-        (nav._prevAirplane, nav._nextAirplane) = Arrows(t, "_prevAirplane", "_nextAirplane", new Vector2(540, 120), 128,
+        // Close enough to the name to stay clear of the buttons down the left edge on the narrowest canvas.
+        (nav._prevAirplane, nav._nextAirplane) = Arrows(t, "_prevAirplane", "_nextAirplane", new Vector2(410, 120), 128,
             menu.SelecionarAnteriorAviao, menu.SelecionarProximoAviao);
         menu._previousBTNaviao = nav._prevAirplane.GameObject;
         menu._nextBTNaviao = nav._nextAirplane.GameObject;
@@ -112,7 +117,7 @@ public static class HangarLayout
     }
 
     /// <summary>Bottom middle: the scenery's name between its arrows, under a small heading.</summary>
-    private static void BuildSceneryChooser(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
+    private static GameObject BuildSceneryChooser(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
     {
         var card = HudLayout.Card("Cenario", t, UiAnchor.Bottom, new Vector2(0, -28), new Vector2(740, 128));
         var c = card.Transform;
@@ -128,6 +133,7 @@ public static class HangarLayout
             menu.SelecionarAnteriorCenario, menu.SelecionarProximoCenario);
         menu._previosBTNcenario = nav._prevCenario.GameObject;
         menu._nextBTNcenario = nav._nextCenario.GameObject;
+        return card.GameObject;
     }
 
     /// <summary>Bottom right: the start button, big, bright and breathing.</summary>

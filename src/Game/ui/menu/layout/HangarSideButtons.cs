@@ -42,7 +42,8 @@ internal static class HangarSideButtons
         var b = UiBuild.Button(name, t, UiAnchor.TopLeft, new Vector2(HudStyle.Margin, y), new Vector2(Size, Size));
         Round(b);
         icon(b);
-        var label = UiBuild.Text("Rotulo", t, UiAnchor.TopLeft, new Vector2(HudStyle.Margin + Size + 14, y + Size * 0.5f - 18), new Vector2(260, 36), "", 28, TextAlign.Left);
+        // Clear of the button at its focused size (it grows right and down from its corner).
+        var label = UiBuild.Text("Rotulo", t, UiAnchor.TopLeft, new Vector2(HudStyle.Margin + Size + 24, y + Size * 0.5f - 18), new Vector2(260, 36), "", 28, TextAlign.Left);
         label.Style = UiFontStyle.Bold;
         label.Color = Color.White;
         label.Shadow = true;
