@@ -33,6 +33,7 @@ public sealed class FrameLoop(IHostWindow window, IHostRenderer renderer, FrameC
     public RunReport Run(World world, double? seconds, string? screenshotPath = null, Action<World>? everyFrame = null)
     {
         InstallSystems(world);
+        CastCacheWarmup.Fill();
         var wall = Stopwatch.StartNew();
         long allocStart = -1, allocEnd = 0;
         long frames = 0;
