@@ -51,6 +51,7 @@ public class Zanvo : Behaviour
     protected override void Start()
     {
         zanvo = this;
+        PrepararErros(World.Ads.Network.KnownErrors);
         World.Ads.Network.Initialize();
         SetDelegate();
         StartCoroutine(Banner());
@@ -132,9 +133,26 @@ public class Zanvo : Behaviour
         }
     }
 
-    private void BannerdDelegate(int code, AdError error) => Registrar(code, error, PalavrasBanner);
+    private void BannerdDelegate(int code, AdError error) => Registrar(code, error, PalavrasBanner, _errosBanner);
 
-    private void InterstitialAdDelegate(int code, AdError error) => Registrar(code, error, PalavrasInterstitial);
+    private void InterstitialAdDelegate(int code, AdError error) => Registrar(code, error, PalavrasInterstitial, _errosInterstitial);
+
+    // The two lines of each error the network names, by handler, put together at start: a load that finds no ad in
+    // the middle of a flight logs them without building them.
+    private readonly Dictionary<AdError, (string evento, string erro)> _errosBanner = new(ReferenceEqualityComparer.Instance),
+        _errosInterstitial = new(ReferenceEqualityComparer.Instance);
+
+    private void PrepararErros(IReadOnlyList<AdError> erros)
+    {
+        foreach (var e in erros)
+        {
+            _errosBanner[e] = Linhas(PalavrasBanner, e);
+            _errosInterstitial[e] = Linhas(PalavrasInterstitial, e);
+        }
+    }
+
+    private static (string evento, string erro) Linhas(Palavras p, AdError error) =>
+        (Evento(p.Handler, AdEventCode.Error, error), Etiqueta + p.Erro + error);
 
     private static readonly Palavras PalavrasBanner =
         new("BannerdDelegate:", "Banner ad error, ", "Banner ad has been shown.", "Banner ad has been closed.");
@@ -162,16 +180,17 @@ public class Zanvo : Behaviour
     private static string Evento(string handler, int code, AdError error) => Etiqueta + handler + Nome(code) + "\n" + error;
 
     /// <summary>The banner's and the interstitial's handlers: the same steps with their own words, and no state.</summary>
-    private void Registrar(int code, AdError error, Palavras p)
+    private void Registrar(int code, AdError error, Palavras p, Dictionary<AdError, (string evento, string erro)> prontas)
     {
         var log = World.Log;
         bool semErro = error.ToString().Length == 0;
+        (string evento, string erro)? pronta = code == AdEventCode.Error && prontas.TryGetValue(error, out var linhas) ? linhas : null;
         log.Line(semErro && code == AdEventCode.Opened ? p.EventoAberto
             : semErro && code == AdEventCode.Closed ? p.EventoFechado
-            : Evento(p.Handler, code, error));
+            : pronta?.evento ?? Evento(p.Handler, code, error));
         switch (code)
         {
-            case AdEventCode.Error: log.Line(Etiqueta + p.Erro + error); break;
+            case AdEventCode.Error: log.Line(pronta?.erro ?? Etiqueta + p.Erro + error); break;
             case AdEventCode.Opened: log.Line(p.Mostrado); break;
             case AdEventCode.Closed: log.Line(p.Fechado); break;
         }

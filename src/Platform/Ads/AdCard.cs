@@ -55,6 +55,8 @@ internal sealed class AdCard
         badge.RaycastTarget = false;
         _badge = Label(badge.Transform, "Texto", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, full ? 32 : 20, TextAlign.Center, true);
         _badge.Color = new Color(40, 30, 0);
+        // Each show sets the badge in the player's language; setting it now makes the network's texts before play.
+        _badge.Value = AdTexts.Badge.English;
     }
 
     public AdCreative? Creative => _creative;

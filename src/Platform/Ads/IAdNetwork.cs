@@ -27,4 +27,8 @@ public interface IAdNetwork
     void ShowInterstitial();
 
     void ShowRewarded();
+
+    /// <summary>The errors this network reports with <see cref="AdEventCode.Error"/>, each always the same object, so a
+    /// handler can put its messages for them together before play. Empty for a network that makes errors as it goes.</summary>
+    IReadOnlyList<AdError> KnownErrors => [];
 }

@@ -34,6 +34,9 @@ public sealed partial class LocalAdNetwork : WorldSystem, IAdNetwork
     private static readonly AdError Busy = new(AdError.BusyCode, "Another ad is on the screen.");
     private static readonly AdError FirstBreak = new(AdError.CappedCode, "Interstitial held back: none in a launch's first break.");
     private static readonly AdError Spaced = new(AdError.CappedCode, "Interstitial held back: one was shown less than a minute of play ago.");
+    private static readonly AdError[] Known = [.. NoFill, .. NotReady, Busy, FirstBreak, Spaced];
+
+    public IReadOnlyList<AdError> KnownErrors => Known;
 
     private readonly Slot[] _slots = new Slot[3];
     private readonly AdListener?[] _handlers = new AdListener?[3];

@@ -11,8 +11,9 @@ public sealed class PlatformLog
     public bool WriteToStandardError { get; set; } = true;
 
     /// <summary>Lines kept in memory for tests and diagnostics (the last few hundred).</summary>
-    public List<string> Recent { get; } = new();
-    public int RecentCapacity { get; set; } = 500;
+    public List<string> Recent { get; } = new(DefaultRecentCapacity);
+    public int RecentCapacity { get; set; } = DefaultRecentCapacity;
+    private const int DefaultRecentCapacity = 500;
 
     public void AddSink(Action<string> sink) => _sinks.Add(sink);
 
@@ -43,6 +44,17 @@ public sealed class PlatformLog
         _escapedTo[_escapedNext] = line;
         _escapedNext = (_escapedNext + 1) % _escapedFrom.Length;
         return line;
+    }
+
+    /// <summary>Writes nothing, but sets up standard error's writing as the first line written there would (some
+    /// 1.7 KB, the console's first use), so that first line does not allocate in the middle of play.</summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The log is the engine's one way to standard error.")]
+    public void PrepareStandardError()
+    {
+        if (!WriteToStandardError) return;
+        using var stream = Console.OpenStandardError();
+        stream.Write(ReadOnlySpan<byte>.Empty);
+        Console.Error.Flush();
     }
 
     /// <summary>Logs a message only the first time its key is seen.</summary>

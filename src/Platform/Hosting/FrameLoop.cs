@@ -34,6 +34,7 @@ public sealed class FrameLoop(IHostWindow window, IHostRenderer renderer, FrameC
     {
         InstallSystems(world);
         CastCacheWarmup.Fill();
+        world.Log.PrepareStandardError();
         var wall = Stopwatch.StartNew();
         long allocStart = -1, allocEnd = 0;
         long frames = 0;
