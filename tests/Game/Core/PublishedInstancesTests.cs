@@ -52,8 +52,10 @@ public sealed class PublishedInstancesTests : GameTest
     [Fact]
     public void The_engine_keeps_no_static_state_but_the_thread_s_running_world_and_facts_about_the_process()
     {
-        // The one sound device raylib gives a process, and whether this machine's C library can sync a folder.
-        string[] processWide = ["HangarHop.Platform.RaylibAudioBackend._open", "HangarHop.Platform.DirectorySync._unavailable"];
+        // The one sound device raylib gives a process, whether this machine's C library can sync a folder, and
+        // whether the runtime's one type-check table has been grown.
+        string[] processWide = ["HangarHop.Platform.RaylibAudioBackend._open", "HangarHop.Platform.DirectorySync._unavailable",
+            "HangarHop.Platform.CastCacheWarmup._filled"];
         foreach (var f in AssignableStatics(typeof(World).Assembly))
         {
             string name = f.DeclaringType!.FullName + "." + f.Name;
