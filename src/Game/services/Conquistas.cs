@@ -39,6 +39,8 @@ public static class Conquistas
         plataforma.Define(PrimeiraVez);
         plataforma.Define(MilMetros);
         plataforma.Define(Ranking);
+        // Achievements unlock in flight: the notice comes to rest under the HUD's figures, not over them.
+        plataforma.NoticeTop = Content.HudLayout.NoticeTop;
         var mundo = plataforma.World;
         plataforma.LanguageSource = () => IdiomaDoJogo(mundo);
     }

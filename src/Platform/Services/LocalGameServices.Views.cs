@@ -6,6 +6,10 @@ public sealed partial class LocalGameServices
     private ServicesScreen? _screen;
     private ServicesToast? _toast;
 
+    /// <summary>Canvas units from the top edge where the unlock notice comes to rest, centred across. A game whose
+    /// interface keeps figures along the top edge puts it below them, so the notice hides none of them.</summary>
+    public float NoticeTop { get; set; } = ServicesToast.DefaultTop;
+
     /// <summary>Unlock notices shown or queued so far (one per unlock).</summary>
     public int UnlockNotices { get; private set; }
 

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace HangarHop.Platform;
 
 /// <summary>
-/// The notice of an unlocked achievement: a card that slides in at the top of the screen, stays, and slides away,
+/// The notice of an unlocked achievement: a card that slides down from the top of the screen to
+/// <see cref="LocalGameServices.NoticeTop"/>, stays, and slides away,
 /// <see cref="ShowSeconds"/> in all, over any scene and above every other screen; several unlocks queue. It takes
 /// no input and runs on unscaled time, so it also plays while the game is paused.
 /// </summary>
@@ -12,7 +13,10 @@ internal sealed class ServicesToast
     public const int LayerOrder = 110;
     public const float ShowSeconds = 2f;
     private const float SlideSeconds = 0.3f;
-    private const float ShownY = 28, HiddenY = -190;
+    public const float DefaultTop = 28;
+    /// <summary>The card's size: narrow enough to pass between a game's corner cards on a 1700-wide canvas.</summary>
+    public static readonly Vector2 CardSize = new(780, 150);
+    private const float HiddenY = -190;
 
     private readonly LocalGameServices _services;
     private readonly GameObject _root;
@@ -28,7 +32,7 @@ internal sealed class ServicesToast
         var root = OverlayRoot.Create(services.World, "ServicosAviso", LayerOrder);
         _root = root.GameObject;
 
-        var card = ServicesStyle.Decor("Cartao", root.Transform, UiAnchor.Top, new Vector2(0, HiddenY), new Vector2(860, 150), ServicesStyle.Panel, 36);
+        var card = ServicesStyle.Decor("Cartao", root.Transform, UiAnchor.Top, new Vector2(0, HiddenY), CardSize, ServicesStyle.Panel, 36);
         card.BorderWidth = 4;
         card.BorderColor = ServicesStyle.Gold;
         _card = card.Rect;
@@ -36,8 +40,8 @@ internal sealed class ServicesToast
         medal.BorderWidth = 4;
         medal.BorderColor = Color.White;
         _icon = UiBuild.Icon("Icone", medal.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(66, 66), IconShape.Star);
-        _header = ServicesStyle.Label("Titulo", card.Transform, UiAnchor.TopLeft, new Vector2(160, 22), new Vector2(680, 46), 36, color: ServicesStyle.Gold);
-        _name = ServicesStyle.Label("Nome", card.Transform, UiAnchor.TopLeft, new Vector2(160, 72), new Vector2(680, 60), 50, bold: true);
+        _header = ServicesStyle.Label("Titulo", card.Transform, UiAnchor.TopLeft, new Vector2(160, 22), new Vector2(CardSize.X - 180, 46), 36, color: ServicesStyle.Gold);
+        _name = ServicesStyle.Label("Nome", card.Transform, UiAnchor.TopLeft, new Vector2(160, 72), new Vector2(CardSize.X - 180, 60), 46, bold: true);
     }
 
     /// <summary>True once the world destroyed the notice's objects (it is then made again).</summary>
@@ -92,6 +96,6 @@ internal sealed class ServicesToast
     {
         Shown = Math.Clamp(shown, 0f, 1f);
         float eased = Ease.OutCubic(Shown);
-        _card.AnchoredPosition = new Vector2(0, HiddenY + (ShownY - HiddenY) * eased);
+        _card.AnchoredPosition = new Vector2(0, HiddenY + (_services.NoticeTop - HiddenY) * eased);
     }
 }

@@ -12,6 +12,11 @@ public static class HudLayout
 {
     public const string RootName = "HUD";
 
+    /// <summary>How far down the top row reaches (its tallest card, fuel and coins); an unlock notice rests just
+    /// under it, over the sky, where it covers none of the figures.</summary>
+    public const float TopRowBottom = 28 + 196;
+    public const float NoticeTop = TopRowBottom + 20;
+
     /// <summary>Builds the interface's root (a template until the scene adds it).</summary>
     public static GameObject Build()
     {
@@ -53,7 +58,7 @@ public static class HudLayout
     /// <summary>Top left: the fuel can and its bar, the coin and this flight's count.</summary>
     private static void BuildFuelAndCoins(Transform parent, UIManagerGamePlay ui)
     {
-        var card = Card("Painel", parent, UiAnchor.TopLeft, new Vector2(HudStyle.Margin, 28), new Vector2(560, 196));
+        var card = Card("Painel", parent, UiAnchor.TopLeft, new Vector2(HudStyle.Margin, 28), new Vector2(560, TopRowBottom - 28));
         var c = card.Transform;
         var can = UiBuild.Icon("IconeCombustivel", c, UiAnchor.TopLeft, new Vector2(22, 18), new Vector2(72, 72), IconShape.FuelCan);
         can.Color = new Color(236, 70, 56);
