@@ -10,7 +10,8 @@ namespace HangarHop.Bench.Balance;
 /// Whole flights for balance: every aircraft × every random scenery × levels 1-5 × N seeds, flown by the best
 /// autopilot and by the human-like one, in parallel (one world per thread). Prints the win rate per cell, the
 /// causes of loss and the flight times.
-/// `dotnet run -c Release --project bench -- balance [--seeds N] [--levels 1-5] [--aircraft I] [--scenery I] [--pilot best|human]`.
+/// `dotnet run -c Release --project bench -- balance [--seeds N] [--levels 1-5] [--aircraft I] [--scenery I] [--pilot best|human] [--first-seed N]`;
+/// `--trace SEED` with one cell flies that flight alone and prints it a quarter second at a time.
 /// Its seeds start at <see cref="FirstSeed"/>, far from the small seeds the tests pin.
 /// </summary>
 public static class BalanceRunner
@@ -28,6 +29,8 @@ public static class BalanceRunner
         int levelLow = 1, levelHigh = 5;
         int? onlyAircraft = null, onlyScenery = null;
         bool best = true, human = true;
+        int firstSeed = FirstSeed;
+        int? trace = null;
         for (int i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -41,6 +44,8 @@ public static class BalanceRunner
                     break;
                 case "--aircraft": onlyAircraft = int.Parse(Value(), CultureInfo.InvariantCulture); break;
                 case "--scenery": onlyScenery = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+                case "--first-seed": firstSeed = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+                case "--trace": trace = int.Parse(Value(), CultureInfo.InvariantCulture); break;
                 case "--pilot":
                     string p = Value();
                     best = p == "best";
@@ -62,7 +67,18 @@ public static class BalanceRunner
                         if (IsRandom(s) && (onlyAircraft ?? a) == a && (onlyScenery ?? s) == s)
                             cells.Add(new Cell(a, s, l, h));
         }
-        var jobs = cells.SelectMany(c => Enumerable.Range(0, seeds).Select(k => (c, seed: FirstSeed + k * 7919 + c.Level)))
+        if (trace is { } traced)
+        {
+            if (cells.Count != 1)
+            {
+                Console.Error.WriteLine("balance: --trace needs one cell (--aircraft, --scenery, --levels L and --pilot)");
+                return 2;
+            }
+            var flight = Fly(cells[0], traced, Console.Out);
+            Console.WriteLine($"{(flight.Won ? "won" : "lost: " + flight.Cause)} after {flight.Seconds:F1} s at {flight.Distance:F0} units");
+            return 0;
+        }
+        var jobs = cells.SelectMany(c => Enumerable.Range(0, seeds).Select(k => (c, seed: firstSeed + k * 7919 + c.Level)))
             // Longest flights first, so the last threads do not wait on one long flight.
             .OrderByDescending(j => j.c.Level).ToList();
         var results = new ConcurrentBag<Flight>();
@@ -81,7 +97,8 @@ public static class BalanceRunner
     }
 
     /// <summary>One flight from the runway to its end (or the time limit), in a world of its own.</summary>
-    public static Flight Fly(Cell cell, int seed)
+    /// <param name="trace">When given, a line every quarter second: the aircraft, its throttle and fuel, and the enemies near it.</param>
+    public static Flight Fly(Cell cell, int seed, TextWriter? trace = null)
     {
         var world = new World(seed) { Log = { WriteToStandardError = false } };
         PublishedInstances.ClearWhenDisposed(world);
@@ -99,6 +116,7 @@ public static class BalanceRunner
             for (int f = 0; f < limit; f++)
             {
                 world.Tick(HeadlessHost.FrameSeconds);
+                if (trace is not null && f % 15 == 0) Trace(trace, world, f / 60.0);
                 if (Player._player is { } p && p.End.Over)
                 {
                     var end = p.End;
@@ -107,6 +125,20 @@ public static class BalanceRunner
             }
             return new Flight(cell, seed, false, "flying", TimeLimit, gm._distancia);
         }
+    }
+
+    private static void Trace(TextWriter trace, World world, double t)
+    {
+        if (Player._player is not { } p || p._corpo is not { } body) return;
+        var at = p.Transform.Position;
+        var line = FormattableString.Invariant($"{t,6:F2} z {at.Z,7:F1} y {at.Y,6:F1} vy {body.Velocity.Y,5:F1} vz {body.Velocity.Z,5:F1} {(p._acelerar ? "T" : "-")} fuel {p._combustivel,4:F0}");
+        foreach (var e in Enemy.Ativos(world))
+        {
+            var ep = e.Transform.Position;
+            if (e.IsLive && ep.Z - at.Z is > -15f and < 200f)
+                line += FormattableString.Invariant($" | {e.GameObject.Name[8..]} dz {ep.Z - at.Z:F0} y {ep.Y:F1} alt {e._altitude:F1}");
+        }
+        trace.WriteLine(line);
     }
 
     private static void Print(List<Flight> flights, int seeds, double wallSeconds)
@@ -136,6 +168,9 @@ public static class BalanceRunner
                 var at = pilot.Where(f => f.Cell.Level == l).ToList();
                 return $"L{l} {100.0 * at.Count(f => f.Won) / at.Count:F0} %";
             })) + "   losses: " + Causes(pilot));
+            foreach (var f in pilot.Where(f => !f.Won).OrderBy(f => f.Cell.Aircraft).ThenBy(f => f.Cell.Scenery).ThenBy(f => f.Cell.Level))
+                Console.WriteLine(FormattableString.Invariant(
+                    $"  lost: --aircraft {f.Cell.Aircraft} --scenery {f.Cell.Scenery} --levels {f.Cell.Level} --trace {f.Seed}: {f.Cause} after {f.Seconds:F0} s at {f.Distance:F0} units"));
         }
     }
 

@@ -13,10 +13,6 @@ public sealed partial class Autopilot
     /// <summary>Obstacles are looked for this far ahead, every <see cref="ObstacleStep"/> units.</summary>
     private const float ObstacleRange = 160f;
     private const float ObstacleStep = 3f;
-    /// <summary>An enemy cruising at least this high over its ground is passed beneath, a lower one flown over.</summary>
-    public float _inimigoAltoMinimo = 12f;
-    /// <summary>Clearances from an enemy's box, above and below.</summary>
-    public float _folgaInimigo = 10f;
     /// <summary>Pickups are sought this far ahead; below this fuel a fuel can outranks every coin.</summary>
     public float _alcanceColeta = 120f;
     public float _combustivelBaixo = 75f;
@@ -78,31 +74,6 @@ public sealed partial class Autopilot
             alvo = MathF.Max(alvo, hit.Point.Y - _subidaObstaculo * d / speed);
         }
         _obstaculoAlvo = alvo;
-    }
-
-    private void ScanEnemies(Player aviao, Vector3 p, float speed)
-    {
-        _tetoInimigo = float.MaxValue;
-        _pisoInimigo = float.MinValue;
-        var physics = World.Physics;
-        var enemies = Enemy.Ativos(World);
-        for (int i = 0; i < enemies.Count; i++)
-        {
-            var e = enemies[i];
-            if (!e.IsLive || !Conhece(aviao, e)) continue;
-            var ep = e.Transform.Position;
-            float dz = ep.Z - p.Z;
-            if (dz < -8f || dz > 230f) continue;
-            float groundY = physics.Raycast(new Vector3(RayX, ep.Y, ep.Z), -Vector3.UnitY, out var g, RayHeight, _chao) ? g.Point.Y : 0f;
-            // Heights the rule compares (the aircraft's origin less its resting height) that clear the enemy's box.
-            float rest = aviao._spawnarDistChao;
-            float under = ep.Y - _folgaInimigo - rest;
-            float over = ep.Y + _folgaInimigo - rest;
-            // Beneath a high enemy when the ground and the obstacles leave room there, else over it.
-            float lowest = MathF.Max(_chaoAlvo + _alturaMinimaColeta, _obstaculoAlvo + _margem);
-            if (ep.Y - groundY >= _inimigoAltoMinimo && under >= lowest) _tetoInimigo = MathF.Min(_tetoInimigo, under);
-            else _pisoInimigo = MathF.Max(_pisoInimigo, over);
-        }
     }
 
     /// <summary>The nearest pickup ahead worth taking and within reach: a fuel can when fuel runs low, else a coin or a can.

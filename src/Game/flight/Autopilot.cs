@@ -90,6 +90,7 @@ public sealed partial class Autopilot : Behaviour
         _step = 0;
         _tocou = false;
         ResetHand();
+        Array.Clear(_decididos);
     }
 
     private bool Decide(Player aviao)
