@@ -138,6 +138,12 @@ public static class BalanceRunner
             if (e.IsLive && ep.Z - at.Z is > -15f and < 200f)
                 line += FormattableString.Invariant($" | {e.GameObject.Name[8..]} dz {ep.Z - at.Z:F0} y {ep.Y:F1} alt {e._altitude:F1}");
         }
+        foreach (var c in Coletavel.Ativos(world))
+        {
+            var cp = c.Transform.Position;
+            if (c is Galao && c.Disponivel && cp.Z - at.Z is > -5f and < 200f)
+                line += FormattableString.Invariant($" | fuel can dz {cp.Z - at.Z:F0} y {cp.Y:F1}");
+        }
         trace.WriteLine(line);
     }
 

@@ -13,9 +13,11 @@ public sealed partial class Autopilot
     /// <summary>Obstacles are looked for this far ahead, every <see cref="ObstacleStep"/> units.</summary>
     private const float ObstacleRange = 160f;
     private const float ObstacleStep = 3f;
-    /// <summary>Pickups are sought this far ahead; below this fuel a fuel can outranks every coin.</summary>
+    /// <summary>Pickups are sought this far ahead; below this fuel a fuel can outranks every coin. A can fills the tank,
+    /// so the best pilot takes one whenever the tank is not nearly full; a person waits for the gauge to run low.</summary>
     public float _alcanceColeta = 120f;
-    public float _combustivelBaixo = 75f;
+    public float _combustivelBaixo = 90f;
+    public float _combustivelBaixoHumano = 75f;
     /// <summary>The least height over the ground the aircraft will go down to for a pickup or under an enemy.</summary>
     public float _alturaMinimaColeta = 4.5f;
     /// <summary>Slopes the aircraft can follow to a pickup: climbing, and descending (shallower: a dive is hard to stop).</summary>
@@ -83,7 +85,7 @@ public sealed partial class Autopilot
         _coletaAlvo = float.NaN;
         // On the approach the airfield comes first.
         if (aviao._distanciaAeroporto < _distanciaAproximacao) return;
-        bool needFuel = aviao._combustivel < _combustivelBaixo;
+        bool needFuel = aviao._combustivel < (_humano ? _combustivelBaixoHumano : _combustivelBaixo);
         float best = float.MaxValue;
         float rest = aviao._spawnarDistChao;
         var physics = World.Physics;
