@@ -131,7 +131,10 @@ public static class BalanceRunner
     {
         if (Player._player is not { } p || p._corpo is not { } body) return;
         var at = p.Transform.Position;
-        var line = FormattableString.Invariant($"{t,6:F2} z {at.Z,7:F1} y {at.Y,6:F1} vy {body.Velocity.Y,5:F1} vz {body.Velocity.Z,5:F1} {(p._acelerar ? "T" : "-")} fuel {p._combustivel,4:F0}");
+        float ground = world.Physics.Raycast(new System.Numerics.Vector3(0.37f, at.Y + 400f, at.Z), -System.Numerics.Vector3.UnitY, out var hit, 800f, Sceneries.GroundLayers) ? hit.Point.Y : float.NaN;
+        var line = FormattableString.Invariant($"{t,6:F2} z {at.Z,7:F1} y {at.Y,6:F1} over {at.Y - ground,5:F1} vy {body.Velocity.Y,5:F1} vz {body.Velocity.Z,5:F1} {(p._acelerar ? "T" : "-")} fuel {p._combustivel,4:F0}");
+        if (world.FindAll<Autopilot>() is [var pilot, ..])
+            line += FormattableString.Invariant($" aim {pilot.Alvo + p._spawnarDistChao,6:F1} {pilot.Motivo} can {pilot.Coleta + p._spawnarDistChao,5:F1}");
         foreach (var e in Enemy.Ativos(world))
         {
             var ep = e.Transform.Position;

@@ -24,9 +24,6 @@ public sealed partial class Autopilot
     public float _subidaAlcance = 0.14f;
     public float _descidaAlcance = 0.07f;
 
-    /// <summary>Climb counted on before an obstacle is reached (units per second): the aircraft starts up early enough
-    /// without flying at obstacle height for the whole look-ahead.</summary>
-    public float _subidaObstaculo = 1.5f;
 
     private static readonly LayerMask Obstaculos = LayerMask.Of(Tags.LayerDestroiInimigo);
 
@@ -35,14 +32,30 @@ public sealed partial class Autopilot
     private float _pisoInimigo = float.MinValue;
     private float _coletaAlvo = float.NaN;
 
+    /// <summary>For traces: the last height aimed at and what set it (g ground, o obstacle, e over an enemy, u under
+    /// an enemy, p a pickup), and the pickup in sight (NaN when none).</summary>
+    internal float Alvo { get; private set; }
+    internal char Motivo { get; private set; }
+    internal float Coleta => _coletaAlvo;
+
     /// <summary>Height to hold (aircraft origin less its resting height), given the ground's own target.</summary>
     private float FlightTarget(Player aviao, float groundTarget, float groundLevel)
     {
         float floor = MathF.Max(_obstaculoAlvo + _margem, _pisoInimigo);
         float target = MathF.Max(groundTarget, floor);
+        Motivo = groundTarget >= floor ? 'g' : _pisoInimigo >= _obstaculoAlvo + _margem ? 'e' : 'o';
         float lowest = MathF.Max(groundLevel + _alturaMinimaColeta, floor);
-        if (!float.IsNaN(_coletaAlvo) && _coletaAlvo >= lowest && _coletaAlvo <= _tetoInimigo) target = _coletaAlvo;
-        if (_tetoInimigo < target) target = MathF.Max(_tetoInimigo, lowest);
+        if (!float.IsNaN(_coletaAlvo) && _coletaAlvo >= lowest && _coletaAlvo <= _tetoInimigo)
+        {
+            target = _coletaAlvo;
+            Motivo = 'p';
+        }
+        if (_tetoInimigo < target)
+        {
+            target = MathF.Max(_tetoInimigo, lowest);
+            Motivo = 'u';
+        }
+        Alvo = target;
         return target;
     }
 
@@ -73,7 +86,7 @@ public sealed partial class Autopilot
         {
             var origin = new Vector3(RayX, p.Y + RayHeight, p.Z + d);
             if (!physics.Raycast(origin, -Vector3.UnitY, out var hit, RayHeight * 2f, Obstaculos)) continue;
-            alvo = MathF.Max(alvo, hit.Point.Y - _subidaObstaculo * d / speed);
+            alvo = MathF.Max(alvo, hit.Point.Y - Subida * d / speed);
         }
         _obstaculoAlvo = alvo;
     }

@@ -20,8 +20,11 @@ public sealed partial class Autopilot : Behaviour
 
     /// <summary>Height kept over the ground ahead (above the resting height of the aircraft).</summary>
     public float _margem = 7f;
-    /// <summary>Climb rate counted on (units per second): a sample further ahead may lie that much higher.</summary>
+    /// <summary>Climb rate counted on before the ground or an obstacle ahead is reached (units per second): a sample further
+    /// ahead may lie that much higher, so the aircraft starts up early enough without holding the height of the highest
+    /// point in sight. The best pilot knows what its aircraft climbs at full throttle and counts on more than a person.</summary>
     public float _subida = 1.5f;
+    public float _subidaMelhor = 2.5f;
     /// <summary>Seconds of vertical speed taken into account when deciding (anticipation).</summary>
     public float _antecipacao = 0.6f;
     /// <summary>In landing mode: the sink rate the aircraft may not exceed, and its aim above the airfield.</summary>
@@ -80,6 +83,8 @@ public sealed partial class Autopilot : Behaviour
     }
 
     private float Margem => _humano ? _margemHumano : _margem;
+
+    private float Subida => _humano ? _subida : _subidaMelhor;
 
     private void Reset(Player aviao)
     {
@@ -148,7 +153,7 @@ public sealed partial class Autopilot : Behaviour
                 _chaoAbaixo = hit.Point.Y;
                 _pistaAbaixo = hit.Collider is { } c && c.GameObject.CompareTag(Tags.Chegada);
             }
-            alvo = MathF.Max(alvo, hit.Point.Y - _subida * t);
+            alvo = MathF.Max(alvo, hit.Point.Y - Subida * t);
         }
         _chaoAlvo = alvo == float.MinValue ? _chaoAbaixo : alvo;
 
