@@ -40,6 +40,10 @@ public sealed class SceneManager
     internal SceneManager(World world) => _world = world;
 
     public string? ActiveScene { get; private set; }
+
+    /// <summary>Scene builds and swaps so far. A frame that changes it spent its time loading, which a host's clock
+    /// does not count as game time (see <see cref="FrameLoop"/>).</summary>
+    public int LoadSteps { get; private set; }
     public IEnumerable<string> Names => _builders.Keys;
 
     /// <summary>Raised after a scene has entered the world (the argument is its name).</summary>
@@ -83,6 +87,7 @@ public sealed class SceneManager
     {
         var ctx = new SceneContext(_world, name);
         _builders[name](ctx);
+        LoadSteps++;
         return ctx;
     }
 
@@ -92,6 +97,7 @@ public sealed class SceneManager
         _world.DestroySceneObjects();
         ActiveScene = ctx.Name;
         foreach (var root in ctx.Roots) _world.Add(root);
+        LoadSteps++;
         SceneLoaded?.Invoke(ctx.Name);
     }
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace HangarHop.Platform;
 
 /// <summary>Says how long each frame is for the game. <paramref name="realSeconds"/> is how long it really took;
@@ -7,6 +5,11 @@ namespace HangarHop.Platform;
 public abstract class FrameClock
 {
     public abstract float NextFrame(out double realSeconds);
+
+    /// <summary>Forgets the time since the last frame: the next one counts as a first frame does. The frame loop
+    /// calls it after a frame that loaded a scene and after the new scene's first frame, so loading takes no game
+    /// time and a flight starts the same however long its scene took to load.</summary>
+    public virtual void Resync() { }
 }
 
 /// <summary>Every frame is the same length and nothing waits: headless runs, benchmarks, repeatable runs.</summary>
@@ -24,23 +27,30 @@ public sealed class FixedFrameClock(float frameSeconds) : FrameClock
 }
 
 /// <summary>The wall clock: each frame lasts as long as it really took, at most <see cref="MaxFrameSeconds"/>, so a
-/// stall (window dragged, debugger) cannot fling things. The first frame counts as 1/60 s.</summary>
-public sealed class WallFrameClock(float maxFrameSeconds) : FrameClock
+/// stall (window dragged, debugger) cannot fling things. The first frame, and the first after <see cref="Resync"/>,
+/// counts as 1/60 s. Time comes from <paramref name="time"/> (the system's unless a test gives its own).</summary>
+public sealed class WallFrameClock(float maxFrameSeconds, TimeProvider? time = null) : FrameClock
 {
-    private readonly Stopwatch _watch = new();
+    private readonly TimeProvider _time = time ?? TimeProvider.System;
+    private long _last;
+    private bool _running;
 
     public float MaxFrameSeconds { get; } = maxFrameSeconds;
 
     public override float NextFrame(out double realSeconds)
     {
-        if (!_watch.IsRunning)
+        long now = _time.GetTimestamp();
+        if (!_running)
         {
-            _watch.Start();
+            _running = true;
+            _last = now;
             realSeconds = 1.0 / 60.0;
             return 1f / 60f;
         }
-        realSeconds = _watch.Elapsed.TotalSeconds;
-        _watch.Restart();
+        realSeconds = (now - _last) / (double)_time.TimestampFrequency;
+        _last = now;
         return (float)Math.Min(realSeconds, MaxFrameSeconds);
     }
+
+    public override void Resync() => _running = false;
 }

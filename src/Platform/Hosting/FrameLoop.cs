@@ -40,6 +40,10 @@ public sealed class FrameLoop(IHostWindow window, IHostRenderer renderer, FrameC
         long frames = 0;
         long stepsAtStart = world.Time.FixedStepCount;
         double start = world.Time.UnscaledTime;
+        // Frames whose time the clock forgets: the first (its scene starting up, the first upload of everything to
+        // draw), and after each load the loading frame and the new scene's first frame.
+        int loads = world.Scenes.LoadSteps;
+        int resync = 1;
         try
         {
             while (!world.QuitRequested && !window.CloseRequested)
@@ -59,6 +63,16 @@ public sealed class FrameLoop(IHostWindow window, IHostRenderer renderer, FrameC
                 bool last = seconds is { } end && world.Time.UnscaledTime - start >= end - 1e-9;
                 if (!renderer.DrawFrame(world, dt, last ? screenshotPath : null)) ScreenshotFailed = true;
                 window.FrameDone(world, real);
+                if (world.Scenes.LoadSteps != loads)
+                {
+                    loads = world.Scenes.LoadSteps;
+                    resync = 2;
+                }
+                if (resync > 0)
+                {
+                    clock.Resync();
+                    resync--;
+                }
                 everyFrame?.Invoke(world);
                 frames++;
             }
