@@ -9,45 +9,46 @@ public sealed class AdFocusTests : GameTest
 {
     // The lose panel opens 1.5 s into each flight and takes presses a second later; a launch's first break shows no
     // interstitial, so the ad comes with the second way out. In test mode its close button (focused) shows after 1 s.
-    public static TheoryData<string, string, string> Presses => new()
+    public static TheoryData<string, string> Presses => new()
     {
-        { "key tap enter", "key tap leftArrow", "key tap enter" },
-        { "pad tap buttonSouth", "pad tap dpad/left", "pad tap buttonSouth" },
+        { "key tap enter", "key tap leftArrow" },
+        { "pad tap buttonSouth", "pad tap dpad/left" },
     };
+
+    /// <summary>Plays the script from a flight whose lose panel opens each time; the interstitial it brings was closed.</summary>
+    private static ScriptedRun PlayClosingTheAd(string script, double seconds)
+    {
+        var run = ScriptedRun.Play(script, seconds, "--scene", "GamePlay", "--show-panel", "lose", "--ads", "test");
+        try
+        {
+            Assert.True(run.Log.Contains("[Zanvo] Interstital ad has been closed."), string.Join("\n", run.Log));
+            Assert.False(run.World.Ads.IsShowingFullScreen);
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Presses))]
-    public void Closing_the_ad_over_a_new_flight_leaves_its_end_panel_answering(string press, string _, string close)
+    public void Closing_the_ad_over_a_new_flight_leaves_its_end_panel_answering(string press, string _)
     {
-        // The retry at 6 s brings the ad over the third flight, whose lose panel opens under it at 7.5 s.
-        string script = $"""
-            3 {press}
-            6 {press}
-            8.2 {close}
-            # the end panel that opened under the ad has its retry button focused: this starts a fourth flight
-            10 {press}
-            """;
-        using var run = ScriptedRun.Play(script, 11, "--scene", "GamePlay", "--show-panel", "lose", "--ads", "test");
-        Assert.True(run.Log.Contains("[Zanvo] Interstital ad has been closed."), string.Join("\n", run.Log));
-        Assert.False(run.World.Ads.IsShowingFullScreen);
+        // The retry at 6 s brings the ad over the third flight, whose lose panel opens under it at 7.5 s; the end
+        // panel's retry button keeps its focus there, and the last press starts a fourth flight.
+        using var run = PlayClosingTheAd($"3 {press}\n6 {press}\n8.2 {press}\n10 {press}", 11);
         // The fourth flight is 1 s old: its panel has not opened yet.
         Assert.False(UIManagerGamePlay._uiMangarGamePlay!._vocePerdeu!.ActiveSelf, "the press on the end panel did nothing");
     }
 
     [Theory]
     [MemberData(nameof(Presses))]
-    public void Closing_the_ad_over_the_hangar_leaves_its_start_button_focused(string press, string left, string close)
+    public void Closing_the_ad_over_the_hangar_leaves_its_start_button_focused(string press, string left)
     {
-        string script = $"""
-            3 {press}
-            6 {left}
-            6.2 {press}
-            # the hangar opens under the ad; its close button shows at 7.2 s
-            7.5 {close}
-            8.5 {press}
-            """;
-        using var run = ScriptedRun.Play(script, 9.5, "--scene", "GamePlay", "--show-panel", "lose", "--ads", "test");
-        Assert.True(run.Log.Contains("[Zanvo] Interstital ad has been closed."), string.Join("\n", run.Log));
+        // Back to the hangar at 6.2 s: it opens under the ad, whose close button shows at 7.2 s; then start a flight.
+        using var run = PlayClosingTheAd($"3 {press}\n6 {left}\n6.2 {press}\n7.5 {press}\n8.5 {press}", 9.5);
         Assert.Equal(HangarHop.Content.Scenes.GamePlay, run.World.Scenes.ActiveScene);
     }
 }
