@@ -32,6 +32,7 @@ public sealed class HangarLayoutTests : GameTest
         // Each piece in turn has the focus (enlarged, with its outline) while the others are seen as they rest; only
         // one is ever focused, so a focused piece is set against the others at rest.
         var canvas = f.Ui.Canvas;
+        var measure = new NullUiPainter(width, height);
         var focusedLook = new Dictionary<Widget, UiRect>();
         var restingLook = new Dictionary<Widget, UiRect>();
         foreach (var w in pieces)
@@ -43,7 +44,7 @@ public sealed class HangarLayoutTests : GameTest
                 if (i < 10) continue;                   // the last focused piece easing back to its size
                 foreach (var p in pieces)
                 {
-                    var r = Ink(p, canvas);
+                    var r = Ink(p, canvas, measure);
                     bool focused = p is Selectable { IsFocused: true };
                     if (focused) r = r.Inset(-((Selectable)p).FocusOutline);
                     var look = focused ? focusedLook : restingLook;
@@ -66,15 +67,14 @@ public sealed class HangarLayoutTests : GameTest
     }
 
     /// <summary>Where a widget shows: a text's words (their box is larger), anything else its drawn rect.</summary>
-    private static UiRect Ink(Widget w, in UiCanvas canvas)
+    private static UiRect Ink(Widget w, in UiCanvas canvas, NullUiPainter measure)
     {
         var r = w.Rect.GetCanvasRect(canvas, true);
         if (w is not Text t) return r;
-        var size = Measure.MeasureText(t.Value, t.FontSize, t.Style);
-        return new UiRect(Text.Place(r, size, t.Alignment).X, Text.Place(r, size, t.Alignment).Y, size.X, size.Y);
+        var size = measure.MeasureText(t.Value, t.FontSize, t.Style);
+        var at = Text.Place(r, size, t.Alignment);
+        return new UiRect(at.X, at.Y, size.X, size.Y);
     }
-
-    private static readonly NullUiPainter Measure = new();
 
     private static UiRect Union(UiRect a, UiRect b)
     {
