@@ -165,7 +165,8 @@ public sealed partial class PhysicsWorld
 
     private void DropContactPairs(PhysicsBody pb)
     {
-        foreach (var key in _pairsBefore.Keys)
+        // The pairs themselves, not .Keys: the key view is an object of its own, made on first use (a body's first removal).
+        foreach (var (key, _) in _pairsBefore)
             if (key.Involves(pb)) _dropPairs.Add(key);
         foreach (var key in _dropPairs) _pairsBefore.Remove(key);
         _dropPairs.Clear();

@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
     private readonly List<PosedTouch> _posedTouches = new();
     private readonly List<IDynamicTreeProxy> _posedHits = new(64); // room for a look-up's finds
     private bool _requeryAllPosed;
+    // Made with the world: a lambda's delegate is otherwise made the first time it is needed, in the middle of a flight.
+    private readonly Predicate<PosedTouch> _touchStale = static t => t.Posed.Requery || t.Other.Requery;
 
     /// <summary>Pickups and enemies are posed bodies: Jitter keeps them static, so it never pays for them in a step
     /// and pairs them with dynamic bodies only. What they overlap among static and other posed bodies is looked up
@@ -39,7 +41,7 @@ public sealed partial class PhysicsWorld
         }
         _requeryAllPosed = false;
 
-        if (any) _posedTouches.RemoveAll(static t => t.Posed.Requery || t.Other.Requery);
+        if (any) _posedTouches.RemoveAll(_touchStale);
         for (int i = 0; i < _posed.Count && any; i++)
         {
             var pb = _posed[i];
