@@ -91,6 +91,8 @@ public sealed class InstanciadorCheckPoint : Behaviour
             World.Prewarm(template, n);
             pickups += n * template.GetComponentsInChildren<Coletavel>(includeInactive: true).Count;
             enemies += n * template.GetComponentsInChildren<Enemy>(includeInactive: true).Count;
+            // The list a spawned coin group's coins are gathered in, sized for the biggest group.
+            _coins.EnsureCapacity(template.GetComponentsInChildren<Moeda>(includeInactive: true).Count);
         }
         if (_instanciarMoedas)
         {

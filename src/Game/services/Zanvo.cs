@@ -149,6 +149,15 @@ public class Zanvo : Behaviour
             _errosBanner[e] = Linhas(PalavrasBanner, e);
             _errosInterstitial[e] = Linhas(PalavrasInterstitial, e);
         }
+        // The event lines carry a line break, which the log writes out: that is done now for each of them.
+        var log = World.Log;
+        foreach (var p in (ReadOnlySpan<Palavras>)[PalavrasBanner, PalavrasInterstitial])
+        {
+            log.Prepare(p.EventoAberto);
+            log.Prepare(p.EventoFechado);
+        }
+        foreach (var (evento, _) in _errosBanner.Values) log.Prepare(evento);
+        foreach (var (evento, _) in _errosInterstitial.Values) log.Prepare(evento);
     }
 
     private static (string evento, string erro) Linhas(Palavras p, AdError error) =>

@@ -35,11 +35,25 @@ public sealed class PlatformLog
     private readonly string?[] _escapedFrom = new string?[4], _escapedTo = new string?[4];
     private int _escapedNext;
 
+    // Messages a caller will log again and again (an ad event's lines), written out ahead by Prepare.
+    private readonly Dictionary<string, string> _prepared = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Writes out now the line breaks of a message that will be logged later, perhaps many times, so
+    /// logging it allocates nothing, the first time included (the message is matched by reference).</summary>
+    public void Prepare(string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        if (message.AsSpan().IndexOfAny('\n', '\r') >= 0) _prepared[message] = WrittenOut(message);
+    }
+
+    private static string WrittenOut(string message) => message.Replace("\r", "\\r").Replace("\n", "\\n");
+
     private string Escaped(string message)
     {
+        if (_prepared.TryGetValue(message, out var prepared)) return prepared;
         for (int i = 0; i < _escapedFrom.Length; i++)
             if (ReferenceEquals(_escapedFrom[i], message)) return _escapedTo[i]!;
-        string line = message.Replace("\r", "\\r").Replace("\n", "\\n");
+        string line = WrittenOut(message);
         _escapedFrom[_escapedNext] = message;
         _escapedTo[_escapedNext] = line;
         _escapedNext = (_escapedNext + 1) % _escapedFrom.Length;

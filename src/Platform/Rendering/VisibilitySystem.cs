@@ -40,15 +40,17 @@ public sealed class VisibilitySystem : WorldSystem
         Notify(r.GameObject, seen);
     }
 
-    private static void Notify(GameObject go, bool visible)
+    // Made with the system: a lambda's delegate is otherwise made on its first use, the first object seen mid-flight.
+    private readonly Action<Component> _becameVisible = static x => x.OnBecameVisible(), _becameInvisible = static x => x.OnBecameInvisible();
+
+    private void Notify(GameObject go, bool visible)
     {
         var comps = go._components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (!c.IsLive) continue;
-            if (visible) World.Invoke(c, static x => x.OnBecameVisible());
-            else World.Invoke(c, static x => x.OnBecameInvisible());
+            World.Invoke(c, visible ? _becameVisible : _becameInvisible);
         }
     }
 }

@@ -12,7 +12,9 @@ public sealed class LogFile : IDisposable
 {
     public const long DefaultMaxBytes = 1 << 20;
 
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    // Made with the log (not as statics made on first use), so the first line written mid-flight allocates nothing.
+    private readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private readonly Action<LogFile, string> _writeLine = static (log, m) => log.WriteLine(m);
     private readonly object _lock = new();
     private readonly long _maxBytes;
     [SuppressMessage("Usage", "CA2213", Justification = "Standard error or the caller's writer: not ours to close.")]
@@ -46,7 +48,7 @@ public sealed class LogFile : IDisposable
         lock (_lock)
         {
             if (_broken || _disposed) return;
-            Guard(static (log, m) => log.WriteLine(m), message);
+            Guard(_writeLine, message);
         }
     }
 
@@ -68,9 +70,9 @@ public sealed class LogFile : IDisposable
         foreach (char c in message) chars[n++] = c is '\r' or '\n' ? ' ' : c;
         chars[n++] = '\n';
         var line = chars[..n];
-        int count = Utf8.GetByteCount(line);
+        int count = _utf8.GetByteCount(line);
         if (_bytes.Length < count) _bytes = new byte[Math.Max(count, 2 * _bytes.Length)];
-        var bytes = _bytes.AsSpan(0, Utf8.GetBytes(line, _bytes));
+        var bytes = _bytes.AsSpan(0, _utf8.GetBytes(line, _bytes));
         EnsureOpen();
         if (_stream!.Length > 0 && _stream.Length + bytes.Length > _maxBytes)
         {
