@@ -31,6 +31,12 @@ public sealed partial class PhysicsWorld : WorldSystem
         _jitter.NarrowPhaseFilter = _filter;
         _rayPre = RayFilter;
         _sweepPre = SweepFilter;
+        // The runtime makes a type's default equality comparer on its first use. Taking a body off a list and matching
+        // a touch that lasts both need one, and the first of either may come in the middle of a flight (the first coin
+        // taken from the stock, the first trigger still touching a step later): they are made now.
+        GC.KeepAlive(EqualityComparer<PhysicsBody>.Default);
+        GC.KeepAlive(EqualityComparer<ColliderPair>.Default);
+        GC.KeepAlive(EqualityComparer<BodyPair>.Default);
     }
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
