@@ -73,7 +73,7 @@ public static class HangarLayout
         var name = UiBuild.Text("_nomeAviaoText", t, UiAnchor.Center, new Vector2(0, 120), new Vector2(900, 140), "", 118);
         HangarStyle.Headline(name);
         menu._nomeAviaoText = name;
-        HudLayout.Rect<IndicadorAvioes>("Frota", t, UiAnchor.Center, new Vector2(0, 200), new Vector2(400, 26));
+        HudLayout.Rect<IndicadorAvioes>("Frota", t, UiAnchor.Center, new Vector2(0, 200), new Vector2(400, 30));
 
         // Close enough to the name to stay clear of the buttons down the left edge on the narrowest canvas.
         (nav._prevAirplane, nav._nextAirplane) = Arrows(t, "_prevAirplane", "_nextAirplane", new Vector2(410, 120), 128,

@@ -46,8 +46,10 @@ internal static class HangarSideButtons
         var label = UiBuild.Text("Rotulo", t, UiAnchor.TopLeft, new Vector2(HudStyle.Margin + Size + 24, y + Size * 0.5f - 18), new Vector2(260, 36), "", 28, TextAlign.Left);
         label.Style = UiFontStyle.Bold;
         label.Color = Color.White;
-        label.Shadow = true;
-        label.ShadowOffset = new Vector2(2, 2);
+        // An outline, not only a shadow: the labels sit over the scenery, and white over the snow needs an edge.
+        label.Outline = true;
+        label.OutlineWidth = 3;
+        label.OutlineColor = new Color(10, 22, 44, 220);
         textos.Add(new TextoUI(label, pt, en));
         return b;
     }
