@@ -1,0 +1,20 @@
+using Xunit;
+
+namespace HangarHop.Tests.Game.Flight;
+
+/// <summary>The game's own headless flight (the benchmark's: 240 s, seed 7, the best pilot) allocates nothing after its
+/// first game second: the course laid ahead, every spawn taken from the stock, pickups, the enemy going, the ads'
+/// loads and banner, the win, its saves and score, and three minutes of the end panel. The frame loop counts the
+/// bytes on the flight's own thread, so the tests running beside it do not count.</summary>
+public sealed class FlightAllocationTests : GameTest
+{
+    [Fact]
+    public void The_whole_flight_allocates_nothing_after_its_first_second_up_to_and_through_the_end_panel()
+    {
+        using var run = ScriptedRun.Play("", 240, "--scene", "GamePlay", "--autopilot", "--seed", "7");
+
+        Assert.Equal("won", run.Result);
+        Assert.True(run.Summary.GetProperty("finishSeconds").GetDouble() < 120, "the win came late: the end panel is what this flight should show for most of its time");
+        Assert.Equal(0, run.Summary.GetProperty("allocatedBytes").GetInt64());
+    }
+}
