@@ -140,7 +140,7 @@ public class Zanvo : Behaviour
     // The two lines of each error the network names, by handler, put together at start: a load that finds no ad in
     // the middle of a flight logs them without building them.
     private readonly Dictionary<AdError, (string evento, string erro)> _errosBanner = new(ReferenceEqualityComparer.Instance),
-        _errosInterstitial = new(ReferenceEqualityComparer.Instance);
+        _errosInterstitial = new(ReferenceEqualityComparer.Instance), _errosRecompensa = new(ReferenceEqualityComparer.Instance);
 
     private void PrepararErros(IReadOnlyList<AdError> erros)
     {
@@ -148,6 +148,7 @@ public class Zanvo : Behaviour
         {
             _errosBanner[e] = Linhas(PalavrasBanner, e);
             _errosInterstitial[e] = Linhas(PalavrasInterstitial, e);
+            _errosRecompensa[e] = Linhas(PalavrasRecompensa, e);
         }
         // The event lines carry a line break, which the log writes out: that is done now for each of them.
         var log = World.Log;
@@ -158,6 +159,7 @@ public class Zanvo : Behaviour
         }
         foreach (var (evento, _) in _errosBanner.Values) log.Prepare(evento);
         foreach (var (evento, _) in _errosInterstitial.Values) log.Prepare(evento);
+        foreach (var (evento, _) in _errosRecompensa.Values) log.Prepare(evento);
     }
 
     private static (string evento, string erro) Linhas(Palavras p, AdError error) =>
@@ -165,6 +167,9 @@ public class Zanvo : Behaviour
 
     private static readonly Palavras PalavrasBanner =
         new("BannerdDelegate:", "Banner ad error, ", "Banner ad has been shown.", "Banner ad has been closed.");
+    // The rewarded video's handler has lines of its own for shows and closes; its error lines follow the same pattern.
+    private static readonly Palavras PalavrasRecompensa =
+        new("RewardVideoDelegate:", "Reward video ad error, ", "Reward video ad has shown successful.", "Reward video ad has been closed.");
     private static readonly Palavras PalavrasInterstitial =
         new("InterstitialAdDelegate:", "Interstital ad error, ", "Interstital ad has been shown.", "Interstital ad has been closed.");
 
@@ -208,12 +213,13 @@ public class Zanvo : Behaviour
     private void RewardVideoDelegate(int code, AdError error)
     {
         var log = World.Log;
-        log.Line(Etiqueta + "RewardVideoDelegate:" + Nome(code) + "\n" + error);
+        (string evento, string erro)? pronta = code == AdEventCode.Error && _errosRecompensa.TryGetValue(error, out var linhas) ? linhas : null;
+        log.Line(pronta?.evento ?? Evento(PalavrasRecompensa.Handler, code, error));
         switch (code)
         {
             case AdEventCode.Opened: log.Line(Etiqueta + "Reward video ad has shown successful."); break;
             case AdEventCode.Closed: log.Line(Etiqueta + "Reward video ad has been closed."); break;
-            case AdEventCode.Error: log.Line(Etiqueta + "Reward video ad error, " + error); break;
+            case AdEventCode.Error: log.Line(pronta?.erro ?? Etiqueta + PalavrasRecompensa.Erro + error); break;
             case AdEventCode.Rewarded:
                 log.Line(Etiqueta + "Reward video ad reward, give rewards to the player.");
                 var gm = Need(GameManager._gameManager);
