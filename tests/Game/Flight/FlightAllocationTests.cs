@@ -2,16 +2,19 @@ using Xunit;
 
 namespace HangarHop.Tests.Game.Flight;
 
-/// <summary>The game's own headless flight (the benchmark's: 240 s, seed 7, the best pilot) allocates nothing after its
+/// <summary>The game's own headless flight (240 s, the best pilot) allocates nothing after its
 /// first game second: the course laid ahead, every spawn taken from the stock, pickups, the enemy going, the ads'
 /// loads and banner, the win, its saves and score, and three minutes of the end panel. The frame loop counts the
 /// bytes on the flight's own thread, so the tests running beside it do not count.</summary>
 public sealed class FlightAllocationTests : GameTest
 {
-    [Fact]
-    public void The_whole_flight_allocates_nothing_after_its_first_second_up_to_and_through_the_end_panel()
+    // Seed 7 is the benchmark's flight; on seed 2 the enemy leaves the world (its body and contacts go back to the physics).
+    [Theory]
+    [InlineData("7")]
+    [InlineData("2")]
+    public void The_whole_flight_allocates_nothing_after_its_first_second_up_to_and_through_the_end_panel(string seed)
     {
-        using var run = ScriptedRun.Play("", 240, "--scene", "GamePlay", "--autopilot", "--seed", "7");
+        using var run = ScriptedRun.Play("", 240, "--scene", "GamePlay", "--autopilot", "--seed", seed);
 
         Assert.Equal("won", run.Result);
         Assert.True(run.Summary.GetProperty("finishSeconds").GetDouble() < 120, "the win came late: the end panel is what this flight should show for most of its time");

@@ -11,6 +11,12 @@ public class FirstSecondTests
     private const float Dt = 1f / 60f;
 
     [Fact]
+    public void TheLibraryStillHasThePoolsTheWorldReserves()
+    {
+        Assert.Null(JitterPools.Problem);
+    }
+
+    [Fact]
     public void AfterTheFirstStepADeepOverlapNeedsNoNewTables()
     {
         // A thread of its own: the tables belong to the thread, and a test thread may have made them already.
