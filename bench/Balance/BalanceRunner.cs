@@ -21,7 +21,7 @@ public static class BalanceRunner
     public const double TimeLimit = 900;
 
     public readonly record struct Cell(int Aircraft, int Scenery, int Level, bool Human);
-    public readonly record struct Flight(Cell Cell, int Seed, bool Won, string Cause, double Seconds, float Distance);
+    public readonly record struct Flight(Cell Cell, int Seed, bool Won, string Cause, double Seconds, float Distance, int CansTaken = 0, int CansSpawned = 0);
 
     public static int Run(string[] args)
     {
@@ -113,14 +113,20 @@ public static class BalanceRunner
             gm._cenarioID = cell.Scenery;
             gm._nivel = cell.Level;
             int limit = (int)(TimeLimit * 60);
+            int taken = 0;
+            float fuel = float.NaN;
             for (int f = 0; f < limit; f++)
             {
                 world.Tick(HeadlessHost.FrameSeconds);
                 if (trace is not null && f % 15 == 0) Trace(trace, world, f / 60.0);
-                if (Player._player is { } p && p.End.Over)
+                if (Player._player is not { } p) continue;
+                if (p._combustivel > fuel + 0.5f) taken++;
+                fuel = p._combustivel;
+                if (p.End.Over)
                 {
                     var end = p.End;
-                    return new Flight(cell, seed, end.Won, end.Won ? "" : FlightEnd.Word(end.Cause), end.Seconds, gm._distancia);
+                    int spawned = world.FindAll<InstanciadorCheckPoint>() is [var spawner, ..] ? spawner.FuelCansSpawned : 0;
+                    return new Flight(cell, seed, end.Won, end.Won ? "" : FlightEnd.Word(end.Cause), end.Seconds, gm._distancia, taken, spawned);
                 }
             }
             return new Flight(cell, seed, false, "flying", TimeLimit, gm._distancia);
@@ -177,6 +183,8 @@ public static class BalanceRunner
                 var at = pilot.Where(f => f.Cell.Level == l).ToList();
                 return $"L{l} {100.0 * at.Count(f => f.Won) / at.Count:F0} %";
             })) + "   losses: " + Causes(pilot));
+            int cansTaken = pilot.Sum(f => f.CansTaken), cansSpawned = pilot.Sum(f => f.CansSpawned);
+            Console.WriteLine($"fuel cans taken: {cansTaken} of {cansSpawned} spawned ({100.0 * cansTaken / Math.Max(cansSpawned, 1):F0} %)");
             foreach (var f in pilot.Where(f => !f.Won).OrderBy(f => f.Cell.Aircraft).ThenBy(f => f.Cell.Scenery).ThenBy(f => f.Cell.Level))
                 Console.WriteLine(FormattableString.Invariant(
                     $"  lost: --aircraft {f.Cell.Aircraft} --scenery {f.Cell.Scenery} --levels {f.Cell.Level} --trace {f.Seed}: {f.Cause} after {f.Seconds:F0} s at {f.Distance:F0} units"));
