@@ -19,6 +19,7 @@ public static class BalanceRunner
     public const int FirstSeed = 100_000;
     /// <summary>Game seconds after which a flight still in the air counts as unfinished.</summary>
     public const double TimeLimit = 900;
+    private static readonly int TraceEvery = int.TryParse(Environment.GetEnvironmentVariable("BALANCE_TRACE_FRAMES"), out int n) && n > 0 ? n : 15;
 
     public readonly record struct Cell(int Aircraft, int Scenery, int Level, bool Human);
     public readonly record struct Flight(Cell Cell, int Seed, bool Won, string Cause, double Seconds, float Distance, int CansTaken = 0, int CansSpawned = 0);
@@ -118,7 +119,7 @@ public static class BalanceRunner
             for (int f = 0; f < limit; f++)
             {
                 world.Tick(HeadlessHost.FrameSeconds);
-                if (trace is not null && f % 15 == 0) Trace(trace, world, f / 60.0);
+                if (trace is not null && f % TraceEvery == 0) Trace(trace, world, f / 60.0);
                 if (Player._player is not { } p) continue;
                 if (p._combustivel > fuel + 0.5f) taken++;
                 fuel = p._combustivel;

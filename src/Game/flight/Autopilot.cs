@@ -122,7 +122,8 @@ public sealed partial class Autopilot : Behaviour
             _tocou = true;
             return false;
         }
-        if (!_pistaAbaixo) return previsto < _chaoAlvo + _margemAproximacao || vy < -LandingSink(y);
+        // Short of the airfield: low, yet clear of the obstacles the zone still holds.
+        if (!_pistaAbaixo) return previsto < MathF.Max(_chaoAlvo + _margemAproximacao, _obstaculoAlvo + _margem) || vy < -LandingSink(y);
         // Over the airfield: sink gently onto it, never faster than the limit.
         return previsto < _chaoAbaixo + _alturaToque || vy < -LandingSink(y);
     }
