@@ -184,6 +184,11 @@ public static class BalanceRunner
                 var at = pilot.Where(f => f.Cell.Level == l).ToList();
                 return $"L{l} {100.0 * at.Count(f => f.Won) / at.Count:F0} %";
             })) + "   losses: " + Causes(pilot));
+            Console.WriteLine("won flights' times: " + string.Join("  ", levels.Select(l =>
+            {
+                var won = pilot.Where(f => f.Cell.Level == l && f.Won).Select(f => f.Seconds).ToList();
+                return won.Count == 0 ? $"L{l} -" : FormattableString.Invariant($"L{l} {won.Min():F1}-{won.Max():F1} s");
+            })));
             int cansTaken = pilot.Sum(f => f.CansTaken), cansSpawned = pilot.Sum(f => f.CansSpawned);
             Console.WriteLine($"fuel cans taken: {cansTaken} of {cansSpawned} spawned ({100.0 * cansTaken / Math.Max(cansSpawned, 1):F0} %)");
             foreach (var f in pilot.Where(f => !f.Won).OrderBy(f => f.Cell.Aircraft).ThenBy(f => f.Cell.Scenery).ThenBy(f => f.Cell.Level))
