@@ -12,7 +12,7 @@ internal static class AircraftBiplane
 
     public static readonly AircraftTuning Tuning = new()
     {
-        Mass = 500, Propulsao = 7400, Sustentacao = 310, FaltorPlaneio = 1, Arrasto = 18, Airbrake = 24,
+        Mass = 500, Propulsao = 7800, Sustentacao = 310, FaltorPlaneio = 1, Arrasto = 18, Airbrake = 24,
         DistanciaDecolagem = 35, Consumo = 1, AltitudeMaxima = 36, Braketorque = 12, PitchIddle = 0.75f, VelocidadeHelice = 1100,
     };
 
