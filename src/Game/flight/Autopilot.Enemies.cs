@@ -18,7 +18,7 @@ public sealed partial class Autopilot
 
     /// <summary>Steps of the foreseen flight (seconds) and how near along the course the two count as meeting.</summary>
     private const float PassoPrevisao = 0.1f;
-    private const float Encontro = 8f;
+    internal const float Encontro = 8f;
     private const float AlcanceInimigo = 230f;
     /// <summary>The enemy eases towards its cruise height by a tenth each frame: over one step of the forecast, this much.</summary>
     private static readonly float Aproximacao = 1f - MathF.Pow(0.9f, PassoPrevisao * 60f);
@@ -65,7 +65,7 @@ public sealed partial class Autopilot
     /// <summary>Steps the enemy's flight on beside the aircraft's (at its speed now) until the enemy is behind: the highest and
     /// lowest the enemy flies while they overlap along the course, the highest ground beneath the aircraft then, and the
     /// seconds until they first overlap. The human-like pilot reckons only with ground it can see.</summary>
-    private void Foresee(Enemy e, Vector3 p, float speed, out float alto, out float baixo, out float chao, out float chega)
+    internal void Foresee(Enemy e, Vector3 p, float speed, out float alto, out float baixo, out float chao, out float chega)
     {
         var physics = World.Physics;
         var ep = e.Transform.Position;
