@@ -54,7 +54,7 @@ public class Zanvo : Behaviour
         PrepararErros(World.Ads.Network.KnownErrors);
         World.Ads.Network.Initialize();
         SetDelegate();
-        StartCoroutine(Banner());
+        ShowBanner();
         StartCoroutine(CheckReward());
     }
 
@@ -66,8 +66,38 @@ public class Zanvo : Behaviour
         rede.SetRewardedHandler(_rewarded);
     }
 
-    /// <summary>Starts one more banner routine; nothing shows at once.</summary>
-    public void ShowBanner() => StartCoroutine(Banner());
+    /// <summary>One more banner request; nothing shows at once. Each request waits 2 seconds of game time, then shows
+    /// a loaded banner once; until one is loaded it tries again every 2 seconds.</summary>
+    public void ShowBanner() => _pedidosBanner.Add(Time.Time + EsperaSegundos);
+
+    // When each request looks next, in game time. Requests were routines of their own; kept as times and looked at
+    // every frame, they start nothing, so a request in the middle of a flight (a magnet running out) allocates nothing.
+    private readonly List<double> _pedidosBanner = new(8);
+
+    protected override void Update()
+    {
+        double agora = Time.Time;
+        for (int i = 0; i < _pedidosBanner.Count; i++)
+        {
+            if (agora + 1e-9 < _pedidosBanner[i]) continue;
+            var rede = World.Ads.Network;
+            if (!rede.IsLoaded(AdFormat.Banner))
+            {
+                _pedidosBanner[i] = agora + EsperaSegundos;
+                continue;
+            }
+            _pedidosBanner.RemoveAt(i--);
+            // A flight restarted, or started from the command line, has no menu start behind it (the game manager's
+            // reload cleared _gamePlay): the flight's own interface says a flight is on, so its banner stays at the
+            // bottom, clear of the figures along the top.
+            bool voo = Need(GameManager._gameManager)._gamePlay || Has(UIManagerGamePlay._uiMangarGamePlay);
+            rede.ShowBanner((BannerAlignment)(voo ? AlinhamentoVoo : AlinhamentoMenu));
+            SetDelegate();
+        }
+    }
+
+    // A request, as the routine it replaces, does not outlive the object's switching off.
+    protected override void OnDisable() => _pedidosBanner.Clear();
 
     public void HideBanner() => World.Ads.Network.HideBanner();
 
@@ -97,25 +127,6 @@ public class Zanvo : Behaviour
         ganheDobrado = true;
         rede.ShowRewarded();
         SetDelegate();
-    }
-
-    /// <summary>Waits 2 seconds, then shows a loaded banner once; until one is loaded it tries again every 2 seconds.
-    /// Trying again is the same as a new routine starting, so it loops rather than allocate one each time.</summary>
-    private IEnumerator Banner()
-    {
-        while (true)
-        {
-            yield return _espera;
-            var rede = World.Ads.Network;
-            if (!rede.IsLoaded(AdFormat.Banner)) continue;
-            // A flight restarted, or started from the command line, has no menu start behind it (the game manager's
-            // reload cleared _gamePlay): the flight's own interface says a flight is on, so its banner stays at the
-            // bottom, clear of the figures along the top.
-            bool voo = Need(GameManager._gameManager)._gamePlay || Has(UIManagerGamePlay._uiMangarGamePlay);
-            rede.ShowBanner((BannerAlignment)(voo ? AlinhamentoVoo : AlinhamentoMenu));
-            SetDelegate();
-            yield break;
-        }
     }
 
     /// <summary>Every 2 seconds: hides the reward button until a video is ready, then shows it and stops.</summary>
