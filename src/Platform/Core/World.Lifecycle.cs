@@ -2,7 +2,9 @@ namespace HangarHop.Platform;
 
 public sealed partial class World
 {
-    private static readonly Dictionary<Type, (bool update, bool fixedUpdate, bool lateUpdate)> HookCache = new();
+    // Shared by every world of the process and read each time a component goes live or stops: a concurrent map reads
+    // without a lock, so worlds on other threads (tests, tools) never make a flight wait, or allocate, at a busy lock.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool fixedUpdate, bool lateUpdate)> HookCache = new();
 
     /// <summary>Brings every component of the subtree in line with its object's activation and its own enabled flag.</summary>
     internal void RefreshLive(GameObject go)
@@ -69,13 +71,9 @@ public sealed partial class World
 
     private static (bool update, bool fixedUpdate, bool lateUpdate) Hooks(Type t)
     {
-        lock (HookCache)
-        {
-            if (HookCache.TryGetValue(t, out var h)) return h;
-            h = (Overrides(t, "Update"), Overrides(t, "FixedUpdate"), Overrides(t, "LateUpdate"));
-            HookCache[t] = h;
-            return h;
-        }
+        if (HookCache.TryGetValue(t, out var h)) return h;
+        h = (Overrides(t, "Update"), Overrides(t, "FixedUpdate"), Overrides(t, "LateUpdate"));
+        return HookCache.GetOrAdd(t, h);
         static bool Overrides(Type t, string name)
         {
             var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
