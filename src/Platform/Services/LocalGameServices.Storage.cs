@@ -13,8 +13,9 @@ public sealed partial class LocalGameServices
     private DurableFile? _file;
     private byte[]? _pendingPayload;
     private int _pendingLength;
-    // A payload buffer the writer has finished with, kept for the next save (guarded by _writeGate like the pending one).
-    private byte[]? _sparePayload;
+    // Payload buffers the writer has finished with, kept for the next saves (guarded by _writeGate like the pending one).
+    // Two: one may still be out with the writer when the next save comes (a pool thread kept busy delays it).
+    private readonly byte[]?[] _sparePayloads = new byte[]?[2];
     // The room kept for a payload from sign-in on, so that the saves of a session (a few scores and achievements) make no buffer.
     private const int KeptPayloadBytes = 4096;
     private WriteWork? _writeWork;
@@ -66,7 +67,9 @@ public sealed partial class LocalGameServices
         _state = loaded;
         ForgetLookups();
         _file = file;
-        lock (_writeGate) _sparePayload ??= new byte[Math.Max(KeptPayloadBytes, 2 * (payload?.Length ?? 0))];
+        lock (_writeGate)
+            for (int i = 0; i < _sparePayloads.Length; i++)
+                _sparePayloads[i] ??= new byte[Math.Max(KeptPayloadBytes, 2 * (payload?.Length ?? 0))];
         if (reportedBefore) _dirty = _saveWanted = true;
         // Steps from before (or kept under a larger total) may already complete an achievement.
         SettleSteps();
@@ -139,8 +142,7 @@ public sealed partial class LocalGameServices
         SavesStarted++;
         lock (_writeGate)
         {
-            var buffer = _pendingPayload ?? _sparePayload;
-            _sparePayload = null;
+            var buffer = _pendingPayload ?? TakeSpare();
             if (buffer is null || buffer.Length < payload.Length) buffer = new byte[Math.Max(payload.Length, 2 * (buffer?.Length ?? 0))];
             payload.CopyTo(buffer);
             _pendingPayload = buffer;
@@ -149,6 +151,27 @@ public sealed partial class LocalGameServices
             _writing = true;
         }
         ThreadPool.UnsafeQueueUserWorkItem(_writeWork ??= new WriteWork(this), preferLocal: false);
+    }
+
+    private byte[]? TakeSpare()
+    {
+        for (int i = 0; i < _sparePayloads.Length; i++)
+            if (_sparePayloads[i] is { } spare)
+            {
+                _sparePayloads[i] = null;
+                return spare;
+            }
+        return null;
+    }
+
+    private void KeepSpare(byte[] payload)
+    {
+        for (int i = 0; i < _sparePayloads.Length; i++)
+            if (_sparePayloads[i] is null)
+            {
+                _sparePayloads[i] = payload;
+                return;
+            }
     }
 
     /// <summary>The writer's turn on the thread pool, made once.</summary>
@@ -176,7 +199,7 @@ public sealed partial class LocalGameServices
                 _pendingPayload = null;
             }
             Write(payload.AsSpan(0, length));
-            lock (_writeGate) _sparePayload = payload;
+            lock (_writeGate) KeepSpare(payload);
         }
     }
 
