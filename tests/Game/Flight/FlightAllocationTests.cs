@@ -5,7 +5,8 @@ namespace HangarHop.Tests.Game.Flight;
 /// <summary>The game's own headless flight (240 s, the best pilot) allocates nothing after its
 /// first game second: the course laid ahead, every spawn taken from the stock, pickups, the enemy going, the ads'
 /// loads and banner, the win, its saves and score, and three minutes of the end panel. The frame loop counts the
-/// bytes on the flight's own thread, so the tests running beside it do not count.</summary>
+/// bytes on the flight's own thread, and the flights run with no other test beside them.</summary>
+[Collection(QuietProcess.Name)]
 public sealed class FlightAllocationTests : GameTest
 {
     // Seed 7 is the benchmark's flight; on seed 2 the enemy leaves the world (its body and contacts go back to the physics).
@@ -14,10 +15,23 @@ public sealed class FlightAllocationTests : GameTest
     [InlineData("2")]
     public void The_whole_flight_allocates_nothing_after_its_first_second_up_to_and_through_the_end_panel(string seed)
     {
-        using var run = ScriptedRun.Play("", 240, "--scene", "GamePlay", "--autopilot", "--seed", seed);
+        // A thread of its own, as the game's flight has: what the engine and the physics keep per thread (published
+        // instances, Jitter's scratch lists) starts afresh, not as whichever tests ran on a shared test thread left it.
+        string result = "";
+        double finish = 0;
+        long allocated = -1;
+        var flight = new Thread(() =>
+        {
+            using var run = ScriptedRun.Play("", 240, "--scene", "GamePlay", "--autopilot", "--seed", seed);
+            result = run.Result;
+            finish = run.Summary.GetProperty("finishSeconds").GetDouble();
+            allocated = run.Summary.GetProperty("allocatedBytes").GetInt64();
+        });
+        flight.Start();
+        flight.Join();
 
-        Assert.Equal("won", run.Result);
-        Assert.True(run.Summary.GetProperty("finishSeconds").GetDouble() < 120, "the win came late: the end panel is what this flight should show for most of its time");
-        Assert.Equal(0, run.Summary.GetProperty("allocatedBytes").GetInt64());
+        Assert.Equal("won", result);
+        Assert.True(finish < 120, "the win came late: the end panel is what this flight should show for most of its time");
+        Assert.Equal(0, allocated);
     }
 }
