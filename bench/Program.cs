@@ -4,7 +4,7 @@ namespace HangarHop.Bench;
 
 /// <summary>Runs the benchmarks: `dotnet run -c Release --project bench -- --filter '*'` (BenchmarkDotNet's switcher).
 /// `-- render` runs the windowed frame-time comparison instead (needs a display, e.g. under xvfb-run);
-/// `-- flight` the headless autopilot flights; `-- allocs [scenery]` where a flight allocates (`-- allocs window`: the game headless and in a window, by phase of the frame); `-- course` the generated courses (scene build and whole flights); `-- balance [--seeds N]` win rates of whole flights.</summary>
+/// `-- flight` the headless autopilot flights; `-- allocs [scenery]` where a flight allocates (`-- allocs window`: the game headless and in a window, by phase of the frame); `-- course` the generated courses (scene build and whole flights); `-- balance [--seeds N] [--first-seed N] [--trace SEED]` win rates of whole flights.</summary>
 public static class Program
 {
     public static int Main(string[] args)

@@ -9,10 +9,11 @@ namespace HangarHop.Bench.Balance;
 /// <summary>
 /// Whole flights for balance: every aircraft × every random scenery × levels 1-5 × N seeds, flown by the best
 /// autopilot and by the human-like one, in parallel (one world per thread). Prints the win rate per cell, the
-/// causes of loss and the flight times.
+/// causes of loss, the flight times, the fuel cans taken and the lost flights.
 /// `dotnet run -c Release --project bench -- balance [--seeds N] [--levels 1-5] [--aircraft I] [--scenery I] [--pilot best|human] [--first-seed N]`;
-/// `--trace SEED` with one cell flies that flight alone and prints it a quarter second at a time.
-/// Its seeds start at <see cref="FirstSeed"/>, far from the small seeds the tests pin.
+/// `--trace SEED` with one cell flies that flight alone and prints it a quarter second at a time
+/// (BALANCE_TRACE_FRAMES=N: every N frames).
+/// Its seeds start at <see cref="FirstSeed"/> (or --first-seed), far from the small seeds the tests pin.
 /// </summary>
 public static class BalanceRunner
 {
@@ -32,30 +33,38 @@ public static class BalanceRunner
         bool best = true, human = true;
         int firstSeed = FirstSeed;
         int? trace = null;
-        for (int i = 0; i < args.Length; i++)
+        try
         {
-            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
+            for (int i = 0; i < args.Length; i++)
             {
-                case "--seeds": seeds = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                case "--levels":
-                    var parts = Value().Split('-');
-                    levelLow = int.Parse(parts[0], CultureInfo.InvariantCulture);
-                    levelHigh = int.Parse(parts[^1], CultureInfo.InvariantCulture);
-                    break;
-                case "--aircraft": onlyAircraft = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                case "--scenery": onlyScenery = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                case "--first-seed": firstSeed = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                case "--trace": trace = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                case "--pilot":
-                    string p = Value();
-                    best = p == "best";
-                    human = p == "human";
-                    break;
-                default:
-                    Console.Error.WriteLine($"balance: unknown option {args[i]}");
-                    return 2;
+                string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
+                switch (args[i])
+                {
+                    case "--seeds": seeds = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+                    case "--levels":
+                        var parts = Value().Split('-');
+                        levelLow = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                        levelHigh = int.Parse(parts[^1], CultureInfo.InvariantCulture);
+                        break;
+                    case "--aircraft": onlyAircraft = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+                    case "--scenery": onlyScenery = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+                    case "--first-seed": firstSeed = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+                    case "--trace": trace = int.Parse(Value(), CultureInfo.InvariantCulture); break;
+                    case "--pilot":
+                        string p = Value();
+                        best = p == "best";
+                        human = p == "human";
+                        break;
+                    default:
+                        Console.Error.WriteLine($"balance: unknown option {args[i]}");
+                        return 2;
+                }
             }
+        }
+        catch (Exception ex) when (ex is FormatException or OverflowException)
+        {
+            Console.Error.WriteLine($"balance: {ex.Message}");
+            return 2;
         }
 
         var cells = new List<Cell>();
