@@ -84,7 +84,7 @@ public sealed partial class Autopilot
                 if (float.IsNaN(chega)) chega = t;
                 alto = MathF.Max(alto, ey);
                 baixo = MathF.Min(baixo, ey);
-                if (physics.Raycast(new Vector3(RayX, p.Y + RayHeight, zp), -Vector3.UnitY, out var g, RayHeight * 2f, _chao))
+                if (zp <= vista && physics.Raycast(new Vector3(RayX, p.Y + RayHeight, zp), -Vector3.UnitY, out var g, RayHeight * 2f, _chao))
                     chao = MathF.Max(chao, g.Point.Y);
             }
             if (ez <= vista)
