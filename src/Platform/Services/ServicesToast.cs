@@ -4,7 +4,8 @@ namespace HangarHop.Platform;
 
 /// <summary>
 /// The notice of an unlocked achievement: a card that slides down from the top of the screen to
-/// <see cref="LocalGameServices.NoticeTop"/>, stays, and slides away,
+/// <see cref="LocalGameServices.NoticeTop"/>, stays, and slides away (a notice set to rest lower down, under a
+/// game's own top row, grows and shrinks in place instead, so it never passes over that row),
 /// <see cref="ShowSeconds"/> in all, over any scene and above every other screen; several unlocks queue. It takes
 /// no input and runs on unscaled time, so it also plays while the game is paused.
 /// </summary>
@@ -96,6 +97,13 @@ internal sealed class ServicesToast
     {
         Shown = Math.Clamp(shown, 0f, 1f);
         float eased = Ease.OutCubic(Shown);
-        _card.AnchoredPosition = new Vector2(0, HiddenY + (_services.NoticeTop - HiddenY) * eased);
+        float top = _services.NoticeTop;
+        if (top <= DefaultTop)
+        {
+            _card.AnchoredPosition = new Vector2(0, HiddenY + (top - HiddenY) * eased);
+            return;
+        }
+        _card.AnchoredPosition = new Vector2(0, top);
+        _card.Scale = new Vector2(eased, eased);
     }
 }
