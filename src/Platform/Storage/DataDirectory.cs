@@ -62,18 +62,31 @@ public static class DataDirectory
     /// that lasts until the returned object is disposed or the process ends, however it ends. Throws
     /// <see cref="DataDirectoryInUseException"/> while another process (or another holder in this one) has it.
     /// </summary>
+    /// <remarks>A lock that is being let go is waited for, up to <see cref="LockWaitSeconds"/>: a copy that is still
+    /// quitting when the next one starts, or a process started by this one that has not yet dropped the handles it
+    /// was born with, holds the lock for a moment after its owner is done with it.</remarks>
     public static IDisposable Lock(string directory, string lockFileName)
     {
         string path = Path.Combine(directory, lockFileName);
-        IDisposable? held;
-        try
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (true)
         {
-            held = SafeFiles.TryLockExclusive(path);
+            IDisposable? held;
+            try
+            {
+                held = SafeFiles.TryLockExclusive(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new DataDirectoryException($"The data folder '{directory}' cannot be locked: {e.Message}", e);
+            }
+            if (held is not null) return held;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds >= LockWaitSeconds)
+                throw new DataDirectoryInUseException(directory);
+            Thread.Sleep(20);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new DataDirectoryException($"The data folder '{directory}' cannot be locked: {e.Message}", e);
-        }
-        return held ?? throw new DataDirectoryInUseException(directory);
     }
+
+    /// <summary>How long <see cref="Lock"/> waits for a holder to let go before it calls the folder in use.</summary>
+    public const double LockWaitSeconds = 1.0;
 }

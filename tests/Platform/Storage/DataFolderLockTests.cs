@@ -53,6 +53,17 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
+    public void A_lock_let_go_a_moment_after_the_next_copy_starts_is_waited_for()
+    {
+        // As a copy still quitting, or a process this one started that still has the lock's handle from birth.
+        var held = DataDirectory.Lock(_dir.Path, GameBoot.LockFileName);
+        var release = new Thread(() => { Thread.Sleep(200); held.Dispose(); });
+        release.Start();
+        NewWorld(_dir.Path).Dispose();
+        release.Join();
+    }
+
+    [Fact]
     public void A_link_at_the_lock_file_is_not_followed()
     {
         string target = _dir.File("elsewhere");
