@@ -196,7 +196,7 @@ public static class BalanceRunner
             Console.WriteLine("won flights' times: " + string.Join("  ", levels.Select(l =>
             {
                 var won = pilot.Where(f => f.Cell.Level == l && f.Won).Select(f => f.Seconds).ToList();
-                return won.Count == 0 ? $"L{l} -" : FormattableString.Invariant($"L{l} {won.Min():F1}-{won.Max():F1} s");
+                return won.Count == 0 ? $"L{l} -" : FormattableString.Invariant($"L{l} {won.Min():F2}-{won.Max():F2} s");
             })));
             int cansTaken = pilot.Sum(f => f.CansTaken), cansSpawned = pilot.Sum(f => f.CansSpawned);
             Console.WriteLine($"fuel cans taken: {cansTaken} of {cansSpawned} spawned ({100.0 * cansTaken / Math.Max(cansSpawned, 1):F0} %)");

@@ -13,7 +13,7 @@ internal static class AircraftJet
 
     public static readonly AircraftTuning Tuning = new()
     {
-        Mass = 1200, Propulsao = 28000, Sustentacao = 500, FaltorPlaneio = 3, Arrasto = 10, Airbrake = 26,
+        Mass = 1200, Propulsao = 27500, Sustentacao = 500, FaltorPlaneio = 3, Arrasto = 11, Airbrake = 26,
         DistanciaDecolagem = 80, Consumo = 1, AltitudeMaxima = 50, Braketorque = 240, PitchIddle = 1.1f, VelocidadeHelice = 0,
     };
 
