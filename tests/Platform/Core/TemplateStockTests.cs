@@ -75,16 +75,20 @@ public class TemplateStockTests
     {
         using var world = TestWorlds.New();
         var template = Pickup();
-        world.Prewarm(template, 40);
+        const int PerWindow = 32;
+        world.Prewarm(template, 4 + PerWindow * Allocations.MostWindows); // a window that runs again takes more
         for (int i = 0; i < 4; i++) world.Instantiate(template, new Vector3(0, 0, i * 10), Quaternion.Identity);
         world.Frames(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 4; i < 36; i++)
+        int next = 4;
+        long used = Allocations.Measure(() =>
         {
-            world.Instantiate(template, new Vector3(0, 0, i * 10), Quaternion.Identity);
-            world.Frames(1);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int end = next + PerWindow; next < end; next++)
+            {
+                world.Instantiate(template, new Vector3(0, 0, next * 10), Quaternion.Identity);
+                world.Frames(1);
+            }
+        });
+        Assert.Equal(0, used);
     }
 
     [Fact]
