@@ -18,6 +18,8 @@ public sealed partial class Autopilot
     public float _alcanceColeta = 120f;
     public float _combustivelBaixo = 90f;
     public float _combustivelBaixoHumano = 75f;
+    /// <summary>Below this fuel the best pilot dives steeply for a can (see <see cref="_inclinacaoMergulho"/>).</summary>
+    public float _combustivelMergulho = 60f;
     /// <summary>The least height over the ground the aircraft will go down to for a pickup or under an enemy.</summary>
     public float _alturaMinimaColeta = 4.5f;
     /// <summary>Slopes the aircraft can follow to a pickup: climbing, and descending (shallower: a dive is hard to stop).</summary>
@@ -31,6 +33,7 @@ public sealed partial class Autopilot
     private float _tetoInimigo = float.MaxValue;
     private float _pisoInimigo = float.MinValue;
     private float _coletaAlvo = float.NaN;
+    private bool _precisaCombustivel;
 
     /// <summary>For traces: the last height aimed at and what set it (g ground, o obstacle, e over an enemy, u under
     /// an enemy, p a pickup), and the pickup in sight (NaN when none).</summary>
@@ -67,6 +70,12 @@ public sealed partial class Autopilot
 
     private float LandingSink(float y) => y - _chaoAbaixo > _alturaParaDescerMais ? _descidaAltaPouso : _descidaMaxima;
 
+    /// <summary>The best pilot dives steeply only when the tank runs low, with its aim far below.</summary>
+    private bool Mergulha(float previsto, float alvo) => _precisaCombustivel && previsto - alvo > _alturaMergulho;
+
+    /// <summary>The steepest descent to a pickup worth following: the best pilot's dive when the tank runs low.</summary>
+    private float Descida => _precisaCombustivel ? _inclinacaoMergulho : _descidaAlcance;
+
     private void ScanCourse(Player aviao)
     {
         var p = aviao.Transform.Position;
@@ -96,9 +105,12 @@ public sealed partial class Autopilot
     private void ScanPickups(Player aviao, Vector3 p)
     {
         _coletaAlvo = float.NaN;
+        _precisaCombustivel = false;
         // On the approach the airfield comes first.
         if (aviao._distanciaAeroporto < _distanciaAproximacao) return;
         bool needFuel = aviao._combustivel < (_humano ? _combustivelBaixoHumano : _combustivelBaixo);
+        _precisaCombustivel = !_humano && aviao._combustivel < _combustivelMergulho;
+        float descida = Descida;
         float best = float.MaxValue;
         float rest = aviao._spawnarDistChao;
         var physics = World.Physics;
@@ -111,7 +123,7 @@ public sealed partial class Autopilot
             float dz = cp.Z - p.Z;
             if (dz < 2f || dz > MathF.Min(_alcanceColeta, _alcanceVista)) continue;
             float dy = cp.Y - p.Y;
-            if (dy > _subidaAlcance * dz + 2f || dy < -_descidaAlcance * dz - 1f) continue;
+            if (dy > _subidaAlcance * dz + 2f || dy < -descida * dz - 1f) continue;
             // Fuel first when low: count a can as much nearer than any coin.
             float rank = c is Galao && needFuel ? dz - 1000f : dz;
             if (rank >= best) continue;

@@ -39,6 +39,10 @@ public sealed partial class Autopilot : Behaviour
     public float _descidaMaximaVoo = 3.5f;
     /// <summary>The steepest descent allowed in flight, as sink per unit of forward speed.</summary>
     public float _inclinacaoMaxima = 0.06f;
+    /// <summary>The best pilot's steeper dive, taken once the tank runs low while its aim lies more than
+    /// <see cref="_alturaMergulho"/> below where it is headed: a can deep in a valley is out of reach at the shallow slope.</summary>
+    public float _inclinacaoMergulho = 0.12f;
+    public float _alturaMergulho = 8f;
     public float _alturaToque = -0.5f;
     /// <summary>Flies as a person would: sees only what the view and its markers show, and reacts late.</summary>
     public bool _humano;
@@ -113,8 +117,11 @@ public sealed partial class Autopilot : Behaviour
         {
             // Near the destination it comes down to a low approach, so the zone finds it close to the ground.
             float margem = aviao._distanciaAeroporto < _distanciaAproximacao ? _margemAproximacao : Margem;
-            // Shallow descents only: the nose follows the path, and a steep dive turns the thrust against the lift.
-            return previsto < FlightTarget(aviao, _chaoAlvo + margem, _chaoAlvo) || vy < -MathF.Min(_descidaMaximaVoo, _inclinacaoMaxima * corpo.Velocity.Z);
+            // Shallow descents (the nose follows the path, and a steep dive turns the thrust against the lift), steeper
+            // only when the tank runs low and the aim lies far below.
+            float alvo = FlightTarget(aviao, _chaoAlvo + margem, _chaoAlvo);
+            float inclinacao = Mergulha(previsto, alvo) ? _inclinacaoMergulho : _inclinacaoMaxima;
+            return previsto < alvo || vy < -MathF.Min(_descidaMaximaVoo, inclinacao * corpo.Velocity.Z);
         }
 
         if (_tocou || TouchedAirfield(aviao))
