@@ -100,6 +100,7 @@ internal sealed class ServicesToast
         float top = _services.NoticeTop;
         if (top <= DefaultTop)
         {
+            _card.Scale = Vector2.One;
             _card.AnchoredPosition = new Vector2(0, HiddenY + (top - HiddenY) * eased);
             return;
         }
