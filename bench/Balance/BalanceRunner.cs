@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using HangarHop.Bench.Flight;
 using HangarHop.Content;
 using HangarHop.Platform;
 
@@ -110,37 +111,27 @@ public static class BalanceRunner
     /// <param name="trace">When given, a line every quarter second: the aircraft, its throttle and fuel, and the enemies near it.</param>
     public static Flight Fly(Cell cell, int seed, TextWriter? trace = null)
     {
-        var world = new World(seed) { Log = { WriteToStandardError = false } };
-        PublishedInstances.ClearWhenDisposed(world);
-        using (world)
+        using var world = FlightBench.NewFlight(Scenes.GamePlay, cell.Aircraft, seed, cell.Scenery, cell.Human);
+        var gm = GameManager._gameManager!;
+        gm._nivel = cell.Level;
+        int limit = (int)(TimeLimit * 60);
+        int taken = 0;
+        float fuel = float.NaN;
+        for (int f = 0; f < limit; f++)
         {
-            Scenes.RegisterAll(world);
-            world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
-            world.Add(new GameObject("Autopilot")).AddComponent(new Autopilot { _humano = cell.Human });
-            world.Scenes.LoadNow(Scenes.GamePlay);
-            var gm = GameManager._gameManager!;
-            gm._aviaoID = cell.Aircraft;
-            gm._cenarioID = cell.Scenery;
-            gm._nivel = cell.Level;
-            int limit = (int)(TimeLimit * 60);
-            int taken = 0;
-            float fuel = float.NaN;
-            for (int f = 0; f < limit; f++)
+            world.Tick(HeadlessHost.FrameSeconds);
+            if (trace is not null && f % TraceEvery == 0) Trace(trace, world, f / 60.0);
+            if (Player._player is not { } p) continue;
+            if (p._combustivel > fuel + 0.5f) taken++;
+            fuel = p._combustivel;
+            if (p.End.Over)
             {
-                world.Tick(HeadlessHost.FrameSeconds);
-                if (trace is not null && f % TraceEvery == 0) Trace(trace, world, f / 60.0);
-                if (Player._player is not { } p) continue;
-                if (p._combustivel > fuel + 0.5f) taken++;
-                fuel = p._combustivel;
-                if (p.End.Over)
-                {
-                    var end = p.End;
-                    int spawned = world.FindAll<InstanciadorCheckPoint>() is [var spawner, ..] ? spawner.FuelCansSpawned : 0;
-                    return new Flight(cell, seed, end.Won, end.Won ? "" : FlightEnd.Word(end.Cause), end.Seconds, gm._distancia, taken, spawned);
-                }
+                var end = p.End;
+                int spawned = world.FindAll<InstanciadorCheckPoint>() is [var spawner, ..] ? spawner.FuelCansSpawned : 0;
+                return new Flight(cell, seed, end.Won, end.Won ? "" : FlightEnd.Word(end.Cause), end.Seconds, gm._distancia, taken, spawned);
             }
-            return new Flight(cell, seed, false, "flying", TimeLimit, gm._distancia);
         }
+        return new Flight(cell, seed, false, "flying", TimeLimit, gm._distancia);
     }
 
     private static void Trace(TextWriter trace, World world, double t)

@@ -35,24 +35,25 @@ public class FlightBench
     }
 
     /// <summary>A world with the game's scenes, a game manager and the autopilot, in the given scene, not yet started.</summary>
-    public static World NewFlight(string scene, int aircraft, int seed = 1, int scenery = 0)
+    public static World NewFlight(string scene, int aircraft, int seed = 1, int scenery = 0, bool human = false)
     {
-        var world = NewFlightWorld(seed);
+        var world = NewFlightWorld(seed, human);
         world.Scenes.LoadNow(scene);
         GameManager._gameManager!._aviaoID = aircraft;
         GameManager._gameManager._cenarioID = scenery;
         return world;
     }
 
-    /// <summary>A world with the game's scenes, a game manager and the autopilot, no scene loaded yet.</summary>
-    public static World NewFlightWorld(int seed = 1)
+    /// <summary>A world with the game's scenes, a game manager and the autopilot (the human-like one when
+    /// <paramref name="human"/>), no scene loaded yet.</summary>
+    public static World NewFlightWorld(int seed = 1, bool human = false)
     {
         var world = new World(seed) { Log = { WriteToStandardError = false } };
         PublishedInstances.ClearWhenDisposed(world);
         Scenes.RegisterAll(world);
         world.Scenes.Register(TestCourse.SceneName, TestCourse.Build);
         world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
-        world.Add(new GameObject("Autopilot")).AddComponent<Autopilot>();
+        world.Add(new GameObject("Autopilot")).AddComponent(new Autopilot { _humano = human });
         return world;
     }
 
