@@ -184,13 +184,15 @@ public sealed class ParticleBurst : Component
         if (_puffRenderer is not null) _puffRenderer.Enabled = _playing;
     }
 
-    private static void Place(Vector3[] v, Vector3[] shape, int particle, Vector3 at, Quaternion rot, float size)
+    /// <summary>Writes one particle's copy of a shape, turned, scaled and moved, into its vertices.</summary>
+    internal static void Place(Vector3[] v, Vector3[] shape, int particle, Vector3 at, Quaternion rot, float size)
     {
         int o = particle * shape.Length;
         for (int k = 0; k < shape.Length; k++) v[o + k] = at + Vector3.Transform(shape[k] * size, rot);
     }
 
-    private static Mesh NewMesh(string name, int particles, int vertsPerParticle)
+    /// <summary>A mesh of separate triangles with room for that many particles of a shape.</summary>
+    internal static Mesh NewMesh(string name, int particles, int vertsPerParticle)
     {
         int verts = particles * vertsPerParticle;
         var vertices = new Vector3[verts];

@@ -89,11 +89,7 @@ public sealed class ParticleTrail : Component
         _puffs = new Puff[count];
         _next = 0;
         _alive = false;
-        var shape = ParticleBurst.Octa;
-        int verts = count * shape.Length;
-        var tris = new int[verts];
-        for (int i = 0; i < verts; i++) tris[i] = i;
-        _mesh = new Mesh(new Vector3[verts], tris, new Color[verts / 3], GameObject.Name + " puffs");
+        _mesh = ParticleBurst.NewMesh(GameObject.Name + " puffs", count, ParticleBurst.Octa.Length);
         if (_renderer is not null)
         {
             _renderer.Mesh = _mesh;
@@ -170,9 +166,7 @@ public sealed class ParticleTrail : Component
             float t = on ? p.Age / p.Life : 1;
             float s = on ? p.Size * (StartSize + (EndSize - StartSize) * t) : 0;
             var rot = Quaternion.CreateFromAxisAngle(p.Axis, p.Age * 2f);
-            var at = on ? p.Position : home;
-            int o = i * shape.Length;
-            for (int k = 0; k < shape.Length; k++) v[o + k] = at + Vector3.Transform(shape[k] * s, rot);
+            ParticleBurst.Place(v, shape, i, on ? p.Position : home, rot, s);
             // Colour and opacity run from start to end, and the last third of a puff's life fades it out, so a
             // trail keeps its body and never ends in a pop.
             var col = Color.Lerp(StartColor, EndColor, t);
