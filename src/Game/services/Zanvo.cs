@@ -110,21 +110,17 @@ public class Zanvo : Behaviour
     }
 
     /// <summary>The 500-coin video (the menu's reward button).</summary>
-    public void Recompensa()
-    {
-        var rede = World.Ads.Network;
-        if (!rede.IsLoaded(AdFormat.Rewarded)) return;
-        videoRecompensa = true;
-        rede.ShowRewarded();
-        SetDelegate();
-    }
+    public void Recompensa() => MostrarVideo(ref videoRecompensa);
 
     /// <summary>The video that doubles the flight's coins (the pause box's button).</summary>
-    public void GanheDobrado()
+    public void GanheDobrado() => MostrarVideo(ref ganheDobrado);
+
+    // The flag is set before the show: a network that rewards at once finds it already set.
+    private void MostrarVideo(ref bool pedido)
     {
         var rede = World.Ads.Network;
         if (!rede.IsLoaded(AdFormat.Rewarded)) return;
-        ganheDobrado = true;
+        pedido = true;
         rede.ShowRewarded();
         SetDelegate();
     }
@@ -163,7 +159,7 @@ public class Zanvo : Behaviour
         }
         // The event lines carry a line break, which the log writes out: that is done now for each of them.
         var log = World.Log;
-        foreach (var p in (ReadOnlySpan<Palavras>)[PalavrasBanner, PalavrasInterstitial])
+        foreach (var p in (ReadOnlySpan<Palavras>)[PalavrasBanner, PalavrasInterstitial, PalavrasRecompensa])
         {
             log.Prepare(p.EventoAberto);
             log.Prepare(p.EventoFechado);
@@ -178,7 +174,6 @@ public class Zanvo : Behaviour
 
     private static readonly Palavras PalavrasBanner =
         new("BannerdDelegate:", "Banner ad error, ", "Banner ad has been shown.", "Banner ad has been closed.");
-    // The rewarded video's handler has lines of its own for shows and closes; its error lines follow the same pattern.
     private static readonly Palavras PalavrasRecompensa =
         new("RewardVideoDelegate:", "Reward video ad error, ", "Reward video ad has shown successful.", "Reward video ad has been closed.");
     private static readonly Palavras PalavrasInterstitial =
@@ -204,7 +199,7 @@ public class Zanvo : Behaviour
     /// <summary>The first line of every event: the handler, the event's name and the error's text after a line break.</summary>
     private static string Evento(string handler, int code, AdError error) => Etiqueta + handler + Nome(code) + "\n" + error;
 
-    /// <summary>The banner's and the interstitial's handlers: the same steps with their own words, and no state.</summary>
+    /// <summary>The steps every handler takes, each with its own words: the event's line, then what it means.</summary>
     private void Registrar(int code, AdError error, Palavras p, Dictionary<AdError, (string evento, string erro)> prontas)
     {
         var log = World.Log;
@@ -223,29 +218,20 @@ public class Zanvo : Behaviour
 
     private void RewardVideoDelegate(int code, AdError error)
     {
-        var log = World.Log;
-        (string evento, string erro)? pronta = code == AdEventCode.Error && _errosRecompensa.TryGetValue(error, out var linhas) ? linhas : null;
-        log.Line(pronta?.evento ?? Evento(PalavrasRecompensa.Handler, code, error));
-        switch (code)
+        Registrar(code, error, PalavrasRecompensa, _errosRecompensa);
+        if (code != AdEventCode.Rewarded) return;
+        World.Log.Line(Etiqueta + "Reward video ad reward, give rewards to the player.");
+        var gm = Need(GameManager._gameManager);
+        if (videoRecompensa)
         {
-            case AdEventCode.Opened: log.Line(Etiqueta + "Reward video ad has shown successful."); break;
-            case AdEventCode.Closed: log.Line(Etiqueta + "Reward video ad has been closed."); break;
-            case AdEventCode.Error: log.Line(pronta?.erro ?? Etiqueta + PalavrasRecompensa.Erro + error); break;
-            case AdEventCode.Rewarded:
-                log.Line(Etiqueta + "Reward video ad reward, give rewards to the player.");
-                var gm = Need(GameManager._gameManager);
-                if (videoRecompensa)
-                {
-                    gm._totalMoedas = CoinMath.Add(gm._totalMoedas, RecompensaMoedas);
-                    Need(Need(UIManagerMenu._uiManagerMenu)._moedas).SetInteger(gm._totalMoedas);
-                    videoRecompensa = false;
-                }
-                if (ganheDobrado)
-                {
-                    gm._moedas = CoinMath.Add(gm._moedas, gm._moedas);
-                    ganheDobrado = false;
-                }
-                break;
+            gm._totalMoedas = CoinMath.Add(gm._totalMoedas, RecompensaMoedas);
+            Need(Need(UIManagerMenu._uiManagerMenu)._moedas).SetInteger(gm._totalMoedas);
+            videoRecompensa = false;
+        }
+        if (ganheDobrado)
+        {
+            gm._moedas = CoinMath.Add(gm._moedas, gm._moedas);
+            ganheDobrado = false;
         }
     }
 
