@@ -54,7 +54,6 @@ public static class GameRuns
         {
             var options = LaunchOptions.Parse(["--headless", "--scene", "GamePlay", "--autopilot", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder]);
             using var world = GameBoot.CreateWorld(options, headless: true, logToStandardError: false);
-            world.Log.WriteToStandardError = false;
             GameBoot.StartFirstScene(world, options);
             int coinsAtStart = FlightOutcome.CoinsOwned();
             var report = HeadlessHost.Run(world, seconds, everyFrame);

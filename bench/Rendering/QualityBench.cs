@@ -52,8 +52,7 @@ internal static class QualityBench
         try
         {
             var options = LaunchOptions.Parse(["--scene", "GamePlay", "--seed", "7", "--autopilot", "--scenery", "0", "--data-dir", data.FullName]);
-            using var world = GameBoot.CreateWorld(options, headless: false);
-            world.Log.WriteToStandardError = false;
+            using var world = GameBoot.CreateWorld(options, headless: false, logToStandardError: false);
             // A player who has chosen this level before: the flight's settings object applies it.
             world.Prefs.SetInt(PrefKeys.VezesAberto, 1);
             world.Prefs.SetInt(PrefKeys.Qualidade, level);
