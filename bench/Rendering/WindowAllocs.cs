@@ -90,8 +90,11 @@ public static class WindowAllocs
         foreach (var f in frames)
         {
             long all = 0;
-            for (int p = 0; p < Phases.Length; p++) all += f[p + 1];
-            for (int p = 0; p < Phases.Length; p++) sums[p] += f[p + 1];
+            for (int p = 0; p < Phases.Length; p++)
+            {
+                sums[p] += f[p + 1];
+                all += f[p + 1];
+            }
             if (all > 0) allocating++;
             total += all;
         }
