@@ -49,21 +49,14 @@ public static class GameRuns
     /// <summary>One run of the game's headless host in a scratch data folder, removed afterwards.</summary>
     public static (RunReport report, FlightOutcome flight) Fly(int seed, double seconds, Action<World>? everyFrame = null)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "hangar-hop-bench-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var options = LaunchOptions.Parse(["--headless", "--scene", "GamePlay", "--autopilot", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder]);
-            using var world = GameBoot.CreateWorld(options, headless: true, logToStandardError: false);
-            GameBoot.StartFirstScene(world, options);
-            int coinsAtStart = FlightOutcome.CoinsOwned();
-            var report = HeadlessHost.Run(world, seconds, everyFrame);
-            var flight = FlightOutcome.Read(coinsAtStart);
-            GameBoot.Shutdown(world);
-            return (report, flight);
-        }
-        finally
-        {
-            try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        using var data = new ScratchData();
+        var options = LaunchOptions.Parse(["--headless", "--scene", "GamePlay", "--autopilot", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data.Path]);
+        using var world = GameBoot.CreateWorld(options, headless: true, logToStandardError: false);
+        GameBoot.StartFirstScene(world, options);
+        int coinsAtStart = FlightOutcome.CoinsOwned();
+        var report = HeadlessHost.Run(world, seconds, everyFrame);
+        var flight = FlightOutcome.Read(coinsAtStart);
+        GameBoot.Shutdown(world);
+        return (report, flight);
     }
 }

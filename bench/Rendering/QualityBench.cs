@@ -48,19 +48,12 @@ internal static class QualityBench
 
     private static RenderBench.Result Flight(int level, int frames, out RenderStats stats)
     {
-        var data = Directory.CreateTempSubdirectory("hangar-hop-bench-");
-        try
-        {
-            var options = LaunchOptions.Parse(["--scene", "GamePlay", "--seed", "7", "--autopilot", "--scenery", "0", "--data-dir", data.FullName]);
-            using var world = GameBoot.CreateWorld(options, headless: false, logToStandardError: false);
-            // A player who has chosen this level before: the flight's settings object applies it.
-            world.Prefs.SetInt(PrefKeys.VezesAberto, 1);
-            world.Prefs.SetInt(PrefKeys.Qualidade, level);
-            return RenderBench.Measure(world, frames, RenderQuality.At(level).Msaa, w => GameBoot.StartFirstScene(w, options), out stats);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        using var data = new ScratchData();
+        var options = LaunchOptions.Parse(["--scene", "GamePlay", "--seed", "7", "--autopilot", "--scenery", "0", "--data-dir", data.Path]);
+        using var world = GameBoot.CreateWorld(options, headless: false, logToStandardError: false);
+        // A player who has chosen this level before: the flight's settings object applies it.
+        world.Prefs.SetInt(PrefKeys.VezesAberto, 1);
+        world.Prefs.SetInt(PrefKeys.Qualidade, level);
+        return RenderBench.Measure(world, frames, RenderQuality.At(level).Msaa, w => GameBoot.StartFirstScene(w, options), out stats);
     }
 }

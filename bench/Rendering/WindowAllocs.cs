@@ -33,53 +33,46 @@ public static class WindowAllocs
 
     private static List<long[]> Fly(double seconds, string seed, bool windowed, bool wall, bool debug)
     {
-        var data = Directory.CreateTempSubdirectory("hangar-hop-bench-");
-        try
+        using var data = new ScratchData();
+        string[] args = ["--scene", "GamePlay", "--autopilot", "--seed", seed, "--data-dir", data.Path];
+        var options = LaunchOptions.Parse(windowed ? args : ["--headless", .. args]);
+        using var world = GameBoot.CreateWorld(options, headless: !windowed, logToStandardError: false);
+        var first = world.AddSystem(new Marks((SystemOrder)0));
+        var last = world.AddSystem(new Marks(SystemOrder.Tools));
+        var frames = new List<long[]>();
+        long shownAt = 0;
+        int shown = 0;
+        void Shown(World _)
         {
-            string[] args = ["--scene", "GamePlay", "--autopilot", "--seed", seed, "--data-dir", data.FullName];
-            var options = LaunchOptions.Parse(windowed ? args : ["--headless", .. args]);
-            using var world = GameBoot.CreateWorld(options, headless: !windowed, logToStandardError: false);
-            var first = world.AddSystem(new Marks((SystemOrder)0));
-            var last = world.AddSystem(new Marks(SystemOrder.Tools));
-            var frames = new List<long[]>();
-            long shownAt = 0;
-            int shown = 0;
-            void Shown(World _)
-            {
-                long now = GC.GetAllocatedBytesForCurrentThread();
-                if (++shown > Skipped)
-                    frames.Add([shown, first.Begin - shownAt, last.Begin - first.Begin, first.End - last.Begin, last.End - first.End, now - last.End]);
-                shownAt = GC.GetAllocatedBytesForCurrentThread();
-            }
-            if (!windowed)
-            {
-                GameBoot.StartFirstScene(world, options);
-                world.DebugView = debug;
-                HeadlessHost.Run(world, seconds, Shown);
-                return frames;
-            }
-            var window = new WindowOptions
-            {
-                Title = "allocs: the game in a window",
-                VSync = false,
-                FrameCap = 60,
-                FixedFrameSeconds = wall ? null : HeadlessHost.FrameSeconds,
-                Seconds = seconds,
-                RegularFont = GameFonts.Regular(),
-                BoldFont = GameFonts.Bold(),
-                FrameShown = Shown,
-            };
-            WindowHost.Run(world, window, w =>
-            {
-                GameBoot.StartFirstScene(w, options);
-                w.DebugView = debug;
-            });
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (++shown > Skipped)
+                frames.Add([shown, first.Begin - shownAt, last.Begin - first.Begin, first.End - last.Begin, last.End - first.End, now - last.End]);
+            shownAt = GC.GetAllocatedBytesForCurrentThread();
+        }
+        if (!windowed)
+        {
+            GameBoot.StartFirstScene(world, options);
+            world.DebugView = debug;
+            HeadlessHost.Run(world, seconds, Shown);
             return frames;
         }
-        finally
+        var window = new WindowOptions
         {
-            data.Delete(recursive: true);
-        }
+            Title = "allocs: the game in a window",
+            VSync = false,
+            FrameCap = 60,
+            FixedFrameSeconds = wall ? null : HeadlessHost.FrameSeconds,
+            Seconds = seconds,
+            RegularFont = GameFonts.Regular(),
+            BoldFont = GameFonts.Bold(),
+            FrameShown = Shown,
+        };
+        WindowHost.Run(world, window, w =>
+        {
+            GameBoot.StartFirstScene(w, options);
+            w.DebugView = debug;
+        });
+        return frames;
     }
 
     private static void Report(string name, List<long[]> frames)
