@@ -22,7 +22,7 @@ public sealed partial class Autopilot
     private void MeasureView(Player aviao)
     {
         _alcanceVista = float.MaxValue;
-        if (!_humano || ViewCamera() is not { } cam) return;
+        if (!_humano || CameraMovimento.CameraDaVista is not { } cam) return;
         var (w, h) = ScreenSize();
         var p = aviao.Transform.Position;
         if (!cam.WorldToScreen(p, w, h, out var here) || !cam.WorldToScreen(p + Vector3.UnitZ, w, h, out var next)) return;
@@ -34,7 +34,7 @@ public sealed partial class Autopilot
     public bool Conhece(Player aviao, Enemy e)
     {
         if (!_humano) return true;
-        if (ViewCamera() is not { } cam) return false;
+        if (CameraMovimento.CameraDaVista is not { } cam) return false;
         var (w, h) = ScreenSize();
         var vista = AvisoInimigo.Ver(cam, w, h, aviao, e, out _);
         return vista.NaTela || (vista.Segundos > 0f && vista.Segundos <= AvisoInimigo.Antecedencia);
@@ -82,8 +82,6 @@ public sealed partial class Autopilot
             vy += a * dt;
         }
     }
-
-    private Camera? ViewCamera() => CameraMovimento._cameramovimento?.GameObject.GetComponent<Camera>();
 
     private (int W, int H) ScreenSize() =>
         World.ScreenWidth > 0 && World.ScreenHeight > 0 ? (World.ScreenWidth, World.ScreenHeight) : (1280, 720);

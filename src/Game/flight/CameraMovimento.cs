@@ -11,6 +11,9 @@ public sealed class CameraMovimento : Behaviour
 {
     [ThreadStatic] public static CameraMovimento? _cameramovimento;
 
+    /// <summary>The camera of the published view, or null when there is none (the HUD's warnings and the autopilot see through it).</summary>
+    public static Camera? CameraDaVista => _cameramovimento?.GameObject.GetComponent<Camera>();
+
     public float _altitudeLimiteMin;
     public int _altitudeLimiteMax;
     public int _smoothVertical = 3;

@@ -49,7 +49,7 @@ public sealed partial class Player
 
     private static void ShakeView()
     {
-        if (CameraMovimento._cameramovimento?.GameObject.GetComponent<Camera>() is { } cam) cam.Shake(ShakeSeconds, 0.8f);
+        if (CameraMovimento.CameraDaVista is { } cam) cam.Shake(ShakeSeconds, 0.8f);
     }
 
     /// <summary>The explosion at the aircraft's pose (none when the template has no effect).</summary>

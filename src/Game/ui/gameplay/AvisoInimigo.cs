@@ -27,7 +27,7 @@ public sealed class AvisoInimigo : Behaviour
     protected override void Update()
     {
         var aviao = Player._player;
-        var cam = CameraMovimento._cameramovimento?.GameObject.GetComponent<Camera>();
+        var cam = CameraMovimento.CameraDaVista;
         int w = World.ScreenWidth, h = World.ScreenHeight;
         Enemy? proximo = null;
         float melhor = float.MaxValue, alturaTela = 0f;

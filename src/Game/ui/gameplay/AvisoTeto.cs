@@ -39,7 +39,7 @@ public sealed class AvisoTeto : Behaviour
     private bool Perto()
     {
         if (Time.TimeScale == 0 || Player._player is not { } aviao || aviao.End.Over || !aviao.GameObject.ActiveSelf) return false;
-        if (CameraMovimento._cameramovimento?.GameObject.GetComponent<Camera>() is not { } cam) return false;
+        if (CameraMovimento.CameraDaVista is not { } cam) return false;
         int w = World.ScreenWidth, h = World.ScreenHeight;
         if (w <= 0 || h <= 0 || !cam.WorldToScreen(aviao.Transform.Position, w, h, out var tela)) return false;
         return tela.Y < Limite * h;
