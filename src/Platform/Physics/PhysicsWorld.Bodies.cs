@@ -120,18 +120,7 @@ public sealed partial class PhysicsWorld
         var inv = Quaternion.Inverse(rot);
         pb.ComOffset = rb.CenterOfMass * t.LossyScale;
         var com = t.Position + Vector3.Transform(pb.ComOffset, rot);
-        rb.GameObject.GetComponentsInChildren(_tmpColliders);
-        foreach (var c in _tmpColliders)
-        {
-            if (!c.IsLive || c.AttachedRigidbody != rb) continue;
-            var ct = c.Transform;
-            var pose = new ShapePose(Vector3.Transform(ct.Position - com, inv), Quaternion.Normalize(inv * ct.Rotation), ct.LossyScale);
-            _tmpShapes.Clear();
-            BuildShapes(c, pose);
-            pb.AddShapes(_tmpShapes, c);
-        }
-        _tmpShapes.Clear();
-        _tmpColliders.Clear();
+        GatherShapes(rb, pb, com, inv, parked: false);
 
         bool wasIn = pb.InWorld;
         var motion = rb.IsKinematic ? MotionType.Kinematic : IsFrozen(rb) ? MotionType.Static : MotionType.Dynamic;
@@ -145,6 +134,25 @@ public sealed partial class PhysicsWorld
         pb.TargetRotation = rot;
         if (wasIn) { _moving.Remove(pb); _posed.Remove(pb); } // it may have changed kind
         (pb.IsPosed ? _posed : _moving).Add(pb);
+    }
+
+    /// <summary>Adds to <paramref name="pb"/> the shapes of the colliders that belong to <paramref name="rb"/>, posed
+    /// about its centre of mass <paramref name="com"/> (<paramref name="inv"/> undoes its rotation). A body built
+    /// <paramref name="parked"/>, for a copy not yet in the world, takes its colliders live or not, and gives each
+    /// its id now.</summary>
+    private void GatherShapes(Rigidbody rb, PhysicsBody pb, Vector3 com, Quaternion inv, bool parked)
+    {
+        rb.GameObject.GetComponentsInChildren(_tmpColliders, includeInactive: parked);
+        foreach (var c in _tmpColliders)
+        {
+            if ((!parked && !c.IsLive) || c.AttachedRigidbody != rb) continue;
+            if (parked && c._physicsId == 0) c._physicsId = ++_nextId;
+            var ct = c.Transform;
+            BuildShapes(c, new ShapePose(Vector3.Transform(ct.Position - com, inv), Quaternion.Normalize(inv * ct.Rotation), ct.LossyScale));
+            pb.AddShapes(_tmpShapes, c);
+        }
+        _tmpShapes.Clear();
+        _tmpColliders.Clear();
     }
 
     /// <summary>Fills the scratch list with the collider's shapes; shapes Jitter refuses (a hull enclosing no volume)

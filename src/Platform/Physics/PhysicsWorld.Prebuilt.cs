@@ -27,17 +27,7 @@ public sealed partial class PhysicsWorld
             pb.ComOffset = rb.CenterOfMass * t.LossyScale;
             var inv = Quaternion.Inverse(t.Rotation);
             var com = t.Position + Vector3.Transform(pb.ComOffset, t.Rotation);
-            rb.GameObject.GetComponentsInChildren(_tmpColliders, includeInactive: true);
-            foreach (var c in _tmpColliders)
-            {
-                if (c.AttachedRigidbody != rb) continue;
-                if (c._physicsId == 0) c._physicsId = ++_nextId;
-                var ct = c.Transform;
-                BuildShapes(c, new ShapePose(Vector3.Transform(ct.Position - com, inv), Quaternion.Normalize(inv * ct.Rotation), ct.LossyScale));
-                pb.AddShapes(_tmpShapes, c);
-            }
-            _tmpShapes.Clear();
-            _tmpColliders.Clear();
+            GatherShapes(rb, pb, com, inv, parked: true);
             pb.Create(_jitter, MotionType.Static, rb.Mass, Vector3.Zero, Vector3.Zero);
             pb.Jitter!.Position = ParkingFor(pb.Id);
             pb.BuiltScale = t.LossyScale;
