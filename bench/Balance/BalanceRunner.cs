@@ -68,14 +68,16 @@ public static class BalanceRunner
             return 2;
         }
 
+        // Each scenery's template is built once to read its mode, not once per cell.
+        var sceneries = Enumerable.Range(0, Sceneries.Count).Where(s => (onlyScenery ?? s) == s && IsRandom(s)).ToArray();
         var cells = new List<Cell>();
         foreach (bool h in new[] { false, true })
         {
             if ((h && !human) || (!h && !best)) continue;
             for (int a = 0; a < Aircraft.Count; a++)
-                for (int s = 0; s < Sceneries.Count; s++)
+                foreach (int s in sceneries)
                     for (int l = levelLow; l <= levelHigh; l++)
-                        if (IsRandom(s) && (onlyAircraft ?? a) == a && (onlyScenery ?? s) == s)
+                        if ((onlyAircraft ?? a) == a)
                             cells.Add(new Cell(a, s, l, h));
         }
         if (trace is { } traced)
