@@ -24,22 +24,24 @@ public class ButtonNavigationGamePlay : Behaviour
     public GameObject[] _submenu = Array.Empty<GameObject>();
 
     private ControleDoMundo _entrada = null!;
+    private Controle _controle = null!;
     // One delegate for the whole life, so detaching removes exactly what was attached.
     private Action<InputActionContext> _alternarPausa = null!;
 
     protected override void Awake()
     {
         _entrada = new ControleDoMundo(World);
+        _controle = _entrada.Controle;
         _alternarPausa = AlternarPausa;
     }
 
-    protected override void OnEnable() => _entrada.Ligar(_entrada.Controle.UI.Cancel, _alternarPausa);
+    protected override void OnEnable() => _entrada.Ligar(_controle.UI.Cancel, _alternarPausa);
 
     protected override void Start() => _buttonNavigationGamePlay = this;
 
-    protected override void OnDisable() => ControleDoMundo.Desligar(_entrada.Controle.UI.Cancel, _alternarPausa);
+    protected override void OnDisable() => ControleDoMundo.Desligar(_controle.UI.Cancel, _alternarPausa);
 
-    protected override void OnDestroy() => _entrada.Controle.Dispose();
+    protected override void OnDestroy() => _controle.Dispose();
 
     /// <summary>Running (time scale not 0) pauses; paused resumes.</summary>
     private void AlternarPausa(InputActionContext context) =>
@@ -49,6 +51,7 @@ public class ButtonNavigationGamePlay : Behaviour
     protected override void OnCloned(CloneMap map)
     {
         _entrada = null!;
+        _controle = null!;
         _alternarPausa = null!;
     }
 }
