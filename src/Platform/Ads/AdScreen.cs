@@ -29,6 +29,7 @@ internal sealed class AdScreen
     private readonly Button _close, _skip;
     private readonly Text _skipLabel, _timerPrefix, _timerNumber;
     private readonly GameObject _timer, _progress;
+    private readonly RectTransform _timerRect;
     private readonly Image _progressFill;
     private InputActionSet? _keys;
     private float _elapsed;
@@ -53,6 +54,7 @@ internal sealed class AdScreen
         var timer = UiBuild.Image("Contagem", t, UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(330, 96), new Color(0, 0, 0, 170), 48);
         timer.RaycastTarget = false;
         _timer = timer.GameObject;
+        _timerRect = timer.Rect;
         _timerPrefix = Label(timer.Transform, "Texto", UiAnchor.Left, new Vector2(28, 0), new Vector2(210, 60), 34, TextAlign.Left, false);
         var ring = UiBuild.Image("Anel", timer.Transform, UiAnchor.Right, new Vector2(-12, 0), new Vector2(74, 74), new Color(255, 255, 255, 40), 37);
         ring.BorderWidth = 4;
@@ -163,7 +165,7 @@ internal sealed class AdScreen
         float left = Format == AdFormat.Interstitial ? s.InterstitialCloseAfterSeconds - _elapsed : s.VideoSeconds - _elapsed;
         _timerNumber.Value = AdTexts.SecondsText(left);
         // Beside the skip button the countdown moves down out of its way.
-        _timer.GetComponent<RectTransform>()!.AnchoredPosition = _skip.GameObject.ActiveSelf ? new Vector2(-36, 148) : new Vector2(-36, 36);
+        _timerRect.AnchoredPosition = _skip.GameObject.ActiveSelf ? new Vector2(-36, 148) : new Vector2(-36, 36);
     }
 
     private void Offer(Button button)
