@@ -31,13 +31,14 @@ internal sealed class AdScreen
     private readonly GameObject _timer, _progress;
     private readonly RectTransform _timerRect;
     private readonly Image _progressFill;
-    private InputActionSet? _keys;
+    private readonly ScreenKeys _keys;
     private float _elapsed;
     private bool _earned;
 
     public AdScreen(LocalAdNetwork network)
     {
         _network = network;
+        _keys = new ScreenKeys(InputDefinition, "Ad/Close", Cancel);
         var world = network.World;
         var root = OverlayRoot.Create(world, "AdScreen", LayerOrder);
         _root = root.GameObject;
@@ -109,17 +110,7 @@ internal sealed class AdScreen
         _progressFill.Transform.LocalScale = new Vector3(0, 1, 1);
         UpdateTimer();
         _root.SetActive(true);
-        if (world.GetSystem<InputSystem>() is { } input)
-        {
-            if (_keys is null)
-            {
-                _keys = InputActionSet.FromJson(InputDefinition);
-                _keys.Bind(input);
-                _keys.FindAction("Ad/Close").Performed += _ => Cancel();
-            }
-            _keys.Enable();
-            input.Capture(_keys);
-        }
+        _keys.Take(world);
     }
 
     /// <summary>Escape or the east button: presses the button on show; before either appears, nothing.</summary>
@@ -178,24 +169,14 @@ internal sealed class AdScreen
     {
         if (!IsOpen) return;
         _root.SetActive(false);
-        var world = _network.World;
-        if (_keys is not null)
-        {
-            _keys.Disable();
-            world.GetSystem<InputSystem>()?.EndCapture(_keys);
-        }
+        _keys.GiveBack(_network.World);
         _network.FullScreenClosed(Format);
     }
 
     public void Destroy()
     {
-        if (_keys is not null)
-        {
-            _keys.Disable();
-            _network.World.GetSystem<InputSystem>()?.EndCapture(_keys);
-            _keys.Dispose();
-            _keys = null;
-        }
+        _keys.GiveBack(_network.World);
+        _keys.Dispose();
         if (!_root.IsDestroyed) _root.World?.Destroy(_root);
     }
 

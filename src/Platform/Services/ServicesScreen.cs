@@ -33,12 +33,13 @@ internal sealed class ServicesScreen
     private readonly Text[] _headers = new Text[4];
     private readonly ScoreRow[] _rows = new ScoreRow[ShownScores];
     private readonly List<AchievementRow> _achievementRows = new();
-    private InputActionSet? _keys;
+    private readonly ScreenKeys _keys;
     private string? _boardId;
 
     public ServicesScreen(LocalGameServices services)
     {
         _services = services;
+        _keys = new ScreenKeys(InputDefinition, "Screen/Close", Close);
         var world = services.World;
         var root = OverlayRoot.Create(world, "ServicosJanela", LayerOrder);
         _root = root.GameObject;
@@ -122,17 +123,7 @@ internal sealed class ServicesScreen
         if (!_root.ActiveSelf)
         {
             _root.SetActive(true);
-            if (world.GetSystem<InputSystem>() is { } input)
-            {
-                if (_keys is null)
-                {
-                    _keys = InputActionSet.FromJson(InputDefinition);
-                    _keys.Bind(input);
-                    _keys.FindAction("Screen/Close").Performed += _ => Close();
-                }
-                _keys.Enable();
-                input.Capture(_keys);
-            }
+            _keys.Take(world);
         }
         string lang = _services.Language;
         _achievementsLabel.Value = ServicesTexts.Achievements.For(lang);
@@ -144,12 +135,7 @@ internal sealed class ServicesScreen
     {
         if (!IsOpen) return;
         _root.SetActive(false);
-        var world = _services.World;
-        if (_keys is not null)
-        {
-            _keys.Disable();
-            world.GetSystem<InputSystem>()?.EndCapture(_keys);
-        }
+        _keys.GiveBack(_services.World);
     }
 
     private void ShowAchievementsPage()
@@ -212,8 +198,7 @@ internal sealed class ServicesScreen
     public void Destroy()
     {
         Close();
-        _keys?.Dispose();
-        _keys = null;
+        _keys.Dispose();
     }
 
     /// <summary>One achievement: medal with its icon, wording, progress bar and the day it was unlocked.</summary>
