@@ -35,7 +35,7 @@ public static class SceneryClouds
     }
 
     /// <summary>One cloud: a wide flat body of three to five balls, the middle ones higher, the underside greyer.</summary>
-    public static MeshBuilder Cloud(MeshBuilder b, Vector3 at, float size, GameRandom rnd, Color tint)
+    private static void Cloud(MeshBuilder b, Vector3 at, float size, GameRandom rnd, Color tint)
     {
         int lumps = rnd.Range(3, 6);
         float width = 5f * size * lumps * 0.6f;
@@ -48,7 +48,6 @@ public static class SceneryClouds
             b.Sphere(Vector3.Zero, r, 8, 4, tint.Shade(rnd.Range(0.96f, 1.02f)));
             b.PopTransform();
         }
-        return b;
     }
 
     /// <summary>Sunlit tops and soft grey bellies from each face's slant, drawn unlit: the scene's light comes
@@ -62,9 +61,8 @@ public static class SceneryClouds
         {
             var a = v[t[f * 3]];
             var n = Vector3.Cross(v[t[f * 3 + 1]] - a, v[t[f * 3 + 2]] - a);
-            float up = n.LengthSquared() > 0 ? Vector3.Normalize(n).Y : 0;
-            float side = n.LengthSquared() > 0 ? Vector3.Normalize(n).X : 0;
-            c[f] = c[f].Shade(0.86f + 0.1f * up + 0.04f * side);
+            if (n.LengthSquared() > 0) n = Vector3.Normalize(n);
+            c[f] = c[f].Shade(0.86f + 0.1f * n.Y + 0.04f * n.X);
         }
         mesh.MarkChanged();
         return mesh;
