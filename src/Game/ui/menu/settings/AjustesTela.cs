@@ -39,9 +39,9 @@ public sealed class AjustesTela : Behaviour
     public static (bool VSync, int FrameCap, bool Fullscreen, bool Msaa) Janela(PreferenceStore prefs, bool plain)
     {
         var (telaCheia, vsync, limite) = Salvos(prefs);
-        // The game manager counts this launch before the quality slider starts, so the counter the slider sees is
-        // never 0 at boot: the level that will apply is the saved one (0 when none was saved).
-        int nivel = QualidadeGrafica.NivelSalvo(prefs, Math.Max(1, prefs.GetInt(PrefKeys.VezesAberto) + 1));
+        // The game manager counts this launch before the quality slider starts, so the slider never sees a counter
+        // of 0 (see QualidadeGrafica.NivelSalvo): the level that will apply is the saved one (0 when none was saved).
+        int nivel = prefs.GetInt(PrefKeys.Qualidade);
         return (!plain && vsync, plain ? 0 : limite, !plain && telaCheia, RenderQuality.At(nivel).Msaa);
     }
 
