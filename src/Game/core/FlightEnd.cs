@@ -18,8 +18,9 @@ public enum LossCause
     Stopped,
 }
 
-/// <summary>How a flight ended: its cause when lost, and the game time (unscaled seconds of the run) of the end.</summary>
-public readonly record struct FlightEnd(bool Over, bool Won, LossCause Cause, double Seconds)
+/// <summary>How a flight ended: won or lost and why, the game time (unscaled seconds of the run) of the end, and the
+/// distance flown and the coins collected in it, as they stood at the end (before the game manager banks them).</summary>
+public readonly record struct FlightEnd(bool Over, bool Won, LossCause Cause, double Seconds, float Distance = 0, int Coins = 0)
 {
     public static readonly FlightEnd Flying = new(false, false, LossCause.None, 0);
 

@@ -39,7 +39,26 @@ public sealed class GameManager : Behaviour
     public bool _Checked;
     public bool _gamePlay;
 
-    protected override void Awake() => CarregarProgresso();
+    private Action<FlightEnd>? _aoFimDoVoo;
+
+    protected override void Awake()
+    {
+        CarregarProgresso();
+        if (_gameManager == this) FlightEnds.Of(World).Listen(FlightEndOrder.Saving, _aoFimDoVoo ??= GuardarVoo);
+    }
+
+    /// <summary>The end of a flight (the aircraft has set <see cref="_voceganhou"/> on a win): saved, a win counted
+    /// once, then reloaded, which banks the flight's coins and leaves no flight in progress.</summary>
+    private void GuardarVoo(FlightEnd end)
+    {
+        SalvarPontuacao();
+        CarregarProgresso();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_aoFimDoVoo is not null) FlightEnds.Of(World).Stop(_aoFimDoVoo);
+    }
 
     /// <summary>Reloads the saved progress into the fields and clears the flight's coins.</summary>
     public void CarregarProgresso()
@@ -77,7 +96,8 @@ public sealed class GameManager : Behaviour
         if (_vezesAberto != int.MaxValue) _vezesAberto++;
     }
 
-    /// <summary>Stores the progress; counts a won flight once (level up, win panel); posts the distance.</summary>
+    /// <summary>Stores the progress; counts a won flight once (level up); posts the distance. The win panel has
+    /// opened by then: it hears of the end first (<see cref="FlightEndOrder"/>).</summary>
     public void SalvarPontuacao()
     {
         var prefs = World.Prefs;
@@ -92,7 +112,6 @@ public sealed class GameManager : Behaviour
         if (_voceganhou && !_Checked)
         {
             World.Log.Line(LogGanhou);
-            Need(UIManagerGamePlay._uiMangarGamePlay).ShowVoceGanhou();
             var registered = Need(_gameManager);
             registered.CarregarProgresso();
             registered._nivel = Math.Min(registered._nivel + 1, NivelMaximo);

@@ -15,11 +15,14 @@ public sealed partial class Player
     /// <summary>Seconds of the explosion's beat before the lose panel shows.</summary>
     public const float ShakeSeconds = 0.6f;
 
-    /// <summary>Notes the end of the flight; later ends of the same flight change nothing.</summary>
-    internal void RecordEnd(bool won, LossCause cause)
+    /// <summary>Ends the flight: notes how, with its distance and coins as they stand, and gives the one notice of
+    /// it (<see cref="FlightEnds"/>), which opens the end panel and saves. Only the first end of a flight counts.</summary>
+    private void EndFlight(bool won, LossCause cause)
     {
         if (End.Over) return;
-        End = new FlightEnd(true, won, won ? LossCause.None : cause, World.Time.UnscaledTime);
+        var gm = Need(GameManager._gameManager);
+        End = new FlightEnd(true, won, won ? LossCause.None : cause, World.Time.UnscaledTime, gm._distancia, gm._moedas);
+        FlightEnds.Of(World).Announce(End);
     }
 
     /// <summary>What hitting <paramref name="other"/> makes of a crash: an enemy, an obstacle, or the ground (fuel
@@ -36,14 +39,16 @@ public sealed partial class Player
     }
 
     /// <summary>Destroys the aircraft and loses the flight. Callers check <see cref="_indestrutivel"/>.</summary>
-    public void Explodir()
+    public void Explodir() => Explodir(CauseOf(null));
+
+    /// <summary>Destroys the aircraft and loses the flight to <paramref name="cause"/>.</summary>
+    private void Explodir(LossCause cause)
     {
-        RecordEnd(false, CauseOf(null));
         ShakeView();
         var explosao = SpawnExplosion();
         Need(GameManager._gameManager)._gameOver = true;
         FollowExplosion(explosao);
-        Need(UIManagerGamePlay._uiMangarGamePlay).ShowVocePerdeu();
+        EndFlight(false, cause);
         GameObject.SetActive(false);
     }
 
@@ -66,8 +71,7 @@ public sealed partial class Player
     protected override void OnCollisionEnter(in Collision collision)
     {
         if (_indestrutivel) return;
-        RecordEnd(false, CauseOf(collision.Collider));
-        Explodir();
+        Explodir(CauseOf(collision.Collider));
     }
 
     /// <summary>Entering the destination's zone switches to landing mode for the rest of the flight.</summary>

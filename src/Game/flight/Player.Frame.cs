@@ -67,8 +67,7 @@ public sealed partial class Player
         _parado = preso ? _parado + dt : 0f;
         if (_parado < StrandedSeconds) return;
         _parado = 0f;
-        RecordEnd(false, LossCause.Stopped);
-        Need(UIManagerGamePlay._uiMangarGamePlay).ShowVocePerdeu();
+        EndFlight(false, LossCause.Stopped);
     }
 
     private void SpinPropellers(float dt)
@@ -103,13 +102,11 @@ public sealed partial class Player
         {
             bool noChao = roda.GetGroundHit(out var hit);
             if (noChao && v.Z > 0) roda.BrakeTorque += _braketorque;
-            if (hit.Collider is { } chao && chao.GameObject.CompareTag(Tags.Chegada) && parado)
+            // A flight already over (lost, or won on an earlier wheel or frame) is not won again.
+            if (hit.Collider is { } chao && chao.GameObject.CompareTag(Tags.Chegada) && parado && !End.Over)
             {
-                var gm = Need(GameManager._gameManager);
-                RecordEnd(true, LossCause.None);
-                gm._voceganhou = true;
-                gm.SalvarPontuacao();
-                gm.CarregarProgresso();
+                Need(GameManager._gameManager)._voceganhou = true;
+                EndFlight(true, LossCause.None);
             }
         }
     }
@@ -141,11 +138,10 @@ public sealed partial class Player
             : p.Y > cam.Transform.Position.Y ? LossCause.Ceiling
             : p.Z < cam.Transform.Position.Z ? LossCause.Stopped
             : CauseOf(null);
-        RecordEnd(false, cause);
         ShakeView();
         FollowExplosion(SpawnExplosion());
         GameObject.SetActive(false);
-        Need(UIManagerGamePlay._uiMangarGamePlay).ShowVocePerdeu();
+        EndFlight(false, cause);
         return true;
     }
 

@@ -63,8 +63,7 @@ public sealed partial class Player
             {
                 if (hit.Collider is { } chao && !chao.GameObject.CompareTag(Tags.Chegada) && !_indestrutivel)
                 {
-                    RecordEnd(false, CauseOf(chao));
-                    Explodir();
+                    Explodir(CauseOf(chao));
                     // The aircraft is gone: its step ends here.
                     if (!GameObject.ActiveSelf) return;
                 }

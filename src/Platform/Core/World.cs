@@ -242,7 +242,8 @@ public sealed partial class World : IDisposable
 
     // ---- quit ----------------------------------------------------------------------------
 
-    /// <summary>Sends the application-quit notice to every live component, once.</summary>
+    /// <summary>Sends the application-quit notice to every live component, once: the objects made last hear first
+    /// (one that held another's state aside puts it back before the other saves it).</summary>
     public void Quit()
     {
         if (QuitRequested) return;
@@ -250,7 +251,8 @@ public sealed partial class World : IDisposable
         _stalls.Flush(Log);
         // The host may quit outside a frame: behaviours saving on the way out still reach this world's facilities.
         using var active = Activate();
-        foreach (var r in _roots.ToArray()) SendQuit(r);
+        var roots = _roots.ToArray();
+        for (int i = roots.Length - 1; i >= 0; i--) SendQuit(roots[i]);
         Scenes.NotifyQuit();
     }
 

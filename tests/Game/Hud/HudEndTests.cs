@@ -16,7 +16,7 @@ public sealed class HudEndTests : GameTest
         var f = WithCoins(10);
         f.Manager._moedas = 5;
         f.Manager._distancia = 42.5f;
-        f.Hud.ShowVocePerdeu();
+        f.EndFlight(won: false);
         Assert.True(f.Hud._vocePerdeu!.ActiveInHierarchy);
         Assert.False(f.Hud._voceGanhou!.ActiveInHierarchy);
         Assert.Same(f.Nav._reiniciar, f.Ui.Focused);
@@ -100,15 +100,15 @@ public sealed class HudEndTests : GameTest
     }
 
     [Fact]
-    public void A_won_flight_saved_by_the_manager_shows_the_panel_once_and_raises_the_level_once()
+    public void A_won_flight_shows_the_win_panel_and_raises_the_level_once_however_often_it_is_saved()
     {
         var f = WithCoins(0);
         int level = f.Manager._nivel;
-        f.Manager._voceganhou = true;
         f.Manager._Checked = false;
-        f.Manager.SalvarPontuacao();
-        f.Manager.SalvarPontuacao();
+        f.EndFlight(won: true);
+        f.Manager.SalvarPontuacao(); // a later save (restart, quit) counts nothing again
         Assert.True(f.Hud._voceGanhou!.ActiveInHierarchy);
+        Assert.False(f.Hud._vocePerdeu!.ActiveInHierarchy);
         Assert.Equal(level + 1, f.Manager._nivel);
         Assert.Equal(level + 1, f.World.Prefs.GetInt(PrefKeys.Nivel));
         Assert.Same(f.Nav._proximoGanhou, f.Ui.Focused);

@@ -57,4 +57,14 @@ public sealed class HudFixture : UiFixtureBase
     }
 
     public bool Paused => World.Time.TimeScale == 0;
+
+    /// <summary>Ends the flight as the aircraft does: a win set on the game manager first, then the one notice of
+    /// the end, with the flight's figures as they stand.</summary>
+    public FlightEnd EndFlight(bool won, LossCause cause = LossCause.Terrain)
+    {
+        if (won) Manager._voceganhou = true;
+        var end = new FlightEnd(true, won, won ? LossCause.None : cause, World.Time.UnscaledTime, Manager._distancia, Manager._moedas);
+        FlightEnds.Of(World).Announce(end);
+        return end;
+    }
 }

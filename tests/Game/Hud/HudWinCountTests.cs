@@ -15,13 +15,11 @@ public sealed class HudWinCountTests : GameTest
     [InlineData(250)]
     public void The_count_starts_at_zero_climbs_and_ends_on_the_flights_coins_then_the_level_shows(int coins)
     {
-        var f = new HudFixture();
+        var f = new HudFixture(p => p.SetInt(PrefKeys.Nivel, 4));
         f.Manager._moedas = coins;
-        f.Manager._nivel = 4;
-        f.Hud.ShowVoceGanhou();
         // The game manager's reload clears the flight's coins and raises the level right after the panel opens.
-        f.Manager._moedas = 0;
-        f.Manager._nivel = 5;
+        f.EndFlight(won: true);
+        Assert.Equal((0, 5), (f.Manager._moedas, f.Manager._nivel));
         var count = Count(f);
         Assert.Equal("0", count._moedas!.Value);
         Assert.False(count._nivelObjeto!.ActiveSelf);

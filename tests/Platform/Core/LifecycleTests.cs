@@ -20,6 +20,7 @@ public class LifecycleTests
         protected internal override void Update() { Log("Update"); OnUpdate?.Invoke(this); }
         protected internal override void FixedUpdate() => Log("FixedUpdate");
         protected internal override void OnDestroy() => Log("OnDestroy");
+        protected internal override void OnApplicationQuit() => Log("Quit");
     }
 
     private static Probe MakeProbe(List<string> journal, string id, out GameObject go)
@@ -44,6 +45,22 @@ public class LifecycleTests
         journal.Clear();
         world.Frames(1);
         Assert.Equal(new[] { "a.Start", "b.Start", "a.FixedUpdate", "b.FixedUpdate", "a.Update", "b.Update" }, journal);
+    }
+
+    [Fact]
+    public void The_objects_made_last_hear_the_quit_first_and_children_after_their_parent()
+    {
+        using var world = TestWorlds.New();
+        var journal = new List<string>();
+        MakeProbe(journal, "a", out var a);
+        MakeProbe(journal, "b", out var b);
+        MakeProbe(journal, "c", out var c);
+        c.Transform.SetParent(b.Transform);
+        world.Add(a);
+        world.Add(b);
+        journal.Clear();
+        world.Quit();
+        Assert.Equal(new[] { "b.Quit", "c.Quit", "a.Quit" }, journal);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace HangarHop;
 
 /// <summary>
 /// For screenshots of the interface (the --show-panel option): a moment into each flight it opens the win panel,
-/// the lose panel (which saves as a lost flight does) or the pause box. It lives across scene loads.
+/// the lose panel or the pause box (panels only: the flight goes on under them and nothing is saved for them). It lives across scene loads.
 /// </summary>
 public sealed class MostrarPainel : Behaviour
 {

@@ -31,9 +31,12 @@ public class UIManagerGamePlay : Behaviour
 
     public const string Metros = "m";
 
+    private Action<FlightEnd>? _aoFimDoVoo;
+
     protected override void Start()
     {
         _uiMangarGamePlay = this;
+        FlightEnds.Of(World).Listen(FlightEndOrder.Panels, _aoFimDoVoo ??= MostrarFim);
         UpdateMoedas(0);
         Need(_caixaAjustes).SetActive(false);
         Need(_iconeIma).SetActive(false);
@@ -98,18 +101,28 @@ public class UIManagerGamePlay : Behaviour
         World.Scenes.LoadScene(cena);
     }
 
-    /// <summary>The lost flight's coins and distance are saved here; the progress reload clears the flight's
-    /// coins, so the save on restart or exit adds none twice.</summary>
+    protected override void OnDestroy()
+    {
+        if (_aoFimDoVoo is not null) FlightEnds.Of(World).Stop(_aoFimDoVoo);
+    }
+
+    /// <summary>The end of the flight opens its panel, before the game manager saves and banks the flight, so the
+    /// panel reads the flight's coins and the record it started with.</summary>
+    private void MostrarFim(FlightEnd fim)
+    {
+        if (fim.Won) ShowVoceGanhou();
+        else ShowVocePerdeu();
+    }
+
+    /// <summary>The lose panel, focused on restart. The flight is saved after it opens, by the game manager; the
+    /// progress reload there clears the flight's coins, so the save on restart or exit adds none twice.</summary>
     public void ShowVocePerdeu()
     {
         Need(_vocePerdeu).SetActive(true);
-        var gm = Need(GameManager._gameManager);
-        gm.SalvarPontuacao();
-        gm.CarregarProgresso();
         Focar(Need(ButtonNavigationGamePlay._buttonNavigationGamePlay)._reiniciar);
     }
 
-    /// <summary>The won flight was saved by the caller.</summary>
+    /// <summary>The win panel, focused on the next flight; the game manager saves the won flight after it opens.</summary>
     public void ShowVoceGanhou()
     {
         Need(_voceGanhou).SetActive(true);

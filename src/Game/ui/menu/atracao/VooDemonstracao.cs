@@ -97,13 +97,9 @@ public sealed class VooDemonstracao : Behaviour
         _aviso = null;
     }
 
-    /// <summary>Closed during a demonstration: the real progress is put back and saved, as quitting from the hangar would.</summary>
-    protected override void OnApplicationQuit()
-    {
-        if (_guardado is null) return;
-        Devolver();
-        Need(GameManager._gameManager).SalvarPontuacao();
-    }
+    /// <summary>Closed during a demonstration: the real progress is put back, and the game manager, which hears the
+    /// quit after this (it was made earlier), saves it as quitting from the hangar would.</summary>
+    protected override void OnApplicationQuit() => Devolver();
 
     protected override void OnDestroy() => Devolver();
 }
