@@ -49,7 +49,7 @@ public static class GameBoot
         return world;
     }
 
-    private const int MaxScriptChars = 16 << 20;
+    private const int MaxScriptBytes = 16 << 20;
 
     /// <summary>Reads the script of --input; one that cannot be read, or has lines that are not understood, stops the
     /// run before it starts with every bad line named.</summary>
@@ -58,17 +58,13 @@ public static class GameBoot
         string text;
         try
         {
-            // Read at most a little past the limit, so a huge file or an endless device is refused, not swallowed.
-            using var reader = new StreamReader(path);
-            var buffer = new char[MaxScriptChars + 1];
-            int read = reader.ReadBlock(buffer, 0, buffer.Length);
-            if (read > MaxScriptChars)
-                throw new LaunchOptionsException($"Option --input: the script '{path}' is larger than {MaxScriptChars / (1 << 20)} MB; an input script is a text file of timed steps.");
-            text = new string(buffer, 0, read);
+            // A regular file only, and only up to a limit: a pipe or a device would hold the start up for ever.
+            using var reader = new StreamReader(new MemoryStream(NamedFile.ReadAll(path, MaxScriptBytes)));
+            text = reader.ReadToEnd();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
-            throw new LaunchOptionsException($"Option --input: cannot read the script '{path}': {e.Message}");
+            throw new LaunchOptionsException($"Option --input: cannot read the script '{path}': {e.Message}; an input script is a text file of timed steps.");
         }
         try
         {

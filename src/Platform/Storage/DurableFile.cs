@@ -19,7 +19,9 @@ namespace HangarHop.Platform;
 /// temporary file was complete, and moves every damaged file aside (renamed, never deleted, with a note).
 /// <see cref="Save"/> writes the temporary file fresh (whatever stands at its name is removed; it is created
 /// exclusively, so no link is followed), syncs it, turns the main file into the backup, renames the temporary file
-/// over the main one and syncs the folder; a folder standing at any of the names is moved aside first.
+/// over the main one and syncs the folder; a folder standing at any of the names is moved aside first. Each save's
+/// sequence number is one above the newest file's, and stays at the largest 64-bit value once it gets there (a
+/// hand-made header can start it there); those saves turn the main file into the backup first.
 /// A crash at any moment leaves a whole save that the next <see cref="Load"/> finds.
 /// </para>
 /// <para>
@@ -153,25 +155,38 @@ public sealed class DurableFile
             throw new IOException($"{_description}: {payload.Length} bytes is over the {_maxPayloadBytes}-byte limit; not saved.");
         lock (_gate)
         {
-            long sequence = _sequence + 1;
+            // The number stops at the largest a header holds (one past it would read as malformed and lose every save).
+            // A save there ties the main file, and a tie goes to the main file: so the main file becomes the backup
+            // before this save is written, never beside it, and a crash at any moment still leaves the newest whole save.
+            bool atCeiling = _sequence == long.MaxValue;
+            long sequence = atCeiling ? _sequence : _sequence + 1;
             byte[] bytes = DurableEnvelope.Seal(payload, _magic, sequence);
+            if (atCeiling) RetireMain();
             using (var fs = SafeFiles.CreateFresh(TempPath, p => MoveAside(p, "a folder stands in the way", "will save in its place")))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            switch (SafeFiles.Kind(MainPath))
-            {
-                case EntryKind.Missing: break;
-                case EntryKind.RegularFile when _mainIsGood: MoveOver(MainPath, BackupPath); break;
-                case EntryKind.RegularFile: MoveAside(MainPath, "not loaded by this run", "kept the backup"); break;
-                default: MoveAside(MainPath, SafeFiles.Describe(SafeFiles.Kind(MainPath)), "will save in its place"); break;
-            }
+            if (!atCeiling) RetireMain();
             MoveOver(TempPath, MainPath);
             _sequence = sequence;
             _mainIsGood = true;
             DirectorySync.Sync(Directory);
         }
+    }
+
+    /// <summary>Clears the main file's name for the save in progress: a good main file becomes the backup, anything else is moved aside.</summary>
+    private void RetireMain()
+    {
+        switch (SafeFiles.Kind(MainPath))
+        {
+            case EntryKind.Missing: break;
+            case EntryKind.RegularFile when _mainIsGood: MoveOver(MainPath, BackupPath); break;
+            case EntryKind.RegularFile: MoveAside(MainPath, "not loaded by this run", "kept the backup"); break;
+            default: MoveAside(MainPath, SafeFiles.Describe(SafeFiles.Kind(MainPath)), "will save in its place"); break;
+        }
+        // Until the new save lands there, whatever appears at the name is not this run's to keep.
+        _mainIsGood = false;
     }
 
     /// <summary>Renames <paramref name="from"/> to <paramref name="to"/>, replacing a file or link there (never its target); a folder there is moved aside first.</summary>

@@ -54,37 +54,80 @@ internal static partial class SafeFiles
                 problem = Describe(KindOf(mode));
                 return null;
             }
-            long length = RandomAccess.GetLength(handle);
-            if (length > maxBytes)
-            {
-                problem = $"{length} bytes is far too large";
-                return null;
-            }
-            // Read to the end rather than trusting the length: the file may grow or shrink while being read.
-            var buffer = new byte[(int)length + 1];
-            int filled = 0;
-            while (true)
-            {
-                if (filled == buffer.Length)
-                {
-                    if (buffer.Length > maxBytes)
-                    {
-                        problem = $"more than {maxBytes} bytes is far too large";
-                        return null;
-                    }
-                    Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, buffer.Length * 2L));
-                }
-                int n = RandomAccess.Read(handle, buffer.AsSpan(filled), filled);
-                if (n == 0) break;
-                filled += n;
-            }
-            return buffer.AsSpan(0, filled).ToArray();
+            return ReadToEnd(handle, maxBytes, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = "unreadable: " + e.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// Reads a whole file the player named (an input script): a link is followed, since the name is the player's own
+    /// choice, but what it leads to must be a regular file of at most <paramref name="maxBytes"/> bytes. A pipe or a
+    /// device is refused without waiting on it. Null when it cannot be read, and <paramref name="problem"/> says why.
+    /// </summary>
+    public static byte[]? TryReadNamed(string path, long maxBytes, out string? problem)
+    {
+        if (!File.Exists(path) && !Directory.Exists(path))
+        {
+            problem = "there is no such file";
+            return null;
+        }
+        try
+        {
+            using var handle = Native.Available
+                ? Native.Open(path, Native.ReadOnly | Native.NonBlocking | Native.CloseOnExec, 0)
+                : File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (Native.Available && Native.TryFStat(handle, out int mode, out _) && KindOf(mode) != EntryKind.RegularFile)
+            {
+                problem = (mode & 0xF000) switch
+                {
+                    0x1000 => "it is a named pipe, not a file",
+                    0x2000 or 0x6000 => "it is a device, not a file",
+                    0xC000 => "it is a socket, not a file",
+                    _ => Describe(KindOf(mode)),
+                };
+                return null;
+            }
+            return ReadToEnd(handle, maxBytes, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message.TrimEnd('.');
+            return null;
+        }
+    }
+
+    private static byte[]? ReadToEnd(SafeFileHandle handle, long maxBytes, out string? problem)
+    {
+        problem = null;
+        long length = RandomAccess.GetLength(handle);
+        if (length > maxBytes)
+        {
+            problem = $"{length} bytes is far too large";
+            return null;
+        }
+        // Read to the end rather than trusting the length: the file may grow or shrink while being read.
+        var buffer = new byte[(int)length + 1];
+        int filled = 0;
+        while (true)
+        {
+            if (filled == buffer.Length)
+            {
+                if (buffer.Length > maxBytes)
+                {
+                    problem = $"more than {maxBytes} bytes is far too large";
+                    return null;
+                }
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, buffer.Length * 2L));
+            }
+            int n = RandomAccess.Read(handle, buffer.AsSpan(filled), filled);
+            if (n == 0) break;
+            filled += n;
+        }
+        return buffer.AsSpan(0, filled).ToArray();
     }
 
     public static string Describe(EntryKind kind) => kind switch
