@@ -167,6 +167,7 @@ public sealed class DurableFile
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
+            AfterSaveStep?.Invoke(SaveStep.TempWritten);
             if (!atCeiling) RetireMain();
             MoveOver(TempPath, MainPath);
             _sequence = sequence;
@@ -187,7 +188,13 @@ public sealed class DurableFile
         }
         // Until the new save lands there, whatever appears at the name is not this run's to keep.
         _mainIsGood = false;
+        AfterSaveStep?.Invoke(SaveStep.MainRetired);
     }
+
+    internal enum SaveStep { TempWritten, MainRetired }
+
+    /// <summary>Tests: called after each step of a save; throwing there stops the save where a crash would.</summary>
+    internal Action<SaveStep>? AfterSaveStep { get; set; }
 
     /// <summary>Renames <paramref name="from"/> to <paramref name="to"/>, replacing a file or link there (never its target); a folder there is moved aside first.</summary>
     private void MoveOver(string from, string to)

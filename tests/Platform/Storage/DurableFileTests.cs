@@ -77,9 +77,9 @@ public sealed class DurableFileTests : IDisposable
         var file = NewFile();
         Assert.Equal("two", Text(file.Load()));
         file.Save(Bytes("two and a half"));
-        File.Copy(Main, Temp);
-        File.WriteAllBytes(Backup, File.ReadAllBytes(Main)); // three copies of one save: the main file is taken
-        Assert.Equal("two and a half", Text(NewFile().Load()));
+        Assert.Equal("two and a half", Text(NewFile().Load())); // not the backup it replaced
+        File.Delete(Main);
+        Assert.Equal("two", Text(NewFile().Load()));
     }
 
     [Fact]
