@@ -97,6 +97,25 @@ public sealed class DurableFileTests : IDisposable
     }
 
     [Fact]
+    public void After_a_save_that_failed_half_way_a_file_that_appears_at_the_main_name_never_becomes_the_backup()
+    {
+        var file = NewFile();
+        file.Load();
+        file.Save(Bytes("one"));
+        file.Save(Bytes("two"));
+        file.AfterSaveStep = step => { if (step == DurableFile.SaveStep.MainRetired) throw new IOException("the disk said no"); };
+        Assert.Throws<IOException>(() => file.Save(Bytes("three")));
+        file.AfterSaveStep = null;
+        File.WriteAllText(Main, "not a save of this game's");
+        file.Save(Bytes("four"));
+
+        Assert.Equal("four", Text(NewFile().Load()));
+        File.Delete(Main);
+        Assert.Equal("two", Text(NewFile().Load()));
+        Assert.Equal("not a save of this game's", File.ReadAllText(Assert.Single(Directory.GetFiles(_dir.Path, "state.dat.damaged-*"))));
+    }
+
+    [Fact]
     public void A_payload_the_caller_refuses_counts_as_damaged()
     {
         SaveThree();
