@@ -112,6 +112,58 @@ public sealed class ScriptedInputTests : GameTest
         finally { dir.Delete(recursive: true); }
     }
 
+    /// <summary>
+    /// A script name that leads to a pipe with no writer, a device or a folder is refused at once with what it is;
+    /// nothing waits on it, and the save is never touched. A link to a real script is the player's own choice and plays.
+    /// </summary>
+    [Theory]
+    [InlineData("named pipe", "it is a named pipe, not a file")]
+    [InlineData("device", "it is a device, not a file")]
+    [InlineData("folder", "it is a folder, not a file")]
+    [InlineData("link to a script", null)]
+    public async Task Input_plays_a_regular_file_and_refuses_a_pipe_or_device_at_once(string what, string? problem)
+    {
+        var dir = Directory.CreateTempSubdirectory("hangar-hop-script-name-");
+        try
+        {
+            string data = Path.Combine(dir.FullName, "data");
+            string script = Path.Combine(dir.FullName, "script");
+            switch (what)
+            {
+                case "named pipe": HangarHop.Tests.Platform.Storage.DurableFileTests.MakeFifo(script); break;
+                case "device": script = "/dev/zero"; break;
+                case "folder": Directory.CreateDirectory(script); break;
+                case "link to a script":
+                    File.WriteAllText(script + ".txt", "0.2 key down space\n");
+                    File.CreateSymbolicLink(script, script + ".txt");
+                    break;
+            }
+            using var output = new StringWriter();
+            using var errors = new StringWriter();
+            string[] args = ["--headless", "--seconds", "0.5", "--data-dir", data, "--input", script];
+            if (problem is null)
+            {
+                Assert.Equal(0, Program.Run(args, output, errors));
+                Assert.Empty(errors.ToString());
+                return;
+            }
+            // On a pool thread, so that a start that waits on the pipe fails this test instead of hanging the run.
+            var run = Task.Run(() => Program.Run(args, output, errors));
+            if (await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20))) != run)
+            {
+                if (what == "named pipe") await new FileStream(script, FileMode.Open, FileAccess.Write).DisposeAsync(); // lets the waiting open go
+                await run;
+                Assert.Fail("the start waited on the script");
+            }
+            Assert.Equal(2, await run);
+            Assert.Equal($"HangarHop: Option --input: cannot read the script '{script}': {problem}; an input script is a text file of timed steps.",
+                errors.ToString().TrimEnd());
+            Assert.Empty(output.ToString());
+            Assert.False(Directory.Exists(data));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
     /// <summary>A player at a keyboard and a gamepad: the throttle opened and closed at set frames.</summary>
     private sealed class Hands(VirtualKeyboard keyboard, VirtualGamepad pad) : IInputBackend
     {
