@@ -39,6 +39,9 @@ public static class AnunciosDaCasa
         rede.LanguageSource = () => Conquistas.IdiomaDoJogo(mundo);
     }
 
+    /// <summary>The texts switched language: the banner on show follows at once instead of at its next change.</summary>
+    public static void IdiomaMudou(World mundo) => mundo.GetSystem<LocalAdNetwork>()?.LanguageChanged();
+
     private static AdCreative Anuncio(string tituloPt, string tituloEn, string textoPt, string textoEn, string acaoPt, string acaoEn,
         Color alto, Color baixo, Color destaque, PaisagemAnuncio paisagem, Color corpo, Color faixa, Color asa, bool jato = false) =>
         new(new LocalizedText(tituloPt, tituloEn), new LocalizedText(textoPt, textoEn), new LocalizedText(acaoPt, acaoEn), alto, baixo, destaque)

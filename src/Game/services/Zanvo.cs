@@ -8,7 +8,8 @@ namespace HangarHop;
 /// The game's layer over the ad network: the banner (at the bottom during a flight, at the top right elsewhere),
 /// an interstitial when a flight is restarted or left, and rewarded videos that grant 500 coins or double the
 /// flight's coins. Two routines poll every 2 seconds of game time (so not while paused): one shows the banner once
-/// one has loaded, the other shows the reward button once a video is ready. Every ad event is logged under
+/// one has loaded, the other shows the reward button once a video is ready (it looks at once, then every 2 seconds).
+/// Out of a flight a banner already loaded shows at once, in its corner. Every ad event is logged under
 /// "[Zanvo] ". A video closed without its reward leaves its flag set, so the next reward also pays it; the reward
 /// button, once shown, stays; each <see cref="ShowBanner"/> starts one more routine.
 /// </summary>
@@ -54,8 +55,21 @@ public class Zanvo : Behaviour
         PrepararErros(World.Ads.Network.KnownErrors);
         World.Ads.Network.Initialize();
         SetDelegate();
-        ShowBanner();
+        // Out of a flight a loaded banner takes its place at once: one left on show by the flight before (its strip at
+        // the bottom, over the scenery chooser) moves to its corner on the hangar's first frame instead of 2 s later.
+        if (!EmVoo && World.Ads.Network.IsLoaded(AdFormat.Banner)) MostrarBanner(World.Ads.Network);
+        else ShowBanner();
         StartCoroutine(CheckReward());
+    }
+
+    /// <summary>A flight is on: the menu started one (<c>_gamePlay</c>), or the flight's own interface is up (a flight
+    /// restarted, or started from the command line, has no menu start behind it: the game manager's reload cleared it).</summary>
+    private static bool EmVoo => Need(GameManager._gameManager)._gamePlay || Has(UIManagerGamePlay._uiMangarGamePlay);
+
+    private void MostrarBanner(IAdNetwork rede)
+    {
+        rede.ShowBanner((BannerAlignment)(EmVoo ? AlinhamentoVoo : AlinhamentoMenu));
+        SetDelegate();
     }
 
     public void SetDelegate()
@@ -87,12 +101,7 @@ public class Zanvo : Behaviour
                 continue;
             }
             _pedidosBanner.RemoveAt(i--);
-            // A flight restarted, or started from the command line, has no menu start behind it (the game manager's
-            // reload cleared _gamePlay): the flight's own interface says a flight is on, so its banner stays at the
-            // bottom, clear of the figures along the top.
-            bool voo = Need(GameManager._gameManager)._gamePlay || Has(UIManagerGamePlay._uiMangarGamePlay);
-            rede.ShowBanner((BannerAlignment)(voo ? AlinhamentoVoo : AlinhamentoMenu));
-            SetDelegate();
+            MostrarBanner(rede);
         }
     }
 
@@ -125,18 +134,19 @@ public class Zanvo : Behaviour
         SetDelegate();
     }
 
-    /// <summary>Every 2 seconds: hides the reward button until a video is ready, then shows it and stops.</summary>
+    /// <summary>From the first frame, then every 2 seconds: hides the reward button until a video is ready, then
+    /// shows it and stops (back in the hangar with a video ready, the button is there at once).</summary>
     private IEnumerator CheckReward()
     {
         while (true)
         {
-            yield return _espera;
             if (World.Ads.Network.IsLoaded(AdFormat.Rewarded))
             {
                 Need(_butonRecompensa).SetActive(true);
                 yield break;
             }
             Need(_butonRecompensa).SetActive(false);
+            yield return _espera;
         }
     }
 

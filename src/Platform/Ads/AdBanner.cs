@@ -86,6 +86,14 @@ internal sealed class AdBanner
         if (t.LocalScale.X != scale) t.LocalScale = new Vector3(scale, scale, 1);
     }
 
+    /// <summary>The game's language changed: the ad on show takes it now, and its refreshes keep it.</summary>
+    public void Reword()
+    {
+        if (!IsVisible || Creative is not { } creative) return;
+        _language = _network.Language;
+        (IsStrip(Alignment) ? _stripCard : _cornerCard).Show(creative, _language);
+    }
+
     public void Hide()
     {
         if (!_root.IsDestroyed) _root.SetActive(false);

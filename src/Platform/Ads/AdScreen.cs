@@ -6,8 +6,9 @@ namespace HangarHop.Platform;
 /// A full-screen ad over whatever scene is showing (it survives scene loads): an interstitial, whose close button
 /// "_fecharAnuncio" appears after a countdown, or a rewarded video, which plays for its length with a bar and the
 /// seconds left, offers the skip button "_pularVideo" (the reward is then lost) and, once watched, reports the
-/// reward and offers the close button. While open it takes the input: the buttons take focus as they appear, the
-/// submit controls and clicks press them, Escape or the east button presses whichever is shown. Being a focus scope over
+/// reward and offers the close button. While open it takes the input: the close button takes the focus as it appears,
+/// the skip button never does (the submit keys the game teaches must not forfeit a reward: a click skips, or Cancel),
+/// Escape or the east button presses whichever is shown (before either shows, nothing). Being a focus scope over
 /// everything, it covers the focus of the screens under it, which comes back when it closes (a screen loaded or a
 /// panel opened under it keeps the focus it was given). It runs on real time, so it plays the same over a paused game.
 /// </summary>
@@ -17,6 +18,9 @@ internal sealed class AdScreen
     public const string CloseName = "_fecharAnuncio";
     public const string SkipName = "_pularVideo";
     private static readonly Vector2 CardSize = new(1240, 780);
+    private static readonly Vector2 SkipSize = new(420, 96);
+    /// <summary>The countdown's place while the skip button shows: left of it with a gap that its focus enlargement keeps.</summary>
+    private static readonly Vector2 BesideSkip = new(-36 - SkipSize.X - 40, 36);
 
     private const string InputDefinition = """
         {"name":"AdScreen","maps":[{"name":"Ad","actions":[{"name":"Close","type":"Button"}],
@@ -68,11 +72,13 @@ internal sealed class AdScreen
         _close.CornerRadius = 56;
         _close.OnClick.AddListener(Close);
 
-        _skip = UiBuild.Button(SkipName, t, UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(420, 96));
+        _skip = UiBuild.Button(SkipName, t, UiAnchor.TopRight, new Vector2(-36, 36), SkipSize);
         Style(_skip, new Color(40, 48, 70, 230), new Color(70, 82, 116));
         _skip.CornerRadius = 48;
         _skipLabel = Label(_skip.Transform, "Label", UiAnchor.Stretch, Vector2.Zero, new Vector2(-30, 0), 36, TextAlign.Center, true);
         _skip.OnClick.AddListener(Close);
+        // Never focused, so no submit key forfeits the reward: a click, Escape or the east button skips.
+        _skip.Navigable = false;
 
         // A rewarded video's bar across the bottom.
         var track = UiBuild.Image("Progresso", t, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(CardSize.X, 22), new Color(255, 255, 255, 46), 11);
@@ -110,6 +116,8 @@ internal sealed class AdScreen
         _progressFill.Transform.LocalScale = new Vector3(0, 1, 1);
         UpdateTimer();
         _root.SetActive(true);
+        // Nothing is focused until a button appears, whatever focus the screens under the ad had lost before.
+        world.GetSystem<UiSystem>()?.SetFocus(null);
         _keys.Take(world);
     }
 
@@ -134,7 +142,7 @@ internal sealed class AdScreen
             float done = MathF.Min(_elapsed / length, 1f);
             _progressFill.Transform.LocalScale = new Vector3(done, 1, 1);
             _card.ArtFrame.LocalScale = new Vector3(1 + 0.05f * done, 1 + 0.05f * done, 1);
-            if (!_skip.GameObject.ActiveSelf && _elapsed >= s.SkipAfterSeconds && _elapsed < length) Offer(_skip);
+            if (!_skip.GameObject.ActiveSelf && _elapsed >= s.SkipAfterSeconds && _elapsed < length) _skip.GameObject.SetActive(true);
             if (_elapsed >= length)
             {
                 _earned = true;
@@ -155,10 +163,11 @@ internal sealed class AdScreen
         var s = _network.Settings;
         float left = Format == AdFormat.Interstitial ? s.InterstitialCloseAfterSeconds - _elapsed : s.VideoSeconds - _elapsed;
         _timerNumber.Value = AdTexts.SecondsText(left);
-        // Beside the skip button the countdown moves down out of its way.
-        _timerRect.AnchoredPosition = _skip.GameObject.ActiveSelf ? new Vector2(-36, 148) : new Vector2(-36, 36);
+        // Beside the skip button the countdown moves left out of its way, on the same row above the card.
+        _timerRect.AnchoredPosition = _skip.GameObject.ActiveSelf ? BesideSkip : new Vector2(-36, 36);
     }
 
+    /// <summary>The close button appears focused: Enter, Space or the south button then close the ad.</summary>
     private void Offer(Button button)
     {
         button.GameObject.SetActive(true);

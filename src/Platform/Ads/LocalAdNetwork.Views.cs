@@ -24,6 +24,10 @@ public sealed partial class LocalAdNetwork
     /// <summary>Closes the full-screen ad as its close or skip button does (a video not yet watched forfeits its reward).</summary>
     public void CloseFullScreen() => _screen?.Close();
 
+    /// <summary>The game switched its language: the banner on show says its words again in it (the full-screen
+    /// ads read the language each time they open).</summary>
+    public void LanguageChanged() => _banner?.Reword();
+
     internal AdScreen? Screen => _screen;
     internal AdBanner? Banner => _banner;
 

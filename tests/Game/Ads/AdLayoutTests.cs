@@ -41,6 +41,43 @@ public sealed class AdLayoutTests : GameTest
             Assert.True(banner.Intersect(RectOf(UIManagerMenu._uiManagerMenu!, name, canvas)).Width <= 0, $"the banner {banner} covers {name}");
     }
 
+    /// <summary>A flight's strip left on show does not linger over the scenery chooser: on the hangar's first frame the
+    /// banner is in its corner, and the +500 button (a video being ready) is there too.</summary>
+    [Fact]
+    public void Back_in_the_hangar_the_banner_is_in_its_corner_and_the_reward_button_there_from_the_first_frame()
+    {
+        using var run = new Hud.GameRun("--ads", "test");
+        var ads = run.World.Ads.Local;
+        Assert.True(run.RunUntil(() => ads.IsBannerVisible, 3));
+        Assert.Equal(BannerAlignment.Bottom, ads.BannerAlignment);
+        run.Hud.Pausar(true);
+        run.Nav._sairAjuste!.Press();
+        Assert.True(run.RunUntil(() => UIManagerMenu._uiManagerMenu is { IsDestroyed: false }, 1));
+        // The frame the hangar first draws: its objects have started.
+        run.World.Tick(HeadlessHost.FrameSeconds);
+        Assert.True(ads.IsBannerVisible);
+        Assert.Equal(BannerAlignment.Top | BannerAlignment.Right, ads.BannerAlignment);
+        Assert.True(UIManagerMenu._uiManagerMenu!.GameObject.GetComponent<Zanvo>()!._butonRecompensa!.ActiveInHierarchy);
+    }
+
+    /// <summary>Switching the game's language rewords the banner on show at once, not at its next change of ad.</summary>
+    [Fact]
+    public void The_banner_on_show_follows_a_switch_of_language()
+    {
+        using var run = Hud.GameRun.InMenu("--ads", "test");
+        var ads = run.World.Ads.Local;
+        Assert.True(run.RunUntil(() => ads.IsBannerVisible, 3));
+        var creative = ads.Banner!.Creative!;
+        var idioma = run.World.FindFirst<Idioma>(static _ => true)!;
+        string Headline() => run.World.Roots.First(r => r.Name == "AdBanner").GetComponentsInChildren<Text>()
+            .First(t => t.GameObject.Name == "Titulo" && t.IsLive).Value;
+        Assert.Equal(creative.Headline.English, Headline());
+        idioma.Portugues();
+        Assert.Equal(creative.Headline.Portuguese, Headline());
+        idioma.Ingles();
+        Assert.Equal(creative.Headline.English, Headline());
+    }
+
     [Fact]
     public void Every_house_ads_words_fit_their_cards_in_both_languages()
     {

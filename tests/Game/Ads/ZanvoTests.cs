@@ -16,10 +16,12 @@ public sealed class ZanvoTests : GameTest
         public readonly Zanvo Ads;
         public readonly GameObject Button = new("_butonRecompensa");
 
-        public Rig(bool menu = false)
+        public Rig(bool menu = false, bool gamePlay = false, params AdFormat[] loaded)
         {
             World.Ads.Network = Network;
+            Network.Loaded.UnionWith(loaded);
             Manager = Spawn<GameManager>(World, "GameManager");
+            Manager._gamePlay = gamePlay;
             if (menu)
             {
                 // The hangar's coin text, which the 500-coin reward rewrites; the rest of the hangar is not needed.
@@ -27,6 +29,8 @@ public sealed class ZanvoTests : GameTest
                 hangar._moedas = UiBuild.Text("_moedas", null, UiAnchor.Center, default, new System.Numerics.Vector2(100, 50), "0");
                 World.Add(hangar._moedas.GameObject);
             }
+            // Hidden, as the scene builds it, until the ad layer shows it.
+            Button.SetActive(false);
             World.Add(Button);
             var go = new GameObject("Zanvo");
             Ads = go.AddComponent<Zanvo>();
@@ -59,9 +63,33 @@ public sealed class ZanvoTests : GameTest
         using var rig = new Rig();
         rig.World.Seconds(60.5);
         Assert.Empty(rig.Network.BannerShows);
-        Assert.Equal(30, rig.Network.BannerQueries);
-        Assert.Equal(60, rig.Network.Queries);
+        // Both look once at the start; then the banner's request every 2 s from 2 s, the reward check likewise.
+        Assert.Equal(31, rig.Network.BannerQueries);
+        Assert.Equal(62, rig.Network.Queries);
         Assert.False(rig.Button.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 12, 0.0)]
+    [InlineData(true, 32, 2.0)]
+    public void A_banner_already_loaded_shows_at_once_out_of_a_flight_and_after_two_seconds_in_one(bool gamePlay, int alignment, double after)
+    {
+        using var rig = new Rig(gamePlay: gamePlay, loaded: AdFormat.Banner);
+        if (after > 0)
+        {
+            Assert.Empty(rig.Network.BannerShows);
+            rig.World.Seconds(after);
+        }
+        Assert.Equal([(BannerAlignment)alignment], rig.Network.BannerShows);
+        rig.World.Seconds(5);
+        Assert.Single(rig.Network.BannerShows);
+    }
+
+    [Fact]
+    public void With_a_video_ready_the_reward_button_shows_from_the_first_frame()
+    {
+        using var rig = new Rig(loaded: AdFormat.Rewarded);
+        Assert.True(rig.Button.ActiveSelf);
     }
 
     [Fact]

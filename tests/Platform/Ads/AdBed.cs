@@ -33,6 +33,15 @@ internal sealed class AdBed : IDisposable
     public VirtualKeyboard Keyboard => _keyboard ??= World.GetSystem<InputSystem>()!.AddDevice(new VirtualKeyboard());
     public VirtualGamepad Pad => _pad ??= World.GetSystem<InputSystem>()!.AddDevice(new VirtualGamepad());
     public UiSystem Ui => World.GetSystem<UiSystem>()!;
+    public VirtualMouse Mouse => _mouse ??= World.GetSystem<InputSystem>()!.AddDevice(new VirtualMouse());
+    private VirtualMouse? _mouse;
+
+    /// <summary>A mouse click at the widget's centre, pressed and released within one frame, then that frame.</summary>
+    public void Click(Widget w)
+    {
+        Mouse.Click(Ui.Canvas.ToScreen(w.Rect.GetCanvasRect(Ui.Canvas).Center));
+        World.Frames(1);
+    }
 
     /// <summary>Calls the network, noting that any event heard meanwhile came inside the call.</summary>
     public void Call(Action<LocalAdNetwork> call)

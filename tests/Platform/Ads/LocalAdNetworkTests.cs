@@ -142,7 +142,7 @@ public sealed class LocalAdNetworkTests
         Assert.True(bed.Network.IsLoaded(AdFormat.Rewarded));
     }
 
-    public static TheoryData<string> Skips => new() { "escape", "east", "submit" };
+    public static TheoryData<string> Skips => new() { "escape", "east", "click" };
 
     [Theory, MemberData(nameof(Skips))]
     public void Skipping_a_video_closes_it_without_the_reward(string how)
@@ -156,18 +156,105 @@ public sealed class LocalAdNetworkTests
         bed.World.Frames(2);
         Assert.True(bed.Network.IsShowingFullScreen);
         bed.World.Seconds(0.5);
-        var screen = bed.Network.Screen!;
-        Assert.Same(screen.SkipButton, bed.Ui.Focused);
+        var skip = bed.Network.Screen!.SkipButton;
+        Assert.True(skip.GameObject.ActiveInHierarchy);
         switch (how)
         {
             case "escape": bed.Keyboard.Tap(Key.Escape); break;
             case "east": bed.Pad.Tap(GamepadButton.East); break;
-            default: bed.Pad.Tap(GamepadButton.South); break;
+            default: bed.Click(skip); break;
         }
         bed.World.Frames(2);
         bed.World.Seconds(3);
         Assert.False(bed.Network.IsShowingFullScreen);
         Assert.Equal([AdEventCode.Opened, AdEventCode.Closed], bed.Codes(AdFormat.Rewarded));
+    }
+
+    public static TheoryData<string> Submits => new() { "enter", "space", "south", "arrows then enter" };
+
+    /// <summary>The keys the game teaches for pressing a button never forfeit a video's reward: the skip button is not
+    /// focused, and navigation does not reach it.</summary>
+    [Theory, MemberData(nameof(Submits))]
+    public void The_submit_keys_never_skip_a_video(string how)
+    {
+        using var bed = new AdBed(AdMode.Test);
+        bed.Network.Initialize();
+        bed.World.Frames(1);
+        bed.Network.ShowRewarded();
+        bed.World.Seconds(0.5);
+        var screen = bed.Network.Screen!;
+        Assert.True(screen.SkipButton.GameObject.ActiveInHierarchy);
+        Assert.Null(bed.Ui.Focused);
+        switch (how)
+        {
+            case "enter": bed.Keyboard.Tap(Key.Enter); break;
+            case "space": bed.Keyboard.Tap(Key.Space); break;
+            case "south": bed.Pad.Tap(GamepadButton.South); break;
+            default:
+                foreach (var key in new[] { Key.RightArrow, Key.UpArrow, Key.LeftArrow, Key.DownArrow })
+                {
+                    bed.Keyboard.Tap(key);
+                    bed.World.Frames(1);
+                }
+                bed.Keyboard.Tap(Key.Enter);
+                break;
+        }
+        bed.World.Frames(2);
+        Assert.True(bed.Network.IsShowingFullScreen);
+        Assert.Null(bed.Ui.Focused);
+        bed.World.Seconds(1.6);
+        Assert.Equal([AdEventCode.Opened, AdEventCode.Rewarded], bed.Codes(AdFormat.Rewarded));
+        Assert.Same(screen.CloseButton, bed.Ui.Focused);
+    }
+
+    public static TheoryData<string> Cancels => new() { "escape", "east" };
+
+    [Theory, MemberData(nameof(Cancels))]
+    public void Cancel_does_not_close_an_interstitial_during_its_countdown_and_closes_it_after(string how)
+    {
+        using var bed = new AdBed(AdMode.Test, AdNetworkSettings.For(AdMode.Test) with { InterstitialGraceRequests = 0 });
+        bed.Network.Initialize();
+        bed.World.Frames(1);
+        bed.Network.ShowInterstitial();
+        void Cancel()
+        {
+            if (how == "escape") bed.Keyboard.Tap(Key.Escape);
+            else bed.Pad.Tap(GamepadButton.East);
+            bed.World.Frames(2);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            bed.World.Seconds(0.2);
+            Cancel();
+            Assert.True(bed.Network.IsShowingFullScreen, $"closed {0.2 * (i + 1):0.0} s into a 1 s countdown");
+        }
+        bed.World.Seconds(0.3);
+        Assert.True(bed.Network.Screen!.CloseButton.GameObject.ActiveInHierarchy);
+        Cancel();
+        Assert.False(bed.Network.IsShowingFullScreen);
+    }
+
+    /// <summary>The countdown sits beside the skip button, clear of it at its focused size and of the ad's card.</summary>
+    [Fact]
+    public void The_countdown_keeps_clear_of_the_skip_button_and_the_card()
+    {
+        using var bed = new AdBed(AdMode.Test);
+        bed.Network.Initialize();
+        bed.World.Frames(1);
+        bed.Network.ShowRewarded();
+        bed.World.Seconds(0.5);
+        var canvas = bed.Ui.Canvas;
+        var root = bed.Network.Screen!.Root.Transform;
+        UiRect Part(string name) => root.Find(name)!.GameObject.GetComponent<RectTransform>()!.GetCanvasRect(canvas);
+        var skip = Part(AdScreen.SkipName);
+        // As drawn when focused: 8 % larger about its centre, with a 6-unit outline.
+        var grown = UiRect.FromCenter(skip.Center, skip.Size * 1.08f + new System.Numerics.Vector2(12, 12));
+        var timer = Part("Contagem");
+        var card = Part("Anuncio");
+        Assert.True(root.Find("Contagem")!.GameObject.ActiveInHierarchy);
+        Assert.True(timer.Intersect(grown).Width <= 0, $"the countdown {timer} touches the skip button {grown}");
+        Assert.True(timer.Intersect(card).Width <= 0, $"the countdown {timer} lies over the card {card}");
+        Assert.True(skip.Intersect(card).Width <= 0, $"the skip button {skip} lies over the card {card}");
     }
 
     [Fact]

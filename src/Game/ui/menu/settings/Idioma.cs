@@ -37,6 +37,7 @@ public sealed class Idioma : Behaviour
         TextoUI.Mostrar(Traducao, portugues: true);
         foreach (var outra in World.FindAll<TraducaoGamePlay>()) outra.Portugues();
         _setIngles?.SetIsOnWithoutNotify(false);
+        AnunciosDaCasa.IdiomaMudou(World);
         Mudou?.Invoke();
     }
 
@@ -46,6 +47,7 @@ public sealed class Idioma : Behaviour
         TextoUI.Mostrar(Traducao, portugues: false);
         foreach (var outra in World.FindAll<TraducaoGamePlay>()) outra.Ingles();
         _setPortugues?.SetIsOnWithoutNotify(false);
+        AnunciosDaCasa.IdiomaMudou(World);
         Mudou?.Invoke();
     }
 
