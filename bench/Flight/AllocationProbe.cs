@@ -12,7 +12,7 @@ public static class AllocationProbe
 {
     public static int Run(string[] args)
     {
-        if (args.Length > 0 && args[0] == "game") return RunGame();
+        if (args.Length > 0 && args[0] == "game") return RunGame(args.Length > 2 && args[1] == "--level" && int.TryParse(args[2], out var l) ? l : null);
         int scenery = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 0;
         using var world = FlightBench.NewFlight(Scenes.GamePlay, 0, scenery: scenery);
         int frames = (int)(FlightBench.Seconds * 60);
@@ -50,7 +50,7 @@ public static class AllocationProbe
     }
 
     /// <summary>`-- allocs game`: the game's own 240 s headless flight (seed 7): the frames after the first second that allocated.</summary>
-    private static int RunGame()
+    private static int RunGame(int? level)
     {
         var sizes = new List<(long frame, long bytes)>();
         long last = 0, frame = 0, total = 0;
@@ -59,7 +59,7 @@ public static class AllocationProbe
             long now = GC.GetAllocatedBytesForCurrentThread();
             if (++frame > 61 && now - last > 0) { sizes.Add((frame, now - last)); total += now - last; }
             last = now;
-        });
+        }, level);
         Console.WriteLine($"game, seed {GameRuns.Seed}: {sizes.Count} frames after the first second allocated {total} bytes");
         foreach (var (f, b) in sizes.OrderByDescending(x => x.bytes).Take(30)) Console.WriteLine($"  frame {f,6}: {b,7} bytes");
         GameRuns.CompareWithShortRun();

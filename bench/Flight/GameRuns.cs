@@ -47,10 +47,13 @@ public static class GameRuns
     }
 
     /// <summary>One run of the game's headless host in a scratch data folder, removed afterwards.</summary>
-    public static (RunReport report, FlightOutcome flight) Fly(int seed, double seconds, Action<World>? everyFrame = null)
+    public static (RunReport report, FlightOutcome flight) Fly(int seed, double seconds, Action<World>? everyFrame = null, int? level = null)
     {
         using var data = new ScratchData();
-        var options = LaunchOptions.Parse(["--headless", "--scene", "GamePlay", "--autopilot", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data.Path]);
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        string[] args = ["--headless", "--scene", "GamePlay", "--autopilot", "--seed", seed.ToString(inv), "--data-dir", data.Path];
+        if (level is { } l) args = [.. args, "--level", l.ToString(inv)];
+        var options = LaunchOptions.Parse(args);
         using var world = GameBoot.CreateWorld(options, headless: true, logToStandardError: false);
         GameBoot.StartFirstScene(world, options);
         int coinsAtStart = FlightOutcome.CoinsOwned();

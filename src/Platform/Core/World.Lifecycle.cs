@@ -134,13 +134,16 @@ public sealed partial class World
         for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i].GameObject);
     }
 
+    // Made with the type: a lambda's delegate is otherwise made on its first use, the first object destroyed mid-flight.
+    private static readonly Action<Component> DestroyHook = static x => x.OnDestroy();
+
     private void DestroyTree(GameObject go)
     {
         go.IsDestroyed = true;
         foreach (var c in go._components)
         {
             if (c._destroyed) continue;
-            if (c._awoken) Invoke(c, static x => x.OnDestroy());
+            if (c._awoken) Invoke(c, DestroyHook);
             c._destroyed = true;
         }
         if (_byTag.TryGetValue(go.Tag, out var list)) list.Remove(go);

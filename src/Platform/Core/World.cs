@@ -13,7 +13,8 @@ public sealed partial class World : IDisposable
     private readonly ComponentList<Component> _fixedUpdaters = new();
     private readonly ComponentList<Component> _lateUpdaters = new();
     private readonly List<Component> _startQueue = new();
-    private readonly List<GameObject> _destroyQueue = new();
+    // Room for a frame's worth of destruction, so the first object destroyed mid-flight grows nothing.
+    private readonly List<GameObject> _destroyQueue = new(16);
     private readonly List<WorldSystem> _systems = new();
     private int _systemsChanged;
     private readonly Dictionary<string, List<GameObject>> _byTag = new();

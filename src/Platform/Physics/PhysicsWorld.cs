@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         _jitter.AllowDeactivation = true;
         _filter = new ContactFilter(this, _jitter.NarrowPhaseFilter);
         _jitter.NarrowPhaseFilter = _filter;
+        _jitter.DynamicTree.Filter = ContactFilter.PairWorthKeeping;
         _rayPre = RayFilter;
         _sweepPre = SweepFilter;
         // The runtime makes a type's default equality comparer on its first use. Taking a body off a list and matching

@@ -34,4 +34,28 @@ public sealed class FlightAllocationTests : GameTest
         Assert.True(finish < 120, "the win came late: the end panel is what this flight should show for most of its time");
         Assert.Equal(0, allocated);
     }
+
+    // A long course: hundreds of segments laid at the start, four minutes of flying with spawns all the way, an
+    // enemy destroyed against an obstacle on the way (level 20), and the course's pieces far behind left alone.
+    [Theory]
+    [InlineData("20")]
+    [InlineData("100")]
+    public void A_long_course_flown_for_four_minutes_allocates_nothing_after_its_first_second(string level)
+    {
+        string result = "";
+        long allocated = -1, segments = 0;
+        var flight = new Thread(() =>
+        {
+            using var run = ScriptedRun.Play("", 240, "--scene", "GamePlay", "--autopilot", "--seed", "7", "--level", level);
+            result = run.Result;
+            segments = run.Summary.GetProperty("segments").GetInt64();
+            allocated = run.Summary.GetProperty("allocatedBytes").GetInt64();
+        });
+        flight.Start();
+        flight.Join();
+
+        Assert.Equal("flying", result);
+        Assert.True(segments >= 100, $"a course of {segments} segments is not a long one");
+        Assert.Equal(0, allocated);
+    }
 }

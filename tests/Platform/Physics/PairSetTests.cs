@@ -35,13 +35,13 @@ public class PairSetTests
         world.Seconds(1);
         Assert.Equal(1, seen.Enters);
 
-        // A crowd of overlapping triggers: tens of thousands of pairs for a moment, then gone.
+        // A crowd of overlapping moving triggers: tens of thousands of pairs for a moment, then gone.
         var crowd = new List<GameObject>();
         for (int i = 0; i < 300; i++)
         {
             var t = new GameObject("Crowd") { Transform = { Position = new Vector3(5 + i * 0.001f, 3, 5) } };
             t.AddComponent(new SphereCollider { Radius = 1f, IsTrigger = true });
-            t.AddComponent(new Rigidbody { UseGravity = false, Constraints = (RigidbodyConstraints)63 });
+            t.AddComponent(new Rigidbody { UseGravity = false });
             crowd.Add(world.Add(t));
         }
         world.Frames(2);
@@ -53,6 +53,27 @@ public class PairSetTests
         world.Seconds(1);
         Assert.Equal(1, seen.Enters); // touched throughout: no second enter
         Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void BodiesThatJitterNeverMovesMakeNoPairsWithEachOther()
+    {
+        using var world = TestWorlds.New();
+        PhysicsFixtures.Terrain(world);
+        // Frozen triggers piled on each other and on the ground: posed bodies, static inside Jitter.
+        for (int i = 0; i < 100; i++)
+        {
+            var t = new GameObject("Pile") { Transform = { Position = new Vector3(5 + i * 0.001f, 0.5f, 5) } };
+            t.AddComponent(new SphereCollider { Radius = 1f, IsTrigger = true });
+            t.AddComponent(new Rigidbody { UseGravity = false, Constraints = (RigidbodyConstraints)63 });
+            world.Add(t);
+        }
+        world.Frames(1);
+        Assert.Equal(0, world.Physics.PairSetSize.Pairs);
+        // A moving body among them pairs with each.
+        PhysicsFixtures.Box(world, new Vector3(5, 0.6f, 5), Vector3.One);
+        world.Frames(1);
+        Assert.InRange(world.Physics.PairSetSize.Pairs, 100, 110);
     }
 
     [Theory]

@@ -21,6 +21,17 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         _next = next;
     }
 
+    /// <summary>The broad phase's pair filter: Jitter's own rule (no pair within one body), and no pair of two bodies
+    /// that are both static inside Jitter. Jitter never makes a contact of such a pair; posed bodies find what they
+    /// overlap themselves. Without it, every overlap between a course's pieces and the stock waiting beside it
+    /// fills the pair set when the course is laid, and Jitter takes seconds to prune them again.</summary>
+    public static bool PairWorthKeeping(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        if (sa.RigidBody == sb.RigidBody) return false;
+        return !(sa.RigidBody?.Tag is PhysicsBody pa && pa.StaticInJitter && sb.RigidBody?.Tag is PhysicsBody pb && pb.StaticInJitter);
+    }
+
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (shapeA.RigidBody?.Tag is not PhysicsBody a || shapeB.RigidBody?.Tag is not PhysicsBody b)

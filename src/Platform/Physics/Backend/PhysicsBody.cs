@@ -57,6 +57,10 @@ internal sealed class PhysicsBody
 
     public bool InWorld => Jitter is not null;
 
+    /// <summary>Static inside Jitter: a static collider's body or a posed one (parked ones included). Jitter never
+    /// moves it, and two such bodies never make a contact there.</summary>
+    public bool StaticInJitter => Owner is null || IsPosed;
+
     public Collider? ColliderOf(RigidBodyShape shape)
     {
         if (Single is not null) return Single;
@@ -119,6 +123,9 @@ internal sealed class PhysicsBody
         // sleep grows to the largest batch it has seen, so the course's bodies then sleep together in the first frames
         // rather than a second later, mid-flight.
         else body.DeactivationTime = TimeSpan.Zero;
+        // Known before the shapes join the broad phase, whose pair filter reads it.
+        IsKinematic = motion == MotionType.Kinematic;
+        IsPosed = motion == MotionType.Static && Owner is not null;
         foreach (var s in _shapes) body.AddShape(s, MassInertiaUpdateMode.Preserve);
         if (motion == MotionType.Dynamic) SetMass(body, mass);
         var first = _shapeColliders.Count > 0 ? _shapeColliders[0] : Single;
@@ -134,8 +141,6 @@ internal sealed class PhysicsBody
             body.AngularVelocity = angularVelocity;
         }
         Jitter = body;
-        IsKinematic = motion == MotionType.Kinematic;
-        IsPosed = motion == MotionType.Static && Owner is not null;
         Requery = IsPosed;
         TurnFree = _shapes.Count > 0;
         foreach (var sh in _shapes) TurnFree &= sh is SphereShape;
