@@ -7,6 +7,7 @@ namespace HangarHop;
 public static class GameBoot
 {
     public const string Title = "Hangar Hop";
+    /// <summary>The data folder's name on Linux; on Windows and macOS it is the <see cref="Title"/>.</summary>
     public const string DataFolderName = "hangar-hop";
     public const string LogFileName = "hangar-hop.log";
     /// <summary>Held locked while the game runs, so a second copy cannot use the same save.</summary>
@@ -32,10 +33,9 @@ public static class GameBoot
         if (script is not null) InputScriptPlayer.Install(world, script);
         if (options.Record is { } record) StartRecording(world, options, record, seed!.Value);
         InstallStorage(world, options);
-        // Headless runs open no links; both read the language from the locale. The windowed host adds touches.
-        world.Device = headless
-            ? new DeviceServices(world.Log) { Language = SystemLanguages.FromEnvironment() }
-            : new DesktopDevice(world.Log);
+        // Headless runs open no links; both speak the system's language. The windowed host adds touches.
+        world.Device = headless ? new DeviceServices(world.Log) : new DesktopDevice(world.Log);
+        world.Device.Language = SystemLanguages.FromSystem();
         world.Device.QuitHandler = world.Quit;
         // A run with no window has nobody to attract: idling in the hangar stays in the hangar.
         if (headless) world.State<ModoAtracao.Ajuste>().Ligado = false;
@@ -110,7 +110,7 @@ public static class GameBoot
         IDisposable folderLock;
         try
         {
-            folder = DataDirectory.Prepare(options.DataDir ?? DataDirectory.Default(DataFolderName));
+            folder = DataDirectory.Prepare(options.DataDir ?? DataDirectory.Default(DataFolderName, Title));
             // Before anything is read or written there: a second copy stops here (Program says so in one line).
             folderLock = DataDirectory.Lock(folder, LockFileName);
         }

@@ -1,4 +1,9 @@
+using System.Collections.Concurrent;
+
 namespace HangarHop.Platform;
+
+/// <summary>A link the system could not open, and why (for the log; the player is shown the address).</summary>
+public readonly record struct UnopenedLink(string Link, string Reason);
 
 /// <summary>What the game asks of the device: touches, links, quitting, language, quality levels.
 /// This base serves headless runs and tests (links are checked and recorded, never launched);
@@ -43,6 +48,34 @@ public class DeviceServices
 
     /// <summary>Hands a checked link to the system (nothing here: headless runs and tests open nothing).</summary>
     protected virtual void Launch(string link) { }
+
+    // Filled on the main thread or, when an opener reports back, on a pool thread; emptied on the main thread.
+    private readonly ConcurrentQueue<(UnopenedLink Link, bool Logged)> _unopened = new();
+
+    /// <summary>Records that <paramref name="link"/> did not open. Called on the main thread it is logged at once;
+    /// from another thread, when the main thread takes it.</summary>
+    protected void NotOpened(string link, string reason, bool onMainThread)
+    {
+        var entry = new UnopenedLink(link, reason);
+        if (onMainThread) LogUnopened(entry);
+        _unopened.Enqueue((entry, onMainThread));
+    }
+
+    /// <summary>The next link that the system could not open, oldest first (main thread; allocates nothing when
+    /// there is none).</summary>
+    public bool TryTakeUnopenedLink(out UnopenedLink link)
+    {
+        if (!_unopened.TryDequeue(out var entry))
+        {
+            link = default;
+            return false;
+        }
+        if (!entry.Logged) LogUnopened(entry.Link);
+        link = entry.Link;
+        return true;
+    }
+
+    private void LogUnopened(UnopenedLink entry) => Log?.Line($"Device: cannot open {entry.Link}: {entry.Reason}.");
 
     /// <summary>Accepts absolute http and https links with a host; <paramref name="link"/> is the link in its escaped, canonical form.</summary>
     public static bool TryValidateUrl(string? url, out string link, out string why)

@@ -1,11 +1,14 @@
 using System.Buffers;
+using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace HangarHop.Platform;
 
 /// <summary>A language by its English name and its two-letter ISO 639-1 code.</summary>
 public readonly record struct LanguageInfo(string Name, string IsoCode);
 
-/// <summary>The system language, read from the POSIX locale variables.</summary>
+/// <summary>The system language: the user's interface language on Windows and macOS, the POSIX locale variables on
+/// Linux (the interface culture where none is set).</summary>
 public static class SystemLanguages
 {
     public static readonly LanguageInfo English = new("English", "en");
@@ -28,10 +31,12 @@ public static class SystemLanguages
         ["fo"] = "Faroese",
     };
 
+    private static readonly string[] LocaleVariables = { "LC_ALL", "LC_MESSAGES", "LANG" };
+
     /// <summary>LC_ALL, then LC_MESSAGES, then LANG: the first one set and not empty decides.</summary>
     public static LanguageInfo FromEnvironment(Func<string, string?> environment)
     {
-        foreach (string name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        foreach (string name in LocaleVariables)
         {
             string? value = environment(name);
             if (!string.IsNullOrEmpty(value)) return FromLocale(value);
@@ -40,6 +45,24 @@ public static class SystemLanguages
     }
 
     public static LanguageInfo FromEnvironment() => FromEnvironment(Environment.GetEnvironmentVariable);
+
+    /// <summary>The language the player's system speaks (see the class notes).</summary>
+    public static LanguageInfo FromSystem() =>
+        FromSystem(OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux,
+            Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+
+    internal static LanguageInfo FromSystem(OSPlatform system, Func<string, string?> environment, CultureInfo uiCulture)
+    {
+        // On Linux the variables decide, as every desktop there sets them; .NET's own culture is read from them too,
+        // but turns what it does not know into the invariant culture.
+        if (system == OSPlatform.Linux && LocaleVariables.Any(name => !string.IsNullOrEmpty(environment(name))))
+            return FromEnvironment(environment);
+        return FromCulture(uiCulture);
+    }
+
+    /// <summary>"pt-BR" is Portuguese, "en-GB" English; the invariant culture is English.</summary>
+    public static LanguageInfo FromCulture(CultureInfo culture) =>
+        culture.Equals(CultureInfo.InvariantCulture) ? English : FromLocale(culture.Name);
 
     /// <summary>"pt_BR.UTF-8" is Portuguese, "en_US" English; "C", "POSIX" and empty are English; an unknown
     /// language keeps its code with the name "Unknown".</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace HangarHop.Platform;
 
 /// <summary>A data folder that cannot be used (it is a file, cannot be created, or cannot be written).</summary>
@@ -10,21 +12,49 @@ public sealed class DataDirectoryInUseException(string directory)
     public string Directory { get; } = directory;
 }
 
-/// <summary>Where an application keeps its save and log: $XDG_DATA_HOME/NAME, else ~/.local/share/NAME.</summary>
+/// <summary>Where an application keeps its save and log, as each desktop expects: on Linux $XDG_DATA_HOME/NAME, else
+/// ~/.local/share/NAME; on Windows %LOCALAPPDATA%\Name; on macOS ~/Library/Application Support/Name.</summary>
 public static class DataDirectory
 {
-    public static string Default(string applicationFolder) => Default(applicationFolder, Environment.GetEnvironmentVariable);
+    /// <param name="unixName">The folder's name on Linux (lower case, no spaces, as the XDG folders go).</param>
+    /// <param name="desktopName">The folder's name on Windows and macOS, where a player sees it in the file browser.</param>
+    public static string Default(string unixName, string desktopName) =>
+        Default(unixName, desktopName, CurrentSystem(), Environment.GetEnvironmentVariable, Environment.GetFolderPath);
 
-    internal static string Default(string applicationFolder, Func<string, string?> environment)
+    internal static OSPlatform CurrentSystem() =>
+        OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
+
+    internal static string Default(string unixName, string desktopName, OSPlatform system, Func<string, string?> environment,
+        Func<Environment.SpecialFolder, string> specialFolder)
     {
+        if (system == OSPlatform.Windows)
+        {
+            // The shell's own answer first (it knows a folder moved by policy); the variable if the shell has none.
+            string local = specialFolder(Environment.SpecialFolder.LocalApplicationData);
+            if (string.IsNullOrEmpty(local)) local = environment("LOCALAPPDATA") ?? "";
+            if (!IsWindowsFullPath(local))
+                throw new DataDirectoryException("Windows names no local application data folder (LOCALAPPDATA), so there is no data folder; choose one with --data-dir.");
+            // Joined by hand: the rule is Windows' whichever system reads it (tests run on Linux).
+            return local.TrimEnd('\\', '/') + "\\" + desktopName;
+        }
+        string? home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = specialFolder(Environment.SpecialFolder.UserProfile);
+        if (system == OSPlatform.OSX)
+        {
+            if (string.IsNullOrEmpty(home)) throw new DataDirectoryException("HOME is not set, so there is no data folder; choose one with --data-dir.");
+            return Path.Combine(home, "Library", "Application Support", desktopName);
+        }
         // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
         string? xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, applicationFolder);
-        string? home = environment("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, unixName);
         if (string.IsNullOrEmpty(home)) throw new DataDirectoryException("Neither XDG_DATA_HOME nor HOME is set, so there is no data folder; choose one with --data-dir.");
-        return Path.Combine(home, ".local", "share", applicationFolder);
+        return Path.Combine(home, ".local", "share", unixName);
     }
+
+    /// <summary>A drive's path (C:\...) or a share's (\\server\...): a relative or empty variable names no folder.</summary>
+    private static bool IsWindowsFullPath(string path) =>
+        path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/'
+        || path.Length >= 3 && path[0] is '\\' or '/' && path[1] is '\\' or '/';
 
     /// <summary>Makes sure <paramref name="directory"/> exists and can be written; returns its full path.</summary>
     public static string Prepare(string directory)

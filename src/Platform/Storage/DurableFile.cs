@@ -200,6 +200,7 @@ public sealed class DurableFile
     private void MoveOver(string from, string to)
     {
         if (SafeFiles.Kind(to) == EntryKind.Folder) MoveAside(to, "a folder stands in the way", "will save in its place");
+        SafeFiles.MakeReplaceable(to);
         File.Move(from, to, overwrite: true);
     }
 

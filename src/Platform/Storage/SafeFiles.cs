@@ -9,7 +9,8 @@ internal enum EntryKind { Missing, RegularFile, Folder, Link, Other }
 /// <summary>
 /// Opening the game's own files without trusting what sits at their names: a link is never followed, a pipe or
 /// device never blocks a read, and a file is read only up to a size. On Linux this calls the C library (open with
-/// no-follow and non-blocking flags, statx); elsewhere it falls back to .NET's own checks.
+/// no-follow and non-blocking flags, statx); on Windows the system's own (CreateFile opening a link itself, never
+/// its target, then the handle's attributes); elsewhere it falls back to .NET's own checks.
 /// </summary>
 internal static partial class SafeFiles
 {
@@ -18,6 +19,7 @@ internal static partial class SafeFiles
     {
         if (Native.Available && Native.TryStat(path, out int mode, out _)) return KindOf(mode);
         if (Native.Available) return File.Exists(path) || Directory.Exists(path) ? EntryKind.Other : EntryKind.Missing;
+        if (OperatingSystem.IsWindows()) return WindowsFiles.Kind(path);
         var info = new FileInfo(path);
         if (info.LinkTarget is not null) return EntryKind.Link;
         if (Directory.Exists(path)) return EntryKind.Folder;
@@ -140,6 +142,7 @@ internal static partial class SafeFiles
 
     private static SafeFileHandle OpenRead(string path)
     {
+        if (OperatingSystem.IsWindows()) return WindowsFiles.Open(path, WindowsFiles.Read, WindowsFiles.ShareAll, WindowsFiles.OpenExisting);
         if (!Native.Available) return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         return Native.Open(path, Native.ReadOnly | Native.NoFollow | Native.NonBlocking | Native.CloseOnExec, 0);
     }
@@ -156,9 +159,23 @@ internal static partial class SafeFiles
         {
             case EntryKind.Missing: break;
             case EntryKind.Folder: moveAside(path); break;
-            default: File.Delete(path); break;
+            default:
+                MakeReplaceable(path);
+                File.Delete(path);
+                break;
         }
+        if (OperatingSystem.IsWindows())
+            return new FileStream(WindowsFiles.Open(path, WindowsFiles.Write, WindowsFiles.ShareNone, WindowsFiles.CreateNew), FileAccess.Write, 4096);
         return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+    }
+
+    /// <summary>Windows refuses to delete or rename over a read-only file (Linux asks only the folder): a file of the
+    /// game's own that was marked read-only (copied from a backup, say) loses the mark before it is replaced.</summary>
+    public static void MakeReplaceable(string path)
+    {
+        if (!OperatingSystem.IsWindows() || Kind(path) != EntryKind.RegularFile) return;
+        var attributes = File.GetAttributes(path);
+        if ((attributes & FileAttributes.ReadOnly) != 0) File.SetAttributes(path, attributes & ~FileAttributes.ReadOnly);
     }
 
     /// <summary>
@@ -170,13 +187,28 @@ internal static partial class SafeFiles
         EntryKind kind = Kind(path);
         if (kind is EntryKind.Link or EntryKind.Other) File.Delete(path);
         else if (kind == EntryKind.Folder) throw new IOException($"'{path}' is a folder, not a file.");
+        if (OperatingSystem.IsWindows()) return AtEnd(WindowsFiles.Open(path, WindowsFiles.Write, WindowsFiles.ShareAll, WindowsFiles.OpenAlways));
         if (!Native.Available) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         var handle = Native.Open(path, Native.WriteOnly | Native.Create | Native.Append | Native.NoFollow | Native.NonBlocking | Native.CloseOnExec, 0x1B6);
-        FileStream? stream = null;
         try
         {
             if (Native.TryFStat(handle, out int mode, out _) && KindOf(mode) != EntryKind.RegularFile)
                 throw new IOException($"'{path}' is not a regular file.");
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+        return AtEnd(handle);
+    }
+
+    /// <summary>A stream that owns <paramref name="handle"/>, placed at the file's end.</summary>
+    private static FileStream AtEnd(SafeFileHandle handle)
+    {
+        FileStream? stream = null;
+        try
+        {
             stream = new FileStream(handle, FileAccess.Write, 1);
             stream.Seek(0, SeekOrigin.End);
             return stream;
@@ -197,6 +229,7 @@ internal static partial class SafeFiles
     public static IDisposable? TryLockExclusive(string path)
     {
         if (Kind(path) is EntryKind.Link or EntryKind.Other) File.Delete(path);
+        if (OperatingSystem.IsWindows()) return WindowsFiles.TryLockExclusive(path);
         if (!Native.Available)
         {
             try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }

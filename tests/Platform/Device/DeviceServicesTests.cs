@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
 using HangarHop.Platform;
 using Xunit;
 
@@ -9,8 +11,8 @@ public class DeviceServicesTests
     private readonly PlatformLog _log = new() { WriteToStandardError = false };
     private readonly List<ProcessStartInfo> _started = new();
 
-    private DesktopDevice Desktop(Func<ProcessStartInfo, bool>? start = null) =>
-        new(_log, start ?? (psi => { _started.Add(psi); return true; }), _ => null);
+    private DesktopDevice Desktop(Func<ProcessStartInfo, Task<int>?>? start = null, OSPlatform? system = null) =>
+        new(_log, start ?? (psi => { _started.Add(psi); return null; }), system ?? OSPlatform.Linux);
 
     [Theory]
     [InlineData("pt_BR.UTF-8", "Portuguese", "pt")]
@@ -41,13 +43,31 @@ public class DeviceServicesTests
     [InlineData(null, "pt_BR", "en_US", "Portuguese")]
     [InlineData("", "", "pt_BR.UTF-8", "Portuguese")]
     [InlineData("C", null, "pt_BR.UTF-8", "English")]
-    [InlineData(null, null, null, "English")]
-    public void LC_ALL_then_LC_MESSAGES_then_LANG_decide(string? lcAll, string? lcMessages, string? lang, string expected)
+    [InlineData(null, null, null, "German")]
+    [InlineData("", "", "", "German")]
+    public void On_Linux_LC_ALL_then_LC_MESSAGES_then_LANG_decide(string? lcAll, string? lcMessages, string? lang, string expected)
     {
         string? Env(string name) => name switch { "LC_ALL" => lcAll, "LC_MESSAGES" => lcMessages, "LANG" => lang, _ => null };
-        var device = new DesktopDevice(_log, _ => true, Env);
-        Assert.Equal(expected, device.SystemLanguage);
-        Assert.Equal(SystemLanguages.FromEnvironment(Env).IsoCode, device.SystemLanguageCode);
+        // The interface culture says German, and counts only where no variable is set ("C" is set: English).
+        var language = SystemLanguages.FromSystem(OSPlatform.Linux, Env, CultureInfo.GetCultureInfo("de-DE"));
+        Assert.Equal(expected, language.Name);
+    }
+
+    [Theory]
+    [InlineData("Windows", "pt-BR", "Portuguese")]
+    [InlineData("Windows", "pt-PT", "Portuguese")]
+    [InlineData("Windows", "en-US", "English")]
+    [InlineData("Windows", "de-DE", "German")]
+    [InlineData("OSX", "pt", "Portuguese")]
+    [InlineData("OSX", "zh-Hans-CN", "Chinese")]
+    [InlineData("Linux", "pt-BR", "Portuguese")]
+    [InlineData("Windows", "", "English")]
+    public void The_interface_culture_decides_where_no_locale_variable_does(string system, string culture, string expected)
+    {
+        // LANG is set, but only Linux reads it: elsewhere the player's display language is what counts.
+        string? Env(string name) => system == "Linux" ? null : name == "LANG" ? "de_DE.UTF-8" : null;
+        var language = SystemLanguages.FromSystem(OSPlatform.Create(system.ToUpperInvariant()), Env, CultureInfo.GetCultureInfo(culture));
+        Assert.Equal(expected, language.Name);
     }
 
     [Theory]
@@ -57,15 +77,33 @@ public class DeviceServicesTests
     [InlineData("https://example.com/$(reboot);`id`", "https://example.com/$(reboot);%60id%60")]
     public void Web_links_go_to_the_opener_as_one_argument(string url, string handed)
     {
-        var device = Desktop();
-        device.OpenUrl(url);
-        var psi = Assert.Single(_started);
-        Assert.Equal("xdg-open", psi.FileName);
-        Assert.False(psi.UseShellExecute);
-        Assert.Equal(new[] { handed }, psi.ArgumentList);
-        Assert.Equal("", psi.Arguments);
-        Assert.Equal(new[] { handed }, device.OpenedUrls);
+        foreach (var (system, opener) in new[] { (OSPlatform.Linux, "xdg-open"), (OSPlatform.OSX, "/usr/bin/open") })
+        {
+            _started.Clear();
+            var device = Desktop(system: system);
+            device.OpenUrl(url);
+            var psi = Assert.Single(_started);
+            Assert.Equal(opener, psi.FileName);
+            Assert.False(psi.UseShellExecute);
+            Assert.Equal(new[] { handed }, psi.ArgumentList);
+            Assert.Equal("", psi.Arguments);
+            Assert.Equal(new[] { handed }, device.OpenedUrls);
+        }
         Assert.Empty(_log.Recent);
+    }
+
+    [Fact]
+    public void On_Windows_the_shell_is_handed_the_checked_link_alone()
+    {
+        var device = Desktop(system: OSPlatform.Windows);
+        device.OpenUrl("HTTPS://Example.COM/a b\"c\" & calc");
+        var psi = Assert.Single(_started);
+        // The shell opens the registered browser with the link; quotes and spaces arrive escaped, so nothing in
+        // it can end the argument it is given as.
+        Assert.True(psi.UseShellExecute);
+        Assert.Equal("https://example.com/a%20b%22c%22%20&%20calc", psi.FileName);
+        Assert.Empty(psi.ArgumentList);
+        Assert.Equal("", psi.Arguments);
     }
 
     [Theory]
@@ -102,15 +140,56 @@ public class DeviceServicesTests
     }
 
     [Fact]
-    public void An_opener_that_cannot_start_is_logged_not_thrown()
+    public void An_opener_that_cannot_start_is_logged_not_thrown_and_the_link_handed_back()
     {
         var failing = Desktop(_ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory"));
         failing.OpenUrl("https://example.com/");
         Assert.Contains("cannot start 'xdg-open'", Assert.Single(_log.Recent));
+        Assert.True(failing.TryTakeUnopenedLink(out var unopened));
+        Assert.Equal("https://example.com/", unopened.Link);
+        Assert.False(failing.TryTakeUnopenedLink(out _));
+        Assert.Single(_log.Recent);
+    }
 
-        var missing = new DesktopDevice(_log, environment: _ => null) { Opener = "/nonexistent/opener-" + Guid.NewGuid().ToString("N") };
-        missing.OpenUrl("https://example.com/");
-        Assert.Equal(2, _log.Recent.Count);
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(0, false)]
+    public void An_opener_that_fails_hands_the_link_back_and_the_taker_logs_it(int status, bool unopened)
+    {
+        var device = Desktop(_ => Task.FromResult(status));
+        device.OpenUrl("https://example.com/rate");
+        Assert.Empty(_log.Recent);
+        Assert.Equal(unopened, device.TryTakeUnopenedLink(out var link));
+        if (!unopened) return;
+        Assert.Equal("https://example.com/rate", link.Link);
+        Assert.Equal($"Device: cannot open https://example.com/rate: 'xdg-open' could not open it (exit status {status}).", Assert.Single(_log.Recent));
+    }
+
+    [Fact]
+    public void An_opener_still_running_or_handled_by_the_shell_hands_nothing_back()
+    {
+        var running = new TaskCompletionSource<int>();
+        var device = Desktop(_ => running.Task);
+        device.OpenUrl("https://example.com/");
+        Assert.False(device.TryTakeUnopenedLink(out _));
+        Assert.False(Desktop(_ => null, OSPlatform.Windows).TryTakeUnopenedLink(out _));
+    }
+
+    [Theory]
+    [InlineData("/bin/false", true)]
+    [InlineData("/bin/true", false)]
+    [InlineData("/nonexistent/opener", true)]
+    public void A_real_opener_is_started_and_its_failure_seen(string opener, bool unopened)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var device = new DesktopDevice(_log, system: OSPlatform.Linux) { Opener = opener };
+        device.OpenUrl("https://example.com/");
+        // The opener's exit is watched off the main thread; wait for it, bounded.
+        var wait = Stopwatch.StartNew();
+        bool seen;
+        while (!(seen = device.TryTakeUnopenedLink(out _)) && wait.Elapsed.TotalSeconds < (unopened ? 10 : 1)) Thread.Sleep(10);
+        Assert.Equal(unopened, seen);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HangarHop.Platform;
 using Xunit;
 
@@ -135,6 +136,6 @@ public sealed class StorageWiringTests : IDisposable
     public void The_default_folder_follows_XDG_DATA_HOME_then_HOME(string? xdg, string home, string expected)
     {
         string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
-        Assert.Equal(expected, DataDirectory.Default(GameBoot.DataFolderName, Env));
+        Assert.Equal(expected, DataDirectory.Default(GameBoot.DataFolderName, GameBoot.Title, OSPlatform.Linux, Env, _ => ""));
     }
 }
