@@ -181,8 +181,8 @@ public static class GameBoot
             return WindowHost.NoDisplayExitCode;
         }
         using var world = CreateWorld(options, headless: false);
-        // Played and recorded input lands in the same frames only when every frame is the same length: such runs
-        // advance 1/60 s a frame, at 60 frames a second, on any monitor.
+        // Every run advances in ticks of 1/60 s whatever the display does, so played and recorded input lands in the
+        // same ticks as headless; such runs only keep to a plain window of the asked size.
         bool repeatable = options.Input is not null || options.Record is not null;
         // The saved display settings (a plain window for screenshots and repeatable runs); multisampling as the
         // quality level that will apply asks, since it is fixed once the window is open.
@@ -200,10 +200,11 @@ public static class GameBoot
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
             VSync = display.VSync,
-            FrameCap = repeatable ? 60 : display.FrameCap,
+            FrameCap = display.FrameCap,
             Fullscreen = display.Fullscreen,
             Msaa = display.Msaa,
-            FixedFrameSeconds = repeatable ? HeadlessHost.FrameSeconds : null,
+            // A screenshot shows exactly its tick: one tick a frame, however long the frames take to draw.
+            FixedFrameSeconds = options.Screenshot is not null ? HeadlessHost.FrameSeconds : null,
             Placement = placement,
             FitToMonitor = !plain && options.Window is null,
             ScreenshotFolder = folder is null ? null : Path.Combine(folder, ScreenshotsFolderName),

@@ -5,10 +5,11 @@ public sealed class GameTime
 {
     private float _timeScale = 1f;
 
-    /// <summary>Duration of one physics step in seconds (1/60 s, the largest step the physics engine advises).</summary>
+    /// <summary>Duration of one physics step in seconds (1/60 s, the largest step the physics engine advises). The
+    /// hosts' frame loop advances the game in ticks of this length, whatever the display's rate.</summary>
     public float FixedDeltaTime { get; set; } = 1f / 60f;
 
-    /// <summary>At most this many physics steps per frame, so a stall cannot snowball.</summary>
+    /// <summary>At most this many physics steps per tick, and ticks per displayed frame, so a stall cannot snowball.</summary>
     public int MaxStepsPerFrame { get; set; } = 4;
 
     public float TimeScale
@@ -29,7 +30,8 @@ public sealed class GameTime
     public long FixedStepCount { get; internal set; }
     public bool InFixedStep { get; internal set; }
 
-    /// <summary>How far the clock is between the last physics step and the next (0 to 1); used to draw smooth motion.</summary>
+    /// <summary>How far the host's clock is between the last tick and the next (0 to 1): the picture is drawn this far
+    /// between the poses of the last two ticks, so motion stays smooth on a display faster or slower than the ticks.</summary>
     public float StepAlpha { get; internal set; }
 
     internal double Accumulator;

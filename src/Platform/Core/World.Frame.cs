@@ -5,14 +5,41 @@ public sealed partial class World
     private readonly StallReport _stalls = new();
 
     /// <summary>Advances one frame of <paramref name="frameSeconds"/> seconds, in the order <see cref="SystemOrder"/>
-    /// sets out.</summary>
+    /// sets out. The hosts' frame loop calls it with the fixed step only, one tick at a time; tests may give any
+    /// length.</summary>
     public void Tick(float frameSeconds) => Tick(frameSeconds, frameSeconds);
 
-    /// <summary>As <see cref="Tick(float)"/>, for a host whose clock measured <paramref name="realSeconds"/> and
+    /// <summary>As <see cref="Tick(float)"/>, for a caller whose clock measured <paramref name="realSeconds"/> and
     /// told the game less: the difference counts as skipped time in the stall report.</summary>
     public void Tick(float frameSeconds, double realSeconds)
     {
         if (frameSeconds < 0 || float.IsNaN(frameSeconds)) frameSeconds = 0;
+        double skipped = realSeconds > frameSeconds ? realSeconds - frameSeconds : 0;
+        skipped += Advance(frameSeconds);
+        _stalls.Note(skipped, Math.Max(realSeconds, frameSeconds));
+        _stalls.EndFrame(skipped > 1e-6, Log);
+    }
+
+    /// <summary>One tick of a host's frame; the host reports the frame's stall once, after its ticks
+    /// (<see cref="EndHostFrame"/>).</summary>
+    internal void TickInFrame(float tickSeconds)
+    {
+        double skipped = Advance(tickSeconds);
+        if (skipped > 1e-6) _stalls.Note(skipped, tickSeconds);
+    }
+
+    /// <summary>After a host frame's ticks: its stall (time not caught up), and how far the clock is towards the
+    /// next tick, which the picture is drawn by.</summary>
+    internal void EndHostFrame(double skipped, double frameSeconds, float alpha)
+    {
+        _stalls.Note(skipped, frameSeconds);
+        _stalls.EndFrame(skipped > 1e-6, Log);
+        Time.StepAlpha = alpha;
+    }
+
+    /// <summary>Runs the frame; returns the game time its physics could not catch up on.</summary>
+    private double Advance(float frameSeconds)
+    {
         using var active = Activate();
         var t = Time;
         t.UnscaledDeltaTime = frameSeconds;
@@ -20,7 +47,7 @@ public sealed partial class World
         t.UnscaledTime += frameSeconds;
         t.Time += t.FrameDeltaTime;
         t.FrameCount++;
-        double skipped = realSeconds > frameSeconds ? realSeconds - frameSeconds : 0;
+        double skipped = 0;
 
         EachSystem(0, static (s, _) => s.FrameBegin());
         RunStarts();
@@ -49,8 +76,9 @@ public sealed partial class World
             t.Accumulator = step;
         }
         if (t.Accumulator < 0) t.Accumulator = 0;
-        t.StepAlpha = (float)Math.Clamp(t.Accumulator / step, 0, 1);
-        _stalls.Note(skipped, Math.Max(realSeconds, frameSeconds));
+        // A tick just ended: until the host says how far its clock is past it, the picture is drawn at the start of
+        // the stretch between the last two ticks (drawing lags one tick, as interpolating between ticks does).
+        t.StepAlpha = 0;
 
         RunStarts();
         _updaters.ForEach(this, static (c, w) => { if (c._live && c._started) Invoke(c, static x => x.Update()); });
@@ -60,6 +88,6 @@ public sealed partial class World
 
         DestroyQueued();
         Scenes.EndOfFrame();
-        _stalls.EndFrame(skipped > 1e-6, Log);
+        return skipped;
     }
 }

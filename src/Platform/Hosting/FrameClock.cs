@@ -1,7 +1,8 @@
 namespace HangarHop.Platform;
 
-/// <summary>Says how long each frame is for the game. <paramref name="realSeconds"/> is how long it really took;
-/// when that is more than the game is told, the world reports the difference as a stall.</summary>
+/// <summary>Says how much time each displayed frame covers. The frame loop turns that time into whole ticks of the
+/// game's fixed step; <paramref name="realSeconds"/> is how long the frame really took, and what the clock does not
+/// pass on (a stall beyond its cap) the world reports as skipped.</summary>
 public abstract class FrameClock
 {
     public abstract float NextFrame(out double realSeconds);
@@ -12,7 +13,7 @@ public abstract class FrameClock
     public virtual void Resync() { }
 }
 
-/// <summary>Every frame is the same length and nothing waits: headless runs, benchmarks, repeatable runs.</summary>
+/// <summary>Every frame is the same length and nothing waits: headless runs, benchmarks, screenshots.</summary>
 public sealed class FixedFrameClock(float frameSeconds) : FrameClock
 {
     public float FrameSeconds { get; } = frameSeconds > 0 && float.IsFinite(frameSeconds)
@@ -26,7 +27,7 @@ public sealed class FixedFrameClock(float frameSeconds) : FrameClock
     }
 }
 
-/// <summary>The wall clock: each frame lasts as long as it really took, at most <see cref="MaxFrameSeconds"/>, so a
+/// <summary>The wall clock: each frame covers as long as it really took, at most <see cref="MaxFrameSeconds"/>, so a
 /// stall (window dragged, debugger) cannot fling things. The first frame, and the first after <see cref="Resync"/>,
 /// counts as 1/60 s. Time comes from <paramref name="time"/> (the system's unless a test gives its own).</summary>
 public sealed class WallFrameClock(float maxFrameSeconds, TimeProvider? time = null) : FrameClock

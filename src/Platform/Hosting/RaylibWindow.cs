@@ -74,15 +74,21 @@ internal sealed unsafe class RaylibWindow : IHostWindow, IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
+    /// <summary>The desktop input, whose reading keeps every key press of a frame, a tap shorter than the frame too;
+    /// without it (no desktop input) the window asks raylib, which sees only presses that last into a frame.</summary>
+    public RaylibInputBackend? Keys { get; set; }
+
+    private bool Pressed(Key key) => Keys is { } keys ? keys.WasPressed(key) : Raylib.IsKeyPressed((KeyboardKey)key);
+
     /// <summary>F11 or Alt+Enter: fullscreen (a borderless window over the monitor) and back.</summary>
     public bool FullscreenToggleAsked()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) return true;
+        if (Pressed(Key.F11)) return true;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        return alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        return alt && (Pressed(Key.Enter) || Pressed(Key.NumpadEnter));
     }
 
-    public bool DebugToggleAsked() => Raylib.IsKeyPressed(KeyboardKey.F3);
+    public bool DebugToggleAsked() => Pressed(Key.F3);
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
@@ -104,7 +110,7 @@ internal sealed unsafe class RaylibWindow : IHostWindow, IDisposable
         if (FullscreenToggleAsked()) display.Fullscreen = !display.Fullscreen;
         Apply(display);
         if (DebugToggleAsked()) world.DebugView = !world.DebugView;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotAsked = true;
+        if (Pressed(Key.F12)) _screenshotAsked = true;
     }
 
     /// <summary>True once after F12 was pressed.</summary>

@@ -2,7 +2,7 @@ namespace HangarHop.Platform;
 
 /// <summary>
 /// Runs a world in a desktop window: the shared <see cref="FrameLoop"/> with the raylib window, renderer, sound
-/// and devices, one tick per displayed frame with the real frame time (capped). F11 or Alt+Enter toggle
+/// and devices, and the wall clock (capped), whose time the loop turns into fixed ticks. F11 or Alt+Enter toggle
 /// fullscreen, F3 the debug view, F12 writes a screenshot. Closing the window sends the application-quit notice so the game saves.
 /// </summary>
 public static class WindowHost
@@ -46,7 +46,7 @@ public static class WindowHost
         {
             // The desktop's parts; a headless world keeps the null sound device and only virtual input devices.
             if (options.Sound) world.Audio.UseRaylib();
-            if (options.DesktopInput) RaylibInput.Install(world);
+            if (options.DesktopInput) window.Keys = RaylibInput.Install(world);
             world.ScreenWidth = window.Width;
             world.ScreenHeight = window.Height;
             // The window opened as the options say; the display settings start from there and the game may change them.

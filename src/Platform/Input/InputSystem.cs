@@ -3,17 +3,20 @@ using System.Numerics;
 
 namespace HangarHop.Platform;
 
-/// <summary>Something that feeds devices each frame (the desktop backend); it queues events, never applies them.</summary>
+/// <summary>Something that feeds devices (the desktop backend); it queues events, never applies them.</summary>
 public interface IInputBackend
 {
-    /// <summary>Called at the start of every frame, before the queued events are applied.</summary>
+    /// <summary>Called once for every displayed frame (or every tick, when no host reads the devices), before the
+    /// next tick applies the queued events.</summary>
     void Poll(InputSystem input);
 }
 
 /// <summary>
 /// Owns the devices and their state. Devices queue events (button changes in the order they happened, axis
-/// values); at the start of each frame the system applies them one by one and lets every enabled action whose
-/// bindings read the changed slots react, so a press and a release within one frame are both seen, in order.
+/// values); at the start of each tick the system applies them one by one and lets every enabled action whose
+/// bindings read the changed slots react, so a press and a release between two ticks are both seen, in order.
+/// The host reads the backends once per displayed frame (<see cref="PollBackends"/>); a frame that runs no tick
+/// leaves what it read queued for the next one.
 /// A headless world has this system with virtual devices only and makes no platform calls.
 /// </summary>
 public sealed partial class InputSystem : WorldSystem
@@ -84,15 +87,28 @@ public sealed partial class InputSystem : WorldSystem
     internal void Enqueue(InputDevice device, int slot, int count, Vector4 value) =>
         _queue.Add(new InputEvent(device, InputEventKind.State, slot, count, value));
 
+    /// <summary>True while a host reads the backends once per displayed frame; otherwise each tick reads them.</summary>
+    public bool HostPolls { get; set; }
+
+    /// <summary>Reads every backend's devices into the queue; the next tick applies what they queued.</summary>
+    public void PollBackends()
+    {
+        HookFocus();
+        foreach (var b in _backends) b.Poll(this);
+    }
+
+    private void HookFocus()
+    {
+        if (_focusHooked || World is null) return;
+        // The host reports focus changes before the frame's ticks; a key let go in another window is never seen.
+        World.FocusChanged += OnFocusChanged;
+        _focusHooked = true;
+    }
+
     public override void FrameBegin()
     {
-        if (!_focusHooked)
-        {
-            // The host reports focus changes before the frame's tick; a key let go in another window is never seen.
-            World.FocusChanged += OnFocusChanged;
-            _focusHooked = true;
-        }
-        foreach (var b in _backends) b.Poll(this);
+        HookFocus();
+        if (!HostPolls) foreach (var b in _backends) b.Poll(this);
         Update();
     }
 

@@ -1,15 +1,16 @@
 namespace HangarHop.Platform;
 
 /// <summary>
-/// Keeps, for every live renderer and camera, its pose after each of the last two physics steps, so the picture can
-/// show objects moved in fixed steps between those poses (by <see cref="GameTime.StepAlpha"/>) instead of jumping a
-/// whole step now and then. Add it after the physics system, so it sees the poses the step produced.
+/// Keeps, for every live renderer and camera, its pose at the end of each of the last two ticks (physics, frame
+/// updates and late updates all done), so the picture can show objects between those poses (by
+/// <see cref="GameTime.StepAlpha"/>) instead of jumping a whole tick now and then on a display faster than the
+/// ticks, or unevenly on one slower.
 /// </summary>
 public sealed class InterpolationSystem : WorldSystem
 {
     public override SystemOrder RunsAt => SystemOrder.Interpolation;
 
-    public override void PhysicsStep(float dt)
+    public override void FrameEnd()
     {
         var scene = World.RenderScene;
         scene.Renderers.ForEach(0, static (r, _) => r.History.Capture(r.Transform));

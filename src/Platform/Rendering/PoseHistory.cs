@@ -13,8 +13,8 @@ public readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vector
         new(Vector3.Lerp(a.Position, b.Position, t), Quaternion.Normalize(Quaternion.Slerp(a.Rotation, b.Rotation, t)), Vector3.Lerp(a.Scale, b.Scale, t));
 }
 
-/// <summary>The poses of an object after the last two physics steps, so objects moved in fixed steps can be drawn
-/// between them (no judder when frames and steps do not line up).</summary>
+/// <summary>The poses of an object after the last two ticks, so it can be drawn between them (no judder when the
+/// display's frames and the ticks do not line up).</summary>
 internal struct PoseHistory
 {
     private Pose _previous;
@@ -24,7 +24,7 @@ internal struct PoseHistory
 
     public void Reset() => _valid = false;
 
-    /// <summary>Called once per physics step, after the step moved things.</summary>
+    /// <summary>Called once per tick, after everything of the tick moved things.</summary>
     public void Capture(Transform t)
     {
         if (!_valid)
@@ -44,9 +44,8 @@ internal struct PoseHistory
         _version = t.Version;
     }
 
-    /// <summary>The pose to draw: between the last two steps by <paramref name="alpha"/>. A part of the pose that
-    /// changed since the last step (set in a frame update, as the aircraft turns its nose every frame) is drawn as it
-    /// is now, while the parts the steps moved stay smooth.</summary>
+    /// <summary>The pose to draw: between the last two ticks by <paramref name="alpha"/>. A part of the pose that
+    /// changed since the last capture (moved outside a tick) is drawn as it is now, while the rest stays smooth.</summary>
     public readonly Pose Sample(Transform t, float alpha)
     {
         if (!_valid) return Pose.Of(t);

@@ -7,15 +7,6 @@ namespace HangarHop.Tests.Game.Flow;
 /// clock forgets a loading frame and the new scene's first frame.</summary>
 public sealed class LoadTimeTests : GameTest
 {
-    /// <summary>A wall clock's time source that the test moves on: 1/60 s is a whole number of its ticks.</summary>
-    private sealed class TestTime : TimeProvider
-    {
-        public long Now;
-        public override long TimestampFrequency => 60_000;
-        public override long GetTimestamp() => Now;
-        public void Advance(double seconds) => Now += (long)Math.Round(seconds * TimestampFrequency);
-    }
-
     private readonly record struct Flown(FlightOutcome Outcome, System.Numerics.Vector3 Position, long Steps, string Scene, int Stalls);
 
     /// <summary>Flies the jet on snow at level 3 with the autopilot for <paramref name="seconds"/>. With

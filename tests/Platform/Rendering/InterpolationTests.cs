@@ -4,6 +4,8 @@ using Xunit;
 
 namespace HangarHop.Tests.Platform.Rendering;
 
+/// <summary>The picture is drawn between the poses of the last two ticks, by how far the display's clock is past the
+/// last tick, so motion stays smooth on a display faster than the ticks.</summary>
 public sealed class InterpolationTests
 {
     /// <summary>Moves its object one unit along z every physics step.</summary>
@@ -12,88 +14,73 @@ public sealed class InterpolationTests
         protected internal override void FixedUpdate() => Transform.Position += Vector3.UnitZ;
     }
 
-    private sealed class Spinner : Behaviour
+    /// <summary>Moves one unit along y every frame update: a tick's, as the camera follows in its late update.</summary>
+    private sealed class Mover : Behaviour
     {
         protected internal override void Update() => Transform.Position += Vector3.UnitY;
     }
 
-    /// <summary>Stepped along z, and turned in every frame update (as the aircraft points its nose).</summary>
-    private sealed class SteppedAndTurned : Behaviour
+    /// <summary>Draws nothing; notes, for every frame, where the object is and where it is drawn.</summary>
+    private sealed class Sampler(MeshRenderer r) : IHostRenderer
     {
-        public float Angle;
-        protected internal override void FixedUpdate() => Transform.Position += Vector3.UnitZ;
-        protected internal override void Update()
+        public readonly List<(Vector3 Now, Vector3 Drawn, float Alpha)> Frames = new();
+        public RenderStats Stats => default;
+        public bool DrawFrame(World world, float frameSeconds, string? screenshotPath)
         {
-            Angle += 1;
-            Transform.Rotation = MathUtil.Euler(Angle, 0, 0);
+            Frames.Add((r.Transform.Position, world.GetSystem<InterpolationSystem>()!.DrawPose(r).Position, world.Time.StepAlpha));
+            return true;
         }
     }
 
-    private static (World world, MeshRenderer r, InterpolationSystem smooth) Setup<T>() where T : Component, new()
+    /// <summary>Runs a mover drawn at <paramref name="hz"/> frames a second for a second of game time.</summary>
+    private static List<(Vector3 Now, Vector3 Drawn, float Alpha)> Drawn<T>(double hz, float timeScale = 1f) where T : Component, new()
     {
-        var world = TestWorlds.New();
-        world.Time.FixedDeltaTime = 1f / 40f; // steps and 60 Hz frames do not line up
-        var smooth = world.AddSystem(new InterpolationSystem());
+        using var world = TestWorlds.New();
         var go = world.CreateObject("mover");
         var r = go.AddComponent(new MeshRenderer());
         go.AddComponent<T>();
-        return (world, r, smooth);
+        world.Time.TimeScale = timeScale;
+        var time = new TestTime();
+        var sampler = new Sampler(r);
+        new FrameLoop(new NullWindow(), sampler, new WallFrameClock(0.1f, time)).Run(world, 1.0, everyFrame: _ => time.Advance(1 / hz));
+        return sampler.Frames;
     }
 
-    [Fact]
-    public void Drawn_pose_lies_between_the_last_two_steps()
+    [Theory]
+    [InlineData(144)]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void Drawn_pose_lies_between_the_last_two_ticks_by_the_clock(double hz)
     {
-        var (world, r, smooth) = Setup<Stepper>();
-        using var _ = world;
-        world.Frames(4); // two steps in: both ends of the history are real
-        for (int frame = 0; frame < 30; frame++)
+        var frames = Drawn<Stepper>(hz);
+        foreach (var (now, drawn, alpha) in frames.Skip(3))
         {
-            world.Frames(1);
-            float z = r.Transform.Position.Z;
-            float drawn = smooth.DrawPose(r).Position.Z;
-            Assert.InRange(drawn, z - 1 - 1e-4f, z + 1e-4f);
-            Assert.Equal(z - 1 + world.Time.StepAlpha, drawn, 3);
+            Assert.InRange(drawn.Z, now.Z - 1 - 1e-4f, now.Z + 1e-4f);
+            Assert.Equal(now.Z - 1 + alpha, drawn.Z, 3);
         }
     }
 
     [Fact]
-    public void Drawn_motion_never_goes_backwards_and_advances_smoothly()
+    public void On_a_display_faster_than_the_ticks_motion_never_goes_backwards_and_advances_evenly()
     {
-        var (world, r, smooth) = Setup<Stepper>();
-        using var _ = world;
-        world.Frames(5);
-        float last = smooth.DrawPose(r).Position.Z;
-        for (int frame = 0; frame < 60; frame++)
-        {
-            world.Frames(1);
-            float now = smooth.DrawPose(r).Position.Z;
-            // 40 steps per second drawn at 60 frames: 2/3 of a unit per frame, never 0 or 1 as raw steps give.
-            Assert.Equal(40f / 60f, now - last, 2);
-            last = now;
-        }
+        var frames = Drawn<Stepper>(144);
+        for (int i = 4; i < frames.Count; i++)
+            // 60 ticks a second drawn at 144 frames: 60/144 of a unit a frame, never 0 or 1 as raw ticks give.
+            Assert.Equal(60.0 / 144.0, frames[i].Drawn.Z - frames[i - 1].Drawn.Z, 2);
     }
 
     [Fact]
-    public void A_turn_set_in_the_frame_update_is_drawn_as_set_while_the_stepped_motion_stays_smooth()
+    public void What_the_frame_updates_move_is_drawn_as_smoothly_as_what_the_physics_steps_move()
     {
-        var (world, r, smooth) = Setup<SteppedAndTurned>();
-        using var _ = world;
-        world.Frames(6);
-        for (int frame = 0; frame < 20; frame++)
-        {
-            world.Frames(1);
-            var pose = smooth.DrawPose(r);
-            Assert.Equal(r.Transform.Position.Z - 1 + world.Time.StepAlpha, pose.Position.Z, 3);
-            Assert.Equal(r.Transform.Rotation, pose.Rotation);
-        }
+        var frames = Drawn<Mover>(144);
+        for (int i = 4; i < frames.Count; i++)
+            Assert.Equal(60.0 / 144.0, frames[i].Drawn.Y - frames[i - 1].Drawn.Y, 2);
     }
 
     [Fact]
-    public void Objects_moved_in_frame_updates_are_drawn_where_they_are()
+    public void A_paused_game_is_drawn_still()
     {
-        var (world, r, smooth) = Setup<Spinner>();
-        using var _ = world;
-        world.Frames(10);
-        Assert.Equal(r.Transform.Position, smooth.DrawPose(r).Position);
+        var frames = Drawn<Stepper>(144, timeScale: 0f);
+        Assert.All(frames, f => Assert.Equal(Vector3.Zero, f.Drawn));
     }
 }

@@ -7,8 +7,9 @@ namespace HangarHop.Platform;
 
 /// <summary>
 /// Reads raylib's keyboard, mouse, touches and gamepads 0 to 3 (through their standard mapping) once per
-/// frame and queues what changed. A key pressed and released between two frames still reaches the actions
-/// as a press and a release. (When the window loses the focus the input system releases everything held.)
+/// displayed frame and queues what changed. A key pressed and released between two frames still reaches the
+/// actions as a press and a release, and the host's own keys (fullscreen, screenshot) see it as pressed.
+/// (When the window loses the focus the input system releases everything held.)
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
@@ -34,6 +35,7 @@ public sealed class RaylibInputBackend : IInputBackend
 
     private readonly bool[] _keyDown = new bool[Keys.Length];
     private readonly bool[] _keyTapped = new bool[(int)Key.ContextMenu + 1];
+    private readonly bool[] _keyPressed = new bool[(int)Key.ContextMenu + 1];
     private readonly bool[] _mouseDown = new bool[MouseButtons.Length];
     private readonly Gamepad?[] _pads = new Gamepad?[MaxGamepads];
     private readonly bool[,] _padDown = new bool[MaxGamepads, PadButtons.Length];
@@ -61,6 +63,9 @@ public sealed class RaylibInputBackend : IInputBackend
         for (int i = 0; i < MaxGamepads; i++) PollGamepad(input, i);
     }
 
+    /// <summary>True when the key went down since the frame before the last poll, also when it is up again already.</summary>
+    public bool WasPressed(Key key) => (uint)key < (uint)_keyPressed.Length && _keyPressed[(int)key];
+
     private void PollKeyboard()
     {
         // raylib queues every key press of the frame, also one already released again.
@@ -72,6 +77,7 @@ public sealed class RaylibInputBackend : IInputBackend
             bool down = Raylib.IsKeyDown((KeyboardKey)key);
             bool tapped = _keyTapped[(int)key];
             _keyTapped[(int)key] = false;
+            _keyPressed[(int)key] = tapped || (down && !_keyDown[i]);
             if (down != _keyDown[i])
             {
                 _keyDown[i] = down;

@@ -1,0 +1,80 @@
+using System.Numerics;
+using HangarHop.Platform;
+using Xunit;
+
+namespace HangarHop.Tests.Platform.Input;
+
+/// <summary>The host reads the devices once per displayed frame and the ticks apply what was read: a press and a
+/// release between two ticks count once, also when the frame that read them runs no tick, whatever the device.</summary>
+public sealed class TickSamplingTests
+{
+    private const string Definition = """
+        {"name":"T","maps":[{"name":"M","actions":[{"name":"Go","type":"Button"}],
+         "bindings":[{"path":"<Keyboard>/enter","action":"Go"},{"path":"<Mouse>/leftButton","action":"Go"},
+                     {"path":"<Gamepad>/buttonEast","action":"Go"},{"path":"<Touchscreen>/touch0/press","action":"Go"}]}]}
+        """;
+
+    public enum Device { Key, MouseButton, PadButton, Touch }
+
+    /// <summary>A desktop backend stand-in: on the frames asked for, a press and a release of one control, both before
+    /// the frame's reading ends, as the desktop reports a click shorter than a frame.</summary>
+    private sealed class QuickTaps(Device device, HashSet<int> onFrames) : IInputBackend
+    {
+        public int Polls;
+        public VirtualKeyboard Keyboard = null!;
+        public VirtualMouse Mouse = null!;
+        public VirtualGamepad Pad = null!;
+        public VirtualTouchscreen Screen = null!;
+
+        public void Poll(InputSystem input)
+        {
+            if (!onFrames.Contains(Polls++)) return;
+            switch (device)
+            {
+                case Device.Key: Keyboard.Tap(Key.Enter); break;
+                case Device.MouseButton: Mouse.Click(new Vector2(10, 10)); break;
+                case Device.PadButton: Pad.Tap(GamepadButton.East); break;
+                case Device.Touch:
+                    Screen.Touch(0, new Vector2(10, 10));
+                    Screen.Lift(0);
+                    break;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(Device.Key, 144.0)]
+    [InlineData(Device.MouseButton, 144.0)]
+    [InlineData(Device.PadButton, 144.0)]
+    [InlineData(Device.Touch, 144.0)]
+    [InlineData(Device.Key, 30.0)]
+    [InlineData(Device.MouseButton, 30.0)]
+    [InlineData(Device.Touch, 30.0)]
+    public void A_tap_within_one_frame_counts_once_at_any_display_rate(Device device, double hz)
+    {
+        using var world = TestWorlds.New();
+        var input = world.AddSystem(new InputSystem());
+        // Frames 3 to 12 at 144 Hz include frames that run no tick.
+        var taps = new QuickTaps(device, [3, 4, 5, 6, 7, 8, 9, 10, 11, 12])
+        {
+            Keyboard = input.AddDevice(new VirtualKeyboard()),
+            Mouse = input.AddDevice(new VirtualMouse()),
+            Pad = input.AddDevice(new VirtualGamepad()),
+            Screen = input.AddDevice(new VirtualTouchscreen()),
+        };
+        input.AddBackend(taps);
+        using var set = InputActionSet.FromJson(Definition);
+        set.Bind(input);
+        int started = 0, performed = 0, canceled = 0;
+        var go = set.FindAction("Go");
+        go.Started += _ => started++;
+        go.Performed += _ => performed++;
+        go.Canceled += _ => canceled++;
+        set.Enable();
+        var time = new TestTime();
+        var report = new FrameLoop(new NullWindow(), new NullRenderer(), new WallFrameClock(0.1f, time))
+            .Run(world, 1.0, everyFrame: _ => time.Advance(1 / hz));
+        Assert.Equal(report.Frames, taps.Polls); // read once a frame, not once a tick
+        Assert.Equal((10, 10, 10), (started, performed, canceled));
+    }
+}
