@@ -34,10 +34,12 @@ public static class Conquistas
         new LocalizedText("Maiores distâncias", "Longest flights"),
         "m");
 
+    /// <summary>Every achievement, in the order the screens list them (the online server serves the same ones).</summary>
+    public static readonly IReadOnlyList<AchievementDefinition> Todas = [PrimeiraVez, MilMetros];
+
     public static void Registrar(LocalGameServices plataforma)
     {
-        plataforma.Define(PrimeiraVez);
-        plataforma.Define(MilMetros);
+        foreach (var conquista in Todas) plataforma.Define(conquista);
         plataforma.Define(Ranking);
         // Achievements unlock in flight: the notice comes to rest under the HUD's figures, not over them.
         plataforma.NoticeTop = Content.HudLayout.NoticeTop;

@@ -1,0 +1,84 @@
+using System.Net;
+using System.Threading.RateLimiting;
+using HangarHop.Server.Api;
+using HangarHop.Server.Storage;
+using HangarHop.Server.Verification;
+using Microsoft.AspNetCore.HttpOverrides;
+
+namespace HangarHop.Server;
+
+/// <summary>Puts the server together: its options, the data layer, verification, limits and the endpoints.</summary>
+public static class ServerApp
+{
+    /// <summary>Bodies of any request are refused past this (each endpoint has a smaller limit of its own).</summary>
+    public const long MaxBodyBytes = 1 << 20;
+
+    public static WebApplication Build(string[] args, string? urls = null)
+    {
+        var builder = WebApplication.CreateBuilder(args);
+        var options = new ServerOptions();
+        builder.Configuration.GetSection("Server").Bind(options);
+        builder.Configuration.GetSection("Server:TrustedProxies").Bind(options.TrustedProxies);
+        if (urls is not null) builder.WebHost.UseUrls(urls);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.AddServerHeader = false;
+            k.Limits.MaxRequestBodySize = MaxBodyBytes;
+            k.Limits.MaxRequestHeadersTotalSize = 16 << 10;
+            k.Limits.MaxRequestLineSize = 4 << 10;
+        });
+        AddServices(builder.Services, options);
+        var app = builder.Build();
+        if (options.TrustedProxies.Count > 0)
+        {
+            var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
+            foreach (string proxy in options.TrustedProxies) forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
+            app.UseForwardedHeaders(forwarded);
+        }
+        app.UseRateLimiter();
+        MapEndpoints(app);
+        return app;
+    }
+
+    public static void AddServices(IServiceCollection services, ServerOptions options)
+    {
+        services.AddSingleton(options);
+        services.AddSingleton(TimeProvider.System);
+        services.AddSingleton(_ => Database.ForOptions(options));
+        services.AddSingleton<Store>();
+        services.AddSingleton<Backlog>();
+        services.AddSingleton<PilotAuthentication>();
+        services.AddSingleton<IFlightVerifier, NoVerifier>();
+        services.AddSingleton<VerificationService>();
+        // Hosted services start in this order: the schema first, then the workers that use it.
+        services.AddHostedService<SchemaMigration>();
+        services.AddHostedService(sp => sp.GetRequiredService<VerificationService>());
+        services.AddRateLimiter(o =>
+        {
+            var limits = options.Limits;
+            o.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context => RateLimitPartition.GetTokenBucketLimiter(
+                context.Connection.RemoteIpAddress?.ToString() ?? "", _ => new TokenBucketRateLimiterOptions
+                {
+                    TokenLimit = limits.BurstPerAddress,
+                    TokensPerPeriod = Math.Max(1, limits.RequestsPerMinutePerAddress / 6),
+                    ReplenishmentPeriod = TimeSpan.FromSeconds(10),
+                    QueueLimit = 0,
+                    AutoReplenishment = true,
+                }));
+            o.OnRejected = (context, cancel) => new ValueTask(ApiError.TooMany("Too many requests from this address; wait a little and send again.",
+                TimeSpan.FromSeconds(10)).ExecuteAsync(context.HttpContext));
+        });
+    }
+
+    public static void MapEndpoints(WebApplication app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        PilotEndpoints.Map(app);
+        FlightEndpoints.Map(app);
+        BoardEndpoints.Map(app);
+        AchievementEndpoints.Map(app);
+        app.MapGet("/api/health", async (Store store, Database database, VerificationService verification, CancellationToken cancel) =>
+            Results.Ok(new HealthResponse("ok", database.Provider.ToString(), verification.Workers,
+                await store.UnfinishedFlightsAsync(cancel).ConfigureAwait(false), verification.VerifiedCount, verification.RejectedCount)));
+    }
+}

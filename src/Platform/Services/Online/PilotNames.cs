@@ -1,0 +1,62 @@
+using System.Globalization;
+using System.Text;
+
+namespace HangarHop.Platform;
+
+/// <summary>
+/// What a pilot may be called on a shared board, the same rule in the game and on the server: 2 to
+/// <see cref="MaxLength"/> characters once trimmed, letters of any alphabet, digits, single spaces and
+/// <c>- _ . '</c>; nothing that draws oddly or hides (control, format or private-use characters, symbols).
+/// </summary>
+public static class PilotNames
+{
+    public const int MinLength = 2;
+    public const int MaxLength = 24;
+
+    /// <summary>The name as it will be kept (trimmed, composed), or null with <paramref name="problem"/> saying what is wrong.</summary>
+    public static string? Check(string? name, out string problem)
+    {
+        string text = (name ?? "").Trim();
+        try
+        {
+            text = text.Normalize(NormalizationForm.FormC);
+        }
+        catch (ArgumentException)
+        {
+            problem = "the name is not valid text";
+            return null;
+        }
+        var info = new StringInfo(text);
+        if (info.LengthInTextElements < MinLength || info.LengthInTextElements > MaxLength)
+        {
+            problem = $"a pilot's name is {MinLength} to {MaxLength} characters long";
+            return null;
+        }
+        char previous = '\0';
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            bool ok = char.GetUnicodeCategory(text, i) switch
+            {
+                UnicodeCategory.UppercaseLetter or UnicodeCategory.LowercaseLetter or UnicodeCategory.TitlecaseLetter
+                    or UnicodeCategory.ModifierLetter or UnicodeCategory.OtherLetter or UnicodeCategory.DecimalDigitNumber
+                    or UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark => true,
+                _ => c is ' ' or '-' or '_' or '.' or '\'',
+            };
+            if (!ok)
+            {
+                problem = $"a pilot's name takes letters, digits, spaces and - _ . ' only, not '{(char.IsControl(c) ? "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture) : c.ToString())}'";
+                return null;
+            }
+            if (c == ' ' && previous == ' ')
+            {
+                problem = "a pilot's name has no double spaces";
+                return null;
+            }
+            if (char.IsHighSurrogate(c)) i++;
+            previous = c;
+        }
+        problem = "";
+        return text;
+    }
+}
