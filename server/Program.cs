@@ -15,7 +15,7 @@ public sealed class Program
         "Usage: HangarHop.Server [options]\n" +
         "  --port N             listen on this TCP port (default 5080)\n" +
         "  --host ADDRESS       listen on this address (default 127.0.0.1; 0.0.0.0 for every interface)\n" +
-        "  --data DIR           the folder of the SQLite database (default ./server-data)\n" +
+        "  --data DIR           the folder of the SQLite database (default ~/.local/share/hangar-hop-server)\n" +
         "  --postgres CONN      keep everything in PostgreSQL instead (a connection string; or set Server__Postgres)\n" +
         "  --workers N          verification workers (default: one per core)\n" +
         "  --help               this text";

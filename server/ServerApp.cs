@@ -4,6 +4,7 @@ using HangarHop.Server.Api;
 using HangarHop.Server.Storage;
 using HangarHop.Server.Verification;
 using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.RateLimiting;
 
 namespace HangarHop.Server;
 
@@ -16,9 +17,14 @@ public static class ServerApp
     public static WebApplication Build(string[] args, string? urls = null)
     {
         var builder = WebApplication.CreateBuilder(args);
-        var options = new ServerOptions();
-        builder.Configuration.GetSection("Server").Bind(options);
-        builder.Configuration.GetSection("Server:TrustedProxies").Bind(options.TrustedProxies);
+        // One line a request is the load balancer's job; the server logs its own events and the framework's warnings.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        builder.Logging.AddSimpleConsole(o =>
+        {
+            o.SingleLine = true;
+            o.TimestampFormat = "yyyy-MM-dd HH:mm:ss ";
+            o.UseUtcTimestamp = true;
+        });
         if (urls is not null) builder.WebHost.UseUrls(urls);
         builder.WebHost.ConfigureKestrel(k =>
         {
@@ -27,8 +33,9 @@ public static class ServerApp
             k.Limits.MaxRequestHeadersTotalSize = 16 << 10;
             k.Limits.MaxRequestLineSize = 4 << 10;
         });
-        AddServices(builder.Services, options);
+        AddServices(builder.Services);
         var app = builder.Build();
+        var options = app.Services.GetRequiredService<ServerOptions>();
         if (options.TrustedProxies.Count > 0)
         {
             var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
@@ -40,11 +47,20 @@ public static class ServerApp
         return app;
     }
 
-    public static void AddServices(IServiceCollection services, ServerOptions options)
+    /// <summary>The server's services. Its options are read from the configuration's "Server" section when first
+    /// asked for (so a host's own settings, a test's among them, are in).</summary>
+    public static void AddServices(IServiceCollection services)
     {
-        services.AddSingleton(options);
+        services.AddSingleton(sp =>
+        {
+            var options = new ServerOptions();
+            var section = sp.GetRequiredService<IConfiguration>().GetSection("Server");
+            section.Bind(options);
+            section.GetSection("TrustedProxies").Bind(options.TrustedProxies);
+            return options;
+        });
         services.AddSingleton(TimeProvider.System);
-        services.AddSingleton(_ => Database.ForOptions(options));
+        services.AddSingleton(sp => Database.ForOptions(sp.GetRequiredService<ServerOptions>()));
         services.AddSingleton<Store>();
         services.AddSingleton<Backlog>();
         services.AddSingleton<PilotAuthentication>();
@@ -53,9 +69,10 @@ public static class ServerApp
         // Hosted services start in this order: the schema first, then the workers that use it.
         services.AddHostedService<SchemaMigration>();
         services.AddHostedService(sp => sp.GetRequiredService<VerificationService>());
-        services.AddRateLimiter(o =>
+        services.AddRateLimiter(_ => { });
+        services.AddOptions<RateLimiterOptions>().Configure<ServerOptions>((o, server) =>
         {
-            var limits = options.Limits;
+            var limits = server.Limits;
             o.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context => RateLimitPartition.GetTokenBucketLimiter(
                 context.Connection.RemoteIpAddress?.ToString() ?? "", _ => new TokenBucketRateLimiterOptions
                 {

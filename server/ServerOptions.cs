@@ -3,8 +3,10 @@ namespace HangarHop.Server;
 /// <summary>How one server process runs: where it keeps its data, which database, and its limits.</summary>
 public sealed class ServerOptions
 {
-    /// <summary>The folder of the embedded database (SQLite) and anything else the server keeps on its disk.</summary>
-    public string DataDir { get; set; } = "server-data";
+    public const string DataFolderName = "hangar-hop-server";
+
+    /// <summary>The folder of the embedded database (SQLite); by default beside the game's, in the user's data folder.</summary>
+    public string DataDir { get; set; } = HangarHop.Platform.DataDirectory.Default(DataFolderName);
 
     /// <summary>A PostgreSQL connection string; when set, the server keeps everything there instead of in SQLite.</summary>
     public string? Postgres { get; set; }

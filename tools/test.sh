@@ -3,12 +3,16 @@
 # Quiet when all is well (the test runner's summary and the totals); on a failure, everything that explains it.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-bash tools/deps.sh ca-certificates libicu72 libgl1 libx11-6 xvfb xauth
+bash tools/deps.sh ca-certificates libicu72 libgl1 libx11-6 xvfb xauth postgresql
 # Every warning fails the build, except a vulnerability list that could not be fetched (Directory.Build.props).
 bash tools/build.sh HangarHop.slnx -warnaserror -warnNotAsError:NU1900
 
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+trap 'bash tools/postgres.sh stop "$work/postgres"; rm -rf "$work"' EXIT
+# The server's tests run on SQLite and, on a throwaway PostgreSQL server of their own, on PostgreSQL too.
+chmod 711 "$work"
+HANGARHOP_TEST_POSTGRES=$(bash tools/postgres.sh start "$work/postgres" --fast)
+export HANGARHOP_TEST_POSTGRES
 status=0
 # Normal verbosity, so that anything a test writes to the console shows here (a passing run should show none).
 dotnet test tests/Tests.csproj -c Release --no-build --nologo --logger "console;verbosity=normal" \
