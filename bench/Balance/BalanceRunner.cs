@@ -105,7 +105,7 @@ public static class BalanceRunner
 
     private static bool IsRandom(int scenery)
     {
-        var template = Sceneries.Template(scenery);
+        var template = Sceneries.All[scenery].Build();
         return template.GetComponentInChildren<GeradorPercurso>(true)?._cenarioAleatorio == true;
     }
 

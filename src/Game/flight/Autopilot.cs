@@ -59,9 +59,6 @@ public sealed partial class Autopilot : Behaviour
     private bool _pistaAbaixo;
     private bool _tocou;
 
-    /// <summary>True once the aircraft has touched down in the destination zone and the throttle is closed for good.</summary>
-    public bool Pousou => _tocou;
-
     protected override void Awake() => World.DontDestroyOnLoad(GameObject);
 
     protected override void FixedUpdate()

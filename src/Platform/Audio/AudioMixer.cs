@@ -85,8 +85,6 @@ public sealed class AudioMixer
         UpdateGains();
     }
 
-    public IEnumerable<string> ExposedParameters => _exposed.Keys;
-
     /// <summary>Sets an exposed parameter in decibels. False for a name the mixer does not expose, or for NaN
     /// (the old value stays). Minus infinity is allowed and means silence.</summary>
     public bool SetFloat(string name, float dB)

@@ -17,9 +17,6 @@ public static class Decibels
         return MathF.Pow(10f, dB / 20f);
     }
 
-    /// <summary>Level of a linear gain; silence gives <see cref="Silent"/>.</summary>
-    public static float FromGain(float gain) => gain > 0f ? MathF.Max(Silent, 20f * MathF.Log10(gain)) : Silent;
-
     /// <summary>Brings a level into [Silent, Max]; NaN counts as silent.</summary>
     public static float Clamp(float dB) => dB > Silent ? (dB < Max ? dB : Max) : Silent;
 }

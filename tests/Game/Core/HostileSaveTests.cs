@@ -60,7 +60,7 @@ public sealed class HostileSaveTests : GameTest
     }
 
     private static int BaseLength(int scenery) =>
-        HangarHop.Content.Sceneries.Template(scenery).GetComponentInChildren<GeradorPercurso>(includeInactive: true)!._tamanhoPercurso.Length;
+        HangarHop.Content.Sceneries.All[scenery].Build().GetComponentInChildren<GeradorPercurso>(includeInactive: true)!._tamanhoPercurso.Length;
 
     [Theory]
     [MemberData(nameof(Rows))]

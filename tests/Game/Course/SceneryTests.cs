@@ -15,14 +15,14 @@ public class SceneryTests
         return d;
     }
 
-    private static GeradorPercurso Generator(int scenery) => Generator(Sceneries.Template(scenery));
+    private static GeradorPercurso Generator(int scenery) => Generator(Sceneries.All[scenery].Build());
 
     private static GeradorPercurso Generator(GameObject root) => root.GetComponentInChildren<GeradorPercurso>(includeInactive: true)!;
 
     [Theory, MemberData(nameof(AllSceneries))]
     public void The_start_segment_is_in_the_scenery_at_the_origin_and_at_least_five_templates_follow(int scenery)
     {
-        var root = Sceneries.Template(scenery);
+        var root = Sceneries.All[scenery].Build();
         var g = Generator(root);
         var start = g._cenario[0];
         Assert.Same(root.Transform, start.Transform.Root);
@@ -115,7 +115,6 @@ public class SceneryTests
         var g = Generator(fixedOne);
         Assert.All(g._tamanhoPercurso.Skip(1), i => Assert.InRange(i, 0, g._cenario.Length - 1));
         Assert.Equal(0, g._tamanhoPercurso[^1]);
-        Assert.Equal(Sceneries.Count, Sceneries.Names.Length);
     }
 
     private static GameObject? FindTagged(GameObject root, string tag)

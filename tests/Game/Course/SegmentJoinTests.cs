@@ -21,7 +21,7 @@ public sealed class SegmentJoinTests
     [Theory, MemberData(nameof(SceneryTests.AllSceneries), MemberType = typeof(SceneryTests))]
     public void Every_pair_of_segments_meets_without_a_step_in_the_ground_or_the_band_behind(int scenery)
     {
-        var g = Sceneries.Template(scenery).GetComponentInChildren<GeradorPercurso>(includeInactive: true)!;
+        var g = Sceneries.All[scenery].Build().GetComponentInChildren<GeradorPercurso>(includeInactive: true)!;
         foreach (var a in g._cenario)
             foreach (var b in g._cenario)
             {
@@ -41,7 +41,7 @@ public sealed class SegmentJoinTests
     [Theory, MemberData(nameof(SceneryTests.AllSceneries), MemberType = typeof(SceneryTests))]
     public void Each_segment_reaches_a_little_past_its_exit_so_no_hairline_opens(int scenery)
     {
-        var g = Sceneries.Template(scenery).GetComponentInChildren<GeradorPercurso>(includeInactive: true)!;
+        var g = Sceneries.All[scenery].Build().GetComponentInChildren<GeradorPercurso>(includeInactive: true)!;
         foreach (var seg in g._cenario)
         {
             float exitZ = seg.Transform.Find(GeradorPercurso.ExitJoint)!.LocalPosition.Z;

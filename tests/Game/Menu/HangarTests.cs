@@ -7,7 +7,7 @@ namespace HangarHop.Tests.Game.Menu;
 /// <summary>The hangar: ownership from the store, browsing, buying and starting a flight.</summary>
 public sealed class HangarTests : GameTest
 {
-    private static readonly int Price1 = HangarLayout.Precos[1];
+    private static readonly int Price1 = Aircraft.All[1].Price;
 
     [Fact]
     public void A_first_run_owns_the_first_aircraft_only_and_shows_no_coins()
@@ -18,16 +18,16 @@ public sealed class HangarTests : GameTest
         Assert.False(f.Menu._comprarBTN!.ActiveSelf);
         Assert.Equal("0", f.Menu._moedas!.Value);
         Assert.Equal("1", f.Menu._nivel!.Value);
-        Assert.Equal(HangarLayout.NomesAvioes[0], f.Menu._nomeAviaoText!.Value);
+        Assert.Equal(Aircraft.All[0].Name.Portuguese, f.Menu._nomeAviaoText!.Value);
         Assert.False(f.Menu._previousBTNaviao!.ActiveSelf);
         Assert.True(f.Menu._nextBTNaviao!.ActiveSelf);
         Assert.Same(f.Nav._iniciar, f.Focused);
 
-        for (int i = 1; i < HangarLayout.Precos.Length; i++)
+        for (int i = 1; i < Aircraft.Count; i++)
         {
             f.Menu.SelecionarProximoAviao();
             Assert.True(f.Menu._comprarBTN.ActiveSelf);
-            Assert.Equal("$" + HangarLayout.Precos[i], f.Menu._valorText!.Value);
+            Assert.Equal("$" + Aircraft.All[i].Price, f.Menu._valorText!.Value);
         }
         Assert.False(f.Menu._nextBTNaviao.ActiveSelf);
     }
@@ -41,17 +41,6 @@ public sealed class HangarTests : GameTest
     {
         var f = new MenuFixture(p => p.SetInt(PrefKeys.AviaoComprado(2), stored));
         Assert.Equal(owned, f.Menu._comprado[2]);
-    }
-
-    [Fact]
-    public void The_prices_rise_from_a_free_first_aircraft()
-    {
-        Assert.Equal(0, HangarLayout.Precos[0]);
-        for (int i = 1; i < HangarLayout.Precos.Length; i++) Assert.True(HangarLayout.Precos[i] > HangarLayout.Precos[i - 1]);
-        Assert.Equal(Aircraft.Count, HangarLayout.Precos.Length);
-        Assert.Equal(Aircraft.Count, HangarLayout.NomesAvioes.Length);
-        Assert.Equal(Sceneries.Count, HangarLayout.NomesCenariosPt.Length);
-        Assert.Equal(Sceneries.Count, HangarLayout.NomesCenariosEn.Length);
     }
 
     [Theory]

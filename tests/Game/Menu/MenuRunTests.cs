@@ -64,7 +64,7 @@ public sealed class MenuRunTests : GameTest
         run.World.Quit();
         var prefs = run.World.Prefs;
         Assert.Equal(1, prefs.GetInt(PrefKeys.AviaoComprado(1)));
-        Assert.Equal(100 - HangarLayout.Precos[1] + 7, prefs.GetInt(PrefKeys.TotalMoedas));
+        Assert.Equal(100 - Aircraft.All[1].Price + 7, prefs.GetInt(PrefKeys.TotalMoedas));
         Assert.Equal(1, prefs.GetInt(PrefKeys.AviaoSelecionado));
     }
 

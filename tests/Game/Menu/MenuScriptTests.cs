@@ -29,7 +29,7 @@ public sealed class MenuScriptTests : GameTest
         Assert.Equal(1, save.GetInt(PrefKeys.AviaoComprado(1)));
         Assert.Equal(1, save.GetInt(PrefKeys.AviaoSelecionado));
         // The run's summary counts coins from those owned at the start: the price went, the flight's coins came.
-        int price = HangarLayout.Precos[1];
+        int price = Aircraft.All[1].Price;
         int earned = run.Summary.GetProperty("coins").GetInt32() + price;
         Assert.InRange(earned, 0, 99);
         Assert.Equal(100 - price + earned, save.GetInt(PrefKeys.TotalMoedas));

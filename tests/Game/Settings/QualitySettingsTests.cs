@@ -87,7 +87,7 @@ public sealed class QualitySettingsTests
     {
         for (int i = 0; i < HangarHop.Content.Sceneries.Count; i++)
         {
-            var scenery = HangarHop.Content.Sceneries.Template(i);
+            var scenery = HangarHop.Content.Sceneries.All[i].Build();
             var details = new List<MeshRenderer>();
             scenery.GetComponentsInChildren(details, includeInactive: true);
             Assert.Contains(details, r => r.Detail == 1);

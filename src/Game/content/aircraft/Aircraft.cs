@@ -2,23 +2,31 @@ using HangarHop.Platform;
 
 namespace HangarHop.Content;
 
-/// <summary>The selectable aircraft, in the hangar's numbering: trainer, biplane, cargo plane, jet.</summary>
+/// <summary>The selectable aircraft, in the hangar's numbering. A new aircraft is a file of its own with its
+/// definition, and one line here.</summary>
 public static class Aircraft
 {
-    public const int Count = 4;
+    public static readonly IReadOnlyList<AircraftDefinition> All =
+    [
+        AircraftTrainer.Definition,
+        AircraftBiplane.Definition,
+        AircraftCargo.Definition,
+        AircraftJet.Definition,
+    ];
 
-    public static readonly string[] Names = { "Treinador", "Biplano", "Cargueiro", "Jato" };
+    public static int Count => All.Count;
 
     /// <summary>Fresh templates of every aircraft (detached objects; their meshes are made here).</summary>
-    public static GameObject[] Templates() =>
-        new[] { AircraftTrainer.Build(), AircraftBiplane.Build(), AircraftCargo.Build(), AircraftJet.Build() };
-
-    public static GameObject Template(int index) => index switch
+    public static GameObject[] Templates()
     {
-        0 => AircraftTrainer.Build(),
-        1 => AircraftBiplane.Build(),
-        2 => AircraftCargo.Build(),
-        3 => AircraftJet.Build(),
-        _ => throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {Count} aircraft."),
-    };
+        var all = new GameObject[All.Count];
+        for (int i = 0; i < all.Length; i++) all[i] = All[i].Template();
+        return all;
+    }
+
+    /// <summary>The hangar's names in one language, by aircraft number.</summary>
+    public static string[] Names(bool portuguese) => [.. All.Select(a => portuguese ? a.Name.Portuguese : a.Name.English)];
+
+    /// <summary>The prices, by aircraft number.</summary>
+    public static int[] Prices() => [.. All.Select(a => a.Price)];
 }

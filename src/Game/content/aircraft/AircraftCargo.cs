@@ -7,28 +7,33 @@ namespace HangarHop.Content;
 /// Heavy: long take-off run, slow to climb, sinks firmly.</summary>
 internal static class AircraftCargo
 {
-    private static readonly Color Body = Color.FromHex(0x5FA35A);
-    private static readonly Color Belly = Color.FromHex(0xD9E3C9);
-    private static readonly Color Nose = Color.FromHex(0xF2B134);
-
-    public static readonly AircraftTuning Tuning = new()
+    public static readonly AircraftDefinition Definition = new()
     {
-        Mass = 2500, Propulsao = 32000, Sustentacao = 1300, FaltorPlaneio = 2, Arrasto = 10, Airbrake = 14,
-        DistanciaDecolagem = 90, Consumo = 1, AltitudeMaxima = 45, Braketorque = 220, PitchIddle = 0.6f, VelocidadeHelice = 1300,
+        Name = new("Pelicano", "Pelicano"),
+        Price = 150,
+        Tuning = new()
+        {
+            Mass = 2500, Propulsao = 32000, Sustentacao = 1300, FaltorPlaneio = 2, Arrasto = 10, Airbrake = 14,
+            DistanciaDecolagem = 90, Consumo = 1, AltitudeMaxima = 45, Braketorque = 220, PitchIddle = 0.6f, VelocidadeHelice = 1300,
+        },
+        Livery = new(Color.FromHex(0x5FA35A), Color.FromHex(0xF2B134), Color.FromHex(0xD9E3C9)),
+        Build = Build,
+        Ad = new(new("O Pelicano chegou!", "The Pelicano is here!"), new("Robusto para rotas longas.", "Sturdy on long routes."), new("CONHECER", "LOOK"),
+            new Color(60, 140, 80), new Color(20, 60, 36), Color.FromHex(0xF2B134), PaisagemAnuncio.Neve),
     };
 
-    public static GameObject Build()
+    private static GameObject Build(AircraftTuning t, AircraftLivery livery)
     {
         var mesh = new MeshBuilder("cargo")
-            .Box(new Vector3(0, 0.2f, 0.4f), new Vector3(1.8f, 1.9f, 5.2f), Body, Body, Belly)
-            .Box(new Vector3(0, -0.55f, 0.4f), new Vector3(1.82f, 0.4f, 5.22f), Belly)
-            .Box(new Vector3(0, 0.05f, 3.3f), new Vector3(1.5f, 1.4f, 0.7f), Nose)
+            .Box(new Vector3(0, 0.2f, 0.4f), new Vector3(1.8f, 1.9f, 5.2f), livery.Body, livery.Body, livery.Accent)
+            .Box(new Vector3(0, -0.55f, 0.4f), new Vector3(1.82f, 0.4f, 5.22f), livery.Accent)
+            .Box(new Vector3(0, 0.05f, 3.3f), new Vector3(1.5f, 1.4f, 0.7f), livery.Trim)
             .Box(new Vector3(0, 0.6f, 3.05f), new Vector3(1.3f, 0.45f, 0.6f), Palette.Glass)
-            .Box(new Vector3(0, 0.7f, -2.8f), new Vector3(1.2f, 1.0f, 1.6f), Body)   // raised tail boom
-            .Wedge(new Vector3(0, 1.9f, -3.4f), new Vector3(0.18f, 1.6f, 1.4f), Nose) // fin
-            .Box(new Vector3(0, 1.2f, -3.5f), new Vector3(4.2f, 0.14f, 0.9f), Body)  // tailplane
+            .Box(new Vector3(0, 0.7f, -2.8f), new Vector3(1.2f, 1.0f, 1.6f), livery.Body)   // raised tail boom
+            .Wedge(new Vector3(0, 1.9f, -3.4f), new Vector3(0.18f, 1.6f, 1.4f), livery.Trim) // fin
+            .Box(new Vector3(0, 1.2f, -3.5f), new Vector3(4.2f, 0.14f, 0.9f), livery.Body)  // tailplane
             // high wing with two engine pods
-            .Box(new Vector3(0, 1.25f, 0.6f), new Vector3(13.0f, 0.22f, 1.8f), Body.Shade(1.1f))
+            .Box(new Vector3(0, 1.25f, 0.6f), new Vector3(13.0f, 0.22f, 1.8f), livery.Body.Shade(1.1f))
             .Box(new Vector3(2.6f, 0.9f, 1.2f), new Vector3(0.7f, 0.7f, 2.0f), Palette.Metal)
             .Box(new Vector3(-2.6f, 0.9f, 1.2f), new Vector3(0.7f, 0.7f, 2.0f), Palette.Metal)
             // gear bays
@@ -36,7 +41,6 @@ internal static class AircraftCargo
             .Box(new Vector3(-0.8f, -0.75f, 0.2f), new Vector3(0.4f, 0.3f, 1.2f), Palette.Dark)
             .Build();
 
-        var t = Tuning;
         var (root, p) = AircraftParts.Root("Cargueiro", mesh, t, new Vector3(0, 0.2f, 0.2f), new Vector3(1.8f, 1.9f, 7.0f));
         AircraftParts.CenterMass(root, new Vector3(0, -0.3f, 0.5f));
         const float wheelY = -1.25f;
@@ -53,7 +57,7 @@ internal static class AircraftCargo
         p._animator = animator;
         p._tremdePousoRetratil = true;
 
-        var blades = AircraftParts.Blades(3, 1.2f, 0.22f, Palette.Dark, Nose);
+        var blades = AircraftParts.Blades(3, 1.2f, 0.22f, Palette.Dark, livery.Trim);
         p._helice = new[]
         {
             AircraftParts.Propeller(root, new Vector3(2.6f, 0.9f, 2.3f), blades),
@@ -62,7 +66,7 @@ internal static class AircraftCargo
         AircraftParts.Trails(root, p, new Vector3(2.6f, 0.7f, 1.4f));
         p._somMotor = AircraftParts.Engine(root, Sounds.EngineDrone, 0.75f);
         p._shadowFake = AircraftParts.Shadow(root, 3.6f, 34f);
-        p._explosao = AircraftExplosion.Build(Body, Sounds.Explosion);
+        p._explosao = AircraftExplosion.Build(livery.Body, Sounds.Explosion);
         return root;
     }
 }

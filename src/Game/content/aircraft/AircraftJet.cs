@@ -7,31 +7,35 @@ namespace HangarHop.Content;
 /// Fast, long take-off run, thirsty.</summary>
 internal static class AircraftJet
 {
-    private static readonly Color Body = Color.FromHex(0xF4F6FA);
-    private static readonly Color Stripe = Color.FromHex(0xFF7A1A);
-    private static readonly Color Fin = Color.FromHex(0x2D5BD0);
-
-    public static readonly AircraftTuning Tuning = new()
+    public static readonly AircraftDefinition Definition = new()
     {
-        Mass = 1200, Propulsao = 27500, Sustentacao = 500, FaltorPlaneio = 3, Arrasto = 11, Airbrake = 26,
-        DistanciaDecolagem = 80, Consumo = 1, AltitudeMaxima = 50, Braketorque = 240, PitchIddle = 1.1f, VelocidadeHelice = 0,
+        Name = new("Falcão", "Falcão"),
+        Price = 300,
+        Tuning = new()
+        {
+            Mass = 1200, Propulsao = 27500, Sustentacao = 500, FaltorPlaneio = 3, Arrasto = 11, Airbrake = 26,
+            DistanciaDecolagem = 80, Consumo = 1, AltitudeMaxima = 50, Braketorque = 240, PitchIddle = 1.1f, VelocidadeHelice = 0,
+        },
+        Livery = new(Color.FromHex(0xF4F6FA), Color.FromHex(0xFF7A1A), Color.FromHex(0x2D5BD0)),
+        Build = Build,
+        Ad = new(new("Falcão: puro jato", "Falcão: pure jet"), new("O mais rápido do hangar.", "The fastest in the hangar."), new("QUERO!", "GET IT!"),
+            new Color(30, 40, 80), new Color(10, 14, 30), Color.FromHex(0xFF7A1A), PaisagemAnuncio.Desfiladeiro) { Jet = true },
     };
 
-    public static GameObject Build()
+    private static GameObject Build(AircraftTuning t, AircraftLivery livery)
     {
         var mesh = new MeshBuilder("jet")
-            .Box(new Vector3(0, 0.1f, 0.2f), new Vector3(1.1f, 1.1f, 5.6f), Body)
-            .Box(new Vector3(0, -0.1f, 0.2f), new Vector3(1.12f, 0.18f, 5.62f), Stripe)
-            .ConeZ(new Vector3(0, 0.1f, 3.0f), 0.55f, 1.8f, Body)                       // nose cone
+            .Box(new Vector3(0, 0.1f, 0.2f), new Vector3(1.1f, 1.1f, 5.6f), livery.Body)
+            .Box(new Vector3(0, -0.1f, 0.2f), new Vector3(1.12f, 0.18f, 5.62f), livery.Trim)
+            .ConeZ(new Vector3(0, 0.1f, 3.0f), 0.55f, 1.8f, livery.Body)                       // nose cone
             .Box(new Vector3(0, 0.65f, 1.6f), new Vector3(0.7f, 0.45f, 1.6f), Palette.Glass) // canopy
             .Box(new Vector3(0, 0.1f, -2.9f), new Vector3(0.8f, 0.8f, 0.6f), Palette.Dark)  // exhaust ring
             // swept wings and tail
-            .Wedge(new Vector3(0, -0.05f, -0.2f), new Vector3(7.5f, 0.14f, 2.4f), Body.Shade(0.92f))
-            .Wedge(new Vector3(0, 1.15f, -2.3f), new Vector3(0.14f, 1.5f, 1.4f), Fin)
-            .Box(new Vector3(0, 0.4f, -2.6f), new Vector3(3.0f, 0.1f, 0.8f), Body.Shade(0.92f))
+            .Wedge(new Vector3(0, -0.05f, -0.2f), new Vector3(7.5f, 0.14f, 2.4f), livery.Body.Shade(0.92f))
+            .Wedge(new Vector3(0, 1.15f, -2.3f), new Vector3(0.14f, 1.5f, 1.4f), livery.Accent)
+            .Box(new Vector3(0, 0.4f, -2.6f), new Vector3(3.0f, 0.1f, 0.8f), livery.Body.Shade(0.92f))
             .Build();
 
-        var t = Tuning;
         var (root, p) = AircraftParts.Root("Jato", mesh, t, new Vector3(0, 0.1f, 0.3f), new Vector3(1.1f, 1.1f, 6.6f));
         AircraftParts.CenterMass(root, new Vector3(0, -0.1f, 0.2f));
         const float wheelY = -0.85f;
@@ -58,7 +62,7 @@ internal static class AircraftJet
 
         p._somMotor = AircraftParts.Engine(root, Sounds.JetEngine, 0.55f);
         p._shadowFake = AircraftParts.Shadow(root, 3.0f, 34f);
-        p._explosao = AircraftExplosion.Build(Body, Sounds.Explosion);
+        p._explosao = AircraftExplosion.Build(livery.Body, Sounds.Explosion);
         return root;
     }
 }

@@ -14,23 +14,24 @@ internal sealed record SpawnerTuning(
 
 /// <summary>The selectable sceneries in the hangar's order. Each is a template that InstanciarCenario copies: the
 /// course generator with its segment templates, the start segment with the runway at the world origin, the parallax
-/// background and the pickup and enemy spawner.</summary>
+/// background and the pickup and enemy spawner. A new scenery is its definition (in its own file) and one line here.</summary>
 public static class Sceneries
 {
-    public static readonly string[] Names = { "Fazenda", "Desfiladeiro", "Montanhas Nevadas", "Fazenda: Rota Fixa" };
+    public static readonly IReadOnlyList<SceneryDefinition> All =
+    [
+        SceneryFarm.Definition,
+        SceneryDesert.Definition,
+        ScenerySnow.Definition,
+        SceneryFarm.FixedRoute,
+    ];
 
-    public static int Count => Names.Length;
+    public static int Count => All.Count;
+
+    /// <summary>The hangar's names in one language, by scenery number.</summary>
+    public static string[] Names(bool portuguese) => [.. All.Select(s => portuguese ? s.Name.Portuguese : s.Name.English)];
 
     /// <summary>Layers the spawner's ground ray and the ground followers see.</summary>
     internal static readonly LayerMask GroundLayers = LayerMask.Of(Tags.LayerChao, SegmentBuilder.LayerNoSpawn);
-
-    private static readonly Func<GameObject>[] Builders =
-    {
-        SceneryFarm.Create,
-        SceneryDesert.Create,
-        ScenerySnow.Create,
-        SceneryFarm.CreateFixedRoute,
-    };
 
     /// <summary>A world's own scenery templates, built on first use: the objects of a template are never shared
     /// between worlds, so nothing one world does to them reaches another.</summary>
@@ -44,13 +45,10 @@ public static class Sceneries
     {
         var cache = world.State<WorldTemplates>();
         if (cache.All is not null) return cache.All;
-        var all = new GameObject[Builders.Length];
-        for (int i = 0; i < all.Length; i++) all[i] = Builders[i]();
+        var all = new GameObject[All.Count];
+        for (int i = 0; i < all.Length; i++) all[i] = All[i].Build();
         return cache.All = all;
     }
-
-    /// <summary>A fresh template of one scenery, detached (for tests and tools).</summary>
-    public static GameObject Template(int index) => Builders[index]();
 
     /// <summary>Puts one scenery together.</summary>
     internal static GameObject Assemble(string name, GameObject start, GameObject[] segments, bool random, int[] course,

@@ -23,7 +23,15 @@ internal static class SceneryDesert
         FirstFuel: 300, FuelSpacing: 320,
         FirstMagnet: 600, MagnetSpacing: 1400);
 
-    public static GameObject Create()
+    public static readonly SceneryDefinition Definition = new()
+    {
+        Name = new("Desfiladeiro", "Canyon"),
+        Build = Create,
+        Ad = new(new("Voe o Desfiladeiro", "Take on the Canyon"), new("Paredes de pedra e vento quente.", "Stone walls and hot winds."), new("ACEITAR", "ACCEPT"),
+            new Color(200, 96, 50), new Color(110, 40, 24), new Color(255, 214, 120), PaisagemAnuncio.Desfiladeiro),
+    };
+
+    private static GameObject Create()
     {
         var start = SceneryStart.Create("Desfiladeiro_Inicio", Palette, s =>
         {

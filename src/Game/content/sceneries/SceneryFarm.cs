@@ -23,10 +23,20 @@ internal static class SceneryFarm
         FirstFuel: 300, FuelSpacing: 320,
         FirstMagnet: 450, MagnetSpacing: 1300);
 
-    public static GameObject Create() => Build("Cenario_Fazenda", random: true, new int[5]);
+    public static readonly SceneryDefinition Definition = new()
+    {
+        Name = new("Fazenda", "Farmland"),
+        Build = () => Build("Cenario_Fazenda", random: true, new int[5]),
+    };
 
     /// <summary>The same farmland flown as a fixed course: every segment once, in a set order, then the airfield.</summary>
-    public static GameObject CreateFixedRoute() => Build("Cenario_Fazenda_RotaFixa", random: false, new[] { 0, 1, 3, 2, 5, 4, 6, 0 });
+    public static readonly SceneryDefinition FixedRoute = new()
+    {
+        Name = new("Rota da Fazenda", "Farm Route"),
+        Build = () => Build("Cenario_Fazenda_RotaFixa", random: false, new[] { 0, 1, 3, 2, 5, 4, 6, 0 }),
+        Ad = new(new("Rota da Fazenda", "Farm Route"), new("A mesma rota, seu melhor tempo.", "Same route, your best time."), new("CORRER", "RACE"),
+            new Color(70, 150, 60), new Color(30, 70, 30), new Color(255, 226, 120), PaisagemAnuncio.Fazenda),
+    };
 
     private static GameObject Build(string name, bool random, int[] course)
     {

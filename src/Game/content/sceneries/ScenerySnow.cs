@@ -23,7 +23,15 @@ internal static class ScenerySnow
         FirstFuel: 300, FuelSpacing: 280,
         FirstMagnet: 500, MagnetSpacing: 1200);
 
-    public static GameObject Create()
+    public static readonly SceneryDefinition Definition = new()
+    {
+        Name = new("Montanhas Nevadas", "Snowy Peaks"),
+        Build = Create,
+        Ad = new(new("Montanhas Nevadas", "Snowy Peaks"), new("Pouse entre picos gelados.", "Land between icy peaks."), new("EXPLORAR", "EXPLORE"),
+            new Color(70, 120, 200), new Color(30, 50, 100), new Color(210, 240, 255), PaisagemAnuncio.Neve),
+    };
+
+    private static GameObject Create()
     {
         var start = SceneryStart.Create("Montanhas_Inicio", Palette, s =>
         {

@@ -56,8 +56,6 @@ internal sealed unsafe class FontSet : IDisposable
         if (_regular is null) log.Line("Text: no TrueType font found (DejaVu Sans is looked for first); using the built-in font.");
     }
 
-    public bool HasTrueType => _regular is not null;
-
     /// <summary>The font to draw a size with: the smallest bucket at least that big, loaded on first use.</summary>
     public Font For(float size, UiFontStyle style)
     {

@@ -20,7 +20,6 @@ public sealed class NullUiPainter : IUiPainter
 
     /// <summary>Drawing calls since the last <see cref="ResetCount"/>.</summary>
     public int Calls { get; private set; }
-    public int ClipDepth => _clipDepth;
     public void ResetCount() => Calls = 0;
 
     public void FillRect(UiRect rect, Color color, float cornerRadius = 0) => Calls++;

@@ -14,13 +14,6 @@ public static class HangarLayout
 {
     public const string RootName = "Hangar";
 
-    /// <summary>The aircraft's names in the hangar, in its numbering (the same in both languages).</summary>
-    public static readonly string[] NomesAvioes = { "Sabiá", "Carcará", "Pelicano", "Falcão" };
-    /// <summary>Prices in coins: the first is free, each next one a few flights' coins more.</summary>
-    public static readonly int[] Precos = { 0, 60, 150, 300 };
-    public static readonly string[] NomesCenariosPt = { "Fazenda", "Desfiladeiro", "Montanhas Nevadas", "Rota da Fazenda" };
-    public static readonly string[] NomesCenariosEn = { "Farmland", "Canyon", "Snowy Peaks", "Farm Route" };
-
     public static GameObject Build()
     {
         var root = UiBuild.Screen(RootName).GameObject;
@@ -34,9 +27,9 @@ public static class HangarLayout
         // The menu's ads: its banner in the top right corner and the reward button beside the coins.
         root.AddComponent<Zanvo>();
 
-        menu._nomeAviao = NomesAvioes;
-        menu._valorAviao = Precos;
-        menu._comprado = new bool[NomesAvioes.Length];
+        // The names in the menu's language come from NomesHangar, below.
+        menu._valorAviao = Aircraft.Prices();
+        menu._comprado = new bool[Aircraft.Count];
 
         // Shade behind the totals and behind the choosers, so they read over any scenery.
         var top = UiBuild.Image("SombraTopo", t, UiAnchor.Top, Vector2.Zero, new Vector2(4000, 200), new Color(6, 12, 26, 120));
@@ -59,10 +52,7 @@ public static class HangarLayout
         HangarPanels.Build(t, menu, nav, textos);
 
         traducao.Traducao = textos.ToArray();
-        var cenarios = root.AddComponent<NomesCenario>();
-        cenarios._menu = menu;
-        cenarios._portugues = NomesCenariosPt;
-        cenarios._ingles = NomesCenariosEn;
+        root.AddComponent<NomesHangar>()._menu = menu;
         return root;
     }
 

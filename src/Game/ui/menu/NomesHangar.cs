@@ -1,14 +1,13 @@
+using HangarHop.Content;
 using HangarHop.Platform;
 
 namespace HangarHop;
 
-/// <summary>Gives the hangar its scenery names in the menu's language (the names of places are translated; the
-/// aircraft's are proper names), and switches them with the settings' language.</summary>
-public sealed class NomesCenario : Behaviour
+/// <summary>Gives the hangar the names of its aircraft and sceneries in the menu's language, from their definitions
+/// (the names of places are translated; the aircraft's are proper names), and switches them with the settings' language.</summary>
+public sealed class NomesHangar : Behaviour
 {
     public UIManagerMenu? _menu;
-    public string[] _portugues = Array.Empty<string>();
-    public string[] _ingles = Array.Empty<string>();
 
     private Idioma? _idioma;
     private Action? _mudou;
@@ -32,8 +31,11 @@ public sealed class NomesCenario : Behaviour
     public void Aplicar(bool portugues)
     {
         if (_menu is null) return;
-        _menu._nomeCenario = portugues ? _portugues : _ingles;
-        if (_menu._nomeCenarioText is { } texto && (uint)_menu._cenarioID < (uint)_menu._nomeCenario.Length)
-            texto.Value = _menu._nomeCenario[_menu._cenarioID];
+        _menu._nomeAviao = Aircraft.Names(portugues);
+        _menu._nomeCenario = Sceneries.Names(portugues);
+        if (_menu._nomeAviaoText is { } aviao && (uint)_menu._aviaoID < (uint)_menu._nomeAviao.Length)
+            aviao.Value = _menu._nomeAviao[_menu._aviaoID];
+        if (_menu._nomeCenarioText is { } cenario && (uint)_menu._cenarioID < (uint)_menu._nomeCenario.Length)
+            cenario.Value = _menu._nomeCenario[_menu._cenarioID];
     }
 }

@@ -1,0 +1,28 @@
+using HangarHop.Platform;
+
+namespace HangarHop.Content;
+
+/// <summary>The colours an aircraft is painted in: its fuselage, its trim (a stripe, struts, the nose) and its accent
+/// (wings, belly or fin). The model is built in them and the house ad draws the aircraft in them.</summary>
+public readonly record struct AircraftLivery(Color Body, Color Trim, Color Accent);
+
+/// <summary>
+/// Everything the game knows of one aircraft, in one place: its name in the hangar, its price, how it flies, its
+/// colours, how its model is built and how the house ads sell it. Every list that speaks of the aircraft (the
+/// hangar's names and prices, the flying and display templates, the ads) is made from <see cref="Aircraft.All"/>.
+/// </summary>
+public sealed record AircraftDefinition
+{
+    /// <summary>Its name in the hangar (a proper name: the same in both languages so far).</summary>
+    public required LocalizedText Name { get; init; }
+    /// <summary>Coins it costs; the first aircraft is owned from the start.</summary>
+    public required int Price { get; init; }
+    public required AircraftTuning Tuning { get; init; }
+    public required AircraftLivery Livery { get; init; }
+    /// <summary>Builds a fresh flying template (a detached object) with this tuning, in these colours.</summary>
+    public required Func<AircraftTuning, AircraftLivery, GameObject> Build { get; init; }
+    public required HouseAd Ad { get; init; }
+
+    /// <summary>A fresh flying template of this aircraft, in its livery.</summary>
+    public GameObject Template() => Build(Tuning, Livery);
+}

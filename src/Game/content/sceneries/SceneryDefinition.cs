@@ -1,0 +1,17 @@
+using HangarHop.Platform;
+
+namespace HangarHop.Content;
+
+/// <summary>
+/// Everything the game knows of one scenery, in one place: its name in the hangar in both languages, how its
+/// template is built (course, segments, backdrop, spawner) and how the house ads sell it, when they do. Every list
+/// that speaks of the sceneries (the hangar's names, the templates, the ads) is made from <see cref="Sceneries.All"/>.
+/// </summary>
+public sealed record SceneryDefinition
+{
+    public required LocalizedText Name { get; init; }
+    /// <summary>Builds a fresh template (a detached object) that the gameplay scene copies.</summary>
+    public required Func<GameObject> Build { get; init; }
+    /// <summary>Its house ad; none for a scenery the ads do not sell.</summary>
+    public HouseAd? Ad { get; init; }
+}
