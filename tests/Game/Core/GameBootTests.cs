@@ -44,9 +44,10 @@ public sealed class GameBootTests : GameTest
     [Fact]
     public void AnAircraftNumberBeyondTheHangarIsAClearError()
     {
-        var e = Assert.Throws<LaunchOptionsException>(() => Boot("--scene", "GamePlay", "--aircraft", "4"));
+        int count = HangarHop.Content.Aircraft.Count;
+        var e = Assert.Throws<LaunchOptionsException>(() => Boot("--scene", "GamePlay", "--aircraft", count.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Contains("--aircraft", e.Message);
-        Assert.Contains("0 to 3", e.Message);
+        Assert.Contains($"0 to {count - 1}", e.Message);
     }
 
     [Fact]

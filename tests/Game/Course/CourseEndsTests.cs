@@ -10,10 +10,7 @@ namespace HangarHop.Tests.Game.Course;
 public sealed class CourseEndsTests : GameTest
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(ContentRows.EveryScenery), MemberType = typeof(ContentRows))]
     public void Only_the_first_segment_has_ground_before_it_and_only_the_last_ground_after_it_and_the_banner(int scenery)
     {
         using var run = new GameRun("--scenery", scenery.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5");

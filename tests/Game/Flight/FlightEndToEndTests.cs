@@ -38,10 +38,7 @@ public sealed class FlightEndToEndTests : GameTest
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(ContentRows.EveryAircraft), MemberType = typeof(ContentRows))]
     public void EveryAircraftRollsLiftsOffBeyondItsTakeOffDistanceClimbsAndSinks(int aircraft)
     {
         using var world = Course(aircraft);
@@ -98,10 +95,7 @@ public sealed class FlightEndToEndTests : GameTest
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(ContentRows.EveryAircraft), MemberType = typeof(ContentRows))]
     public void TheAutopilotLandsOnTheDestinationAndStops(int aircraft)
     {
         using var world = Course(aircraft, autopilot: true);

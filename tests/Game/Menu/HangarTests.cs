@@ -14,7 +14,7 @@ public sealed class HangarTests : GameTest
     {
         var f = new MenuFixture();
         Assert.Equal(1, f.World.Prefs.GetInt(PrefKeys.AviaoComprado(0)));
-        Assert.Equal(new[] { true, false, false, false }, f.Menu._comprado);
+        Assert.Equal(Enumerable.Range(0, Aircraft.Count).Select(i => i == 0), f.Menu._comprado);
         Assert.False(f.Menu._comprarBTN!.ActiveSelf);
         Assert.Equal("0", f.Menu._moedas!.Value);
         Assert.Equal("1", f.Menu._nivel!.Value);
@@ -48,7 +48,13 @@ public sealed class HangarTests : GameTest
     [InlineData(true)]
     public void Browsing_past_either_end_changes_nothing_but_the_aircraft_arrows_focus_start(bool atEnd)
     {
-        var f = new MenuFixture(p => { p.SetInt(PrefKeys.AviaoSelecionado, atEnd ? 3 : 0); p.SetInt(PrefKeys.AviaoComprado(3), 1); p.SetInt(PrefKeys.CenarioSelecionado, atEnd ? 3 : 0); });
+        int last = Aircraft.Count - 1;
+        var f = new MenuFixture(p =>
+        {
+            p.SetInt(PrefKeys.AviaoSelecionado, atEnd ? last : 0);
+            p.SetInt(PrefKeys.AviaoComprado(last), 1);
+            p.SetInt(PrefKeys.CenarioSelecionado, atEnd ? Sceneries.Count - 1 : 0);
+        });
         int aircraft = f.Menu._aviaoID, scenery = f.Menu._cenarioID;
         var model = f.Avioes._aviaoSelecionado;
         f.Ui.SetFocus(f.Nav._config);
@@ -198,7 +204,7 @@ public sealed class HangarTests : GameTest
     }
 
     [Theory]
-    [InlineData(9, 3, 0)]      // beyond the list: the last one is shown, not owned, so the first one flies
+    [InlineData(9, -1, 0)]     // beyond the list: the last one (-1) is shown, not owned, so the first one flies
     [InlineData(-2, 0, 0)]
     [InlineData(2, 2, 0)]      // in the list but not owned (a store emptied since): shown for sale, the first one flies
     public void A_selection_the_hangar_cannot_fly_is_mended_and_logged(int saved, int shown, int flies)
@@ -210,7 +216,7 @@ public sealed class HangarTests : GameTest
             GameManager._gameManager!._aviaoID = saved;
             GameManager._gameManager._cenarioID = saved;
         });
-        Assert.Equal(shown, f.Menu._aviaoID);
+        Assert.Equal(shown < 0 ? Aircraft.Count - 1 : shown, f.Menu._aviaoID);
         Assert.Equal(flies, f.Manager._aviaoID);
         Assert.InRange(f.Manager._cenarioID, 0, Sceneries.Count - 1);
         Assert.Equal(f.Manager._cenarioID, f.Menu._cenarioID);

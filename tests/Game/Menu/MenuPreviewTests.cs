@@ -40,7 +40,7 @@ public sealed class MenuPreviewTests : GameTest
     [Fact]
     public void Browsing_back_and_forth_keeps_one_model_of_each()
     {
-        var f = new MenuFixture(p => { for (int i = 0; i < 4; i++) p.SetInt(PrefKeys.AviaoComprado(i), 1); });
+        var f = new MenuFixture(p => { for (int i = 0; i < Aircraft.Count; i++) p.SetInt(PrefKeys.AviaoComprado(i), 1); });
         for (int i = 0; i < 6; i++)
         {
             f.Click(f.Named(i % 2 == 0 ? "_nextAirplane" : "_prevAirplane"));

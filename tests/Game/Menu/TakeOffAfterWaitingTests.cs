@@ -8,10 +8,7 @@ namespace HangarHop.Tests.Game.Menu;
 public sealed class TakeOffAfterWaitingTests : GameTest
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(ContentRows.EveryAircraft), MemberType = typeof(ContentRows))]
     public void An_aircraft_left_standing_a_moment_still_takes_off(int aircraft)
     {
         using var run = new GameRun("--aircraft", aircraft.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "3");
