@@ -1,5 +1,6 @@
 using System.Text;
 using HangarHop.Platform;
+using HangarHop.Tests.Platform.Storage;
 using Xunit;
 
 namespace HangarHop.Tests.Platform.Services;
@@ -88,6 +89,27 @@ public sealed class ServicesStorageTests
         using var again = new ServicesBed(folder: bed.Folder);
         again.SignIn();
         Assert.Equal([42], again.Scores());
+    }
+
+    /// <summary>The checksum is right (the file is whole) but what it holds is not a state: that file is as damaged as
+    /// a torn one; it is moved aside and the backup's scores load.</summary>
+    [Theory]
+    [InlineData("hello")]
+    [InlineData("""{"achievements":[{"id":"first-flight-00001","steps":-1,"unlocked":null}],"leaderboards":[]}""")]
+    [InlineData("""{"achievements":[],"leaderboards":[{"id":"distance-board-001","scores":[{"score":"far","set":"2026-05-17T14:00:00Z","player":"ana"}]}]}""")]
+    public void A_whole_file_that_does_not_decode_is_moved_aside_and_the_backup_loads(string payload)
+    {
+        using var bed = new ServicesBed(withFolder: true);
+        const string good = """{"achievements":[],"leaderboards":[{"id":"distance-board-001","scores":[{"score":42,"set":"2026-05-17T14:00:00.000Z","player":"ana"}]}]}""";
+        File.WriteAllBytes(bed.MainFile + ".bak", SealedFile.Make("SERVICES", 1, good));
+        byte[] bad = SealedFile.Make("SERVICES", 2, payload);
+        File.WriteAllBytes(bed.MainFile, bad);
+
+        Assert.True(bed.SignIn());
+        Assert.Equal([42], bed.Scores());
+        var aside = Assert.Single(Directory.GetFiles(bed.Folder!, LocalGameServices.FileName + ".damaged-*"));
+        Assert.Equal(bad, File.ReadAllBytes(aside));
+        Assert.Contains(bed.World.Log.Recent, l => l.Contains(aside, StringComparison.Ordinal) && l.Contains("loaded the backup", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using HangarHop.Platform;
 using Xunit;
@@ -74,7 +72,7 @@ public sealed class DurableFileCrashTests
     public void The_next_start_loads_the_newest_whole_save_and_the_saves_after_it_win(Crash crash, bool restarts, bool ceiling)
     {
         using var dir = new TempFolder();
-        if (ceiling) File.WriteAllBytes(dir.File("state.dat"), HandMade("STATE", long.MaxValue - 1, "s0"));
+        if (ceiling) File.WriteAllBytes(dir.File("state.dat"), SealedFile.Make("STATE", long.MaxValue - 1, "s0"));
         var file = Open(dir);
         file.Load();
         for (int n = 1; n <= crash.Save; n++)
@@ -132,7 +130,7 @@ public sealed class DurableFileCrashTests
     public void Progress_saved_over_a_header_at_the_largest_number_survives_the_next_start()
     {
         using var dir = new TempFolder();
-        File.WriteAllBytes(dir.File("preferences.dat"), HandMade("PREFS", long.MaxValue, """{"ints":{"TotalMoedas":500},"floats":{}}"""));
+        File.WriteAllBytes(dir.File("preferences.dat"), SealedFile.Make("PREFS", long.MaxValue, """{"ints":{"TotalMoedas":500},"floats":{}}"""));
         var log = new PlatformLog { WriteToStandardError = false };
         using (var store = PreferenceStore.Open(dir.Path, log))
         {
@@ -146,14 +144,6 @@ public sealed class DurableFileCrashTests
         File.Delete(dir.File("preferences.dat"));
         using (var backup = PreferenceStore.Open(dir.Path, log)) Assert.Equal(600, backup.GetInt("TotalMoedas"));
         Assert.DoesNotContain(log.Recent, l => l.Contains("damaged", StringComparison.Ordinal) || l.Contains("malformed", StringComparison.Ordinal));
-    }
-
-    /// <summary>A file of the current format, header written out by hand.</summary>
-    internal static byte[] HandMade(string magic, long sequence, string payload)
-    {
-        byte[] body = Encoding.UTF8.GetBytes(payload);
-        string hash = Convert.ToHexStringLower(SHA256.HashData(body));
-        return [.. Encoding.ASCII.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{magic} 2 seq={sequence} sha256={hash} bytes={body.Length}\n")), .. body];
     }
 
     private static DurableFile Open(TempFolder dir) => new(dir.Path, "state.dat", "STATE", "Test state");
