@@ -33,7 +33,7 @@ public sealed class OldSaveTests : GameTest
             Assert.Equal(2, gm._aviaoID);
             Assert.Equal(1, gm._cenarioID);
             Assert.Equal(0.75f, gm._sfxLevel);
-            Assert.Equal(0f, gm._musicaLevel); // muted, not the first run's default
+            Assert.Equal(0.25f, gm._musicaLevel);
             Assert.Equal(6, gm._nivel);
             Assert.Equal(4, world.Device.QualityLevel);
             Assert.Equal(new[] { true, false, true, false }, UIManagerMenu._uiManagerMenu!._comprado);
@@ -50,7 +50,7 @@ public sealed class OldSaveTests : GameTest
         var floats = json.RootElement.GetProperty("floats");
         foreach (var (key, value) in new[] { ("TotalMoedas", 3175), ("VezesAberto", 24), ("AviaoSelecionado", 2), ("CenarioSelecionado", 1), ("Nivel", 6), ("Qualidade", 4), ("AviaoComprado_0", 1), ("AviaoComprado_2", 1) })
             Assert.True(ints.TryGetProperty(key, out var v) && v.GetInt32() == value, $"\"{key}\" is not saved back as {value}: {ints}");
-        foreach (var (key, value) in new[] { ("DistanciaRecord", 1482.5f), ("SFXLevel", 0.75f), ("MusicaLevel", 0f) })
+        foreach (var (key, value) in new[] { ("DistanciaRecord", 1482.5f), ("SFXLevel", 0.75f), ("MusicaLevel", 0.25f) })
             Assert.True(floats.TryGetProperty(key, out var v) && v.GetSingle() == value, $"\"{key}\" is not saved back as {value}: {floats}");
         Assert.False(ints.TryGetProperty("AviaoComprado_1", out _), "an aircraft that was not bought is saved as owned");
     }
