@@ -51,6 +51,9 @@ public sealed class Text : Widget
     public UiFontStyle Style { get; set; } = UiFontStyle.Regular;
     /// <summary>Breaks lines at spaces to fit the rect's width (lines also break at '\n').</summary>
     public bool Wrap { get; set; }
+    /// <summary>With <see cref="Wrap"/>: a word longer than the width is broken too (after a '/', '?', '&amp;' or the
+    /// like where one fits, else where the line is full), for a web address or a path; otherwise it overflows.</summary>
+    public bool BreakWords { get; set; }
 
     /// <summary>An outline around every glyph, <see cref="OutlineWidth"/> canvas units thick.</summary>
     public bool Outline { get; set; }
@@ -103,14 +106,14 @@ public sealed class Text : Widget
         int lines = 0;
         for (int i = 0; i < text.Length;)
         {
-            i = TextLines.Next(p, text, i, size, Style, maxWidth, out _, out _);
+            i = TextLines.Next(p, text, i, size, Style, maxWidth, out _, out _, BreakWords);
             lines++;
         }
         float blockH = lines * size;
         float y = Place(rect, new Vector2(0, blockH), Alignment).Y;
         for (int i = 0; i < text.Length;)
         {
-            int next = TextLines.Next(p, text, i, size, Style, maxWidth, out int end, out float width);
+            int next = TextLines.Next(p, text, i, size, Style, maxWidth, out int end, out float width, BreakWords);
             var line = text[i..end];
             float x = Place(rect, new Vector2(width, size), Alignment).X;
             DrawLine(ctx, line, new Vector2(x, y), size);

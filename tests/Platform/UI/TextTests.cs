@@ -94,6 +94,24 @@ public class TextTests
         Assert.Equal([("aaa bbb", 20f, 0f), ("cc", 70f, 40f), ("dddddddddddddd", -50f, 80f), ("e", 80f, 120f)], lines);
     }
 
+    [Theory]
+    // 20 units a character, 180 wide: at most 9 characters a line.
+    [InlineData("https://example.com/a?b=c", new[] { "https://", "example.", "com/a?b=c" })]
+    [InlineData("https://example.com/abcdefgh", new[] { "https://", "example.", "com/", "abcdefgh" })]
+    [InlineData("abcdefghijklmnopqrst", new[] { "abcdefghi", "jklmnopqr", "st" })]
+    [InlineData("go to abcdefghijklmnopqrst now", new[] { "go to", "abcdefghi", "jklmnopqr", "st now" })]
+    public void A_word_too_long_for_the_width_is_broken_when_asked(string value, string[] expected)
+    {
+        var bed = new UiBed();
+        var t = UiBuild.Text("t", bed.Root, UiAnchor.TopLeft, new(0, 0), new(180, 400), value, 40);
+        t.Wrap = true;
+        t.BreakWords = true;
+        var painter = new RecordingPainter();
+        bed.Ui.Draw(painter, 1920, 1080);
+        Assert.Equal(expected, painter.Calls.Select(c => c.Text).ToArray());
+        Assert.All(painter.Calls, c => Assert.True(c.Text!.Length * 20 <= 180, c.Text));
+    }
+
     [Fact]
     public void Lines_split_at_line_breaks_without_wrapping()
     {

@@ -16,6 +16,8 @@ public enum IconeMenuForma
     Escudo,
     /// <summary>Owned: a tick.</summary>
     Certo,
+    /// <summary>A page on the web: a globe.</summary>
+    Globo,
 }
 
 /// <summary>A menu icon; lets pointers through so the button under it takes the press.</summary>
@@ -26,6 +28,24 @@ public sealed class IconeMenu : Widget
     public IconeMenuForma Forma { get; set; }
     public Color Color { get; set; } = Color.White;
     public Color Detalhe { get; set; } = new(40, 60, 110);
+
+    /// <summary>An outlined globe: its rim, the equator and two parallels, the prime meridian and one meridian's
+    /// ellipse in short strokes.</summary>
+    private void Globo(IUiPainter p, Vector2 c, float r, float w)
+    {
+        p.StrokeCircle(c, r, w, Color);
+        p.DrawLine(c + new Vector2(-r, 0), c + new Vector2(r, 0), w, Color);
+        float y = r * 0.5f, x = r * 0.866f;
+        p.DrawLine(c + new Vector2(-x, -y), c + new Vector2(x, -y), w * 0.8f, Color);
+        p.DrawLine(c + new Vector2(-x, y), c + new Vector2(x, y), w * 0.8f, Color);
+        p.DrawLine(c + new Vector2(0, -r), c + new Vector2(0, r), w, Color);
+        const int steps = 16;
+        for (int i = 0; i < steps; i++)
+        {
+            float a0 = MathF.Tau * i / steps, a1 = MathF.Tau * (i + 1) / steps;
+            p.DrawLine(c + new Vector2(MathF.Cos(a0) * r * 0.45f, MathF.Sin(a0) * r), c + new Vector2(MathF.Cos(a1) * r * 0.45f, MathF.Sin(a1) * r), w, Color);
+        }
+    }
 
     protected override void OnDraw(in UiDrawContext ctx, UiRect rect)
     {
@@ -62,6 +82,9 @@ public sealed class IconeMenu : Widget
                 p.DrawLine(At(0.14f, 0.52f), At(0.4f, 0.78f), s * 0.16f, Color);
                 p.DrawLine(At(0.4f, 0.78f), At(0.88f, 0.22f), s * 0.16f, Color);
                 p.FillCircle(At(0.4f, 0.78f), s * 0.08f, Color);
+                break;
+            case IconeMenuForma.Globo:
+                Globo(p, At(0.5f, 0.5f), s * 0.42f, s * 0.07f);
                 break;
         }
     }

@@ -3,12 +3,15 @@ using static HangarHop.Platform.Instance;
 
 namespace HangarHop;
 
-/// <summary>The menu's panels (settings, privacy policy, quit box), quitting, the two store links and the game
-/// services' screens. Each panel's state is read from the panel itself; opening one moves focus into it, closing it
-/// brings focus back to the start button.</summary>
+/// <summary>The menu's panels (settings, privacy policy, quit box), quitting, the store links and the privacy page,
+/// and the game services' screens. Each panel's state is read from the panel itself; opening one moves focus into it,
+/// closing it brings focus back to the start button. A link that cannot open is told in <see cref="_avisoLink"/>.</summary>
 public partial class UIManagerMenu
 {
     public const string LogFechou = "Fechou";
+
+    /// <summary>The box that shows the address of a link the system could not open.</summary>
+    public AvisoLink? _avisoLink;
 
     public void Configuracoes() => Alternar(_configuracoes);
 
@@ -58,6 +61,9 @@ public partial class UIManagerMenu
 
     /// <summary>This game's page in the store, where the player can rate it.</summary>
     public void Rate() => World.Device.OpenUrl(LinksLoja.PaginaJogo);
+
+    /// <summary>The whole privacy policy, on the web (the panel holds its short form).</summary>
+    public void PoliticaCompleta() => World.Device.OpenUrl(LinksLoja.PoliticaPrivacidade);
 
     public void ShowAchievmentsUI() => PlayServices.ShowAchievments();
 

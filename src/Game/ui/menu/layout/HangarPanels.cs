@@ -5,8 +5,8 @@ namespace HangarHop.Content;
 
 /// <summary>
 /// The menu's boxes and panels, each a dimmed backdrop with its card popping in (as the flight's panels), hidden at
-/// first, in drawing order: the settings, the privacy policy, the reward notice, the quit box, the purchase boxes and,
-/// over all, the loading panel. Object names are the hangar's field names, so scripts can find and click them.
+/// first, in drawing order: the settings, the privacy policy, the reward notice, the quit box, the purchase boxes, the
+/// note of a link that could not open and, over all, the loading panel. Object names are the hangar's field names, so scripts can find and click them.
 /// </summary>
 internal static class HangarPanels
 {
@@ -20,6 +20,7 @@ internal static class HangarPanels
         BuildQuit(t, menu, nav, textos);
         BuildConfirm(t, menu, nav, textos);
         BuildNotEnough(t, menu, nav, textos);
+        BuildLinkNote(t, menu, textos);
         BuildLoading(t, menu, textos);
         nav._submenu = new[] { menu._configuracoes, menu._UIpolicy!, menu._fecharJogo!, menu._confirmarCompra!, menu._dinheiroInsuficiente! };
     }
@@ -86,9 +87,41 @@ internal static class HangarPanels
         textos.Add(new TextoUI(text,
             "O Hangar Hop guarda seu progresso só neste computador. Não coletamos dados pessoais nem enviamos nada pela internet.",
             "Hangar Hop keeps your progress on this computer only. We collect no personal data and send nothing over the internet."));
-        nav._entendiPolitica = Answer(card, "_entendiPolitica", Middle, IconShape.Play, "ENTENDI", "GOT IT", primary: true, textos);
+        // Made first, so that opening the panel focuses it; the whole policy is a page on the web.
+        nav._entendiPolitica = Answer(card, "_entendiPolitica", Right, IconShape.Play, "ENTENDI", "GOT IT", primary: true, textos);
         nav._entendiPolitica.OnClick.AddListener(menu.ShowPoliticaPrivacidade);
+        var full = Answer(card, "_politicaCompleta", Left, IconShape.Next, "LER TUDO", "READ ALL", primary: false, textos);
+        full.OnClick.AddListener(menu.PoliticaCompleta);
+        HudPanels.Pair(full, nav._entendiPolitica);
         menu._UIpolicy = panel;
+    }
+
+    /// <summary>The address of a link the system could not open, to type into a browser.</summary>
+    private static void BuildLinkNote(Transform t, UIManagerMenu menu, List<TextoUI> textos)
+    {
+        var holder = UiBuild.Screen("AvisoLink", t);
+        var (panel, card, _) = HudPanels.Panel("_avisoLink", holder.Transform, HudStyle.PauseAccent, textos,
+            "LINK NÃO ABRIU", "LINK DID NOT OPEN", "Abra este endereço no seu navegador:", "Open this address in your browser:");
+        // It may open over another box (the privacy policy's link): an opaque card keeps that one's words from showing through.
+        var face = card.GameObject.GetComponent<Image>()!;
+        face.Color = new Color(face.Color.R, face.Color.G, face.Color.B, 255);
+        var medal = HudPanels.Medallion(card, HudStyle.PauseAccent);
+        var globe = HudLayout.Rect<IconeMenu>("Globo", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-64, -64));
+        globe.Forma = IconeMenuForma.Globo;
+        var strip = UiBuild.Image("Endereco", card, UiAnchor.Top, new Vector2(0, 300), new Vector2(820, 150), new Color(0, 0, 0, 70), 28).Transform;
+        var address = UiBuild.Text("Texto", strip, UiAnchor.Stretch, Vector2.Zero, new Vector2(-48, -24), "", 34);
+        address.Wrap = true;
+        address.BreakWords = true;
+        address.Style = UiFontStyle.Bold;
+        address.Color = Color.White;
+        // Long enough for any link the device accepts to be written without a new buffer.
+        address.ReserveChars(DeviceServices.MaxUrlLength);
+        var note = holder.GameObject.AddComponent<AvisoLink>();
+        note._painel = panel;
+        note._endereco = address;
+        note._ok = Answer(card, "_entendiAviso", Middle, IconShape.Play, "ENTENDI", "GOT IT", primary: true, textos);
+        note._ok.OnClick.AddListener(note.Fechar);
+        menu._avisoLink = note;
     }
 
     /// <summary>Told when a video's 500 coins arrive; the ads layer shows it, the hangar's refresh hides it.</summary>
