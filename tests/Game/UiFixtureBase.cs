@@ -17,6 +17,9 @@ public abstract class UiFixtureBase
 
     public void Frame(int n = 1) => World.Frames(n);
 
+    /// <summary>Runs the beat after which a box that just opened takes presses.</summary>
+    public void WaitBeat() => Frame((int)MathF.Ceiling(UiSystem.PressBeatSeconds * 60) + 1);
+
     public void TapKey(Key key)
     {
         Keyboard.Tap(key);

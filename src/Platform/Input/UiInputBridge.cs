@@ -102,10 +102,16 @@ public sealed class UiInputBridge : WorldSystem
         return v.Y > 0 ? NavDirection.Up : NavDirection.Down;
     }
 
+    /// <summary>Says of a submit control that the game takes it for itself on the screen showing now, so that it
+    /// presses no button (while a flight's pause box is up its throttle key flies on instead of pressing the focused
+    /// button). Unset, every submit control presses.</summary>
+    public Predicate<InputControl>? LeftToGame { get; set; }
+
     /// <summary>The Enter of Alt+Enter belongs to the window (fullscreen), so it presses no button.</summary>
     private void OnSubmit(InputActionContext c)
     {
         if (c.Control?.Device is Keyboard k && (k.IsPressed(Key.LeftAlt) || k.IsPressed(Key.RightAlt))) return;
+        if (c.Control is { } control && LeftToGame?.Invoke(control) == true) return;
         _ui!.SubmitFocused();
     }
 

@@ -19,6 +19,14 @@ public sealed class FocusScope : Widget
     /// <summary>The focus this scope keeps while it, or one over it, is shown.</summary>
     internal Selectable? Remembered { get; set; }
 
+    /// <summary>Real seconds after the scope shows before its selectables take a press: a click, tap or submit that
+    /// begins sooner does nothing (the throttle still pulsed as a flight ends, a double click that opened the box).
+    /// 0, the default, takes presses at once.</summary>
+    public float PressDelay { get; set; }
+
+    /// <summary>When the scope was last shown, in the world's unscaled time.</summary>
+    internal double ShownAt { get; private set; } = double.NegativeInfinity;
+
     protected internal override void OnDraw(in UiDrawContext ctx, UiRect rect) { }
 
     /// <summary>Whether the selectable sits on this object or below it.</summary>
@@ -33,6 +41,7 @@ public sealed class FocusScope : Widget
     {
         base.OnEnable();
         Remembered = null;
+        ShownAt = GameObject.World?.Time.UnscaledTime ?? 0;
     }
 
     protected internal override void OnDisable()

@@ -157,12 +157,24 @@ public sealed partial class UiSystem
         return null;
     }
 
+    /// <summary>Seconds the game's boxes and end panels wait after they show before they take a press
+    /// (<see cref="FocusScope.PressDelay"/>).</summary>
+    public const float PressBeatSeconds = 0.5f;
+
+    /// <summary>Whether a press beginning now would work the selectable: the <see cref="FocusScope.PressDelay"/> of the
+    /// scope that holds it has passed since that scope was shown. A press begun sooner is ignored, not kept for later.</summary>
+    public bool IsArmed(Selectable s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        return ScopeOf(s) is not { PressDelay: > 0 } scope || World.Time.UnscaledTime + 1e-9 >= scope.ShownAt + scope.PressDelay;
+    }
+
     /// <summary>Presses the focused selectable as the submit control does (a button clicks, a toggle flips).</summary>
     public bool SubmitFocused()
     {
         var f = Focused;
         // A button drawn at no size (a panel still waiting to pop in) is not there to be pressed yet.
-        if (f is null || f.Rect.GetCanvasRect(Canvas, true).Width <= 0.5f) return false;
+        if (f is null || f.Rect.GetCanvasRect(Canvas, true).Width <= 0.5f || !IsArmed(f)) return false;
         if (!f.Submit()) return false;
         RaiseActivated(f);
         return true;

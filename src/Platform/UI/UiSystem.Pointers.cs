@@ -42,7 +42,8 @@ public sealed partial class UiSystem
         {
             p.Down = true;
             p.Pressed = null;
-            if (hover is { Interactable: true })
+            // A press on a box that has only just shown presses nothing, and so cannot click when it lifts.
+            if (hover is { Interactable: true } && IsArmed(hover))
             {
                 p.Pressed = hover;
                 if (TakesFocusOnPress(hover)) SetFocus(hover);

@@ -7,7 +7,7 @@ namespace HangarHop.Tests.Game.Ads;
 /// meant to be: the screens under the ad kept it while the ad had the input.</summary>
 public sealed class AdFocusTests : GameTest
 {
-    // The lose panel opens 1.5 s into each flight and takes presses a second later; a launch's first break shows no
+    // The lose panel opens 1.5 s into each flight and takes presses 1.5 s later; a launch's first break shows no
     // interstitial, so the ad comes with the second way out. In test mode its close button (focused) shows after 1 s.
     public static TheoryData<string, string> Presses => new()
     {
@@ -36,9 +36,9 @@ public sealed class AdFocusTests : GameTest
     [MemberData(nameof(Presses))]
     public void Closing_the_ad_over_a_new_flight_leaves_its_end_panel_answering(string press, string _)
     {
-        // The retry at 6 s brings the ad over the third flight, whose lose panel opens under it at 7.5 s; the end
+        // The retry at 6.4 s brings the ad over the third flight, whose lose panel opens under it at 7.9 s; the end
         // panel's retry button keeps its focus there, and the last press starts a fourth flight.
-        using var run = PlayClosingTheAd($"3 {press}\n6 {press}\n8.2 {press}\n10 {press}", 11);
+        using var run = PlayClosingTheAd($"3.2 {press}\n6.4 {press}\n8.2 {press}\n10 {press}", 11);
         // The fourth flight is 1 s old: its panel has not opened yet.
         Assert.False(UIManagerGamePlay._uiMangarGamePlay!._vocePerdeu!.ActiveSelf, "the press on the end panel did nothing");
     }
@@ -47,8 +47,8 @@ public sealed class AdFocusTests : GameTest
     [MemberData(nameof(Presses))]
     public void Closing_the_ad_over_the_hangar_leaves_its_start_button_focused(string press, string left)
     {
-        // Back to the hangar at 6.2 s: it opens under the ad, whose close button shows at 7.2 s; then start a flight.
-        using var run = PlayClosingTheAd($"3 {press}\n6 {left}\n6.2 {press}\n7.5 {press}\n8.5 {press}", 9.5);
+        // Back to the hangar at 6.4 s: it opens under the ad, whose close button shows at 7.4 s; then start a flight.
+        using var run = PlayClosingTheAd($"3.2 {press}\n6.2 {left}\n6.4 {press}\n7.5 {press}\n8.5 {press}", 9.5);
         Assert.Equal(HangarHop.Content.Scenes.GamePlay, run.World.Scenes.ActiveScene);
     }
 }

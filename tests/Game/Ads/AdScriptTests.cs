@@ -32,9 +32,9 @@ public sealed class AdScriptTests : GameTest
     public void A_restart_after_the_first_flight_shows_an_interstitial_and_logs_it()
     {
         const string script = """
-            # the lose panel opens 1.5 s into each flight and takes presses a second later
-            3 click _reiniciar
-            6.5 click _reiniciar
+            # the lose panel opens 1.5 s into each flight and takes presses 1.5 s later
+            3.2 click _reiniciar
+            6.7 click _reiniciar
             """;
         using var run = ScriptedRun.Play(script, 8, "--scene", "GamePlay", "--show-panel", "lose", "--ads", "test");
         HasInOrder(run.Log,

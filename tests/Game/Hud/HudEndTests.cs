@@ -25,7 +25,7 @@ public sealed class HudEndTests : GameTest
         Assert.Equal(15, f.Manager._totalMoedas);
         Assert.Equal(0, f.Manager._moedas);
 
-        f.Frame(75); // the panel shows after the explosion's beat
+        f.Frame(91); // the panel shows after the explosion's beat and takes presses half a second later
         f.TapKey(Key.Enter); // the focused restart button
         Assert.Equal(15, f.World.Prefs.GetInt(PrefKeys.TotalMoedas));
         Assert.Equal(Scenes.GamePlay, f.World.Scenes.ActiveScene);

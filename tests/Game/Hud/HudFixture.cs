@@ -19,6 +19,9 @@ public sealed class HudFixture : UiFixtureBase
         Touch = Input.AddDevice(new VirtualTouchscreen());
         Ui = World.AddSystem(new UiSystem());
         UiInputBridge.Install(World);
+        // As in the game, the bridge takes the devices on the world's first frame, before the flight's scene exists:
+        // its submit is heard before the scene's own actions.
+        World.Frames(1);
         if (language is { } l) World.Device.Language = l;
         store?.Invoke(World.Prefs);
 

@@ -199,6 +199,7 @@ public sealed class HudPauseTests : GameTest
         f.TapKey(Key.LeftArrow);
         Assert.Same(f.Nav._sairAjuste, f.Ui.Focused);
         f.TapKey(Key.RightArrow);
+        f.WaitBeat();
         f.TapKey(Key.Enter);
         Assert.False(f.Paused);
     }

@@ -130,6 +130,7 @@ public sealed class HangarTests : GameTest
             return;
         }
         Assert.True(f.Menu._confirmarCompra!.ActiveSelf);
+        f.WaitBeat();
         f.Click(f.Named("_simComprar"));
         Assert.False(f.Menu._confirmarCompra.ActiveSelf);
         Assert.Equal(0, f.World.Prefs.GetInt(PrefKeys.TotalMoedas));
@@ -148,6 +149,7 @@ public sealed class HangarTests : GameTest
         f.Menu.SelecionarProximoAviao();
         f.Click(f.Named("_comprar"));
         Assert.True(f.Menu._confirmarCompra!.ActiveSelf);
+        f.WaitBeat();
         f.Click(f.Named("_naoComprar"));
         Assert.False(f.Menu._confirmarCompra.ActiveSelf);
         Assert.Equal(1000, f.World.Prefs.GetInt(PrefKeys.TotalMoedas));

@@ -84,6 +84,7 @@ public sealed class MenuNavigationTests : GameTest
         Assert.Same(f.Nav._naoComprar, f.Focused);
         f.TapKey(Key.RightArrow);
         Assert.Equal("_simComprar", f.Focused!.GameObject.Name);
+        f.WaitBeat();
         f.TapKey(Key.Enter);
         Assert.True(f.Menu._comprado[1]);
         Assert.Equal(1, f.Manager._aviaoID);

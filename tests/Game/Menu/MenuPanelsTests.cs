@@ -88,6 +88,7 @@ public sealed class MenuPanelsTests : GameTest
         Assert.True(f.Menu._fecharJogo!.ActiveSelf);
         Assert.Equal(0, f.Device.Quits);
         Assert.DoesNotContain(UIManagerMenu.LogFechou, f.World.Log.Recent);
+        f.WaitBeat();
         f.Click(f.Nav._simFechar!);
         Assert.Equal(1, f.Device.Quits);
         Assert.True(f.World.QuitRequested);
@@ -111,7 +112,7 @@ public sealed class MenuPanelsTests : GameTest
         f.Menu._reward_500!.SetActive(true);
         f.Frame();
         Assert.Equal("_entendiRecompensa", f.Focused?.GameObject.Name);
-        f.Frame(20);
+        f.WaitBeat();
         f.Click(f.Named("_entendiRecompensa"));
         Assert.False(f.Menu._reward_500.ActiveSelf);
     }

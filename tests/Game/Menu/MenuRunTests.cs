@@ -27,7 +27,7 @@ public sealed class MenuRunTests : GameTest
         Assert.True(run.RunUntil(() => UIManagerGamePlay._uiMangarGamePlay is { IsDestroyed: false }, 1));
         run.Manager._moedas = 6;
         run.Keyboard.Tap(Key.Escape);
-        run.RunUntil(() => false, 0.1);
+        run.RunUntil(() => false, 0.6);
         Assert.Equal(0f, run.World.Time.TimeScale);
         run.Keyboard.Tap(Key.Enter);
         Assert.True(run.RunUntil(() => run.World.Scenes.ActiveScene == Scenes.Menu, 1));
@@ -51,7 +51,8 @@ public sealed class MenuRunTests : GameTest
             var ui = run.World.GetSystem<UiSystem>()!;
             var w = run.World.Find(name)!.GetComponent<Widget>()!;
             mouse.Click(ui.Canvas.ToScreen(w.Rect.GetCanvasRect(ui.Canvas).Center));
-            run.RunUntil(() => false, 0.3);
+            // Long enough for a box it opens to take clicks.
+            run.RunUntil(() => false, 0.6);
         }
         Click("_nextAirplane");
         Click("_comprar");

@@ -7,7 +7,9 @@ namespace HangarHop;
 /// <summary>
 /// Keyboard and gamepad use of the flight's interface: holds the buttons of the pause box and the end panels
 /// (the HUD focuses the right one when a panel opens) and turns the "UI" map's Cancel action into a pause
-/// toggle. Moving focus and pressing the focused button is the interface's own navigation.
+/// toggle. Moving focus and pressing the focused button is the interface's own navigation, with one exception:
+/// the keyboard's throttle key (Space, unless rebound) is also a submit key, and a player who paused presses it to
+/// fly on, so while the pause box is up it resumes the flight instead of pressing the focused exit button.
 /// </summary>
 [SuppressMessage("Design", "CA1001", Justification = "A behaviour releases what it owns in OnDestroy.")]
 public class ButtonNavigationGamePlay : Behaviour
@@ -25,21 +27,37 @@ public class ButtonNavigationGamePlay : Behaviour
 
     private ControleDoMundo _entrada = null!;
     private Controle _controle = null!;
-    // One delegate for the whole life, so detaching removes exactly what was attached.
-    private Action<InputActionContext> _alternarPausa = null!;
+    // One delegate of each for the whole life, so detaching removes exactly what was attached.
+    private Action<InputActionContext> _alternarPausa = null!, _retomar = null!;
+    private Predicate<InputControl> _teclaDoAcelerador = null!;
+    private UiInputBridge? _ponte;
 
     protected override void Awake()
     {
         _entrada = new ControleDoMundo(World);
         _controle = _entrada.Controle;
         _alternarPausa = AlternarPausa;
+        _retomar = RetomarPeloAcelerador;
+        _teclaDoAcelerador = TeclaDoAceleradorNaPausa;
     }
 
-    protected override void OnEnable() => _entrada.Ligar(_controle.UI.Cancel, _alternarPausa);
+    protected override void OnEnable()
+    {
+        _entrada.Ligar(_controle.UI.Cancel, _alternarPausa);
+        _entrada.Ligar(_controle.Player.Touch_In, _retomar);
+        _ponte = World.GetSystem<UiInputBridge>();
+        if (_ponte is not null) _ponte.LeftToGame = _teclaDoAcelerador;
+    }
 
     protected override void Start() => _buttonNavigationGamePlay = this;
 
-    protected override void OnDisable() => ControleDoMundo.Desligar(_controle.UI.Cancel, _alternarPausa);
+    protected override void OnDisable()
+    {
+        ControleDoMundo.Desligar(_controle.UI.Cancel, _alternarPausa);
+        ControleDoMundo.Desligar(_controle.Player.Touch_In, _retomar);
+        if (_ponte is not null && _ponte.LeftToGame == _teclaDoAcelerador) _ponte.LeftToGame = null;
+        _ponte = null;
+    }
 
     protected override void OnDestroy() => _controle.Dispose();
 
@@ -47,11 +65,34 @@ public class ButtonNavigationGamePlay : Behaviour
     private void AlternarPausa(InputActionContext context) =>
         Need(UIManagerGamePlay._uiMangarGamePlay).Pausar(Time.TimeScale != 0);
 
+    /// <summary>The pause box is up and has the input (no full-screen ad over it).</summary>
+    private bool PausaNaFrente =>
+        Time.TimeScale == 0 && UIManagerGamePlay._uiMangarGamePlay is { IsDestroyed: false } hud && hud._caixaAjustes is { ActiveInHierarchy: true }
+        && World.GetSystem<InputSystem>()?.Captor is null;
+
+    /// <summary>The keyboard's throttle key, while the pause box is up: it presses none of the box's buttons.</summary>
+    private bool TeclaDoAceleradorNaPausa(InputControl control) =>
+        control.Device is Keyboard && PausaNaFrente && _controle.Player.Touch_In.Reads(control);
+
+    /// <summary>The throttle key in the pause box flies on (after the box's first beat, as its buttons), and the throttle
+    /// opens with it: that press is a new one, made after the pause. The pad's south button is the pad's only submit
+    /// button, so it keeps pressing the focused button; the pad pauses and flies on with its east button.</summary>
+    private void RetomarPeloAcelerador(InputActionContext context)
+    {
+        if (context.Control?.Device is not Keyboard || !PausaNaFrente) return;
+        if (_voltarAjuste is { } voltar && World.GetSystem<UiSystem>() is { } ui && !ui.IsArmed(voltar)) return;
+        Need(UIManagerGamePlay._uiMangarGamePlay).Pausar(false);
+        Need(Player._player)._acelerar = true;
+    }
+
     /// <summary>A copy made from a template makes its own action set when it wakes.</summary>
     protected override void OnCloned(CloneMap map)
     {
         _entrada = null!;
         _controle = null!;
         _alternarPausa = null!;
+        _retomar = null!;
+        _teclaDoAcelerador = null!;
+        _ponte = null;
     }
 }

@@ -54,6 +54,17 @@ public sealed partial class InputAction
     /// <summary>True while a bound control holds a Button action pressed (or a Value action away from zero).</summary>
     public bool IsPressed() => _enabled && (Type == InputActionType.Button ? _pressedCount > 0 : InputValue.Magnitude(_value) >= InputControl.PressPoint);
 
+    /// <summary>Whether the action, enabled, reads this control through one of its bindings in force (a player's
+    /// rebinding included).</summary>
+    public bool Reads(InputControl control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        if (!_enabled) return false;
+        foreach (var e in _entries)
+            if (e.Reads(control.Device, control.Shape.Slot, control.Shape.SlotCount)) return true;
+        return false;
+    }
+
     internal void SetBindings(InputBinding[] bindings) => _bindings = bindings;
 
     public void Enable()

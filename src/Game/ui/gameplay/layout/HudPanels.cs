@@ -51,8 +51,11 @@ internal static class HudPanels
 
     public static void BuildPause(Transform parent, UIManagerGamePlay ui, ButtonNavigationGamePlay nav, BotoesPausa botoes, List<TextoUI> textos)
     {
-        var (panel, card, _) = Panel("CaixaAjustes", parent, HudStyle.PauseAccent, textos,
-            "PAUSA", "PAUSED", "Esc ou B para voltar ao voo", "Esc or B to get back to the flight");
+        var (panel, card, line) = Panel("CaixaAjustes", parent, HudStyle.PauseAccent, textos,
+            "PAUSA", "PAUSED", "Esc ou Espaço para voltar ao voo", "Esc or Space to get back to the flight");
+        var dica = parent.GameObject.AddComponent<DicaPausa>();
+        dica._linha = line;
+        dica._caixa = panel;
         var medal = Medallion(card, HudStyle.PauseAccent);
         UiBuild.Icon("Pausa", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-60, -60), IconShape.Pause).Color = Color.White;
         nav._sairAjuste = ExitButton(card, "_sairAjuste", textos);
@@ -109,9 +112,10 @@ internal static class HudPanels
     }
 
     /// <summary>The panel is open (and its button focused) at once but shows only after a beat: the dimming fades
-    /// in and the card pops in late; until then it takes no press.</summary>
+    /// in and the card pops in late; it takes presses the usual beat after it shows.</summary>
     private static void Reveal(GameObject panel, Transform card, float delay)
     {
+        panel.GetComponent<FocusScope>()!.PressDelay = delay + UiSystem.PressBeatSeconds;
         card.GameObject.GetComponent<PopIn>()!.Delay = delay;
         var fade = panel.AddComponent<FadeIn>();
         fade.Delay = delay * 0.5f;
@@ -125,7 +129,8 @@ internal static class HudPanels
     {
         var root = UiBuild.Screen(name, parent);
         root.GameObject.AddComponent<Image>().Color = HudStyle.Backdrop;
-        root.GameObject.AddComponent<FocusScope>();
+        // A press that began before the box showed, or in its first moment, is not an answer to it.
+        root.GameObject.AddComponent<FocusScope>().PressDelay = UiSystem.PressBeatSeconds;
 
         var card = UiBuild.Image("Caixa", root.Transform, UiAnchor.Center, new Vector2(0, 50), CardSize, HudStyle.Panel, 48);
         card.BorderWidth = 6;
