@@ -6,7 +6,7 @@ public sealed class ServerOptions
     public const string DataFolderName = "hangar-hop-server";
 
     /// <summary>The folder of the embedded database (SQLite); by default beside the game's, in the user's data folder.</summary>
-    public string DataDir { get; set; } = HangarHop.Platform.DataDirectory.Default(DataFolderName, "Hangar Hop Server");
+    public string DataDir { get; set; } = HangarHop.Platform.Storage.DataDirectory.Default(DataFolderName, "Hangar Hop Server");
 
     /// <summary>A PostgreSQL connection string; when set, the server keeps everything there instead of in SQLite.</summary>
     public string? Postgres { get; set; }

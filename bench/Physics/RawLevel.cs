@@ -4,6 +4,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using World = Jitter2.World; // this level is Jitter2 alone, not the engine's world
 
 namespace HangarHop.Bench.Physics;
 

@@ -20,7 +20,7 @@ public sealed class LaunchOptions
     public string? Screenshot { get; private set; }
     /// <summary>The window's size in pixels for this run (WIDTHxHEIGHT), or null for the usual one.</summary>
     public (int Width, int Height)? Window { get; private set; }
-    /// <summary>An input script to play through virtual devices (see <see cref="HangarHop.Platform.InputScript"/>).</summary>
+    /// <summary>An input script to play through virtual devices (see <see cref="HangarHop.Platform.Input.InputScript"/>).</summary>
     public string? Input { get; private set; }
     /// <summary>Where to write what the player did, as an input script, when the run ends.</summary>
     public string? Record { get; private set; }

@@ -39,15 +39,15 @@ public class LaunchOptionsTests
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.True(o.Autopilot);
         Assert.Equal((2, 1, 3), (o.Aircraft!.Value, o.Scenery!.Value, o.Level!.Value));
-        Assert.Equal(HangarHop.Platform.AdMode.On, o.Ads);
+        Assert.Equal(HangarHop.Platform.Ads.AdMode.On, o.Ads);
     }
 
     [Theory]
-    [InlineData("on", HangarHop.Platform.AdMode.On)]
-    [InlineData("off", HangarHop.Platform.AdMode.Off)]
-    [InlineData("test", HangarHop.Platform.AdMode.Test)]
-    [InlineData("nofill", HangarHop.Platform.AdMode.NoFill)]
-    public void The_ad_mode_is_read_and_reaches_the_booted_network(string mode, HangarHop.Platform.AdMode expected)
+    [InlineData("on", HangarHop.Platform.Ads.AdMode.On)]
+    [InlineData("off", HangarHop.Platform.Ads.AdMode.Off)]
+    [InlineData("test", HangarHop.Platform.Ads.AdMode.Test)]
+    [InlineData("nofill", HangarHop.Platform.Ads.AdMode.NoFill)]
+    public void The_ad_mode_is_read_and_reaches_the_booted_network(string mode, HangarHop.Platform.Ads.AdMode expected)
     {
         var data = Directory.CreateTempSubdirectory("hangar-hop-ads-");
         try

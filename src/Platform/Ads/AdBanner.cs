@@ -1,6 +1,8 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
+using HangarHop.Platform.UI;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Ads;
 
 /// <summary>
 /// The banner on the screen, over any scene and above the game's interface: a strip across when it is centred

@@ -1,6 +1,8 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
+using HangarHop.Platform.UI;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Ads;
 
 /// <summary>
 /// One ad drawn on the interface: its colours behind, its picture on the left (or across the top of a full-screen

@@ -1,4 +1,7 @@
-namespace HangarHop.Platform;
+using HangarHop.Platform.Rendering;
+using HangarHop.Platform.Services;
+
+namespace HangarHop.Platform.Ads;
 
 /// <summary>
 /// One ad the local network can serve: its wording, its colours, and what draws its picture. <see cref="Art"/>

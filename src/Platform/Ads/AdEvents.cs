@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Ads;
 
 /// <summary>The kinds of ad a network serves.</summary>
 public enum AdFormat

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Ads;
 
 /// <summary>How the local network behaves.</summary>
 public enum AdMode

@@ -1,6 +1,9 @@
 using System.Numerics;
+using HangarHop.Platform.Input;
+using HangarHop.Platform.Rendering;
+using HangarHop.Platform.UI;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Ads;
 
 /// <summary>
 /// A full-screen ad over whatever scene is showing (it survives scene loads): an interstitial, whose close button

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Ads;
 
 /// <summary>
 /// A world's ads (<see cref="World.Ads"/>): the network the game talks to, which is this machine's

@@ -1,4 +1,7 @@
-namespace HangarHop.Platform;
+using HangarHop.Platform.Rendering;
+using HangarHop.Platform.Services;
+
+namespace HangarHop.Platform.Ads;
 
 /// <summary>The network's own wording on its views, and the plain card it serves when the game gave it no ads.</summary>
 internal static class AdTexts

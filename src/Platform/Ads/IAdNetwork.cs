@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Ads;
 
 /// <summary>
 /// An ad network as a game sees it: initialise, ask what is loaded, show and dismiss. Events reach the handler set

@@ -1,4 +1,7 @@
-namespace HangarHop.Platform;
+using HangarHop.Platform.Rendering;
+using HangarHop.Platform.UI;
+
+namespace HangarHop.Platform.Ads;
 
 // The banner and the full-screen screen, made on first use.
 public sealed partial class LocalAdNetwork

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Ads;
 
 /// <summary>
 /// This machine's ad network: it serves the game's own house ads (<see cref="UseCreatives"/>) and behaves as a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Animation;
 
 /// <summary>An animation controller with boolean parameters. Each track eases a transform between two local poses
 /// while its parameter is false or true (landing gear folding, doors opening).</summary>

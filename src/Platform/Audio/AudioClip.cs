@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Audio;
 
 /// <summary>Mono PCM samples in [-1, 1], made in code.</summary>
 public sealed class AudioClip

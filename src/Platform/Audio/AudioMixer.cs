@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Audio;
 
 /// <summary>
 /// Groups in a tree under "Master", decibel parameters exposed by name, and snapshots of the group levels

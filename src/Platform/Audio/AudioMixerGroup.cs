@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Audio;
 
 /// <summary>A bus of the mixer. Its gain is its own level and exposed parameters, times its parent's gain.</summary>
 public sealed class AudioMixerGroup

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Audio;
 
 /// <summary>A named set of group levels. Exposed parameters (the player's volume settings) are not part of a snapshot.</summary>
 public sealed class AudioMixerSnapshot

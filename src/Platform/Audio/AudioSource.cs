@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Audio;
 
 /// <summary>
 /// Plays a clip, routed to a mixer group. A source without a clip, or disabled, is not playing after play.

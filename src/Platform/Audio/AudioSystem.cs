@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Audio;
 
 /// <summary>
 /// The world's audio: its mixer, the sources that are playing, and the backend that turns them into sound.

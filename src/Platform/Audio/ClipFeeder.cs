@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Audio;
 
 /// <summary>Copies a clip's samples into a stream's buffer from a cursor: round and round while looping,
 /// then silence once a voice that no longer loops has played out.</summary>

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Audio;
 
 /// <summary>Decibel and linear gain conversions of the mixer.</summary>
 public static class Decibels

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Audio;
 
 /// <summary>
 /// Where the sound goes. The audio system keeps every source's playing state in logic and tells the backend,

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Audio;
 
 /// <summary>Plays nothing: headless runs, tests, and machines without a sound device.</summary>
 public sealed class NullAudioBackend : IAudioBackend

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Audio;
 
 public sealed partial class RaylibAudioBackend
 {

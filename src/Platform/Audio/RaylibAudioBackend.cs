@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Audio;
 
 /// <summary>
 /// Sound through raylib. Clips are uploaded on first play (kept in <see cref="AudioClip.BackendHandle"/>);

@@ -1,3 +1,6 @@
+using HangarHop.Platform.Physics;
+using HangarHop.Platform.Rendering;
+
 namespace HangarHop.Platform;
 
 /// <summary>Anything attached to a scene object. The engine calls the virtual hooks; each is optional.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HangarHop.Platform.Physics;
 
 namespace HangarHop.Platform;
 

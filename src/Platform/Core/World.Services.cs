@@ -1,3 +1,6 @@
+using HangarHop.Platform.Device;
+using HangarHop.Platform.Storage;
+
 namespace HangarHop.Platform;
 
 public sealed partial class World

@@ -1,3 +1,6 @@
+using HangarHop.Platform.Physics;
+using HangarHop.Platform.Rendering;
+
 namespace HangarHop.Platform;
 
 public sealed partial class World

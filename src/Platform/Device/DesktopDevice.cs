@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Device;
 
 /// <summary>The desktop's device: links go to the system's own opener (the Windows shell, macOS's open, the
 /// desktop's xdg-open on Linux), never through a command shell. A link the system could not open is handed back

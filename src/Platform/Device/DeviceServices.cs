@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using HangarHop.Platform.Rendering;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Device;
 
 /// <summary>A link the system could not open, and why (for the log; the player is shown the address).</summary>
 public readonly record struct UnopenedLink(string Link, string Reason);

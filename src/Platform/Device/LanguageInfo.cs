@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Device;
 
 /// <summary>A language by its English name and its two-letter ISO 639-1 code.</summary>
 public readonly record struct LanguageInfo(string Name, string IsoCode);

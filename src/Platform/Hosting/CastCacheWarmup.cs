@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Hosting;
 
 /// <summary>
 /// The runtime keeps the answers to the type checks it cannot settle at a glance (an `is T` in shared generic code,

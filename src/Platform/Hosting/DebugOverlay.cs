@@ -1,6 +1,7 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Hosting;
 
 /// <summary>The debug view's corner: frame time, what the picture cost and the managed bytes the last frame
 /// allocated (0 in steady state), formatted without allocating.</summary>

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Hosting;
 
 /// <summary>
 /// How the window shows the game: fullscreen (a borderless window over the monitor) or a window, and vertical

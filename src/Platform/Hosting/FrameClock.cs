@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Hosting;
 
 /// <summary>Says how much time each displayed frame covers. The frame loop turns that time into whole ticks of the
 /// game's fixed step; <paramref name="realSeconds"/> is how long the frame really took, and what the clock does not

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using HangarHop.Platform.Input;
+using HangarHop.Platform.Rendering;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Hosting;
 
 /// <summary>What a run measured. <see cref="Frames"/> counts the pictures drawn; the game itself advanced
 /// <see cref="GameSeconds"/> in ticks of its fixed step.</summary>

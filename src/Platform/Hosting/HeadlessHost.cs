@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Hosting;
 
 /// <summary>Runs a world with no window and no sound: the shared frame loop with a null window, a null renderer
 /// and frames of 1/60 s of game time each, as fast as the machine allows. The world's audio keeps its null device

@@ -1,4 +1,6 @@
-namespace HangarHop.Platform;
+using HangarHop.Platform.Rendering;
+
+namespace HangarHop.Platform.Hosting;
 
 /// <summary>Where a host's frames are shown: a desktop window, or nothing at all headless.</summary>
 public interface IHostWindow

@@ -1,4 +1,6 @@
-namespace HangarHop.Platform;
+using HangarHop.Platform.Rendering;
+
+namespace HangarHop.Platform.Hosting;
 
 /// <summary>The windowed host's drawing: the 3D picture, the overlays, the debug corner, then the frame shown.</summary>
 internal sealed class RaylibHostRenderer : IHostRenderer, IDisposable

@@ -1,6 +1,7 @@
+using HangarHop.Platform.Input;
 using Raylib_cs;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Hosting;
 
 /// <summary>The desktop window through raylib: opening, size, fullscreen, focus, close request, screenshots.</summary>
 internal sealed unsafe class RaylibWindow : IHostWindow, IDisposable

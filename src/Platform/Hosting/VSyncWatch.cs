@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Hosting;
 
 /// <summary>
 /// Tells whether vertical sync really paces the frames. Some drivers and virtual displays ignore the swap

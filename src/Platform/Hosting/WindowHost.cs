@@ -1,4 +1,7 @@
-namespace HangarHop.Platform;
+using HangarHop.Platform.Input;
+using HangarHop.Platform.Rendering;
+
+namespace HangarHop.Platform.Hosting;
 
 /// <summary>
 /// Runs a world in a desktop window: the shared <see cref="FrameLoop"/> with the raylib window, renderer, sound

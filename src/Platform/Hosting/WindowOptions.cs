@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Hosting;
 
 /// <summary>How the windowed host runs.</summary>
 public sealed class WindowOptions

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Hosting;
 
 /// <summary>Where a window sits on the desktop and how big it is, in the desktop's screen coordinates.</summary>
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height)

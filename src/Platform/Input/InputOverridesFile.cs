@@ -1,6 +1,7 @@
 using System.Text;
+using HangarHop.Platform.Storage;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// Keeps the player's rebindings (<see cref="InputSystem.Overrides"/>) in a file of their own in the data folder,

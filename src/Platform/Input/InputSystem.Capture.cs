@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 // Rebinding: the player's overrides of binding paths, and capturing the next control pressed.
 public sealed partial class InputSystem

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>Something that feeds devices (the desktop backend); it queues events, never applies them.</summary>
 public interface IInputBackend

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// The keys a screen laid over the game answers while it is open (the engine's own views: the services screen, a

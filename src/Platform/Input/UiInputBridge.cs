@@ -1,6 +1,7 @@
 using System.Numerics;
+using HangarHop.Platform.UI;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// Feeds the interface from the devices: the mouse and every touch as pointers (in the order their events

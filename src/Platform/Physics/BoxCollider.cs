@@ -1,7 +1,8 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
 using Jitter2.Collision.Shapes;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 public sealed class BoxCollider : Collider
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
 using Jitter2.Collision.Shapes;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>A collision shape. Without a rigid body above it, it is static (or moved with its object).</summary>
 public abstract class Collider : Component

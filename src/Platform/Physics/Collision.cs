@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>A contact between two solid colliders, as seen from one side: <see cref="Collider"/> is the other one.</summary>
 public readonly struct Collision

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>A convex hull around points given in local axes.</summary>
 public sealed class ConvexHullCollider : Collider

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>A set of layers (bit i for layer i), used by ray casts and sphere casts.</summary>
 public readonly record struct LayerMask(int Value)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>A static triangle mesh (terrain). Triangles wind counter-clockwise seen from their front.</summary>
 public sealed class MeshCollider : Collider

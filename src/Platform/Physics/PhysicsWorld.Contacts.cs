@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -4,7 +4,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JWorld = Jitter2.World;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>The world's physics (on Jitter2, which the game never sees): bodies, contacts, queries.
 /// Each physics step: bodies catch up with poses the game set, forces and wheels act, Jitter steps once

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>The result of a ray or sphere cast. A miss leaves everything at zero with no collider.</summary>
 public struct RaycastHit

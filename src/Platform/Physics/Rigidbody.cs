@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 [Flags]
 public enum RigidbodyConstraints

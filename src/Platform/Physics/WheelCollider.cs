@@ -1,6 +1,7 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>Friction of a wheel in one direction: how hard the tyre grips.</summary>
 public struct WheelFriction

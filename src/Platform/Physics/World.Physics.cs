@@ -1,3 +1,5 @@
+using HangarHop.Platform.Physics;
+
 namespace HangarHop.Platform;
 
 public sealed partial class World

@@ -1,6 +1,7 @@
 using System.Numerics;
+using HangarHop.Platform.Physics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>
 /// A soft dark disc on the ground under its object: cheap contact shading that tells how high a thing flies.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>A perspective camera looking along its object's forward (+z) axis, with its object's right (+x) to the
 /// right of the picture and up (+y) upwards. A side view of the course (which runs along +z) therefore stands on

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>Collects the debug view's drawing aids: OnDrawDebug of every live component, only while the debug view is on.</summary>
 public static class DebugDrawGather

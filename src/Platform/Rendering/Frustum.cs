@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>A view volume as six planes whose normals point inwards (near, far, left, right, bottom, top).</summary>
 public readonly struct Frustum

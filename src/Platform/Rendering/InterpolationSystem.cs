@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>
 /// Keeps, for every live renderer and camera, its pose at the end of each of the last two ticks (physics, frame

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>A flat-shaded triangle mesh made in code: positions, triangle indices (counter-clockwise from the front)
 /// and one colour per triangle. Shared between every copy of a template.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>
 /// Builds flat-shaded meshes in code: parts (boxes, cylinders, cones, spheres, wedges, terrain strips, free

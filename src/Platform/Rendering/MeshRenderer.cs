@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>Draws a mesh at its object's pose. Sends the visible and invisible notices to its object's components:
 /// OnBecameVisible when some camera starts to see it, OnBecameInvisible when no camera sees it any longer.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>
 /// An explosion: a burst of flat-shaded debris thrown out under gravity, flame puffs that flash and shrink, and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>
 /// Soft puffs left in the world behind a moving emitter (exhaust, dust, a sparkle): while <see cref="Emitting"/>

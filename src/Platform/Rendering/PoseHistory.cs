@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>A world pose (position, rotation, scale).</summary>
 public readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vector3 Scale)

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>How the blob shadows are drawn.</summary>
 public enum ShadowQuality

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>What there is to draw in one world: the live mesh renderers, cameras and blob shadows, and the light.</summary>
 public sealed class RenderScene

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>
 /// Judges every frame, with or without a window, which renderers some live camera sees (their world box against

@@ -1,4 +1,6 @@
-namespace HangarHop.Platform;
+using HangarHop.Platform.UI;
+
+namespace HangarHop.Platform.Services;
 
 /// <summary>
 /// An achievement as the platform knows it: its identifier, wording, icon, and for an incremental one the

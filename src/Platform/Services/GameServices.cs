@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>
 /// The engine's generic game-services calls (one per world, <see cref="World.GameServices"/>): they go to the

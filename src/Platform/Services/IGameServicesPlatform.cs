@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>
 /// A game-services platform: the player's account, achievements and leaderboards, and the platform's own

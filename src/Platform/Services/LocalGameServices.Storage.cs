@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using HangarHop.Platform.Storage;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 // Sign-in, and keeping the state on disk: written from a pool thread so a frame never waits on the disk.
 public sealed partial class LocalGameServices

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 // The screens and the unlock notice, made on first use.
 public sealed partial class LocalGameServices

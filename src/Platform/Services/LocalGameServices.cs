@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>
 /// The game-services platform of this machine: the game's achievements and leaderboards as the game defined

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>The player of this machine: the system user's name, or "Pilot" when there is none to show.</summary>
 internal sealed class LocalPlayer : ILocalPlayer

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using HangarHop.Platform.Input;
+using HangarHop.Platform.Rendering;
+using HangarHop.Platform.UI;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>
 /// The local platform's achievements and leaderboard screens: one panel with a tab for each, laid over whatever

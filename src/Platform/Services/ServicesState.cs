@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>One achievement's standing: steps taken and when it was unlocked (UTC), if it was.</summary>
 internal sealed class AchievementProgress

@@ -1,6 +1,8 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
+using HangarHop.Platform.UI;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>The look of the local platform's screens: its own colours, apart from any game's.</summary>
 internal static class ServicesStyle

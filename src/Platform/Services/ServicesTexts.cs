@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>The local platform's own wording on its screens, and how it writes dates (local time).</summary>
 internal static class ServicesTexts

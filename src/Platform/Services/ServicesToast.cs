@@ -1,6 +1,8 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
+using HangarHop.Platform.UI;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>
 /// The notice of an unlocked achievement: a card that slides down from the top of the screen to

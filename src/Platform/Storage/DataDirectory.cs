@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Storage;
 
 /// <summary>A data folder that cannot be used (it is a file, cannot be created, or cannot be written).</summary>
 public sealed class DataDirectoryException(string message, Exception? inner = null) : Exception(message, inner);

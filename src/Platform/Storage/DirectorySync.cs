@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Storage;
 
 /// <summary>
 /// Syncs a folder's entries to disk so that a rename inside it survives a power cut, not only a crash.

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Storage;
 
 /// <summary>
 /// The bytes of a <see cref="DurableFile"/>: one header line <c>MAGIC 2 seq=N sha256=HEX bytes=N</c>, then the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Storage;
 
 /// <summary>
 /// One small file of a game's own that must survive crashes, power cuts, damage and a hostile data folder: the main

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Storage;
 
 /// <summary>A file the player names on the command line (an input script), read whole: a link to it is followed, but a
 /// pipe, a device or a folder is refused at once, so a name that leads nowhere readable never holds the start up.</summary>

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Storage;
 
 /// <summary>
 /// Keeps the world's save store moving to disk: pumps it at the end of every frame, flushes it before a scene

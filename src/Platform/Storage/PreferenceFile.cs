@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Storage;
 
 /// <summary>
 /// The save's payload: <c>{"ints":{key:n,...},"floats":{key:x,...}}</c>, kept in a <see cref="DurableFile"/>

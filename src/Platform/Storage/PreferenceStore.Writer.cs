@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Storage;
 
 public sealed partial class PreferenceStore
 {

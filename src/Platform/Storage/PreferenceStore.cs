@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Storage;
 
 /// <summary>
 /// The saved key-value store: integers and floats by key; a missing key reads 0. Any string is a key.

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Storage;
 
 /// <summary>One stored value: an integer or a float, kept as its 32 raw bits so that "unchanged" is an exact bit compare.</summary>
 internal readonly struct PreferenceValue : IEquatable<PreferenceValue>

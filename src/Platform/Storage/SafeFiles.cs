@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Storage;
 
 /// <summary>What a name in a folder is, looked at without following a symbolic link.</summary>
 internal enum EntryKind { Missing, RegularFile, Folder, Link, Other }

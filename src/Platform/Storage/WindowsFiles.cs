@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
 using Microsoft.Win32.SafeHandles;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Storage;
 
 /// <summary>
 /// The Windows side of <see cref="SafeFiles"/>. .NET's own opening follows symbolic links and junctions, so files

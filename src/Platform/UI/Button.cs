@@ -1,4 +1,6 @@
-namespace HangarHop.Platform;
+using HangarHop.Platform.Rendering;
+
+namespace HangarHop.Platform.UI;
 
 /// <summary>A push button: a press and release over it (or the submit control while it is focused) runs
 /// <see cref="OnClick"/> once. It draws its rounded background in the look of its state; labels and icons are children.</summary>

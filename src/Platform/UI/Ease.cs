@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>Easing curves on [0, 1] (t is clamped).</summary>
 public static class Ease

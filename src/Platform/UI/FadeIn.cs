@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>Fades its object's image in from transparent to its own opacity each time it becomes active, after an
 /// optional delay, on unscaled time (so it also plays while the game is paused).</summary>

@@ -1,4 +1,6 @@
-namespace HangarHop.Platform;
+using HangarHop.Platform.Rendering;
+
+namespace HangarHop.Platform.UI;
 
 /// <summary>
 /// Keeps navigation inside a panel while it is shown (a pause box over the HUD, a dialogue over the menu):

@@ -1,4 +1,6 @@
-namespace HangarHop.Platform;
+using HangarHop.Platform.Rendering;
+
+namespace HangarHop.Platform.UI;
 
 /// <summary>A vector icon drawn in the largest square that fits its rect. It lets pointers through by default,
 /// so an icon on a button leaves the press to the button.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>Draws each icon from rects, circles, rings, triangles and thick lines inside a square (pixels).</summary>
 public static class IconPainter

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>The vector icons the interface draws from primitives.</summary>
 public enum IconShape

@@ -1,4 +1,6 @@
-namespace HangarHop.Platform;
+using HangarHop.Platform.Rendering;
+
+namespace HangarHop.Platform.UI;
 
 /// <summary>A filled panel or bar: colour, rounded corners, optional border. A bar shows a fraction through
 /// its horizontal scale (<see cref="RectTransform.Scale"/>), shrinking towards its pivot.</summary>

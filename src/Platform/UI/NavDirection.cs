@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>A push of the navigation control (d-pad, stick, arrow keys).</summary>
 public enum NavDirection { Up, Down, Left, Right }

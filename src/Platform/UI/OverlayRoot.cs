@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>The root of a screen the engine lays over any scene (the platforms' views, notices and ads).</summary>
 public static class OverlayRoot

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>
 /// Scales its object up from <see cref="FromScale"/> to its own scale each time it becomes active (a panel

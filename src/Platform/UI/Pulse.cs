@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>Breathes its object's scale by ±<see cref="Amount"/> at <see cref="Frequency"/> per second while
 /// active (a magnet icon, a "tap to start" hint), on unscaled time.</summary>

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using HangarHop.Platform.Rendering;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>
 /// Text in its rect, one line or several (split at '\n', and at spaces to fit when <see cref="Wrap"/> is on);

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>Where text sits inside its rect.</summary>
 public enum TextAlign

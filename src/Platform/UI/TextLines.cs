@@ -1,4 +1,6 @@
-namespace HangarHop.Platform;
+using HangarHop.Platform.Rendering;
+
+namespace HangarHop.Platform.UI;
 
 /// <summary>Splits text into drawn lines without allocating: at '\n', and greedily at spaces to fit a width (and,
 /// when asked, inside a word too long for the width).</summary>

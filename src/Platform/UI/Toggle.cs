@@ -1,6 +1,7 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>An on/off box: a click (or submit while focused) flips <see cref="IsOn"/>. The box is a square of
 /// the rect's height at its left end; a label goes in a child. Every change of IsOn raises <see cref="OnValueChanged"/>.</summary>

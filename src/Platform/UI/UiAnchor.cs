@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>Where a widget hangs on its parent's rect. Anchor and pivot are set to the same point,
 /// so the position is the offset of that point of the widget from that point of the parent.</summary>

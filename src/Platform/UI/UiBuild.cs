@@ -1,6 +1,7 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>Shortcuts for building interface trees in code: each makes a child object with a placed
 /// <see cref="RectTransform"/> and one widget. Works on templates (no world) and on live parents.</summary>

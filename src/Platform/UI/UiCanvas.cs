@@ -1,6 +1,7 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>
 /// The reference canvas of 1920 by 1080 units that the interface is laid out on, mapped to a window, with one

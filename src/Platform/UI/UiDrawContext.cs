@@ -1,4 +1,6 @@
-namespace HangarHop.Platform;
+using HangarHop.Platform.Rendering;
+
+namespace HangarHop.Platform.UI;
 
 /// <summary>What a widget needs to draw itself: the painter and how canvas units map to pixels.</summary>
 public readonly struct UiDrawContext

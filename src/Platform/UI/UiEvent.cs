@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>
 /// A widget event with listeners (button clicks). Listeners added or removed while it runs take effect

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>
 /// Lifts a root object's widgets above the rest of the interface: roots with a layer draw, take pointers and

@@ -1,6 +1,7 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>Rect arithmetic the layout needs on top of <see cref="UiRect"/>.</summary>
 public static class UiRects

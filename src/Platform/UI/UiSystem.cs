@@ -1,6 +1,7 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.UI;
 
 /// <summary>
 /// The interface layer of a world: it keeps the live widgets in hierarchy order, takes pointer and

@@ -1,4 +1,6 @@
-namespace HangarHop.Platform;
+using HangarHop.Platform.Rendering;
+
+namespace HangarHop.Platform.UI;
 
 /// <summary>
 /// Anything drawn on the interface canvas. A widget lives on a scene object with a <see cref="RectTransform"/>

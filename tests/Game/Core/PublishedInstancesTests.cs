@@ -54,8 +54,8 @@ public sealed class PublishedInstancesTests : GameTest
     {
         // The one sound device raylib gives a process, whether this machine's C library can sync a folder, and
         // whether the runtime's one type-check table has been grown.
-        string[] processWide = ["HangarHop.Platform.RaylibAudioBackend._open", "HangarHop.Platform.DirectorySync._unavailable",
-            "HangarHop.Platform.CastCacheWarmup._filled"];
+        string[] processWide = ["HangarHop.Platform.Audio.RaylibAudioBackend._open", "HangarHop.Platform.Storage.DirectorySync._unavailable",
+            "HangarHop.Platform.Hosting.CastCacheWarmup._filled"];
         foreach (var f in AssignableStatics(typeof(World).Assembly))
         {
             string name = f.DeclaringType!.FullName + "." + f.Name;

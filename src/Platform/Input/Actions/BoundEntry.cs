@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// A binding resolved against the devices of an input system: one control of a plain binding, or a

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// A parsed control path: "&lt;Layout&gt;/control/child" (a '*' inside a segment matches any text, as in

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// The handlers of one action phase. Adding or removing copies the array, so a handler that changes the list

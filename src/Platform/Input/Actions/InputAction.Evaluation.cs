@@ -1,6 +1,7 @@
 using System.Numerics;
+using HangarHop.Platform.UI;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 // How bound controls drive the action's phases.
 public sealed partial class InputAction

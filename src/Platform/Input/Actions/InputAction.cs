@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// A named action of a map, driven by the map's bindings that name it. Enabled state is per action: enabling

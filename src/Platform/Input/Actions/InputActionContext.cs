@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>What a callback receives: the action, the phase it entered and the value at that moment.</summary>
 public readonly struct InputActionContext

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>How an action reports. A Button starts and performs on a press and is canceled on the release;
 /// a Value performs on every change while actuated; a PassThrough performs on every change of any bound control.</summary>

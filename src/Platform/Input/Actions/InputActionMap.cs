@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>A named group of actions with their bindings, in the order written.</summary>
 public sealed class InputActionMap

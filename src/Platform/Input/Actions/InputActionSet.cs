@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>A named control scheme of a set: a binding group and the devices it wants.</summary>
 public sealed record InputControlScheme(string Name, string BindingGroup);

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// One binding of a map: a control path driving an action, or a composite ("2DVector") followed by its parts.

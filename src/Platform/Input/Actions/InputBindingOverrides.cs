@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// The player's rebindings: for a binding (by id) and a family of devices ("Keyboard" or "Gamepad"), the control

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// Reads an action set's definition text: {"name", "maps": [{"name", "id", "actions": [{"name", "type", "id",

@@ -3,7 +3,7 @@ using Raylib_cs;
 using RlButton = Raylib_cs.GamepadButton;
 using RlMouse = Raylib_cs.MouseButton;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// Reads raylib's keyboard, mouse, touches and gamepads 0 to 3 (through their standard mapping) once per

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>What a slot of a device's state holds; releasing everything (focus loss) clears buttons and axes, not positions.</summary>
 internal enum SlotKind : byte { Button, Axis, Position }

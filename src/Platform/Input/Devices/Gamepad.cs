@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// A gamepad with the standard layout. The south button carries the usage Submit and the east button Cancel.

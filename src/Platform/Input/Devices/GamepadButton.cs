@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>Buttons of a gamepad with the standard layout (south is the bottom face button).</summary>
 public enum GamepadButton

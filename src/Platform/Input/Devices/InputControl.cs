@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>One control of one device (a key, a button, a stick or one of its directions, a position).</summary>
 public sealed class InputControl

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>Keyboard keys. The numbers are the desktop key codes, so a backend converts with a cast.</summary>
 public enum Key

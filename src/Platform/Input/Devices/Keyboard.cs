@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>A keyboard. Enter carries the usage Submit and Escape the usage Cancel.</summary>
 public class Keyboard : InputDevice

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>Lays out a device's controls over consecutive slots of its state.</summary>
 internal sealed class LayoutBuilder

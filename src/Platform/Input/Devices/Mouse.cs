@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>A mouse: position in screen pixels (y down), movement, scroll wheel and five buttons.</summary>
 public class Mouse : InputDevice

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 // Layouts the game binds to but this desktop build has no backend for: they exist so that their bindings
 // resolve, and a test or a future backend can add one. Without such a device those bindings never actuate.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>A touch screen with up to ten touches ("touch0" to "touch9"), each with a press and a position in pixels.</summary>
 public class Touchscreen : InputDevice

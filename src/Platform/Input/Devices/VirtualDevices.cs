@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 // Devices that tests and the autopilot drive. Each call queues events that apply, in call order,
 // at the start of the next frame: Tap queues a press and a release that the same frame sees both of.

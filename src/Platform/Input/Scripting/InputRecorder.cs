@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// Writes what a player does as an input script that <see cref="InputScriptPlayer"/> plays back: keys, gamepad

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// A timed list of inputs, one per line: "T key down|up|tap KEY", "T pad down|up|tap BUTTON",

@@ -1,6 +1,7 @@
 using System.Numerics;
+using HangarHop.Platform.UI;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// Plays an input script through a virtual keyboard, gamepad and mouse of its own. It runs as a device feeder,

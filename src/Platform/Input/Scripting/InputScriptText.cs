@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Input;
 
 /// <summary>The words and numbers of the script format, shared by the parser and the recorder.</summary>
 internal static class InputScriptText

@@ -2,7 +2,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>Turns contacts that involve a trigger into overlap records (the pair never pushes);
 /// every other pair goes on to the filter Jitter had before (it keeps bodies from snagging on triangle edges),

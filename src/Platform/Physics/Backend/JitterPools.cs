@@ -1,7 +1,7 @@
 using System.Reflection;
 using JWorld = Jitter2.World;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>
 /// Jitter2 2.13 keeps the islands and contact arbiters it is done with in two stacks on its world, to hand them out

@@ -2,7 +2,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>
 /// Jitter2 keeps its penetration solver's scratch tables (some 35 KB: the polytope's vertices, triangles and faces)

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>Two bodies in touch, in a fixed order so both sides find the same key.</summary>
 internal readonly struct BodyPair : IEquatable<BodyPair>

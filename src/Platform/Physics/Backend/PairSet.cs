@@ -1,7 +1,7 @@
 using System.Reflection;
 using Jitter2.Collision;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>
 /// Keeps the broad phase's pair set sized to the world. Jitter2 2.13 walks every slot of that set each step, and

@@ -4,7 +4,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JWorld = Jitter2.World;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>One Jitter body and the colliders its shapes came from: a rigid body with its compound colliders,
 /// or a single static collider. The wrapper outlives rebuilds so contacts in progress stay continuous.</summary>

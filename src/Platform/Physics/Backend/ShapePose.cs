@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Physics;
 
 /// <summary>Where a collider's local frame sits in its body's frame: point_body = Translation + Rotation·(Scale ∘ point_local).</summary>
 internal readonly struct ShapePose

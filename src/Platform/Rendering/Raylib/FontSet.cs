@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>
 /// TrueType fonts, rasterised per size bucket (so small text is as crisp as large), with Latin-1, the accents

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>
 /// A mesh on the GPU: the faces of an engine <see cref="Mesh"/> as unindexed triangles with a normal and a colour per

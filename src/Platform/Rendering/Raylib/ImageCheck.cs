@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>What a picture file holds, for the screenshot check: is there a picture at all, and is it more than
 /// one flat colour? Reads the file on the CPU (no window needed).</summary>

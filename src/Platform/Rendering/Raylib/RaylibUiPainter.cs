@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>The 2D surface of the window, on raylib's shape and text drawing.</summary>
 public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable

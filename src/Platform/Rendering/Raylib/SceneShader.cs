@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>The one shader of the 3D picture: flat faces lit by the sun plus ambient, vertex colours times the
 /// renderer's tint, and distance fog blending into the sky's horizon colour.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 public enum UiFontStyle { Regular, Bold }
 

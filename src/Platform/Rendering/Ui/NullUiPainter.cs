@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>The headless surface: draws nothing, measures text as 0.55 × size per character and size per line,
 /// and counts calls so tests can see that drawing happened.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>A rectangle in screen pixels: x to the right, y downwards, from the top-left corner.</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>
 /// What a pilot may be called on a shared board, the same rule in the game and on the server: 2 to
