@@ -235,6 +235,9 @@ public class Zanvo : Behaviour
         if (videoRecompensa)
         {
             gm._totalMoedas = CoinMath.Add(gm._totalMoedas, RecompensaMoedas);
+            // Saved at once: the hangar's price test reads the saved total, so coins held only in memory until the
+            // next save could be seen on the counter and not spent.
+            World.Prefs.SetInt(PrefKeys.TotalMoedas, CoinMath.Add(World.Prefs.GetInt(PrefKeys.TotalMoedas), RecompensaMoedas));
             Need(Need(UIManagerMenu._uiManagerMenu)._moedas).SetInteger(gm._totalMoedas);
             videoRecompensa = false;
         }

@@ -115,6 +115,11 @@ public static class IconPainter
                 p.FillRect(new UiRect(sq.X + s * 0.26f, sq.Y + s * 0.76f, s * 0.48f, s * 0.14f), color, s * 0.03f);
                 p.FillCircle(At(0.5f, 0.3f), s * 0.07f, detail);
                 break;
+            case IconShape.Check:
+                p.DrawLine(At(0.14f, 0.54f), At(0.4f, 0.8f), s * 0.15f, color);
+                p.DrawLine(At(0.4f, 0.8f), At(0.88f, 0.24f), s * 0.15f, color);
+                p.FillCircle(At(0.4f, 0.8f), s * 0.075f, color);
+                break;
         }
     }
 

@@ -4,4 +4,6 @@ namespace HangarHop.Platform.UI;
 public enum IconShape
 {
     Coin, FuelCan, Magnet, Pause, Play, Home, Restart, Next, Previous, Gear, Lock, Star, Close, Trophy,
+    /// <summary>A tick: "understood", on buttons that only close what they sit on.</summary>
+    Check,
 }

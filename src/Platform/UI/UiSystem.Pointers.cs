@@ -112,6 +112,20 @@ public sealed partial class UiSystem
         catch (MissingInstanceException) { }
     }
 
+    /// <summary>What is shown changed (a box or a full-screen ad opened over a button): each pointer points at what
+    /// is on top where it rests now, though it has not moved, so a hover look or a hover label does not stay on
+    /// a button that something covers.</summary>
+    private void RefreshHovers()
+    {
+        for (int i = 0; i < _pointers.Length; i++)
+        {
+            ref var p = ref _pointers[i];
+            if (!p.InUse) continue;
+            p.Over = HitTest(p.Canvas);
+            p.Hover = SelectableOf(p.Over);
+        }
+    }
+
     internal bool IsHovered(Selectable s)
     {
         for (int i = 0; i < _pointers.Length; i++)

@@ -72,6 +72,7 @@ public sealed partial class UiSystem : WorldSystem, IUiOverlay
         for (int i = 0; i < _layered.Count; i++) AddWidgets(_layered[i].GameObject);
         _layered.Clear();
         _scratch.Clear();
+        RefreshHovers();
     }
 
     /// <summary>When roots come or go, the lists make room for every widget under them, hidden ones too, so that

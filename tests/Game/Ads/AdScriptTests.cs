@@ -71,6 +71,34 @@ public sealed class AdScriptTests : GameTest
         Assert.Equal(1000, again.Save.GetInt(PrefKeys.TotalMoedas));
     }
 
+    /// <summary>The counter and the purchase agree: the video's coins buy the Jet (300) at once, by keyboard, with no
+    /// save in between.</summary>
+    [Fact]
+    public void The_videos_coins_buy_an_aircraft_at_once()
+    {
+        const string script = """
+            2.5 click _butonRecompensa
+            # the video lasts 2 s; its close button then has the focus, and the notice of the coins opens
+            5 key tap enter
+            # the notice takes presses half a second after it shows
+            5.8 key tap enter
+            6.2 key tap e
+            6.4 key tap e
+            6.6 key tap e
+            # the buy button has the focus: the confirmation opens on NO, right is BUY
+            7 key tap enter
+            7.2 key tap rightArrow
+            7.8 key tap enter
+            """;
+        using var run = ScriptedRun.Play(script, 8.5, "--ads", "test");
+        var menu = UIManagerMenu._uiManagerMenu!;
+        Assert.Equal(3, menu._aviaoID);
+        Assert.True(menu._comprado[3], string.Join("\n", run.Log));
+        Assert.False(menu._dinheiroInsuficiente!.ActiveSelf);
+        Assert.Equal(500 - HangarHop.Content.Aircraft.All[3].Price, run.Save.GetInt(PrefKeys.TotalMoedas));
+        Assert.Equal(1, run.Save.GetInt(PrefKeys.AviaoComprado(3)));
+    }
+
     [Fact]
     public void A_skipped_video_pays_nothing()
     {

@@ -216,6 +216,8 @@ public sealed class ZanvoTests : GameTest
         Assert.False(rig.Ads.AguardandoRecompensa);
         Assert.False(rig.Ads.AguardandoDobro);
         Assert.Equal(coins ? ownedAfter.ToString(System.Globalization.CultureInfo.InvariantCulture) : "0", UIManagerMenu._uiManagerMenu!._moedas!.Value);
+        // The 500 coins are saved at once (the store held none); the flight's doubling waits for the flight's save.
+        Assert.Equal(coins ? 500 : 0, rig.World.Prefs.GetInt(PrefKeys.TotalMoedas));
         Assert.Equal(["[Zanvo] RewardVideoDelegate:AdReward\n", "[Zanvo] Reward video ad reward, give rewards to the player."], rig.Log);
     }
 

@@ -27,7 +27,9 @@ public sealed class HangarTests : GameTest
         {
             f.Menu.SelecionarProximoAviao();
             Assert.True(f.Menu._comprarBTN.ActiveSelf);
-            Assert.Equal("$" + Aircraft.All[i].Price, f.Menu._valorText!.Value);
+            // The figure beside the buy button's coin: coins, not a currency.
+            Assert.Equal(Aircraft.All[i].Price.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Menu._valorText!.Value);
+            Assert.Equal(IconShape.Coin, f.Menu._comprarBTN.Transform.Find("Moeda")!.GameObject.GetComponent<Icon>()!.Shape);
         }
         Assert.False(f.Menu._nextBTNaviao.ActiveSelf);
     }

@@ -77,17 +77,35 @@ public sealed class MenuNavigationTests : GameTest
         Assert.Same(f.Nav._comprar, f.Focused);
         f.TapKey(Key.Enter);
         Assert.True(f.Menu._confirmarCompra!.ActiveSelf);
-        // Enter again does not reach the buy button behind the box; the arrows go into the box.
-        f.TapKey(Key.Enter);
-        Assert.True(f.Menu._confirmarCompra.ActiveSelf);
-        f.TapKey(Key.RightArrow);
+        // The box opens on NO, and the first arrow to the right reaches BUY.
         Assert.Same(f.Nav._naoComprar, f.Focused);
         f.TapKey(Key.RightArrow);
         Assert.Equal("_simComprar", f.Focused!.GameObject.Name);
+        f.TapKey(Key.LeftArrow);
+        Assert.Same(f.Nav._naoComprar, f.Focused);
+        f.TapKey(Key.RightArrow);
         f.WaitBeat();
         f.TapKey(Key.Enter);
         Assert.True(f.Menu._comprado[1]);
         Assert.Equal(1, f.Manager._aviaoID);
+    }
+
+    /// <summary>A keyboard player who presses Enter twice on the buy button does not buy: the second press, made
+    /// within the box's first beat, does nothing, and one made after it answers NO.</summary>
+    [Fact]
+    public void A_double_enter_on_the_buy_button_buys_nothing()
+    {
+        var f = new MenuFixture(p => MenuFixture.Coins(p, 500));
+        f.TapKey(Key.E);
+        f.TapKey(Key.Enter);
+        f.Frame(6);
+        f.TapKey(Key.Enter);
+        Assert.True(f.Menu._confirmarCompra!.ActiveSelf);
+        f.WaitBeat();
+        f.TapKey(Key.Enter);
+        Assert.False(f.Menu._confirmarCompra.ActiveSelf);
+        Assert.False(f.Menu._comprado[1]);
+        Assert.Equal(500, f.World.Prefs.GetInt(PrefKeys.TotalMoedas));
     }
 
     [Fact]

@@ -105,6 +105,27 @@ public sealed class MenuPanelsTests : GameTest
         Assert.All(f.Device.OpenedUrls, u => Assert.StartsWith("https://", u));
     }
 
+    /// <summary>The reward button's words show while the mouse rests on it, and go when a box covers it, though the
+    /// mouse has not moved.</summary>
+    [Fact]
+    public void The_reward_buttons_words_do_not_stay_over_a_box_that_covers_it()
+    {
+        var f = new MenuFixture();
+        var reward = f.Menu.GameObject.GetComponent<Zanvo>()!._butonRecompensa!;
+        reward.SetActive(true);
+        var words = reward.GetComponent<BotaoRecompensa>()!._dica!;
+        f.Mouse.MoveTo(f.ScreenCentre(reward.GetComponent<Button>()!));
+        f.Frame(2);
+        Assert.True(words.ActiveSelf);
+        f.Menu._reward_500!.SetActive(true);
+        f.Frame(2);
+        Assert.False(words.ActiveSelf);
+        Assert.False(reward.GetComponent<Button>()!.IsHovered);
+        f.Menu._reward_500.SetActive(false);
+        f.Frame(2);
+        Assert.True(words.ActiveSelf);
+    }
+
     [Fact]
     public void The_reward_notice_opens_on_its_own_button_and_closes_with_it()
     {

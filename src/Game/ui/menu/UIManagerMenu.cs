@@ -84,7 +84,8 @@ public partial class UIManagerMenu : Behaviour
         int avioes = ContagemAvioes;
         for (int i = 0; i < avioes; i++) _comprado[i] = prefs.GetInt(PrefKeys.AviaoComprado(i)) == 1;
         bool comprado = _comprado[_aviaoID];
-        if (!comprado) Need(_valorText).Value = "$" + _valorAviao[_aviaoID].ToString(CultureInfo.InvariantCulture);
+        // The figure alone: the buy button shows the coin beside it.
+        if (!comprado) Need(_valorText).SetInteger(_valorAviao[_aviaoID]);
         Need(_comprarBTN).SetActive(!comprado);
         Need(_nomeAviaoText).Value = _nomeAviao[_aviaoID];
         Need(_nomeCenarioText).Value = _nomeCenario[_cenarioID];
@@ -160,7 +161,8 @@ public partial class UIManagerMenu : Behaviour
     /// <summary>
     /// The purchase dialogue. The coins test reads the saved total (a total equal to the price is enough); too few
     /// toggles the not-enough-coins box whatever <paramref name="_comprar"/> says. Otherwise false toggles the
-    /// confirmation box, and true buys: the debit is taken from the game manager's total in memory.
+    /// confirmation box (focus on its no button when it opens), and true buys: the debit is taken from the game
+    /// manager's total in memory.
     /// </summary>
     public void ComprarAviao(bool _comprar)
     {
@@ -186,6 +188,8 @@ public partial class UIManagerMenu : Behaviour
         {
             var confirmar = Need(_confirmarCompra);
             confirmar.SetActive(!confirmar.ActiveSelf);
+            // Opened, it rests on NO: a double Enter does not buy, and the first arrow to the right reaches BUY.
+            if (confirmar.ActiveSelf) Focar(Need(ButtonNavigation._buttonNavigation)._naoComprar);
             return;
         }
         _comprado[_aviaoID] = true;

@@ -76,7 +76,9 @@ public static class HangarLayout
         var b = buy.Transform;
         var lockPlate = UiBuild.Image("Cadeado", b, UiAnchor.Left, new Vector2(14, 0), new Vector2(88, 88), new Color(120, 60, 0, 120), 44);
         UiBuild.Icon("Icone", lockPlate.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-30, -30), IconShape.Lock).Color = Color.White;
-        var price = UiBuild.Text("_valorText", b, UiAnchor.Left, new Vector2(116, 0), new Vector2(190, 76), "", 64, TextAlign.Left);
+        // The price is coins, shown as everywhere else: the coin, then the figure.
+        UiBuild.Icon("Moeda", b, UiAnchor.Left, new Vector2(114, 0), new Vector2(58, 58), IconShape.Coin).Color = HudStyle.Gold;
+        var price = UiBuild.Text("_valorText", b, UiAnchor.Left, new Vector2(180, 0), new Vector2(160, 76), "", 60, TextAlign.Left);
         price.Style = UiFontStyle.Bold;
         price.Shadow = true;
         menu._valorText = price;

@@ -52,7 +52,7 @@ internal static class HangarPanels
         var fill = UiBuild.Image("Barra", track.Transform, UiAnchor.Left, new Vector2(4, 0), new Vector2(272, 26), HudStyle.Gold, 13);
         words._barra = fill.Rect;
         words._saldo = StripText(strip, "Saldo", new Vector2(-30, 0), new Vector2(200, 70), 40, TextAlign.Right, Color.White);
-        nav._entendiDinheiroInsuficiente = Answer(card, "_entendiDinheiroInsuficiente", Middle, IconShape.Play, "ENTENDI", "GOT IT", primary: true, textos);
+        nav._entendiDinheiroInsuficiente = Answer(card, "_entendiDinheiroInsuficiente", Middle, IconShape.Check, "ENTENDI", "GOT IT", primary: true, textos);
         // Either argument: the coins test comes first and closes the box.
         nav._entendiDinheiroInsuficiente.OnClick.AddListener(() => menu.ComprarAviao(false));
         menu._dinheiroInsuficiente = panel;
@@ -88,7 +88,7 @@ internal static class HangarPanels
             "O Hangar Hop guarda seu progresso só neste computador. Não coletamos dados pessoais nem enviamos nada pela internet.",
             "Hangar Hop keeps your progress on this computer only. We collect no personal data and send nothing over the internet."));
         // Made first, so that opening the panel focuses it; the whole policy is a page on the web.
-        nav._entendiPolitica = Answer(card, "_entendiPolitica", Right, IconShape.Play, "ENTENDI", "GOT IT", primary: true, textos);
+        nav._entendiPolitica = Answer(card, "_entendiPolitica", Right, IconShape.Check, "ENTENDI", "GOT IT", primary: true, textos);
         nav._entendiPolitica.OnClick.AddListener(menu.ShowPoliticaPrivacidade);
         var full = Answer(card, "_politicaCompleta", Left, IconShape.Next, "LER TUDO", "READ ALL", primary: false, textos);
         full.OnClick.AddListener(menu.PoliticaCompleta);
@@ -119,7 +119,7 @@ internal static class HangarPanels
         var note = holder.GameObject.AddComponent<AvisoLink>();
         note._painel = panel;
         note._endereco = address;
-        note._ok = Answer(card, "_entendiAviso", Middle, IconShape.Play, "ENTENDI", "GOT IT", primary: true, textos);
+        note._ok = Answer(card, "_entendiAviso", Middle, IconShape.Check, "ENTENDI", "GOT IT", primary: true, textos);
         note._ok.OnClick.AddListener(note.Fechar);
         menu._avisoLink = note;
     }
@@ -130,7 +130,7 @@ internal static class HangarPanels
         var (panel, card, _) = HudPanels.Panel("_reward_500", t, HudStyle.WinAccent, textos,
             "+500 MOEDAS!", "+500 COINS!", "Obrigado por assistir ao vídeo.", "Thanks for watching the video.");
         Badge(card, HudStyle.WinAccent, IconShape.Coin);
-        var ok = Answer(card, "_entendiRecompensa", Middle, IconShape.Play, "ÓTIMO!", "GREAT!", primary: true, textos);
+        var ok = Answer(card, "_entendiRecompensa", Middle, IconShape.Check, "ÓTIMO!", "GREAT!", primary: true, textos);
         var hide = panel.AddComponent<EsconderPainel>();
         hide._painel = panel;
         ok.OnClick.AddListener(hide.Esconder);
