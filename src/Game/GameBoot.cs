@@ -126,6 +126,7 @@ public static class GameBoot
             world.Log.AddSink(logFile.Write);
             world.Prefs = PreferenceStore.Open(folder, world.Log);
             world.GameServices.Local.UseFolder(folder);
+            ServicosOnline.Instalar(world, folder, options.Services);
             // The player's rebindings, in a file of their own beside the save.
             InputOverridesFile.Install(world, folder);
             PersistenceSystem.Install(world, logFile, folderLock);

@@ -32,6 +32,8 @@ public sealed class LaunchOptions
     public string? ShowMenu { get; private set; }
     /// <summary>How the ad network behaves: on (the default), off, test (instant, always filled) or nofill.</summary>
     public AdMode Ads { get; private set; } = AdMode.On;
+    /// <summary>A game-services server to report to for this run (instead of the one in the settings, if any).</summary>
+    public string? Services { get; private set; }
     /// <summary>Tools only (not in the usage text): report whether a picture file holds a real picture, and quit.</summary>
     public string? CheckImage { get; private set; }
     public bool Help { get; private set; }
@@ -60,6 +62,7 @@ public sealed class LaunchOptions
         "                      for screenshots; the purchase boxes show on the next aircraft for sale, whatever the coins)\n" +
         "  --ads MODE          the ad network: on (default: ads load after a while, not always), off (no ads), test (at once and\n" +
         "                      always, short countdowns: for scripts), nofill (every load fails)\n" +
+        "  --services URL      report flights, scores and achievements to the game-services server at URL for this run\n" +
         "  --help              this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -122,6 +125,11 @@ public sealed class LaunchOptions
                         "nofill" => AdMode.NoFill,
                         _ => throw new LaunchOptionsException($"Option --ads takes on, off, test or nofill, not '{ads}'."),
                     };
+                    break;
+                case "--services":
+                    o.Services = Value();
+                    if (!OnlineIdentity.IsServerAddress(o.Services, out _))
+                        throw new LaunchOptionsException($"Option --services takes a server's address such as http://127.0.0.1:5080, not '{o.Services}'.");
                     break;
                 case "--check-image": o.CheckImage = Value(); break;
                 default: throw new LaunchOptionsException($"Unknown option '{a}'. Try --help.");

@@ -39,4 +39,11 @@ public sealed class GameServices
     public void ReportScore(long score, string leaderboardId, Action<bool>? done) => Active.ReportScore(score, leaderboardId, done);
 
     public void ShowAchievementsUI() => Active.ShowAchievementsView();
+
+    /// <summary>Hands a finished flight's recording to a platform that ranks verified flights (the online one); the
+    /// machine's own platform ranks the scores it is told and keeps no recordings.</summary>
+    public void SubmitFlight(ReadOnlySpan<byte> recording)
+    {
+        if (Active is OnlineGameServices online) online.SubmitFlight(recording);
+    }
 }

@@ -17,6 +17,13 @@ public sealed partial class LocalGameServices
     public bool IsViewOpen => _screen?.IsOpen == true;
 
     internal ServicesScreen? Screen => _screen;
+
+    /// <summary>Boards kept elsewhere (an online backend): the leaderboard screen shows one of those, with the player's
+    /// rank, while it can be had, and the board of this machine otherwise.</summary>
+    public IRemoteBoards? RemoteBoards { get; set; }
+
+    /// <summary>Draws the open leaderboard again (its remote board changed).</summary>
+    public void RefreshLeaderboardView() => _screen?.RefreshLeaderboard();
     internal ServicesToast? Toast => _toast;
 
     public void ShowAchievementsView() => ScreenNow()?.OpenAchievements();

@@ -178,16 +178,40 @@ internal sealed class ServicesScreen
         _headers[1].Value = ServicesTexts.Player.For(lang);
         _headers[2].Value = ServicesTexts.Score.For(lang);
         _headers[3].Value = ServicesTexts.Date.For(lang);
-        var board = _boardId is null ? null : _services.Board(_boardId);
-        int count = Math.Min(board?.Count ?? 0, ShownScores);
-        int best = board?.BestOf(_services.LocalUser.Name) ?? -1;
-        for (int i = 0; i < _rows.Length; i++)
+        string suffix = def?.ScoreSuffix ?? "";
+        int count;
+        if (_boardId is not null && _services.RemoteBoards?.Find(_boardId) is { } remote)
         {
-            if (i < count) _rows[i].Show(i, board![i], def?.ScoreSuffix ?? "", i == best, lang);
-            else _rows[i].Hide();
+            _boardTitle.Value += ServicesTexts.Online.For(lang);
+            count = Math.Min(remote.Best.Count, ShownScores);
+            // The player's own place closes the list when it lies below the rows shown.
+            bool mineBelow = remote.LocalPlayer is { } mine && mine.Rank > count && count == ShownScores;
+            for (int i = 0; i < _rows.Length; i++)
+            {
+                var entry = mineBelow && i == _rows.Length - 1 ? remote.LocalPlayer!.Value : remote.Best.Count > i ? remote.Best[i] : default;
+                if (i < count) _rows[i].Show(i, entry.Rank, entry.Player, entry.Score, entry.SetAtUtc, suffix, entry.IsLocalPlayer, lang);
+                else _rows[i].Hide();
+            }
+        }
+        else
+        {
+            var board = _boardId is null ? null : _services.Board(_boardId);
+            count = Math.Min(board?.Count ?? 0, ShownScores);
+            int best = board?.BestOf(_services.LocalUser.Name) ?? -1;
+            for (int i = 0; i < _rows.Length; i++)
+            {
+                if (i < count) _rows[i].Show(i, i + 1, board![i].Player, board[i].Score, board[i].SetAtUtc, suffix, i == best, lang);
+                else _rows[i].Hide();
+            }
         }
         _empty.Value = count == 0 ? ServicesTexts.NoScores.For(lang) : "";
         for (int i = 0; i < _headers.Length; i++) _headers[i].GameObject.SetActive(count > 0);
+    }
+
+    /// <summary>Draws the leaderboard page again if it is the one showing.</summary>
+    public void RefreshLeaderboard()
+    {
+        if (ShowsLeaderboard) ShowLeaderboardPage(_boardId);
     }
 
     private void Highlight(Button active)
@@ -279,16 +303,16 @@ internal sealed class ServicesScreen
         private static Text Column(string name, Transform row, float x, float width, TextAlign align) =>
             ServicesStyle.Label(name, row, UiAnchor.Left, new Vector2(x, 0), new Vector2(width, Height), 34, align);
 
-        public void Show(int index, ScoreRecord record, string suffix, bool best, string lang)
+        public void Show(int index, long rank, string player, long score, DateTime setAtUtc, string suffix, bool best, string lang)
         {
             _back.GameObject.SetActive(true);
             _back.Color = best ? ServicesStyle.GoldRow : index % 2 == 0 ? ServicesStyle.Row : ServicesStyle.RowAlt;
             _back.BorderWidth = best ? 3 : 0;
             _back.BorderColor = ServicesStyle.Gold;
-            _rank.Value = string.Create(CultureInfo.InvariantCulture, $"{index + 1}");
-            _player.Value = best ? $"{record.Player}  ★ {ServicesTexts.YourBest.For(lang)}" : record.Player;
-            _score.Value = string.Create(CultureInfo.InvariantCulture, $"{record.Score} {suffix}").TrimEnd();
-            _date.Value = ServicesTexts.DayAndTime(record.SetAtUtc, lang);
+            _rank.Value = string.Create(CultureInfo.InvariantCulture, $"{rank}");
+            _player.Value = best ? $"{player}  ★ {ServicesTexts.YourBest.For(lang)}" : player;
+            _score.Value = string.Create(CultureInfo.InvariantCulture, $"{score} {suffix}").TrimEnd();
+            _date.Value = ServicesTexts.DayAndTime(setAtUtc, lang);
             var color = best ? ServicesStyle.Gold : Color.White;
             _rank.Color = _player.Color = _score.Color = color;
             _date.Color = best ? ServicesStyle.Gold : ServicesStyle.Muted;

@@ -16,6 +16,7 @@ internal static class ServicesTexts
     public static readonly LocalizedText Score = new("Distância", "Distance");
     public static readonly LocalizedText Date = new("Data", "Date");
     public static readonly LocalizedText Toast = new("Conquista desbloqueada!", "Achievement unlocked!");
+    public static readonly LocalizedText Online = new(" · online", " · online");
     public static readonly LocalizedText YourBest = new("Seu recorde", "Your best");
     public static readonly LocalizedText CloseHint = new("Esc ou B para fechar", "Esc or B to close");
 

@@ -13,6 +13,20 @@ public static class PilotNames
     public const int MinLength = 2;
     public const int MaxLength = 24;
 
+    /// <summary>The nearest name a board takes: characters it does not take dropped, spaces run together, cut to
+    /// <see cref="MaxLength"/>; <paramref name="fallback"/> when too little is left.</summary>
+    public static string Clean(string? name, string fallback)
+    {
+        var kept = new StringBuilder();
+        foreach (char c in (name ?? "").Trim())
+        {
+            if (kept.Length >= MaxLength) break;
+            if (c == ' ' && (kept.Length == 0 || kept[^1] == ' ')) continue;
+            if (char.IsLetterOrDigit(c) && !char.IsSurrogate(c) || c is ' ' or '-' or '_' or '.' or '\'') kept.Append(c);
+        }
+        return Check(kept.ToString(), out _) ?? fallback;
+    }
+
     /// <summary>The name as it will be kept (trimmed, composed), or null with <paramref name="problem"/> saying what is wrong.</summary>
     public static string? Check(string? name, out string problem)
     {

@@ -1,0 +1,156 @@
+using HangarHop.Platform;
+using Xunit;
+
+namespace HangarHop.Tests.Server;
+
+/// <summary>The game's online platform against the server hosted here: it keeps what it cannot send, sends it once
+/// the server answers, and shows the server's board while it can.</summary>
+public sealed class GameClientTests : IDisposable
+{
+    private static readonly Uri Address = new("http://localhost/");
+    private readonly string _folder = Directory.CreateTempSubdirectory("hh-client-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    /// <summary>A network that can be cut: while down every request fails as an unreachable server does.</summary>
+    private sealed class Cable(HttpMessageHandler server) : DelegatingHandler(server)
+    {
+        public volatile bool Down;
+        public int Attempts => Volatile.Read(ref _attempts);
+        private int _attempts;
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Interlocked.Increment(ref _attempts);
+            if (Down) throw new HttpRequestException("Connection refused");
+            return base.SendAsync(request, cancellationToken);
+        }
+    }
+
+    private (World World, OnlineGameServices Online) Game(HttpMessageHandler network)
+    {
+        var world = TestWorlds.New();
+        var local = world.GameServices.Local;
+        Conquistas.Registrar(local);
+        local.UseFolder(_folder);
+        var online = ServicosOnline.Instalar(world, _folder, Address.ToString(), network)!;
+        online.Initialize(new GameServicesConfig());
+        online.Activate();
+        online.Authenticate(null);
+        return (world, online);
+    }
+
+    private static void Until(World world, Func<bool> done, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "timed out waiting for " + what);
+            world.Frames(1);
+            Thread.Sleep(5);
+        }
+    }
+
+    private string[] Outbox() => Directory.Exists(Path.Combine(_folder, "outbox"))
+        ? Directory.GetFiles(Path.Combine(_folder, "outbox"), "*.dat").Select(f => Path.GetFileName(f)).ToArray()
+        : [];
+
+    [Theory, MemberData(nameof(ServerHost.Providers), MemberType = typeof(ServerHost))]
+    public async Task Flights_and_achievements_wait_in_the_data_folder_while_the_server_is_down_and_arrive_once_it_is_up(string provider)
+    {
+        await using var host = await ServerHost.StartAsync(provider);
+        using var cable = new Cable(host.CreateHandler()) { Down = true };
+        var (world, online) = Game(cable);
+        using (world)
+        {
+            world.GameServices.ReportProgress(NuboraServices.achievement_ve_pela_primeira_vez, 1000.0, null);
+            world.GameServices.SubmitFlight(TestVerifier.Recording([400, 250]));
+            world.GameServices.ReportScore(650, NuboraServices.leaderboard_ranking, null);
+            Until(world, () => Outbox().Length == 2 && cable.Attempts > 0, "the outbox");
+            Assert.False(online.IsReachable);
+            Assert.Equal(0, await host.CountAsync("pilots"));
+            // Quitting with the server still down keeps everything for the next start.
+            world.Quit();
+            world.Frames(1);
+        }
+        Assert.Equal(["achievements.dat", "flight-000001.dat"], Outbox().Order());
+
+        cable.Down = false;
+        var (again, _) = Game(cable);
+        using (again)
+        {
+            Until(again, () => Outbox().Length == 0, "the outbox to empty");
+            var board = await host.Client.BoardAsync("distance");
+            Assert.Equal(650, (await host.Client.FinishedFlightAsync(1)).Distance);
+            Assert.Equal(650, board.Entries.Single().Score);
+            Assert.Equal(Environment.UserName, board.Entries.Single().Pilot);
+            string achievements = await host.Client.GetStringAsync($"/api/pilots/{board.Entries[0].PilotId}/achievements");
+            Assert.Contains("\"unlocked\":\"20", achievements, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public async Task A_server_that_comes_back_gets_what_waited_and_the_boards_screen_shows_its_board_with_the_players_rank()
+    {
+        await using var host = await ServerHost.StartAsync(ServerHost.Sqlite);
+        using (var rival = await TestPilot.RegisteredAsync(host.Client, "Rival"))
+            (await rival.SubmitAsync(TestVerifier.Recording([9000]))).Dispose();
+        using var cable = new Cable(host.CreateHandler()) { Down = true };
+        var (world, online) = Game(cable);
+        using (world)
+        {
+            world.GameServices.SubmitFlight(TestVerifier.Recording([120]));
+            Until(world, () => Outbox().Length == 1 && cable.Attempts > 0, "the outbox");
+            Assert.Null(online.Find(NuboraServices.leaderboard_ranking));
+
+            cable.Down = false;
+            // Opening the boards asks for the server's board, and wakes the worker from its pause.
+            online.ShowLeaderboardView(NuboraServices.leaderboard_ranking);
+            Until(world, () => Outbox().Length == 0, "the flight to go");
+            Assert.Equal("verified", (await host.Client.FinishedFlightAsync(2)).Status);
+            online.ShowLeaderboardView(NuboraServices.leaderboard_ranking);
+            Until(world, () => online.Find(NuboraServices.leaderboard_ranking)?.LocalPlayer is not null, "the board");
+
+            var board = online.Find(NuboraServices.leaderboard_ranking)!;
+            Assert.Equal([("Rival", 9000L, false), (Environment.UserName, 120L, true)], board.Best.Select(e => (e.Player, e.Score, e.IsLocalPlayer)));
+            Assert.Equal(2, board.LocalPlayer!.Value.Rank);
+            // With the server gone again, the screen falls back to this machine's board.
+            cable.Down = true;
+            online.ShowLeaderboardView(NuboraServices.leaderboard_ranking);
+            Until(world, () => !online.IsReachable, "the server to be missed");
+            Assert.Null(online.Find(NuboraServices.leaderboard_ranking));
+        }
+    }
+
+    [Fact]
+    public void Without_an_address_the_game_keeps_to_this_machine_and_writes_nothing_new()
+    {
+        using var world = TestWorlds.New();
+        world.GameServices.Local.UseFolder(_folder);
+
+        var online = ServicosOnline.Instalar(world, _folder, null);
+
+        Assert.Null(online);
+        Assert.Same(world.GameServices.Local, world.GameServices.Platform);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder));
+    }
+
+    [Fact]
+    public void An_installation_keeps_one_key_across_starts_and_a_damaged_identity_file_is_moved_aside()
+    {
+        var first = OnlineIdentity.Load(_folder, null);
+        first.SetServer("http://127.0.0.1:5080");
+        using var key = first.Key();
+        var again = OnlineIdentity.Load(_folder, null);
+        using var same = again.Key();
+        Assert.Equal(key.ExportSubjectPublicKeyInfo(), same.ExportSubjectPublicKeyInfo());
+        Assert.Equal("http://127.0.0.1:5080", again.Server);
+
+        File.WriteAllText(Path.Combine(_folder, OnlineIdentity.FileName), "garbage");
+        File.Delete(Path.Combine(_folder, OnlineIdentity.FileName + ".bak"));
+        var notes = new List<string>();
+        var damaged = OnlineIdentity.Load(_folder, notes.Add);
+        Assert.Null(damaged.Server);
+        Assert.Contains(notes, n => n.Contains("moved it to", StringComparison.Ordinal));
+    }
+}
