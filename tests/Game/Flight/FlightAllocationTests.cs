@@ -58,4 +58,24 @@ public sealed class FlightAllocationTests : GameTest
         Assert.True(segments >= 100, $"a course of {segments} segments is not a long one");
         Assert.Equal(0, allocated);
     }
+
+    // The same flight reporting to a game-services server that never answers: its reports, the flight handed over
+    // and the achievements sent in batches cost the flight's thread nothing.
+    [Fact]
+    public void A_flight_reporting_to_an_unreachable_server_allocates_nothing_after_its_first_second()
+    {
+        string result = "";
+        long allocated = -1;
+        var flight = new Thread(() =>
+        {
+            using var run = ScriptedRun.Play("", 240, "--scene", "GamePlay", "--autopilot", "--seed", "7", "--services", "http://127.0.0.1:9/");
+            result = run.Result;
+            allocated = run.Summary.GetProperty("allocatedBytes").GetInt64();
+        });
+        flight.Start();
+        flight.Join();
+
+        Assert.Equal("won", result);
+        Assert.Equal(0, allocated);
+    }
 }

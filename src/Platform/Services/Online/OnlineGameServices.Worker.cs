@@ -7,8 +7,9 @@ using System.Text.Json;
 
 namespace HangarHop.Platform;
 
-// The network side: one worker on the thread pool that keeps the outbox on disk, registers the pilot, sends what
-// waits and fetches the boards asked for. The game's thread only hands things over under a lock and reads answers.
+// The network side: one worker thread of its own that keeps the outbox on disk, registers the pilot, sends what
+// waits and fetches the boards asked for. The game's thread only hands things over under a lock, wakes it (an event
+// set: nothing allocated, none of the worker's code run on the game's thread) and reads answers.
 public sealed partial class OnlineGameServices
 {
     private readonly Worker _worker;
@@ -38,7 +39,7 @@ public sealed partial class OnlineGameServices
         private readonly string _dataFolder;
         private readonly HttpClient _http;
         private readonly ConcurrentQueue<string> _notes = new();
-        private readonly SemaphoreSlim _wake = new(0, 1);
+        private readonly AutoResetEvent _wake = new(false);
         private readonly CancellationTokenSource _stop = new();
         private readonly Backoff _backoff = new();
 
@@ -57,7 +58,7 @@ public sealed partial class OnlineGameServices
         private readonly Lock _diskGate = new();
         private OnlineOutbox? _outbox;
 
-        private Task? _loop;
+        private Thread? _thread;
         private string _name = LocalPlayer.DefaultName;
         private ECDsa? _key;
         private byte[]? _publicKey;
@@ -81,27 +82,34 @@ public sealed partial class OnlineGameServices
         public string? PilotId => _pilotId;
         public bool Reachable => _reachable;
 
-        public void Start(string name)
+        /// <param name="achievements">How many achievements the game defined: the room kept for their standing.</param>
+        public void Start(string name, int achievements)
         {
-            if (_loop is not null) return;
+            if (_thread is not null) return;
             _name = name;
-            _loop = Task.Run(RunAsync);
+            lock (_gate) Reserve(achievements);
+            _thread = new Thread(Run) { IsBackground = true, Name = "online services" };
+            _thread.Start();
         }
 
         public void Wake()
         {
             try
             {
-                _wake.Release();
-            }
-            catch (SemaphoreFullException)
-            {
-                // Already awake.
+                _wake.Set();
             }
             catch (ObjectDisposedException)
             {
                 // Stopped.
             }
+        }
+
+        private void Reserve(int achievements)
+        {
+            if (_achievementIds.Length >= achievements) return;
+            _achievementIds = new string[achievements];
+            _achievementSteps = new int[achievements];
+            _achievementUnlocks = new DateTime?[achievements];
         }
 
         // ---- the game's thread ---------------------------------------------------------------
@@ -118,12 +126,7 @@ public sealed partial class OnlineGameServices
             var defs = local.Achievements;
             lock (_gate)
             {
-                if (_achievementIds.Length < defs.Count)
-                {
-                    _achievementIds = new string[defs.Count];
-                    _achievementSteps = new int[defs.Count];
-                    _achievementUnlocks = new DateTime?[defs.Count];
-                }
+                Reserve(defs.Count);
                 for (int i = 0; i < defs.Count; i++)
                 {
                     _achievementIds[i] = defs[i].Id;
@@ -162,20 +165,17 @@ public sealed partial class OnlineGameServices
 
         public void Stop()
         {
+            if (_stop.IsCancellationRequested) return;
             _stop.Cancel();
-            try
-            {
-                _loop?.Wait(TimeSpan.FromSeconds(2));
-            }
-            catch (AggregateException)
-            {
-                // Its end is logged by the loop itself.
-            }
+            // A request under way is given up; what it carried stays in the outbox.
+            _thread?.Join(TimeSpan.FromSeconds(2));
         }
 
         public void Dispose()
         {
             Stop();
+            // A worker that did not stop in time still holds these; they go with it.
+            if (_thread is { IsAlive: true }) return;
             _http.Dispose();
             _key?.Dispose();
             _stop.Dispose();
@@ -194,9 +194,10 @@ public sealed partial class OnlineGameServices
             Note(problem);
         }
 
-        private async Task RunAsync()
+        private void Run()
         {
             var stop = _stop.Token;
+            WaitHandle[] wakers = [_wake, stop.WaitHandle];
             while (!stop.IsCancellationRequested)
             {
                 bool done;
@@ -204,9 +205,9 @@ public sealed partial class OnlineGameServices
                 try
                 {
                     lock (_diskGate) KeepOnDisk();
-                    (done, retryAfter) = _outbox is null || !EnsureKey() ? (false, null) : await PassAsync(stop).ConfigureAwait(false);
+                    (done, retryAfter) = EnsureKey() ? PassAsync(stop).GetAwaiter().GetResult() : (false, null);
                 }
-                catch (OperationCanceledException) when (stop.IsCancellationRequested)
+                catch (Exception e) when (stop.IsCancellationRequested && e is OperationCanceledException or ObjectDisposedException)
                 {
                     return;
                 }
@@ -220,14 +221,7 @@ public sealed partial class OnlineGameServices
                     _backoff.Reset();
                     _lastProblem = null;
                 }
-                try
-                {
-                    await _wake.WaitAsync(done ? IdleWait : _backoff.Next(retryAfter), stop).ConfigureAwait(false);
-                }
-                catch (OperationCanceledException)
-                {
-                    return;
-                }
+                WaitHandle.WaitAny(wakers, done ? IdleWait : _backoff.Next(retryAfter));
             }
         }
 

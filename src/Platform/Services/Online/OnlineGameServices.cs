@@ -53,7 +53,12 @@ public sealed partial class OnlineGameServices : WorldSystem, IGameServicesPlatf
     public bool IsReachable => _worker.Reachable;
 
     /// <summary>Sends a leaderboard of the game to a board of the server (its identifier there).</summary>
-    public void MapBoard(string leaderboardId, string serverBoard) => _boardIds[leaderboardId] = serverBoard;
+    public void MapBoard(string leaderboardId, string serverBoard)
+    {
+        _boardIds[leaderboardId] = serverBoard;
+        // Room for its last score now, so that reporting one in a flight allocates nothing.
+        _lastScores.TryAdd(leaderboardId, long.MinValue);
+    }
 
     public ILocalPlayer LocalUser => _local.LocalUser;
 
@@ -65,7 +70,7 @@ public sealed partial class OnlineGameServices : WorldSystem, IGameServicesPlatf
     {
         Hook();
         _local.Authenticate(done);
-        _worker.Start(PilotNameNow());
+        _worker.Start(PilotNameNow(), _local.Achievements.Count);
     }
 
     public void ReportProgress(string achievementId, double percent, Action<bool>? done)
@@ -111,10 +116,15 @@ public sealed partial class OnlineGameServices : WorldSystem, IGameServicesPlatf
         _local.LoadScores(leaderboardId!, count, done);
     }
 
-    public void ShowAchievementsView() => _local.ShowAchievementsView();
+    public void ShowAchievementsView()
+    {
+        _worker.DrainNotes(World.Log);
+        _local.ShowAchievementsView();
+    }
 
     public void ShowLeaderboardView(string leaderboardId)
     {
+        _worker.DrainNotes(World.Log);
         if (leaderboardId is not null) RequestBoard(leaderboardId);
         _local.ShowLeaderboardView(leaderboardId!);
     }
@@ -143,11 +153,15 @@ public sealed partial class OnlineGameServices : WorldSystem, IGameServicesPlatf
         if (_hooked) return;
         _hooked = true;
         World.Scenes.Quitting += OnQuit;
+        World.Scenes.SceneLoaded += WriteNotes;
     }
+
+    /// <summary>The worker's notes reach the log when a scene loads, a services screen opens or the game quits: a
+    /// line written in the middle of a flight would cost the frame an allocation.</summary>
+    private void WriteNotes(string scene) => _worker.DrainNotes(World.Log);
 
     public override void FrameEnd()
     {
-        _worker.DrainNotes(World.Log);
         if (_worker.TakeBoardArrived()) _local.RefreshLeaderboardView();
         if (!_achievementsChanged) return;
         double now = World.Time.UnscaledTime;
@@ -172,7 +186,11 @@ public sealed partial class OnlineGameServices : WorldSystem, IGameServicesPlatf
     public override void Shutdown()
     {
         OnQuit();
-        if (_hooked) World.Scenes.Quitting -= OnQuit;
+        if (_hooked)
+        {
+            World.Scenes.Quitting -= OnQuit;
+            World.Scenes.SceneLoaded -= WriteNotes;
+        }
         _hooked = false;
         _worker.Stop();
         _worker.DrainNotes(World.Log);
