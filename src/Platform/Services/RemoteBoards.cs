@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>A score with its place on a board kept elsewhere (a server), as the leaderboard screen shows it.</summary>
 public readonly record struct RankedScore(long Rank, string Player, long Score, DateTime SetAtUtc, bool IsLocalPlayer);

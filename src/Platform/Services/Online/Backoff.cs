@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>Pauses between attempts that failed: doubling from <see cref="First"/> up to <see cref="Longest"/>, each
 /// drawn a quarter either side of its length, so a crowd of clients that lost the server together does not come

@@ -4,8 +4,9 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Security.Cryptography;
 using System.Text.Json;
+using HangarHop.Platform.Storage;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 // The network side: one worker thread of its own that keeps the outbox on disk, registers the pilot, sends what
 // waits and fetches the boards asked for. The game's thread only hands things over under a lock, wakes it (an event

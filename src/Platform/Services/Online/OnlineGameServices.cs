@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>
 /// A game-services platform backed by a server: everything the local platform does (it keeps the player's

@@ -1,7 +1,8 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using HangarHop.Platform.Storage;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>
 /// This installation's side of the online services, in <c>online.dat</c> in the data folder (a durable file): the

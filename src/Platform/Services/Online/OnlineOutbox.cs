@@ -1,6 +1,7 @@
 using System.Globalization;
+using HangarHop.Platform.Storage;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Services;
 
 /// <summary>
 /// What waits to go to the server, kept in <c>outbox/</c> in the data folder so that nothing is lost to a crash,
