@@ -90,7 +90,7 @@ public sealed partial class Autopilot
     {
         var physics = World.Physics;
         float alvo = float.MinValue;
-        float range = MathF.Min(ObstacleRange, _alcanceVista);
+        float range = MathF.Min(ObstacleRange, AlcanceObstaculos(speed));
         for (float d = 0f; d <= range; d += ObstacleStep)
         {
             var origin = new Vector3(RayX, p.Y + RayHeight, p.Z + d);

@@ -24,11 +24,12 @@ public sealed partial class Autopilot
         _alcanceVista = float.MaxValue;
         if (!_humano || CameraMovimento.CameraDaVista is not { } cam) return;
         var (w, h) = ScreenSize();
-        var p = aviao.Transform.Position;
-        if (!cam.WorldToScreen(p, w, h, out var here) || !cam.WorldToScreen(p + Vector3.UnitZ, w, h, out var next)) return;
-        float pixelsPerUnit = next.X - here.X;
-        _alcanceVista = pixelsPerUnit > 1e-4f ? MathF.Max((w - here.X) / pixelsPerUnit, 0f) : 0f;
+        if (AvisoObstaculo.AteABorda(cam, w, h, aviao.Transform.Position, out float borda)) _alcanceVista = borda;
     }
+
+    /// <summary>How far ahead obstacles are known: the best pilot as far as it looks; a person as far as the view
+    /// and the obstacle marker beyond its edge reach.</summary>
+    private float AlcanceObstaculos(float speed) => _humano ? _alcanceVista + AvisoObstaculo.Alcance(speed) : _alcanceVista;
 
     /// <summary>Whether the pilot knows of this enemy (the best pilot knows of every one): on screen, or marked at the edge.</summary>
     public bool Conhece(Player aviao, Enemy e)

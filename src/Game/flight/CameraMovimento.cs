@@ -74,6 +74,10 @@ public sealed class CameraMovimento : Behaviour
     private float HeightLow => _altitudeLimiteMin + _clampVertical.X;
     private float HeightHigh => _altitudeLimiteMax - _clampVertical.Y;
 
+    /// <summary>The highest the camera follows its target to during a flight: a climb above it carries the target up
+    /// the picture and out of its top.</summary>
+    public float LimiteDeCima => HeightHigh;
+
     /// <summary>During a flight: follow with an offset along the course, then scroll the background.</summary>
     public void CameraGamePlay()
     {

@@ -78,11 +78,12 @@ public sealed class FlightEndToEndTests : GameTest
     [Fact]
     public void FlyingIntoAHillExplodes()
     {
+        // A steep ridge rising from the runway, higher than the cargo plane can climb by then.
+        const float ridge = 150f;
         using var world = Course(2, scene: s =>
         {
             foreach (var go in TestCourse.Objects()) s.Add(go);
-            // A steep ridge just past the runway, higher than the cargo plane can climb by then.
-            s.Add(TerrainPiece.Strip("Serra", StartSegment.RunwayEnd + 20f, 5f, new[] { 0f, 20f, 45f, 60f, 60f, 40f, 0f }, Palette.Rock));
+            s.Add(TerrainPiece.Strip("Serra", ridge, 5f, new[] { 0f, 20f, 45f, 60f, 60f, 40f, 0f }, Palette.Rock));
         });
         world.Seconds(1);
         Aviao._acelerar = true;
@@ -90,7 +91,8 @@ public sealed class FlightEndToEndTests : GameTest
         Assert.False(Aviao.GameObject.ActiveSelf);
         Assert.True(GameManager._gameManager!._gameOver);
         Assert.Equal("Explosao", CameraMovimento._cameramovimento!._targetCamera!.Name);
-        Assert.InRange(Aviao.Transform.Position.Z, StartSegment.RunwayEnd, StartSegment.RunwayEnd + 60f);
+        Assert.Equal(LossCause.Terrain, Aviao.End.Cause);
+        Assert.InRange(Aviao.Transform.Position.Z, ridge - 10f, ridge + 30f);
         Assert.Equal(FlightOutcome.Lost, FlightOutcome.Read(0).Result);
     }
 

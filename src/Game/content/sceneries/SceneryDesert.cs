@@ -93,12 +93,12 @@ internal static class SceneryDesert
     private static GameObject Gorge()
     {
         var s = new SegmentBuilder("Desfiladeiro_Garganta", Palette, 270f);
-        // Down a steep wall into a gorge 32 deep, along its floor, and up the far side.
+        // Down a steep wall into a gorge 22 deep, along its floor, and up the far side.
         s.Shape(z =>
         {
             float inWall = Smooth((z - 40f) / 40f);
             float outWall = Smooth((z - 190f) / 40f);
-            return -32f * (inWall - outWall) + 2f * SegmentBuilder.Noise(z / 25f);
+            return -22f * (inWall - outWall) + 2f * SegmentBuilder.Noise(z / 25f);
         });
         s.Mark(90f, 180f, GroundKind.NoSpawn);
         SceneryProps.Mesa(s.Props, s.Back(-32f, 30f), 12f, 18f, Rock, RockTop);

@@ -14,8 +14,8 @@ public static class GamePlayScene
     /// <summary>Where the take-off airfield puts the aircraft.</summary>
     public const float SpawnZ = 0f;
     /// <summary>The chase camera's distance to the side of the course, and how far ahead of the aircraft it looks.</summary>
-    public const float CameraDistance = 72f;
-    public const float CameraLead = 42f;
+    public const float CameraDistance = 50f;
+    public const float CameraLead = 25f;
 
     public static void Build(SceneContext scene)
     {
@@ -102,7 +102,7 @@ public static class GamePlayScene
         {
             _smoothVertical = 3,
             _smoothHorizontal = 5,
-            _clampVertical = new Vector2(9f, 8f),
+            _clampVertical = new Vector2(13f, 8f),
             _clampHorizontal = new Vector2(SpawnZ + CameraLead, TestCourse.CourseEnd - 20f),
             _finalBackgroundPosition = new Vector3(0, 0, TestCourse.DestinationZ),
             _distanciaTotal = TestCourse.DestinationZ,

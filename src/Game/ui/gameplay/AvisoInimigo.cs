@@ -75,13 +75,18 @@ public sealed class AvisoInimigo : Behaviour
 
     private void Mostrar(Enemy? alvo, float alturaTela)
     {
-        if (_marcador is null) return;
-        bool sim = alvo is not null;
-        if (_marcador.GameObject.ActiveSelf != sim) _marcador.GameObject.SetActive(sim);
+        if (_marcador is not null) PorNaBorda(_marcador, World, alvo is not null, alturaTela);
+    }
+
+    /// <summary>Shows or hides a marker anchored at the right edge and moves it to a height of the picture (pixels),
+    /// kept clear of the top and bottom edges.</summary>
+    internal static void PorNaBorda(RectTransform marcador, World world, bool sim, float alturaTela)
+    {
+        if (marcador.GameObject.ActiveSelf != sim) marcador.GameObject.SetActive(sim);
         if (!sim) return;
-        var canvas = UiCanvas.For(World.ScreenWidth, World.ScreenHeight);
-        float meio = _marcador.SizeDelta.Y * 0.5f + MargemBorda;
+        var canvas = UiCanvas.For(world.ScreenWidth, world.ScreenHeight);
+        float meio = marcador.SizeDelta.Y * 0.5f + MargemBorda;
         float y = Math.Clamp(canvas.ToCanvas(new Vector2(0, alturaTela)).Y, meio, canvas.Height - meio);
-        _marcador.AnchoredPosition = new Vector2(-MargemBorda, y - canvas.Height * 0.5f);
+        marcador.AnchoredPosition = new Vector2(-MargemBorda, y - canvas.Height * 0.5f);
     }
 }

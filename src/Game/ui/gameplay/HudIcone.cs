@@ -14,6 +14,8 @@ public enum HudIconeForma
     Aviao,
     /// <summary>A burst (a crashed flight).</summary>
     Explosao,
+    /// <summary>A warning triangle with an exclamation mark (an obstacle ahead).</summary>
+    Obstaculo,
 }
 
 /// <summary>A game-drawn icon; lets pointers through so a button under it takes the press.</summary>
@@ -83,6 +85,11 @@ public sealed class HudIcone : Widget
                     p.FillCircle(m, s * 0.14f, detalhe);
                     break;
                 }
+            case HudIconeForma.Obstaculo:
+                p.FillTriangle(At(0.5f, 0.08f), At(0.04f, 0.9f), At(0.96f, 0.9f), cor);
+                p.FillRect(new UiRect(sq.X + s * 0.445f, sq.Y + s * 0.34f, s * 0.11f, s * 0.32f), detalhe, s * 0.05f);
+                p.FillCircle(At(0.5f, 0.77f), s * 0.065f, detalhe);
+                break;
         }
     }
 }

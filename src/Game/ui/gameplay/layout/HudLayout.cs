@@ -42,6 +42,7 @@ public static class HudLayout
         BuildHint(root, t, textos);
         BuildCeilingWarning(root, t, textos);
         BuildEnemyWarning(root, t);
+        BuildObstacleWarning(root, t);
 
         // In flight no button takes focus from the arrows or the stick: the gamepad's south button is the
         // throttle, and it must not press a focused pause button. Each panel brings its own scope.
@@ -149,6 +150,16 @@ public static class HudLayout
         var aviso = root.AddComponent<AvisoTeto>();
         aviso._faixa = band.GameObject;
         aviso._bipe = root.AddComponent(new AudioSource { Clip = Sounds.Warning, Group = "SFX", Volume = 0.7f });
+
+        // Over the cards at the top edge, above the aircraft while it is up behind them.
+        var seta = UiBuild.Image("SetaAviao", parent, UiAnchor.TopLeft, Vector2.Zero, new Vector2(84, 84), HudStyle.Warning, 42);
+        seta.Rect.Pivot = new Vector2(0.5f, 0f);
+        seta.BorderWidth = 4;
+        seta.BorderColor = new Color(255, 255, 255, 220);
+        seta.RaycastTarget = false;
+        Rect<HudIcone>("Seta", seta.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(60, 60)).Forma = HudIconeForma.Acelerar;
+        aviso._seta = seta.Rect;
+        aviso._fundoDosCartoes = TopRowBottom;
     }
 
     /// <summary>At the right edge, moved to the height of an enemy on its way in: a red badge with an arrow.</summary>
@@ -166,6 +177,20 @@ public static class HudLayout
         var aviso = root.AddComponent<AvisoInimigo>();
         aviso._marcador = badge.Rect;
         aviso._som = root.AddComponent(new AudioSource { Clip = Sounds.Warning, Group = "SFX", Volume = 0.6f });
+    }
+
+    /// <summary>At the right edge, moved to the height of an obstacle's top just beyond the view: an amber badge
+    /// with a warning triangle.</summary>
+    private static void BuildObstacleWarning(GameObject root, Transform parent)
+    {
+        var badge = UiBuild.Image("AvisoObstaculo", parent, UiAnchor.Right, new Vector2(-AvisoInimigo.MargemBorda, 0), new Vector2(88, 88), HudStyle.Caution, 20);
+        badge.BorderWidth = 4;
+        badge.BorderColor = new Color(255, 255, 255, 200);
+        badge.RaycastTarget = false;
+        var sinal = Rect<HudIcone>("Sinal", badge.Transform, UiAnchor.Center, new Vector2(0, -2), new Vector2(62, 62));
+        sinal.Forma = HudIconeForma.Obstaculo;
+        sinal.Detalhe = new Color(60, 40, 10);
+        root.AddComponent<AvisoObstaculo>()._marcador = badge.Rect;
     }
 
     /// <summary>Bottom middle, clear of the lane where coins and enemies arrive: the hint card.</summary>

@@ -14,6 +14,8 @@ internal static class HudStyle
     public static readonly Color MagnetBar = new(120, 170, 255);
     public static readonly Color Gold = new(255, 204, 40);
     public static readonly Color Warning = new(214, 40, 40, 215);
+    /// <summary>An obstacle ahead: amber, told apart from the red of an enemy.</summary>
+    public static readonly Color Caution = new(236, 150, 30, 225);
     public static readonly Color Label = new(200, 218, 240);
     public static readonly Color Throttle = new(255, 138, 28, 200);
     public static readonly Color ThrottlePressed = new(214, 92, 10, 230);
