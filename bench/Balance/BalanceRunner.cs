@@ -103,7 +103,7 @@ public static class BalanceRunner
         return 0;
     }
 
-    private static bool IsRandom(int scenery)
+    internal static bool IsRandom(int scenery)
     {
         var template = Sceneries.All[scenery].Build();
         return template.GetComponentInChildren<GeradorPercurso>(true)?._cenarioAleatorio == true;

@@ -87,9 +87,7 @@ public static class NoviceRunner
         return 0;
     }
 
-    private static int[] RandomSceneries() =>
-        Enumerable.Range(0, Sceneries.Count)
-            .Where(s => Sceneries.Template(s).GetComponentInChildren<GeradorPercurso>(true)?._cenarioAleatorio == true).ToArray();
+    private static int[] RandomSceneries() => Enumerable.Range(0, Sceneries.Count).Where(Balance.BalanceRunner.IsRandom).ToArray();
 
     /// <summary>One flight of the game's headless run playing <paramref name="script"/>, in a scratch save folder.</summary>
     public static Flight Fly(string script, int aircraft, int scenery, int seed, int level, TextWriter? trace = null)
