@@ -4,7 +4,7 @@ using static HangarHop.Platform.Instance;
 
 namespace HangarHop;
 
-public sealed partial class Player
+public sealed partial class Player : IContactHandler
 {
     private static readonly Color RayAColor = new(255, 80, 60);
     private static readonly Color RayBColor = new(255, 200, 40);
@@ -68,14 +68,14 @@ public sealed partial class Player
     }
 
     /// <summary>Any hard contact of the body ends the flight; the wheels are judged by the physics step.</summary>
-    protected override void OnCollisionEnter(in Collision collision)
+    void IContactHandler.OnCollisionEnter(in Collision collision)
     {
         if (_indestrutivel) return;
         Explodir(CauseOf(collision.Collider));
     }
 
     /// <summary>Entering the destination's zone switches to landing mode for the rest of the flight.</summary>
-    protected override void OnTriggerEnter(Collider other)
+    void IContactHandler.OnTriggerEnter(Collider other)
     {
         if (other.GameObject.CompareTag(Tags.Chegada)) _pousando = true;
     }

@@ -6,7 +6,7 @@ namespace HangarHop;
 
 /// <summary>What coins, fuel cans and magnets share: settling above the ground, spinning, being drawn to the
 /// aircraft by a magnet, and vanishing when the aircraft takes them or when they overlap an obstacle.</summary>
-public abstract class Coletavel : Behaviour
+public abstract class Coletavel : Behaviour, IContactHandler
 {
     public const float AttractionRange = 25f;
     public const float AttractionSpeed = 50f;
@@ -95,13 +95,13 @@ public abstract class Coletavel : Behaviour
     // Colliders of the aircraft inside the trigger: an aircraft of several parts enters once, not once per part.
     private int _partesDentro;
 
-    protected override void OnTriggerEnter(Collider other)
+    void IContactHandler.OnTriggerEnter(Collider other)
     {
         if (other.GameObject.CompareTag(Tags.Player) && _partesDentro++ == 0) Collect();
         if (other.GameObject.CompareTag(Tags.Obstaculo)) GameObject.SetActive(false);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void IContactHandler.OnTriggerExit(Collider other)
     {
         if (other.GameObject.CompareTag(Tags.Player) && _partesDentro > 0) _partesDentro--;
     }

@@ -5,7 +5,7 @@ namespace HangarHop;
 
 /// <summary>An enemy aircraft: flies towards −z at a constant speed in the plane x = 0, follows the ground at its
 /// cruise height, climbs for good while an obstacle lies ahead, and vanishes off screen or on touching the player.</summary>
-public sealed class Enemy : Behaviour
+public sealed class Enemy : Behaviour, IContactHandler
 {
     /// <summary>An obstacle this close ahead at the first frame cancels the enemy before anyone sees it.</summary>
     public const float CancelDistance = 50f;
@@ -113,12 +113,12 @@ public sealed class Enemy : Behaviour
         return dir * len;
     }
 
-    protected override void OnCollisionEnter(in Collision collision)
+    void IContactHandler.OnCollisionEnter(in Collision collision)
     {
         if (collision.GameObject.CompareTag(Tags.Player)) GameObject.SetActive(false);
     }
 
-    protected override void OnCollisionStay(in Collision collision)
+    void IContactHandler.OnCollisionStay(in Collision collision)
     {
         if (collision.Layer == DestroyingLayer) Destroy(GameObject);
     }

@@ -1,5 +1,5 @@
 using HangarHop.Platform.Rendering;
-using HangarHop.Platform.Services;
+using HangarHop.Platform.UI;
 
 namespace HangarHop.Platform.Ads;
 

@@ -1,9 +1,7 @@
-using HangarHop.Platform.Physics;
-using HangarHop.Platform.Rendering;
-
 namespace HangarHop.Platform;
 
-/// <summary>Anything attached to a scene object. The engine calls the virtual hooks; each is optional.</summary>
+/// <summary>Anything attached to a scene object. The engine calls the virtual hooks; each is optional. Subsystems
+/// add their own through interfaces a component takes on (contacts: <c>Physics.IContactHandler</c>).</summary>
 public abstract class Component
 {
     private bool _enabled = true;
@@ -46,10 +44,6 @@ public abstract class Component
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnCollisionEnter(in Collision collision) { }
-    protected internal virtual void OnCollisionStay(in Collision collision) { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnBecameVisible() { }
     protected internal virtual void OnBecameInvisible() { }
     protected internal virtual void OnApplicationQuit() { }

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using HangarHop.Platform.Rendering;
 
 namespace HangarHop.Platform.Device;
 
@@ -11,8 +10,8 @@ public readonly record struct UnopenedLink(string Link, string Reason);
 /// <see cref="DesktopDevice"/> adds the desktop's link opener.</summary>
 public class DeviceServices
 {
-    // The names of the renderer's quality levels, lowest first.
-    private static readonly string[] Levels = RenderQuality.Levels.Select(l => l.Name).ToArray();
+    /// <summary>The graphics quality levels, lowest first (the renderer says what each one draws).</summary>
+    public static readonly IReadOnlyList<string> QualityLevelNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
 
     /// <summary>Longest link accepted; anything longer is not a store or web page link.</summary>
     public const int MaxUrlLength = 2048;
@@ -130,7 +129,7 @@ public class DeviceServices
     // ---- graphics quality ----------------------------------------------------------------
 
     /// <summary>Quality level names, indexed from 0 (lowest) up.</summary>
-    public virtual IReadOnlyList<string> QualityLevels => Levels;
+    public virtual IReadOnlyList<string> QualityLevels => QualityLevelNames;
 
     /// <summary>The quality level in force.</summary>
     public int QualityLevel { get; private set; }

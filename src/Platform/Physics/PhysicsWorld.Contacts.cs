@@ -13,10 +13,10 @@ public sealed partial class PhysicsWorld
     private readonly List<BodyPair> _dropPairs = new(16); // room for a step's partings
     private readonly List<ColliderPair> _dropOverlaps = new(16);
 
-    private static readonly Action<Component, Collision> EnterHook = static (c, col) => c.OnCollisionEnter(in col);
-    private static readonly Action<Component, Collision> StayHook = static (c, col) => c.OnCollisionStay(in col);
-    private static readonly Action<Component, Collider> TriggerEnterHook = static (c, other) => c.OnTriggerEnter(other);
-    private static readonly Action<Component, Collider> TriggerExitHook = static (c, other) => c.OnTriggerExit(other);
+    private static readonly Action<Component, Collision> EnterHook = static (c, col) => ((IContactHandler)c).OnCollisionEnter(in col);
+    private static readonly Action<Component, Collision> StayHook = static (c, col) => ((IContactHandler)c).OnCollisionStay(in col);
+    private static readonly Action<Component, Collider> TriggerEnterHook = static (c, other) => ((IContactHandler)c).OnTriggerEnter(other);
+    private static readonly Action<Component, Collider> TriggerExitHook = static (c, other) => ((IContactHandler)c).OnTriggerExit(other);
 
     /// <summary>How far apart two bodies may be and still touch. Jitter keeps contact points a little apart
     /// (one that drifts or opens by more than a few millimetres in a step is dropped); a wider gap is a near miss.</summary>
@@ -153,12 +153,12 @@ public sealed partial class PhysicsWorld
                 var col = new Collision(n.Other, n.Point, n.Normal, n.RelativeVelocity);
                 var hook = n.Kind == NoticeKind.CollisionEnter ? EnterHook : StayHook;
                 for (int i = 0; i < comps.Count; i++)
-                    if (comps[i]._live && n.Other.IsLive) World.Invoke(comps[i], col, hook);
+                    if (comps[i] is IContactHandler && comps[i]._live && n.Other.IsLive) World.Invoke(comps[i], col, hook);
                 break;
             default:
                 var trig = n.Kind == NoticeKind.TriggerEnter ? TriggerEnterHook : TriggerExitHook;
                 for (int i = 0; i < comps.Count; i++)
-                    if (comps[i]._live) World.Invoke(comps[i], n.Other, trig);
+                    if (comps[i] is IContactHandler && comps[i]._live) World.Invoke(comps[i], n.Other, trig);
                 break;
         }
     }

@@ -1,3 +1,5 @@
+using HangarHop.Platform.Device;
+
 namespace HangarHop.Platform.Rendering;
 
 /// <summary>How the blob shadows are drawn.</summary>
@@ -31,13 +33,16 @@ public sealed record RenderQuality(
     /// stair-stepped at a side view's distance.</summary>
     public static readonly IReadOnlyList<RenderQuality> Levels =
     [
-        new("Very Low", Msaa: false, ShadowQuality.Off, ShadowDistance: 0f, ParticleScale: 0.25f, ViewDistance: 0.6f, PropDetail: 0, SkyGradient: false),
-        new("Low", Msaa: false, ShadowQuality.Hard, ShadowDistance: 60f, ParticleScale: 0.5f, ViewDistance: 0.7f, PropDetail: 0, SkyGradient: true),
-        new("Medium", Msaa: false, ShadowQuality.Hard, ShadowDistance: 120f, ParticleScale: 0.75f, ViewDistance: 0.8f, PropDetail: 1, SkyGradient: true),
-        new("High", Msaa: true, ShadowQuality.Soft, ShadowDistance: 200f, ParticleScale: 1f, ViewDistance: 0.9f, PropDetail: 1, SkyGradient: true),
-        new("Very High", Msaa: true, ShadowQuality.Soft, ShadowDistance: 400f, ParticleScale: 1f, ViewDistance: 1f, PropDetail: 2, SkyGradient: true),
-        new("Ultra", Msaa: true, ShadowQuality.Soft, ShadowDistance: 1000f, ParticleScale: 1.5f, ViewDistance: 1f, PropDetail: 2, SkyGradient: true),
+        new(Named(0), Msaa: false, ShadowQuality.Off, ShadowDistance: 0f, ParticleScale: 0.25f, ViewDistance: 0.6f, PropDetail: 0, SkyGradient: false),
+        new(Named(1), Msaa: false, ShadowQuality.Hard, ShadowDistance: 60f, ParticleScale: 0.5f, ViewDistance: 0.7f, PropDetail: 0, SkyGradient: true),
+        new(Named(2), Msaa: false, ShadowQuality.Hard, ShadowDistance: 120f, ParticleScale: 0.75f, ViewDistance: 0.8f, PropDetail: 1, SkyGradient: true),
+        new(Named(3), Msaa: true, ShadowQuality.Soft, ShadowDistance: 200f, ParticleScale: 1f, ViewDistance: 0.9f, PropDetail: 1, SkyGradient: true),
+        new(Named(4), Msaa: true, ShadowQuality.Soft, ShadowDistance: 400f, ParticleScale: 1f, ViewDistance: 1f, PropDetail: 2, SkyGradient: true),
+        new(Named(5), Msaa: true, ShadowQuality.Soft, ShadowDistance: 1000f, ParticleScale: 1.5f, ViewDistance: 1f, PropDetail: 2, SkyGradient: true),
     ];
+
+    // The device lists the levels by name (the settings show them); the names are its.
+    private static string Named(int level) => DeviceServices.QualityLevelNames[level];
 
     /// <summary>The highest level of scenery detail a renderer can ask for (<see cref="MeshRenderer.Detail"/>).</summary>
     public const int MaxPropDetail = 2;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using HangarHop.Platform.UI;
 
 namespace HangarHop.Platform.Services;
 

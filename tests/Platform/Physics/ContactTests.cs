@@ -178,14 +178,14 @@ public class ContactTests
         Assert.Same(carrier.GetComponent<Rigidbody>(), hit.Rigidbody);
     }
 
-    private sealed class ExplodeOnContact : Behaviour
+    private sealed class ExplodeOnContact : Behaviour, IContactHandler
     {
         public int Calls;
-        protected internal override void OnCollisionEnter(in Collision collision)
+        void IContactHandler.OnCollisionEnter(in Collision collision)
         {
             Calls++;
             GameObject.SetActive(false);
         }
-        protected internal override void OnCollisionStay(in Collision collision) => Calls++;
+        void IContactHandler.OnCollisionStay(in Collision collision) => Calls++;
     }
 }

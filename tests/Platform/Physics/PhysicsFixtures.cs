@@ -107,27 +107,27 @@ internal static class PhysicsFixtures
 }
 
 /// <summary>Counts the contact notices an object receives.</summary>
-internal sealed class ContactRecorder : Behaviour
+internal sealed class ContactRecorder : Behaviour, IContactHandler
 {
     public int Enters, Stays, TriggerEnters, TriggerExits;
     public Collision LastCollision;
     public Collider? LastTrigger;
     public readonly List<string> Others = new();
 
-    protected internal override void OnCollisionEnter(in Collision collision)
+    void IContactHandler.OnCollisionEnter(in Collision collision)
     {
         Enters++;
         LastCollision = collision;
         Others.Add(collision.GameObject.Name);
     }
 
-    protected internal override void OnCollisionStay(in Collision collision) => Stays++;
+    void IContactHandler.OnCollisionStay(in Collision collision) => Stays++;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    void IContactHandler.OnTriggerEnter(Collider other)
     {
         TriggerEnters++;
         LastTrigger = other;
     }
 
-    protected internal override void OnTriggerExit(Collider other) => TriggerExits++;
+    void IContactHandler.OnTriggerExit(Collider other) => TriggerExits++;
 }

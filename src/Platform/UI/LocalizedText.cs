@@ -1,4 +1,4 @@
-namespace HangarHop.Platform.Services;
+namespace HangarHop.Platform.UI;
 
 /// <summary>A wording in Portuguese and in English; any language other than Portuguese reads the English one.</summary>
 public readonly record struct LocalizedText(string Portuguese, string English)

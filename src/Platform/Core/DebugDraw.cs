@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HangarHop.Platform.Rendering;
+namespace HangarHop.Platform;
 
 /// <summary>Lines and wire spheres of the debug view, gathered each frame while it is on.</summary>
 public sealed class DebugDraw

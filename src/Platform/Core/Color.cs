@@ -1,4 +1,4 @@
-namespace HangarHop.Platform.Rendering;
+namespace HangarHop.Platform;
 
 /// <summary>An 8-bit RGBA colour.</summary>
 public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
