@@ -139,11 +139,11 @@ public static class NoviceRunner
     }
 
     /// <summary>Traced flights: where the aircraft's body touched something (in its own axes).</summary>
-    private sealed class ContactLog : Behaviour
+    private sealed class ContactLog : Behaviour, IContactHandler
     {
         public TextWriter? Out;
 
-        protected internal override void OnCollisionEnter(in Collision collision)
+        void IContactHandler.OnCollisionEnter(in Collision collision)
         {
             var local = Transform.InverseTransformPoint(collision.Point);
             Out?.WriteLine(FormattableString.Invariant(
