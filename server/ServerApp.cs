@@ -14,7 +14,8 @@ public static class ServerApp
     /// <summary>Bodies of any request are refused past this (each endpoint has a smaller limit of its own).</summary>
     public const long MaxBodyBytes = 1 << 20;
 
-    public static WebApplication Build(string[] args, string? urls = null)
+    /// <param name="services">Changes to the services after the server's own (a benchmark's verifier).</param>
+    public static WebApplication Build(string[] args, string? urls = null, Action<IServiceCollection>? services = null)
     {
         var builder = WebApplication.CreateBuilder(args);
         // One line a request is the load balancer's job; the server logs its own events and the framework's warnings.
@@ -34,6 +35,7 @@ public static class ServerApp
             k.Limits.MaxRequestLineSize = 4 << 10;
         });
         AddServices(builder.Services);
+        services?.Invoke(builder.Services);
         var app = builder.Build();
         var options = app.Services.GetRequiredService<ServerOptions>();
         if (options.TrustedProxies.Count > 0)
