@@ -24,15 +24,38 @@ public static class GameBoot
         var script = options.Input is { } input ? LoadScript(input) : null;
         // A recording replays exactly only with the random start number it was made with, so it always has one.
         int? seed = options.Seed ?? (options.Record is null ? null : new GameRandom().Range(0, int.MaxValue));
-        var world = new World(seed) { Log = { WriteToStandardError = logToStandardError } };
-        PublishedInstances.ClearWhenDisposed(world);
-        // Input first, so every later system and behaviour of a frame sees the devices already read.
-        world.AddSystem(new InputSystem());
+        var world = NewWorld(seed, logToStandardError);
         // A headless run lays the interface out for the screen a window would have, so scripts tap the same places.
         if (headless && options.Window is { } size) (world.ScreenWidth, world.ScreenHeight) = size;
         if (script is not null) InputScriptPlayer.Install(world, script);
         if (options.Record is { } record) StartRecording(world, options, record, seed!.Value);
         InstallStorage(world, options);
+        FlightRecorder.Install(world, ReplayLibrary.In(world));
+        InstallGame(world, headless, options.Ads);
+        return world;
+    }
+
+    /// <summary>A world of the game that touches no file and shows nothing of its own: a recorded flight flown again
+    /// (its save in memory, no ads, the log kept in memory unless asked).</summary>
+    internal static World CreateReplayWorld(int seed, bool logToStandardError = false)
+    {
+        var world = NewWorld(seed, logToStandardError);
+        FlightRecorder.Install(world, library: null);
+        InstallGame(world, headless: true, AdMode.Off);
+        return world;
+    }
+
+    private static World NewWorld(int? seed, bool logToStandardError)
+    {
+        var world = new World(seed) { Log = { WriteToStandardError = logToStandardError } };
+        PublishedInstances.ClearWhenDisposed(world);
+        // Input first, so every later system and behaviour of a frame sees the devices already read.
+        world.AddSystem(new InputSystem());
+        return world;
+    }
+
+    private static void InstallGame(World world, bool headless, AdMode ads)
+    {
         // Headless runs open no links; both speak the system's language. The windowed host adds touches.
         world.Device = headless ? new DeviceServices(world.Log) : new DesktopDevice(world.Log);
         world.Device.Language = SystemLanguages.FromSystem();
@@ -44,9 +67,8 @@ public static class GameBoot
         Content.GameAudio.Install(world);
         Content.Scenes.RegisterAll(world);
         Conquistas.Registrar(world.GameServices.Local);
-        world.Ads.Local.Mode = options.Ads;
+        world.Ads.Local.Mode = ads;
         AnunciosDaCasa.Registrar(world.Ads.Local);
-        return world;
     }
 
     private const int MaxScriptBytes = 16 << 20;

@@ -34,6 +34,8 @@ public sealed class LaunchOptions
     public AdMode Ads { get; private set; } = AdMode.On;
     /// <summary>A game-services server to report to for this run (instead of the one in the settings, if any).</summary>
     public string? Services { get; private set; }
+    /// <summary>A recording to fly again headless as fast as possible, printing the summary with "replayMatches".</summary>
+    public string? Verify { get; private set; }
     /// <summary>Tools only (not in the usage text): report whether a picture file holds a real picture, and quit.</summary>
     public string? CheckImage { get; private set; }
     public bool Help { get; private set; }
@@ -63,6 +65,8 @@ public sealed class LaunchOptions
         "  --ads MODE          the ad network: on (default: ads load after a while, not always), off (no ads), test (at once and\n" +
         "                      always, short countdowns: for scripts), nofill (every load fails)\n" +
         "  --services URL      report flights, scores and achievements to the game-services server at URL for this run\n" +
+        "  --verify FILE       fly a recording (replays/ in the data folder) again headless, as fast as possible, and print the\n" +
+        "                      summary with \"replayMatches\" (exit status 0 exactly as recorded, 1 not, 2 not a usable recording)\n" +
         "  --help              this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -132,6 +136,7 @@ public sealed class LaunchOptions
                         throw new LaunchOptionsException($"Option --services takes a server's address such as http://127.0.0.1:5080, not '{o.Services}'.");
                     break;
                 case "--check-image": o.CheckImage = Value(); break;
+                case "--verify": o.Verify = Value(); break;
                 default: throw new LaunchOptionsException($"Unknown option '{a}'. Try --help.");
             }
         }

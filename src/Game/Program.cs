@@ -27,6 +27,7 @@ public static class Program
             return 0;
         }
         if (options.CheckImage is { } picture) return ScreenshotCheck.Run(picture);
+        if (options.Verify is { } recording) return ReplayCommand.Verify(recording, output, errors);
         try
         {
             return options.Headless ? RunHeadless(options, output) : GameBoot.RunWindowed(options, errors);

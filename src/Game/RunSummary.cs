@@ -9,7 +9,8 @@ public static class RunSummary
 {
     public static string ToJson(World world, RunReport report) => ToJson(world, report, FlightOutcome.Read(0));
 
-    public static string ToJson(World world, RunReport report, FlightOutcome flight)
+    /// <param name="replay">For a recording flown again: whether it ended exactly as recorded, and what differs.</param>
+    public static string ToJson(World world, RunReport report, FlightOutcome flight, (bool Matches, string Why)? replay = null)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -32,6 +33,11 @@ public static class RunSummary
             w.WriteNumber("segments", course.Segments);
             w.WriteNumber("coinsSpawned", course.CoinsSpawned);
             w.WriteNumber("enemiesSpawned", course.EnemiesSpawned);
+            if (replay is { } r)
+            {
+                w.WriteBoolean("replayMatches", r.Matches);
+                if (!r.Matches) w.WriteString("replayDifference", r.Why);
+            }
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -65,6 +65,51 @@ public static class PublishedInstances
         Clear(ref Enemy._enemy, world);
     }
 
+    /// <summary>A set of published instances held aside: a second world run on this thread (a replay shown beside the
+    /// game, a recording checked) swaps its set in for its frames and out again, so neither world sees the other's.</summary>
+    public sealed class Set
+    {
+        private GameManager? _gameManager;
+        private Player? _player;
+        private CameraMovimento? _camera;
+        private UIManagerGamePlay? _hud;
+        private ButtonNavigationGamePlay? _hudNavigation;
+        private UIManagerMenu? _menu;
+        private InstanciarAviaoMenu? _aircraftPreview;
+        private InstanciarCenarioMenu? _sceneryPreview;
+        private ButtonNavigation? _menuNavigation;
+        private AudioMixerConfiguration? _mixer;
+        private Zanvo? _ads;
+        private GeradorPercurso? _course;
+        private Moeda? _coin;
+        private Galao? _fuel;
+        private Ima? _magnet;
+        private Enemy? _enemy;
+
+        /// <summary>Puts this set in place of the thread's, and the thread's here.</summary>
+        public void Exchange()
+        {
+            Swap(ref GameManager._gameManager, ref _gameManager);
+            Swap(ref Player._player, ref _player);
+            Swap(ref CameraMovimento._cameramovimento, ref _camera);
+            Swap(ref UIManagerGamePlay._uiMangarGamePlay, ref _hud);
+            Swap(ref ButtonNavigationGamePlay._buttonNavigationGamePlay, ref _hudNavigation);
+            Swap(ref UIManagerMenu._uiManagerMenu, ref _menu);
+            Swap(ref InstanciarAviaoMenu._instanciarAviaoMenu, ref _aircraftPreview);
+            Swap(ref InstanciarCenarioMenu._instanciarCenarioMenu, ref _sceneryPreview);
+            Swap(ref ButtonNavigation._buttonNavigation, ref _menuNavigation);
+            Swap(ref AudioMixerConfiguration._audioMixerConfiguration, ref _mixer);
+            Swap(ref Zanvo.zanvo, ref _ads);
+            Swap(ref GeradorPercurso._geradorPercurso, ref _course);
+            Swap(ref Moeda._moeda, ref _coin);
+            Swap(ref Galao._galao, ref _fuel);
+            Swap(ref Ima._ima, ref _magnet);
+            Swap(ref Enemy._enemy, ref _enemy);
+        }
+
+        private static void Swap<T>(ref T? a, ref T? b) where T : class => (a, b) = (b, a);
+    }
+
     private static void Clear<T>(ref T? field, World? world) where T : Component
     {
         if (field is null) return;

@@ -244,6 +244,8 @@ public class Zanvo : Behaviour
         if (ganheDobrado)
         {
             gm._moedas = CoinMath.Add(gm._moedas, gm._moedas);
+            // The reward decides the flight's coins: its recording notes it, so a replay doubles them too.
+            FlightRecorder.Of(World)?.NoteCoinsDoubled();
             ganheDobrado = false;
         }
     }

@@ -29,6 +29,20 @@ public sealed class GameRandom
         NextUInt();
     }
 
+    /// <summary>The start number this generator was last seeded with.</summary>
+    public int Seed => _seed;
+
+    /// <summary>Where the sequence stands: with <see cref="Seed"/>, all a recording needs to draw the same numbers
+    /// again from here (<see cref="Restore"/>).</summary>
+    public ulong State => _state;
+
+    /// <summary>Puts the generator where <see cref="Seed"/> and <see cref="State"/> once said it stood.</summary>
+    public void Restore(int seed, ulong state)
+    {
+        _seed = seed;
+        _state = state;
+    }
+
     /// <summary>A generator of its own for one part of the run (named by <paramref name="salt"/>), started from this
     /// one's start number without taking a draw from it: the part's draws repeat with it and leave this sequence as it
     /// would be without them.</summary>

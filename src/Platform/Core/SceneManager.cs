@@ -50,6 +50,9 @@ public sealed class SceneManager
     public event Action<string>? SceneLoaded;
     /// <summary>Raised just before the old scene is torn down; the save store flushes here.</summary>
     public event Action<string>? SceneUnloading;
+    /// <summary>Raised once the old scene is gone and before the new one's objects enter the world (the argument is
+    /// the new scene's name): what survives the load is as the new scene will first find it.</summary>
+    public event Action<string>? SceneEntering;
     /// <summary>Raised when the world quits.</summary>
     public event Action? Quitting;
 
@@ -96,6 +99,7 @@ public sealed class SceneManager
         if (ActiveScene is not null) SceneUnloading?.Invoke(ActiveScene);
         _world.DestroySceneObjects();
         ActiveScene = ctx.Name;
+        SceneEntering?.Invoke(ctx.Name);
         foreach (var root in ctx.Roots) _world.Add(root);
         LoadSteps++;
         SceneLoaded?.Invoke(ctx.Name);

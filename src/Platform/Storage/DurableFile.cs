@@ -63,6 +63,19 @@ public sealed class DurableFile
         _maxPayloadBytes = maxPayloadBytes;
     }
 
+    /// <summary>The bytes of a file that is written once and handed around whole (a recording someone shares): the
+    /// same checksummed envelope as a save's, so a damaged or cut copy is told from a whole one.</summary>
+    public static byte[] Seal(ReadOnlySpan<byte> payload, string magic)
+    {
+        DurableEnvelope.CheckMagic(magic);
+        return DurableEnvelope.Seal(payload, magic, 1);
+    }
+
+    /// <summary>The payload of bytes made by <see cref="Seal"/> (or of any whole save of this magic); false, with
+    /// what is wrong in <paramref name="problem"/>, for bytes of another kind, damaged or cut short.</summary>
+    public static bool TryUnseal(ReadOnlySpan<byte> file, string magic, out ReadOnlySpan<byte> payload, out string problem) =>
+        DurableEnvelope.TryOpen(file, magic, out payload, out _, out problem);
+
     public string Directory { get; }
     public string MainPath { get; }
     public string BackupPath { get; }

@@ -22,7 +22,7 @@ public sealed class GameBootTests : GameTest
         using var run = new HangarHop.Tests.Game.Hud.GameRun("--seconds", "1");
         var report = HeadlessHost.Run(run.World, 1);
         Assert.Equal(60, report.Frames);
-        Assert.Equal([typeof(InputSystem), typeof(UiInputBridge), typeof(PhysicsWorld), typeof(InterpolationSystem),
+        Assert.Equal([typeof(FlightRecorder), typeof(InputSystem), typeof(UiInputBridge), typeof(PhysicsWorld), typeof(InterpolationSystem),
             typeof(VisibilitySystem), typeof(AudioSystem), typeof(UiSystem), typeof(LocalGameServices), typeof(LocalAdNetwork), typeof(PersistenceSystem), typeof(InputOverridesFile)],
             run.World.Systems.Select(s => s.GetType()));
     }
