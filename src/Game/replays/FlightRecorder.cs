@@ -180,7 +180,7 @@ public sealed class FlightRecorder : WorldSystem
     private void OnFlightEnd(FlightEnd end)
     {
         if (_flight is null) return;
-        Finish(new FlightResult(end.Won ? FlightResult.Won : FlightResult.Lost, FlightEnd.Word(end.Cause), end.Distance, end.Coins,
+        Finish(new RecordedResult(end.Won ? RecordedResult.Won : RecordedResult.Lost, FlightEnd.Word(end.Cause), end.Distance, end.Coins,
             Tick, (int)(World.Time.FixedStepCount - _startSteps)));
     }
 
@@ -189,7 +189,7 @@ public sealed class FlightRecorder : WorldSystem
     {
         if (_flight is null) return;
         float distance = GameManager._gameManager is { IsDestroyed: false } gm ? gm._distancia : 0f;
-        Finish(new FlightResult(FlightResult.Left, "", distance, _coinsAtTickStart, Tick, (int)(World.Time.FixedStepCount - _startSteps)));
+        Finish(new RecordedResult(RecordedResult.Left, "", distance, _coinsAtTickStart, Tick, (int)(World.Time.FixedStepCount - _startSteps)));
     }
 
     private void OnSceneUnloading(string scene)
@@ -207,7 +207,7 @@ public sealed class FlightRecorder : WorldSystem
         _library?.WaitForWrites();
     }
 
-    private void Finish(FlightResult result)
+    private void Finish(RecordedResult result)
     {
         var r = _flight!;
         _flight = null;

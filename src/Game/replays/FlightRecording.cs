@@ -48,7 +48,7 @@ public readonly record struct CourseId(int Scenery, int Level, string? Route, in
 /// <param name="Coins">The flight's coins at the end.</param>
 /// <param name="EndTick">The tick of the end (or of leaving).</param>
 /// <param name="Steps">Physics steps flown up to the end: the flight's time, pauses left out.</param>
-public readonly record struct FlightResult(string Result, string Cause, float Distance, int Coins, int EndTick, int Steps)
+public readonly record struct RecordedResult(string Result, string Cause, float Distance, int Coins, int EndTick, int Steps)
 {
     public const string Won = "won";
     public const string Lost = "lost";
@@ -58,7 +58,7 @@ public readonly record struct FlightResult(string Result, string Cause, float Di
     public double FinishSeconds => Steps / 60.0;
 
     /// <summary>Better first: a win, the quicker the better, then the longest distance.</summary>
-    public static int Compare(FlightResult a, FlightResult b)
+    public static int Compare(RecordedResult a, RecordedResult b)
     {
         bool wa = a.Result == Won, wb = b.Result == Won;
         if (wa != wb) return wa ? -1 : 1;
@@ -134,7 +134,7 @@ public sealed class FlightRecording
     // Room for the inputs of a long flight from the start, so recording one allocates nothing as it flies.
     public List<TapeEvent> Events { get; } = new(8192);
     public FlightTrack Track { get; } = new();
-    public FlightResult Result { get; set; } = new(FlightResult.Left, "", 0, 0, 0, 0);
+    public RecordedResult Result { get; set; } = new(RecordedResult.Left, "", 0, 0, 0, 0);
 
     /// <summary>Ticks the recording covers: the flight's end (or leaving) is its last.</summary>
     public int Ticks => Result.EndTick;

@@ -218,16 +218,16 @@ public static class FlightRecordingCodec
         var res = root.GetProperty("result");
         string result = res.GetProperty("result").GetString() switch
         {
-            FlightResult.Won => FlightResult.Won,
-            FlightResult.Lost => FlightResult.Lost,
-            FlightResult.Left => FlightResult.Left,
+            RecordedResult.Won => RecordedResult.Won,
+            RecordedResult.Lost => RecordedResult.Lost,
+            RecordedResult.Left => RecordedResult.Left,
             var other => throw Bad("result.result", other),
         };
         int endTick = InRange(res, "endTick", 0, MaxTicks);
         int steps = InRange(res, "steps", 0, endTick);
         string cause = res.GetProperty("cause").GetString() ?? "";
         if (cause.Length > 20) throw Bad("result.cause", cause);
-        r.Result = new FlightResult(result, cause, res.GetProperty("distance").GetSingle(), InRange(res, "coins", 0, int.MaxValue), endTick, steps);
+        r.Result = new RecordedResult(result, cause, res.GetProperty("distance").GetSingle(), InRange(res, "coins", 0, int.MaxValue), endTick, steps);
         if (root.GetProperty("ticks").GetInt32() != endTick) throw Bad("ticks", root.GetProperty("ticks").ToString());
 
         var events = root.GetProperty("events");

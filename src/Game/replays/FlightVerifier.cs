@@ -20,7 +20,7 @@ public sealed record VerifyLimits(int MaxFileBytes = FlightRecordingCodec.MaxFil
 /// <param name="Why">What differs, when it does not match (or the problem); empty when it matches.</param>
 /// <param name="Ticks">Ticks flown to check it.</param>
 /// <param name="WallMs">How long the check took.</param>
-public sealed record VerifyResult(FlightRecording? Recording, string? Problem, FlightResult? Recorded, FlightResult? Reflown,
+public sealed record VerifyResult(FlightRecording? Recording, string? Problem, RecordedResult? Recorded, RecordedResult? Reflown,
     bool Matches, string Why, int Ticks, double WallMs);
 
 /// <summary>
@@ -49,11 +49,36 @@ public static class FlightVerifier
         {
             return Refused(null, e.Message, wall);
         }
-        if (recording.Ticks > limits.MaxTicks)
-            return Refused(recording, string.Create(CultureInfo.InvariantCulture, $"The flight is {recording.Ticks} ticks long; at most {limits.MaxTicks} are checked."), wall);
-        if (limits.PlayersOnly && recording.Pilot != FlightRecording.PilotPlayer)
-            return Refused(recording, $"The flight was flown by the {recording.Pilot}, not by a player.", wall);
-        return Fly(recording, wall);
+        return Over(recording, limits) is { } over ? Refused(recording, over, wall) : Fly(recording, wall);
+    }
+
+    /// <summary>Reads a recording's header and claimed end without flying it (cheap: a request can wait for it); null,
+    /// with why in <paramref name="problem"/>, for bytes that are not a recording this build can fly or that are over
+    /// the limits.</summary>
+    public static FlightRecording? Read(ReadOnlySpan<byte> file, out string problem, VerifyLimits? limits = null)
+    {
+        limits ??= new VerifyLimits();
+        problem = "";
+        try
+        {
+            if (file.Length > limits.MaxFileBytes) throw new RecordingException($"This is not a recording this server takes: {file.Length} bytes is over its {limits.MaxFileBytes}.");
+            var r = FlightRecordingCodec.Decode(file);
+            problem = Over(r, limits) ?? "";
+            return problem.Length == 0 ? r : null;
+        }
+        catch (RecordingException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    private static string? Over(FlightRecording r, VerifyLimits limits)
+    {
+        if (r.Ticks > limits.MaxTicks)
+            return string.Create(CultureInfo.InvariantCulture, $"The flight is {r.Ticks} ticks long; at most {limits.MaxTicks} are checked.");
+        if (limits.PlayersOnly && r.Pilot != FlightRecording.PilotPlayer) return $"The flight was flown by the {r.Pilot}, not by a player.";
+        return null;
     }
 
     /// <summary>Flies a recording already read (the game's own, from its library) and sets it against itself.</summary>
@@ -93,10 +118,10 @@ public static class FlightVerifier
         return "";
     }
 
-    private static string Tell(FlightResult r) => r.Result switch
+    private static string Tell(RecordedResult r) => r.Result switch
     {
-        FlightResult.Won => string.Create(CultureInfo.InvariantCulture, $"was won at tick {r.EndTick} ({r.FinishSeconds:F2} s flown) with {r.Distance:R} m and {r.Coins} coins"),
-        FlightResult.Lost => string.Create(CultureInfo.InvariantCulture, $"was lost ({r.Cause}) at tick {r.EndTick} after {r.Distance:R} m with {r.Coins} coins"),
+        RecordedResult.Won => string.Create(CultureInfo.InvariantCulture, $"was won at tick {r.EndTick} ({r.FinishSeconds:F2} s flown) with {r.Distance:R} m and {r.Coins} coins"),
+        RecordedResult.Lost => string.Create(CultureInfo.InvariantCulture, $"was lost ({r.Cause}) at tick {r.EndTick} after {r.Distance:R} m with {r.Coins} coins"),
         _ => string.Create(CultureInfo.InvariantCulture, $"was left at tick {r.EndTick} after {r.Distance:R} m with {r.Coins} coins"),
     };
 }

@@ -90,7 +90,7 @@ public sealed class ReplayLibrary
 
     /// <summary>The best playable flight kept for <paramref name="bestKey"/>, or null.</summary>
     public Entry? Best(string bestKey) => List().Where(e => e.Playable && BestKey(e.Recording) == bestKey)
-        .OrderBy(e => e.Recording.Result, Comparer<FlightResult>.Create(FlightResult.Compare)).FirstOrDefault();
+        .OrderBy(e => e.Recording.Result, Comparer<RecordedResult>.Create(RecordedResult.Compare)).FirstOrDefault();
 
     /// <summary>Waits for the recordings being written (the world's end, tests).</summary>
     public void WaitForWrites()
@@ -125,7 +125,7 @@ public sealed class ReplayLibrary
         var byAge = _known.Values.OrderByDescending(e => e.Recording.RecordedUtc).ThenByDescending(e => e.Path, StringComparer.Ordinal).ToList();
         var keep = new HashSet<string>(byAge.Take(KeepRecent).Select(e => e.Path), StringComparer.Ordinal);
         var bests = byAge.Where(e => e.Playable).GroupBy(e => BestKey(e.Recording))
-            .Select(g => g.OrderBy(e => e.Recording.Result, Comparer<FlightResult>.Create(FlightResult.Compare)).First())
+            .Select(g => g.OrderBy(e => e.Recording.Result, Comparer<RecordedResult>.Create(RecordedResult.Compare)).First())
             .OrderByDescending(e => e.Recording.RecordedUtc).Take(KeepBest);
         foreach (var e in bests) keep.Add(e.Path);
         foreach (var e in byAge)

@@ -44,8 +44,8 @@ public sealed class RecordingTests : GameTest
         Assert.Equal(2, kept.Count);
         var second = kept[0].Recording;
         var first = kept[1].Recording;
-        Assert.Equal((FlightResult.Lost, "ceiling"), (first.Result.Result, first.Result.Cause));
-        Assert.Equal(FlightResult.Lost, second.Result.Result);
+        Assert.Equal((RecordedResult.Lost, "ceiling"), (first.Result.Result, first.Result.Cause));
+        Assert.Equal(RecordedResult.Lost, second.Result.Result);
         Assert.Contains(second.Events, e => e.Kind == TapeEventKind.TimeScale && e.Scale == 0);
         Assert.NotEqual(first.Course.State, second.Course.State);
         foreach (var entry in kept)

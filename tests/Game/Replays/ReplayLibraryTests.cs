@@ -18,7 +18,7 @@ public sealed class ReplayLibraryTests : IDisposable
     {
         RecordedUtc = Start.AddMinutes(n),
         Course = new CourseId(route ? 3 : 0, 1, route ? "Cenario_Fazenda_RotaFixa" : null, n, (ulong)n),
-        Result = new FlightResult(result, result == FlightResult.Lost ? "terrain" : "", distance, 0, steps, steps),
+        Result = new RecordedResult(result, result == RecordedResult.Lost ? "terrain" : "", distance, 0, steps, steps),
     };
 
     [Fact]
@@ -27,10 +27,10 @@ public sealed class ReplayLibraryTests : IDisposable
         var log = new PlatformLog { WriteToStandardError = false };
         var library = new ReplayLibrary(Path.Combine(_data.FullName, ReplayLibrary.FolderName), log);
         // The best of the route comes early (a quick win), the best random flight too (the longest loss).
-        library.Add(Flight(0, route: true, FlightResult.Won, 900, 2000));
-        library.Add(Flight(1, route: false, FlightResult.Lost, 700, 900));
-        library.Add(Flight(2, route: true, FlightResult.Won, 900, 2400));
-        for (int n = 3; n < 40; n++) library.Add(Flight(n, route: n % 2 == 0, FlightResult.Lost, 100 + n, 500));
+        library.Add(Flight(0, route: true, RecordedResult.Won, 900, 2000));
+        library.Add(Flight(1, route: false, RecordedResult.Lost, 700, 900));
+        library.Add(Flight(2, route: true, RecordedResult.Won, 900, 2400));
+        for (int n = 3; n < 40; n++) library.Add(Flight(n, route: n % 2 == 0, RecordedResult.Lost, 100 + n, 500));
         library.WaitForWrites();
         File.WriteAllText(Path.Combine(library.Folder, "notes.replay"), "not a recording");
 
@@ -40,7 +40,7 @@ public sealed class ReplayLibraryTests : IDisposable
         Assert.Equal(Start.AddMinutes(39), kept[0].Recording.RecordedUtc);
         Assert.Equal(20, kept.Count(e => e.Recording.RecordedUtc >= Start.AddMinutes(20)));
         var route = again.Best("route:Cenario_Fazenda_RotaFixa")!.Recording;
-        Assert.Equal((FlightResult.Won, 2000), (route.Result.Result, route.Result.Steps));
+        Assert.Equal((RecordedResult.Won, 2000), (route.Result.Result, route.Result.Steps));
         Assert.Equal(700f, again.Best("scenery:0")!.Recording.Result.Distance);
         Assert.Equal(23, Directory.GetFiles(library.Folder).Length); // and the stranger, listed nowhere
         Assert.Contains(log.Recent, l => l.Contains("notes.replay is left out of the list", StringComparison.Ordinal));
@@ -53,7 +53,7 @@ public sealed class ReplayLibraryTests : IDisposable
         Directory.CreateDirectory(library.Folder);
         string torn = Path.Combine(library.Folder, "20260301-115900-000.replay.tmp");
         File.WriteAllText(torn, "HANGARHOPREPLAY 2 seq=1 sha256=00 bytes=99\nhalf");
-        library.Add(Flight(1, route: false, FlightResult.Lost, 10, 100));
+        library.Add(Flight(1, route: false, RecordedResult.Lost, 10, 100));
         library.WaitForWrites();
         Assert.False(File.Exists(torn));
         Assert.Single(library.List());
