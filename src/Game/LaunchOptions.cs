@@ -60,7 +60,7 @@ public sealed class LaunchOptions
         "  --record FILE       (windowed) write what the player does as such a script when the run ends, with the --seed number that replays it\n" +
         "  --show-panel P      open the win, lose or pause panel 1.5 s into each flight (P = win|lose|pause; for screenshots)\n" +
         "  --show-services S   open the achievements or leaderboard screen 1 s into the run (S = achievements|leaderboard)\n" +
-        "  --show-menu B       open a box of the hangar 1 s after it shows (B = buy|nocoins|settings|quit|policy|reward|attract;\n" +
+        "  --show-menu B       open a box of the hangar 1 s after it shows (B = buy|nocoins|settings|quit|policy|reward|attract|pilot;\n" +
         "                      for screenshots; the purchase boxes show on the next aircraft for sale, whatever the coins)\n" +
         "  --ads MODE          the ad network: on (default: ads load after a while, not always), off (no ads), test (at once and\n" +
         "                      always, short countdowns: for scripts), nofill (every load fails)\n" +

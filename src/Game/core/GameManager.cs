@@ -45,6 +45,7 @@ public sealed class GameManager : Behaviour
     {
         CarregarProgresso();
         if (_gameManager == this) FlightEnds.Of(World).Listen(FlightEndOrder.Saving, _aoFimDoVoo ??= GuardarVoo);
+        NomePiloto.Aplicar(World);
     }
 
     /// <summary>The end of a flight (the aircraft has set <see cref="_voceganhou"/> on a win): saved, a win counted

@@ -13,6 +13,8 @@ public static class PrefKeys
     public const string Nivel = "Nivel";
     public const string Qualidade = "Qualidade";
     public const string AviaoCompradoPrefix = "AviaoComprado_";
+    /// <summary>Text: the name the player flies under on the leaderboards (absent until they choose one).</summary>
+    public const string NomePiloto = "NomePiloto";
 
     /// <summary>"AviaoComprado_" followed by the aircraft index in decimal: 1 once that aircraft is owned.</summary>
     public static string AviaoComprado(int index) =>

@@ -22,12 +22,22 @@ public static class Conquistas
         new LocalizedText("Decole pela primeira vez.", "Take to the sky for the first time."),
         IconShape.Star);
 
+    /// <summary>Named and shown for what it counts, the time of the flights (60 steps a second, runway roll included),
+    /// not the distance its identifier speaks of: 2400 steps are 40 s, about 1000 m only at the autopilot's pace.</summary>
     public static readonly AchievementDefinition MilMetros = new(
         NuboraServices.achievement_voe_por_1000_metros,
-        new LocalizedText("Voe por 1000 metros", "Fly 1000 metres"),
-        new LocalizedText("Percorra 1000 metros no ar, somando todos os seus voos.", "Cover 1000 metres in the air, over all your flights."),
+        new LocalizedText("40 segundos de voo", "40 seconds of flying"),
+        new LocalizedText("Voe 40 segundos, somando todos os seus voos (a corrida na pista conta).",
+            "Fly for 40 seconds, over all your flights (the take-off run counts)."),
         IconShape.Trophy,
-        PassosMilMetros);
+        PassosMilMetros)
+    {
+        StepsPerUnit = PassosPorSegundo,
+        Unit = "s",
+    };
+
+    /// <summary>Steps the flight model adds in a second of flight (one per physics step).</summary>
+    public const int PassosPorSegundo = 60;
 
     public static readonly LeaderboardDefinition Ranking = new(
         NuboraServices.leaderboard_ranking,

@@ -7,7 +7,9 @@ namespace HangarHop.Platform.Input;
 /// Feeds the interface from the devices: the mouse and every touch as pointers (in the order their events
 /// happened, so a click within one frame still presses and releases), arrows, WASD, the sticks and the d-pad
 /// as focus moves (repeating while held), and the submit controls (Enter, space, the gamepad's south button)
-/// as a press of the focused button. Runs after the input system in the frame.
+/// as a press of the focused button. While a text field has the focus, the keys of letters, digits, space and
+/// <c>- _ . '</c> type into it (Shift for capitals and the underscore), Backspace erases, and the letter keys and
+/// space neither move the focus nor press. Runs after the input system in the frame.
 /// </summary>
 public sealed class UiInputBridge : WorldSystem
 {
@@ -45,7 +47,34 @@ public sealed class UiInputBridge : WorldSystem
           {"path":"<Touchscreen>/touch*/press","action":"Pointer"}]}]}
         """;
 
-    private InputActionSet? _set;
+    /// <summary>The keys that type, by control name: the character, and with Shift held.</summary>
+    private static readonly Dictionary<string, (char Plain, char Shifted)> Typed = TypedKeys();
+
+    private static Dictionary<string, (char, char)> TypedKeys()
+    {
+        var keys = new Dictionary<string, (char, char)>(StringComparer.Ordinal);
+        for (var k = Key.A; k <= Key.Z; k++) keys[DeviceLayout.KeyControlName(k)] = ((char)('a' + (k - Key.A)), (char)('A' + (k - Key.A)));
+        for (int d = 0; d <= 9; d++)
+        {
+            keys[DeviceLayout.KeyControlName(Key.Digit0 + d)] = ((char)('0' + d), (char)('0' + d));
+            keys[DeviceLayout.KeyControlName(Key.Numpad0 + d)] = ((char)('0' + d), (char)('0' + d));
+        }
+        keys[DeviceLayout.KeyControlName(Key.Space)] = (' ', ' ');
+        keys[DeviceLayout.KeyControlName(Key.Minus)] = ('-', '_');
+        keys[DeviceLayout.KeyControlName(Key.Period)] = ('.', '.');
+        keys[DeviceLayout.KeyControlName(Key.Apostrophe)] = ('\'', '\'');
+        return keys;
+    }
+
+    private static string TypingDefinition()
+    {
+        var b = new System.Text.StringBuilder("{\"name\":\"UiTyping\",\"maps\":[{\"name\":\"Typing\",\"actions\":[{\"name\":\"Type\",\"type\":\"PassThrough\"}],\"bindings\":[");
+        foreach (var name in Typed.Keys) b.Append("{\"path\":\"<Keyboard>/").Append(name).Append("\",\"action\":\"Type\"},");
+        b.Append("{\"path\":\"<Keyboard>/backspace\",\"action\":\"Type\"}]}]}");
+        return b.ToString();
+    }
+
+    private InputActionSet? _set, _typing;
     private InputSystem? _input;
     private UiSystem? _ui;
     private NavDirection? _held;
@@ -80,11 +109,36 @@ public sealed class UiInputBridge : WorldSystem
         map.FindAction("Submit").Performed += OnSubmit;
         map.FindAction("Pointer").Performed += OnPointer;
         _set.Enable();
+        _typing = InputActionSet.FromJson(TypingDefinition());
+        _typing.HearsWhileCaptured = true;
+        _typing.Bind(_input);
+        _typing.FindAction("Type").Performed += OnType;
+        _typing.Enable();
         return true;
     }
 
+    private void OnType(InputActionContext c)
+    {
+        if (c.Control is not { Device: Keyboard k } control || !c.ReadValueAsButton() || !_ui!.IsTyping) return;
+        if (control.Name == "backspace")
+        {
+            _ui.EraseInFocused();
+            return;
+        }
+        if (!Typed.TryGetValue(control.Name, out var ch)) return;
+        // Ctrl and Alt make shortcuts, not text.
+        if (k.IsPressed(Key.LeftCtrl) || k.IsPressed(Key.RightCtrl) || k.IsPressed(Key.LeftAlt) || k.IsPressed(Key.RightAlt)) return;
+        bool shift = k.IsPressed(Key.LeftShift) || k.IsPressed(Key.RightShift);
+        _ui.TypeIntoFocused(shift ? ch.Shifted : ch.Plain);
+    }
+
+    /// <summary>A key that types while a text field has the focus (a letter, space): it does not also navigate or press.</summary>
+    private bool TypesNow(InputControl? control) =>
+        control is { Device: Keyboard } && Typed.ContainsKey(control.Name) && _ui!.IsTyping;
+
     private void OnNavigate(InputActionContext c)
     {
+        if (TypesNow(c.Control)) return;
         var dir = DirectionOf(c.ReadValue<Vector2>());
         if (dir == _held) return;
         _held = dir;
@@ -113,6 +167,7 @@ public sealed class UiInputBridge : WorldSystem
     {
         if (c.Control?.Device is Keyboard k && (k.IsPressed(Key.LeftAlt) || k.IsPressed(Key.RightAlt))) return;
         if (c.Control is { } control && LeftToGame?.Invoke(control) == true) return;
+        if (TypesNow(c.Control)) return;
         _ui!.SubmitFocused();
     }
 
@@ -148,5 +203,9 @@ public sealed class UiInputBridge : WorldSystem
         if (!down && lifts) ui.EndPointer(id);
     }
 
-    public override void Shutdown() => _set?.Dispose();
+    public override void Shutdown()
+    {
+        _set?.Dispose();
+        _typing?.Dispose();
+    }
 }

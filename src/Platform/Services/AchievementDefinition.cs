@@ -9,6 +9,12 @@ namespace HangarHop.Platform.Services;
 public sealed record AchievementDefinition(string Id, LocalizedText Name, LocalizedText Description, IconShape Icon, int TotalSteps = 0)
 {
     public bool IsIncremental => TotalSteps > 0;
+
+    /// <summary>How many steps make one of the units the progress is shown in (60 steps a second shows time).</summary>
+    public int StepsPerUnit { get; init; } = 1;
+
+    /// <summary>The unit written after the progress ("s"); empty shows bare step counts.</summary>
+    public string Unit { get; init; } = "";
 }
 
 /// <summary>A leaderboard: its identifier, title, and the unit shown after each score (e.g. "m").</summary>

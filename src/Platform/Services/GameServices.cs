@@ -34,6 +34,20 @@ public sealed class GameServices
 
     public ILocalPlayer LocalUser => Active.LocalUser;
 
+    private string? _playerName;
+
+    /// <summary>
+    /// The name the player chose to fly under (the game keeps it in its save and sets it here at start and on each
+    /// change): every platform lists the player's scores under it, the local one on this machine's boards and in its
+    /// file, a networked one on its server. Null until set, or when set to a name <see cref="PilotNames"/> does not
+    /// take: the platform's own account name.
+    /// </summary>
+    public string? PlayerName
+    {
+        get => _playerName;
+        set => _playerName = value is null ? null : PilotNames.Check(value, out _);
+    }
+
     public void ReportProgress(string achievementId, double percent, Action<bool>? done) => Active.ReportProgress(achievementId, percent, done);
 
     public void ReportScore(long score, string leaderboardId, Action<bool>? done) => Active.ReportScore(score, leaderboardId, done);

@@ -33,7 +33,8 @@ public interface IGameServicesPlatform
     /// allocate or touch the disk.</summary>
     void ReportScore(long score, string leaderboardId, Action<bool>? done);
 
-    /// <summary>Fetches a leaderboard's best scores, best first, at most <paramref name="count"/>.</summary>
+    /// <summary>Fetches a leaderboard's best scores, best first, at most <paramref name="count"/> (a player may hold
+    /// several; the board's screen shows each player once, at their best).</summary>
     void LoadScores(string leaderboardId, int count, Action<IReadOnlyList<LeaderboardEntry>> done);
 
     /// <summary>Opens the platform's achievements screen.</summary>

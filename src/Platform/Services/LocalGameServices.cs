@@ -48,7 +48,24 @@ public sealed partial class LocalGameServices : WorldSystem, IGameServicesPlatfo
 
     internal string Language => LanguageSource?.Invoke() ?? World.Device.SystemLanguageCode;
 
-    public ILocalPlayer LocalUser => _player;
+    public ILocalPlayer LocalUser => Player;
+
+    /// <summary>The player, who goes by the name chosen on this world's services when there is one.</summary>
+    private LocalPlayer Player
+    {
+        get
+        {
+            _player.Services ??= World?.GameServices;
+            return _player;
+        }
+    }
+
+    /// <summary>The system account's name, which the player goes by until they choose one (tests set their own).</summary>
+    public string AccountName
+    {
+        get => _player.Account;
+        set => _player.Account = LocalPlayer.CleanName(value);
+    }
 
     public IReadOnlyList<AchievementDefinition> Achievements => _achievementOrder;
     public IReadOnlyList<LeaderboardDefinition> Leaderboards => _boardOrder;
@@ -116,7 +133,7 @@ public sealed partial class LocalGameServices : WorldSystem, IGameServicesPlatfo
             for (int i = 0; i < board.Count && i < count; i++)
             {
                 var s = board[i];
-                list.Add(new LeaderboardEntry(s.Score, s.SetAtUtc, s.Player, s.Player == _player.Name));
+                list.Add(new LeaderboardEntry(s.Score, s.SetAtUtc, s.Player, s.Player == Player.Name));
             }
         }
         done(list);
@@ -160,7 +177,7 @@ public sealed partial class LocalGameServices : WorldSystem, IGameServicesPlatfo
         if (board is null) return false;
         // The game reports its score each time it saves: that is when pending progress goes to disk too.
         _saveWanted = true;
-        if (board.Add(score, UtcNow(), _player.Name)) _dirty = true;
+        if (board.Add(score, UtcNow(), Player.Name)) _dirty = true;
         return true;
     }
 

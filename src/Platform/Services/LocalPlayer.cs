@@ -1,14 +1,21 @@
 namespace HangarHop.Platform.Services;
 
-/// <summary>The player of this machine: the system user's name, or "Pilot" when there is none to show.</summary>
+/// <summary>The player of this machine: the name they chose (<see cref="GameServices.PlayerName"/>), else the system
+/// user's name, or "Pilot" when there is none to show.</summary>
 internal sealed class LocalPlayer : ILocalPlayer
 {
     public const string DefaultName = "Pilot";
     public const int MaxNameLength = 32;
 
-    public LocalPlayer(string name) => Name = name;
+    public LocalPlayer(string account) => Account = account;
 
-    public string Name { get; }
+    /// <summary>The system account's name, cleaned for showing.</summary>
+    public string Account { get; set; }
+
+    /// <summary>Where the chosen name is kept; set once the platform is in a world.</summary>
+    public GameServices? Services { get; set; }
+
+    public string Name => Services?.PlayerName ?? Account;
     public bool IsSignedIn { get; set; }
 
     public static LocalPlayer FromSystem()

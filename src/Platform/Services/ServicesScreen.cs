@@ -195,14 +195,18 @@ internal sealed class ServicesScreen
         }
         else
         {
+            // One row per player, at their best: the board keeps every flight's score, the ranking is of pilots.
             var board = _boardId is null ? null : _services.Board(_boardId);
-            count = Math.Min(board?.Count ?? 0, ShownScores);
-            int best = board?.BestOf(_services.LocalUser.Name) ?? -1;
-            for (int i = 0; i < _rows.Length; i++)
+            string me = _services.LocalUser.Name;
+            count = 0;
+            for (int i = 0; board is not null && i < board.Count && count < ShownScores; i++)
             {
-                if (i < count) _rows[i].Show(i, i + 1, board![i].Player, board[i].Score, board[i].SetAtUtc, suffix, i == best, lang);
-                else _rows[i].Hide();
+                if (!board.IsPlayersBest(i)) continue;
+                var s = board[i];
+                _rows[count].Show(count, count + 1, s.Player, s.Score, s.SetAtUtc, suffix, s.Player == me, lang);
+                count++;
             }
+            for (int i = count; i < _rows.Length; i++) _rows[i].Hide();
         }
         _empty.Value = count == 0 ? ServicesTexts.NoScores.For(lang) : "";
         for (int i = 0; i < _headers.Length; i++) _headers[i].GameObject.SetActive(count > 0);
@@ -272,8 +276,9 @@ internal sealed class ServicesScreen
             float fraction = unlocked ? 1f : def.IsIncremental ? Math.Clamp(steps / (float)def.TotalSteps, 0f, 1f) : 0f;
             _fill.Transform.LocalScale = new Vector3(fraction, 1, 1);
             _fill.Color = unlocked ? ServicesStyle.Gold : ServicesStyle.Fill;
+            int per = Math.Max(1, def.StepsPerUnit);
             _progress.Value = def.IsIncremental
-                ? string.Create(CultureInfo.InvariantCulture, $"{Math.Min(steps, def.TotalSteps)}/{def.TotalSteps}")
+                ? string.Create(CultureInfo.InvariantCulture, $"{Math.Min(steps, def.TotalSteps) / per}/{def.TotalSteps / per} {def.Unit}").TrimEnd()
                 : string.Create(CultureInfo.InvariantCulture, $"{(int)(fraction * 100)}%");
             _date.Value = unlockedAt is { } at ? ServicesTexts.Unlocked.For(lang) + ServicesTexts.Day(at, lang) : ServicesTexts.Locked.For(lang);
             _date.Color = unlocked ? ServicesStyle.Gold : ServicesStyle.Muted;

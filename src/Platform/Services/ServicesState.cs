@@ -14,7 +14,9 @@ internal readonly record struct ScoreRecord(long Score, DateTime SetAtUtc, strin
 /// <summary>
 /// One leaderboard's best scores, best first, in a fixed array so that a report costs no allocation.
 /// A player's score equal to one they already hold is the same result reported again (games report on every
-/// save) and keeps the time it was first set; ties between scores rank the earlier one first.
+/// save) and keeps the time it was first set; ties between scores rank the earlier one first. A player may hold
+/// several scores (the board is shown one row per player, at their best); a full board makes room by the lowest
+/// score that is not its player's best, so one player's many flights never push another player off it.
 /// </summary>
 internal sealed class ScoreBoard
 {
@@ -29,7 +31,6 @@ internal sealed class ScoreBoard
     /// <summary>Keeps the score if it makes the board; returns whether the board changed.</summary>
     public bool Add(long score, DateTime setAtUtc, string player)
     {
-        if (Count == Capacity && score <= _entries[Count - 1].Score) return false;
         int at = Count;
         for (int i = 0; i < Count; i++)
         {
@@ -43,13 +44,40 @@ internal sealed class ScoreBoard
             }
             if (at == Count && (score > e.Score || (score == e.Score && setAtUtc < e.SetAtUtc))) at = i;
         }
-        if (at == Capacity) return false;
-        int last = Math.Min(Count, Capacity - 1);
-        Array.Copy(_entries, at, _entries, at + 1, last - at);
+        if (Count == Capacity)
+        {
+            // Room is made by the lowest score that is not its player's best; when every kept score is some player's
+            // best, the lowest goes, and only for a better score. A player's first score is their best, so it enters
+            // as long as some player holds a lesser one; a player's lower score than those they hold enters only above
+            // the lowest.
+            bool beatsLowest = score > _entries[Count - 1].Score;
+            int victim = LowestNotBest();
+            if (victim < 0)
+            {
+                if (!beatsLowest) return false;
+                victim = Capacity - 1;
+            }
+            else if (!beatsLowest && BestOf(player) >= 0) return false;
+            Array.Copy(_entries, victim + 1, _entries, victim, Count - victim - 1);
+            Count--;
+            if (victim < at) at--;
+        }
+        Array.Copy(_entries, at, _entries, at + 1, Count - at);
         _entries[at] = new ScoreRecord(score, setAtUtc, player);
-        if (Count < Capacity) Count++;
+        Count++;
         return true;
     }
+
+    /// <summary>The lowest score whose player holds a better one on the board, or -1 when each score is its player's best.</summary>
+    private int LowestNotBest()
+    {
+        for (int j = Count - 1; j > 0; j--)
+            if (BestOf(_entries[j].Player) < j) return j;
+        return -1;
+    }
+
+    /// <summary>Whether the score at <paramref name="index"/> is its player's best here (the first of theirs, best first).</summary>
+    public bool IsPlayersBest(int index) => BestOf(this[index].Player) == index;
 
     /// <summary>The index of a player's best score, or -1.</summary>
     public int BestOf(string player)

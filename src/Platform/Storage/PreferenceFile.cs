@@ -6,8 +6,9 @@ using System.Text.Json;
 namespace HangarHop.Platform.Storage;
 
 /// <summary>
-/// The save's payload: <c>{"ints":{key:n,...},"floats":{key:x,...}}</c>, kept in a <see cref="DurableFile"/>
-/// (which adds the checksum and the sequence number) under the magic word <see cref="Magic"/>.
+/// The save's payload: <c>{"ints":{key:n,...},"floats":{key:x,...},"strings":{key:"text",...}}</c>, kept in a
+/// <see cref="DurableFile"/> (which adds the checksum and the sequence number) under the magic word <see cref="Magic"/>.
+/// A save without "strings" (an earlier version's) reads as one with none.
 /// </summary>
 internal static class PreferenceFile
 {
@@ -15,6 +16,9 @@ internal static class PreferenceFile
 
     /// <summary>A save larger than this is not ours (the game keeps a few dozen keys).</summary>
     public const int MaxBytes = 16 << 20;
+
+    /// <summary>The longest text a value may hold (a name, a code), far below anything that would strain the file.</summary>
+    public const int MaxTextLength = 256;
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -33,7 +37,7 @@ internal static class PreferenceFile
             w.WriteStartObject();
             w.WriteStartObject("ints");
             foreach (var (key, v) in entries)
-                if (!v.IsFloat) w.WriteNumber(PropertyName(key), v.Bits);
+                if (v.IsInt) w.WriteNumber(PropertyName(key), v.Bits);
             w.WriteEndObject();
             w.WriteStartObject("floats");
             foreach (var (key, v) in entries)
@@ -45,9 +49,24 @@ internal static class PreferenceFile
                 else w.WriteString(PropertyName(key), f.ToString(CultureInfo.InvariantCulture));
             }
             w.WriteEndObject();
+            // Only a save that holds a text has the section, so one without reads exactly as it always did.
+            if (HasText(entries))
+            {
+                w.WriteStartObject("strings");
+                foreach (var (key, v) in entries)
+                    if (v.Text is { } text) w.WriteString(PropertyName(key), text);
+                w.WriteEndObject();
+            }
             w.WriteEndObject();
         }
         return buffer.ToArray();
+    }
+
+    private static bool HasText(Dictionary<string, PreferenceValue> entries)
+    {
+        foreach (var (_, v) in entries)
+            if (v.IsText) return true;
+        return false;
     }
 
     /// <summary>Reads a payload into <paramref name="into"/> (cleared first). On failure <paramref name="problem"/> says why and <paramref name="into"/> is left empty.</summary>
@@ -94,6 +113,16 @@ internal static class PreferenceFile
             {
                 if (!TryReadFloat(p.Value, out float f)) return Fail($"float '{p.Name}' is not a number", out problem);
                 into[KeyFromName(p.Name)] = PreferenceValue.Float(f);
+            }
+        }
+        if (root.TryGetProperty("strings", out var strings))
+        {
+            if (strings.ValueKind != JsonValueKind.Object) return Fail("'strings' is not an object", out problem);
+            foreach (var p in strings.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.String || p.Value.GetString() is not { Length: <= MaxTextLength } text)
+                    return Fail($"text '{p.Name}' is not a string of at most {MaxTextLength} characters", out problem);
+                into[KeyFromName(p.Name)] = PreferenceValue.String(text);
             }
         }
         problem = "";

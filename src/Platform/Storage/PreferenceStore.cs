@@ -1,7 +1,7 @@
 namespace HangarHop.Platform.Storage;
 
 /// <summary>
-/// The saved key-value store: integers and floats by key; a missing key reads 0. Any string is a key.
+/// The saved key-value store: integers, floats and texts by key; a missing key reads 0 (a text, null). Any string is a key.
 /// Without a file it lives in memory only (tests, tools). Opened on a folder, a change is in memory at once and
 /// reaches the disk from a background thread within about a second (see <see cref="Pump()"/>), or at once on
 /// <see cref="Flush"/>. Main thread only, apart from the writer it owns.
@@ -48,10 +48,22 @@ public sealed partial class PreferenceStore : IDisposable
     /// <summary>The main save file, or null for a store in memory.</summary>
     public string? FilePath => _files?.MainPath;
 
-    public int GetInt(string key) => _entries.TryGetValue(key, out var v) && !v.IsFloat ? v.Bits : 0;
+    public int GetInt(string key) => _entries.TryGetValue(key, out var v) && v.IsInt ? v.Bits : 0;
     public float GetFloat(string key) => _entries.TryGetValue(key, out var v) && v.IsFloat ? v.AsFloat : 0f;
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Int(value));
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.Float(value));
+
+    /// <summary>The text under the key, or null when there is none (or the key holds a number).</summary>
+    public string? GetString(string key) => _entries.TryGetValue(key, out var v) ? v.Text : null;
+
+    /// <summary>Keeps a text under the key (at most <see cref="PreferenceFile.MaxTextLength"/> characters).</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (value.Length > PreferenceFile.MaxTextLength)
+            throw new ArgumentException($"A saved text is at most {PreferenceFile.MaxTextLength} characters.", nameof(value));
+        Set(key, PreferenceValue.String(value));
+    }
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
     private void Set(string key, PreferenceValue value)

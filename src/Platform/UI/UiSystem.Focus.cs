@@ -169,6 +169,15 @@ public sealed partial class UiSystem
         return ScopeOf(s) is not { PressDelay: > 0 } scope || World.Time.UnscaledTime + 1e-9 >= scope.ShownAt + scope.PressDelay;
     }
 
+    /// <summary>Whether the focus is on a text field, where the letter keys type.</summary>
+    public bool IsTyping => Focused is TextField;
+
+    /// <summary>Types a character into the focused text field; false when no field has the focus (or it is full).</summary>
+    public bool TypeIntoFocused(char c) => Focused is TextField field && field.Type(c);
+
+    /// <summary>Takes the last character off the focused text field; false when no field has the focus.</summary>
+    public bool EraseInFocused() => Focused is TextField field && field.Erase();
+
     /// <summary>Presses the focused selectable as the submit control does (a button clicks, a toggle flips).</summary>
     public bool SubmitFocused()
     {

@@ -36,6 +36,7 @@ public sealed class ShowMenuTests : GameTest
         MostrarCaixaMenu.Sair => f.Menu._fecharJogo!.ActiveSelf,
         MostrarCaixaMenu.Politica => f.Menu._UIpolicy!.ActiveSelf,
         MostrarCaixaMenu.Recompensa => f.Menu._reward_500!.ActiveSelf,
+        MostrarCaixaMenu.Piloto => f.Menu._nomePiloto!.Aberta,
         _ => f.World.FindAll<VooDemonstracao>().Count == 1,
     };
 }

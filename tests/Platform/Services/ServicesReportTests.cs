@@ -84,6 +84,47 @@ public sealed class ServicesReportTests
         Assert.Equal(first, set);
     }
 
+    /// <summary>One pilot's many flights fill the board; another pilot's first score still finds a place, at the cost
+    /// of the first pilot's lowest, and each keeps their best.</summary>
+    [Fact]
+    public void A_full_board_of_one_pilot_makes_room_for_anothers_first_score()
+    {
+        using var bed = new ServicesBed();
+        bed.World.GameServices.PlayerName = "Ana";
+        for (int i = 1; i <= ScoreBoard.Capacity; i++) bed.Score(i * 10);
+        bed.World.GameServices.PlayerName = "Bia";
+        bed.Score(5);
+        bed.Score(4);
+        var board = bed.Services.Board(ServicesBed.Board)!;
+        Assert.Equal(ScoreBoard.Capacity, board.Count);
+        Assert.Equal(("Bia", 5L), (board[^1].Player, board[^1].Score));
+        Assert.Equal(("Ana", 20L), (board[^2].Player, board[^2].Score));
+        Assert.Equal(1000, board[0].Score);
+    }
+
+    /// <summary>Scores go under the name the player chose, in memory and in the file; without one, the account's.</summary>
+    [Fact]
+    public void Scores_are_listed_and_saved_under_the_chosen_name()
+    {
+        using var bed = new ServicesBed(withFolder: true);
+        bed.Services.AccountName = "root";
+        bed.SignIn();
+        bed.Score(10);
+        bed.World.GameServices.PlayerName = "Ana Lú";
+        bed.Score(20);
+        // A name the boards do not take is not used.
+        bed.World.GameServices.PlayerName = "x";
+        Assert.Null(bed.World.GameServices.PlayerName);
+        Assert.Equal("root", bed.Services.LocalUser.Name);
+        bed.World.GameServices.PlayerName = "Ana Lú";
+        bed.World.Quit();
+        string file = System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(bed.MainFile));
+        Assert.Contains("\"player\":\"Ana Lú\"", file);
+        Assert.Contains("\"player\":\"root\"", file);
+        var board = bed.Services.Board(ServicesBed.Board)!;
+        Assert.Equal([("Ana Lú", 20L), ("root", 10L)], [(board[0].Player, board[0].Score), (board[1].Player, board[1].Score)]);
+    }
+
     [Fact]
     public void A_full_board_drops_its_lowest_score_for_a_better_one_and_ignores_worse_ones()
     {

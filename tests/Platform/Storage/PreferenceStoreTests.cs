@@ -55,6 +55,40 @@ public sealed class PreferenceStoreTests : IDisposable
         for (int i = 0; i < ints.Length; i++) Assert.Equal(ints[i], again.GetInt("i" + i));
     }
 
+    [Theory]
+    [MemberData(nameof(WeirdKeys))]
+    public void Texts_round_trip_through_the_file_beside_numbers(string text)
+    {
+        using (var store = Open())
+        {
+            store.SetString("NomePiloto", text);
+            store.SetInt("TotalMoedas", 5);
+            store.Flush();
+        }
+        using var again = Open();
+        Assert.Equal(text, again.GetString("NomePiloto"));
+        Assert.Equal(5, again.GetInt("TotalMoedas"));
+        Assert.Equal(0, again.GetInt("NomePiloto"));
+    }
+
+    /// <summary>A save written before texts were kept (no "strings" section) loads as it always did, and a store with
+    /// no text writes none, so its file reads the same to an earlier version.</summary>
+    [Fact]
+    public void A_save_without_texts_loads_and_writes_as_before()
+    {
+        var file = new DurableFile(_dir.Path, "preferences.dat", "PREFS", "Saved preferences");
+        file.Save(System.Text.Encoding.UTF8.GetBytes("""{"ints":{"TotalMoedas":40},"floats":{"SFXLevel":0.5}}"""));
+        using (var store = Open())
+        {
+            Assert.Equal(40, store.GetInt("TotalMoedas"));
+            Assert.Null(store.GetString("NomePiloto"));
+            store.SetInt("TotalMoedas", 41);
+            store.Flush();
+        }
+        Assert.DoesNotContain("strings", System.Text.Encoding.UTF8.GetString(file.Load()!));
+        Assert.Throws<ArgumentException>(() => new PreferenceStore().SetString("k", new string('x', PreferenceFile.MaxTextLength + 1)));
+    }
+
     [Fact]
     public void Missing_keys_read_zero_and_a_key_holds_one_type()
     {
@@ -182,6 +216,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("""{"ints":{},"floats":{"SFXLevel":1e40}}""", "is not a number")]
     [InlineData("""{"ints":[1,2],"floats":{}}""", "'ints' is not an object")]
     [InlineData("""[]""", "payload is not an object")]
+    [InlineData("""{"ints":{},"floats":{},"strings":{"NomePiloto":7}}""", "is not a string")]
+    [InlineData("""{"ints":{},"floats":{},"strings":[]}""", "'strings' is not an object")]
     [InlineData("""{"ints":{"TotalMoedas":1}""", "bad JSON")]
     public void A_whole_file_with_a_payload_of_the_wrong_shape_is_moved_aside(string payload, string problem)
     {

@@ -46,11 +46,15 @@ public class ButtonNavigation : Behaviour
     {
         _entrada = new ControleDoMundo(World);
         _controle = _entrada.Controle;
-        _anteriorAviao = _ => { Need(_prevAirplane).Press(); FocarCompraOuIniciar(); };
-        _proximoAviao = _ => { Need(_nextAirplane).Press(); FocarCompraOuIniciar(); };
-        _anteriorCenario = _ => Need(_prevCenario).Press();
-        _proximoCenario = _ => Need(_nextCenario).Press();
+        _anteriorAviao = c => { if (Atalho(c)) { Need(_prevAirplane).Press(); FocarCompraOuIniciar(); } };
+        _proximoAviao = c => { if (Atalho(c)) { Need(_nextAirplane).Press(); FocarCompraOuIniciar(); } };
+        _anteriorCenario = c => { if (Atalho(c)) Need(_prevCenario).Press(); };
+        _proximoCenario = c => { if (Atalho(c)) Need(_nextCenario).Press(); };
     }
+
+    /// <summary>A shortcut key is a letter: while the player types a name (a text field has the focus) it types, and
+    /// browses nothing. The pad's shoulder buttons and triggers browse as ever.</summary>
+    private bool Atalho(InputActionContext c) => c.Control?.Device is not Keyboard || World.GetSystem<UiSystem>() is not { IsTyping: true };
 
     protected override void OnEnable()
     {

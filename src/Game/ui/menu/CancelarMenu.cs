@@ -40,7 +40,8 @@ public sealed class CancelarMenu : Behaviour
         var menu = Need(UIManagerMenu._uiManagerMenu);
         var nav = Need(ButtonNavigation._buttonNavigation);
         if (Aberto(menu._loading)) return;
-        if (menu._avisoLink is { Aberto: true } aviso) aviso.Fechar();
+        if (menu._nomePiloto is { Aberta: true } nome) nome.Cancelar();
+        else if (menu._avisoLink is { Aberto: true } aviso) aviso.Fechar();
         else if (Aberto(menu._reward_500)) menu._reward_500!.SetActive(false);
         else if (Aberto(menu._dinheiroInsuficiente)) Need(nav._entendiDinheiroInsuficiente).Press();
         else if (Aberto(menu._confirmarCompra)) Need(nav._naoComprar).Press();

@@ -11,9 +11,9 @@ namespace HangarHop;
 public sealed class MostrarCaixaMenu : Behaviour
 {
     public const string Compra = "buy", SemMoedas = "nocoins", Ajustes = "settings", Sair = "quit", Politica = "policy",
-        Recompensa = "reward", Atracao = "attract";
+        Recompensa = "reward", Atracao = "attract", Piloto = "pilot";
 
-    public static readonly string[] Nomes = { Compra, SemMoedas, Ajustes, Sair, Politica, Recompensa, Atracao };
+    public static readonly string[] Nomes = { Compra, SemMoedas, Ajustes, Sair, Politica, Recompensa, Atracao, Piloto };
 
     public string _caixa = Compra;
     /// <summary>Seconds (unscaled) of the hangar before it opens.</summary>
@@ -45,6 +45,7 @@ public sealed class MostrarCaixaMenu : Behaviour
             case Sair: menu.FecharJogo(false); break;
             case Politica: menu.ShowPoliticaPrivacidade(); break;
             case Recompensa: Need(menu._reward_500).SetActive(true); break;
+            case Piloto: Need(menu._nomePiloto).Abrir(); break;
             default: World.FindAll<ModoAtracao>().ForEach(m => m.Iniciar()); break;
         }
     }

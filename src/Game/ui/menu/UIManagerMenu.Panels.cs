@@ -13,6 +13,9 @@ public partial class UIManagerMenu
     /// <summary>The box that shows the address of a link the system could not open.</summary>
     public AvisoLink? _avisoLink;
 
+    /// <summary>The box that asks the pilot's name (first launch, and the settings' pilot button).</summary>
+    public CaixaNomePiloto? _nomePiloto;
+
     public void Configuracoes() => Alternar(_configuracoes);
 
     public void ShowPoliticaPrivacidade() => Alternar(_UIpolicy);

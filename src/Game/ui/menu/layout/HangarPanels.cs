@@ -21,6 +21,7 @@ internal static class HangarPanels
         BuildConfirm(t, menu, nav, textos);
         BuildNotEnough(t, menu, nav, textos);
         BuildLinkNote(t, menu, textos);
+        BuildPilotName(t, menu, textos);
         BuildLoading(t, menu, textos);
         nav._submenu = new[] { menu._configuracoes, menu._UIpolicy!, menu._fecharJogo!, menu._confirmarCompra!, menu._dinheiroInsuficiente! };
     }
@@ -136,6 +137,34 @@ internal static class HangarPanels
         ok.OnClick.AddListener(hide.Esconder);
         panel.AddComponent<FocoAoAbrir>()._alvo = ok;
         menu._reward_500 = panel;
+    }
+
+    /// <summary>The pilot's name: a field the keyboard types into, a line for what is wrong with a name, and DONE.</summary>
+    private static void BuildPilotName(Transform t, UIManagerMenu menu, List<TextoUI> textos)
+    {
+        var (panel, card, _) = HudPanels.Panel("_nomePiloto", t, HudStyle.WinAccent, textos,
+            "SEU NOME DE PILOTO", "YOUR PILOT NAME", "É assim que os rankings vão te chamar.", "The leaderboards will call you this.");
+        Badge(card, HudStyle.WinAccent, IconShape.Trophy);
+        var field = UiBuild.Rect("_campoNome", card, UiAnchor.Top, new Vector2(0, 290), new Vector2(700, 104)).GameObject.AddComponent<TextField>();
+        field.MaxLength = PilotNames.MaxLength;
+        field.FontSize = 56;
+        field.Placeholder = "...";
+        field.FocusScale = 1.03f;
+        var problem = UiBuild.Text("Problema", card, UiAnchor.Top, new Vector2(0, 408), new Vector2(820, 44), "", 32);
+        problem.Color = HudStyle.LoseAccent;
+        problem.Style = UiFontStyle.Bold;
+        var done = Answer(card, "_confirmarNome", Middle, IconShape.Check, "PRONTO", "DONE", primary: true, textos);
+        field.NavDown = done;
+        done.NavUp = field;
+        // On the menu's root, which is live from the start: the box itself starts hidden.
+        var box = t.GameObject.AddComponent<CaixaNomePiloto>();
+        box._caixa = panel;
+        box._campo = field;
+        box._problema = problem;
+        box._pronto = done;
+        box._botaoAjustes = menu._configuracoes!.GetComponentsInChildren<Button>(includeInactive: true)
+            .FirstOrDefault(b => b.GameObject.Name == SettingsPanel.BotaoPiloto);
+        menu._nomePiloto = box;
     }
 
     /// <summary>Over everything while the flight loads; its empty focus scope holds navigation still.</summary>

@@ -79,7 +79,17 @@ public static class SettingsPanel
         Ligar(master, idioma._setPortugues, down: true);
         Ligar(idioma._setPortugues, idioma._setIngles, down: false);
         idioma._setIngles.NavUp = master;
+
+        // The pilot's name: the button shows it and opens the hangar's name box (which fills in the name).
+        Texto(p, "RotuloPiloto", new Vector2(0, Y(4) + 30), new Vector2(Rotulo, 70), "Piloto", "Pilot", textos, TextAlign.Left);
+        var piloto = UiBuild.Button(BotaoPiloto, p, UiAnchor.TopLeft, new Vector2(Rotulo, Y(4) + 34), new Vector2(520, 62), "", 34);
+        HudPanels.Style(piloto, primary: false);
+        Ligar(idioma._setPortugues, piloto, down: true);
+        idioma._setIngles.NavDown = piloto;
     }
+
+    /// <summary>The sound page's button that shows the pilot's name and opens the box to change it.</summary>
+    public const string BotaoPiloto = "_mudarPiloto";
 
     private static void Video(Transform p, QualidadeGrafica q, AjustesTela tela, List<TextoUI> textos)
     {

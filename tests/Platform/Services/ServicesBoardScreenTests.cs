@@ -1,0 +1,57 @@
+using HangarHop.Platform;
+using Xunit;
+
+namespace HangarHop.Tests.Platform.Services;
+
+/// <summary>The board names each pilot once, at their best, under the name they chose; achievements count in the unit
+/// their definition gives.</summary>
+public sealed class ServicesBoardScreenTests
+{
+    /// <summary>The texts of the leaderboard's shown rows, player and score, top down.</summary>
+    private static List<string> Rows(ServicesBed bed) =>
+        bed.World.Roots.SelectMany(r => r.GetComponentsInChildren<Text>()).Where(t => t.IsLive && t.GameObject.Name is "Piloto" or "Pontos")
+            .Select(t => t.Value).Chunk(2).Select(p => p[0] + " " + p[1]).ToList();
+
+    [Fact]
+    public void The_board_shows_one_row_per_player_at_their_best()
+    {
+        using var bed = new ServicesBed();
+        bed.SignIn();
+        void As(string pilot, params long[] scores)
+        {
+            bed.World.GameServices.PlayerName = pilot;
+            foreach (var s in scores)
+            {
+                bed.Now = bed.Now.AddMinutes(1);
+                bed.Score(s);
+            }
+        }
+        As("Ana", 120, 100);
+        As("Bia", 110, 30);
+        As("Cid", 90);
+        As("Ana", 95);
+        // Every flight's score is kept; the screen lists pilots.
+        Assert.Equal([120, 110, 100, 95, 90, 30], bed.Scores());
+        bed.Services.ShowLeaderboardView(ServicesBed.Board);
+        bed.World.Frames(1);
+        var rows = Rows(bed);
+        Assert.Equal(3, rows.Count);
+        Assert.StartsWith("Ana", rows[0]);
+        Assert.EndsWith("120 m", rows[0]);
+        Assert.Equal("Bia 110 m", rows[1]);
+        Assert.Equal("Cid 90 m", rows[2]);
+    }
+
+    [Fact]
+    public void An_incremental_achievement_shows_its_progress_in_its_unit()
+    {
+        using var bed = new ServicesBed();
+        bed.Services.Define(ServicesBed.MarathonDef with { TotalSteps = 2400, StepsPerUnit = 60, Unit = "s" });
+        bed.SignIn();
+        bed.Increment(ServicesBed.Marathon, 1230);
+        bed.Services.ShowAchievementsView();
+        bed.World.Frames(1);
+        var shown = bed.World.Roots.SelectMany(r => r.GetComponentsInChildren<Text>()).Where(t => t.IsLive && t.GameObject.Name == "Passos").Select(t => t.Value);
+        Assert.Contains("20/40 s", shown);
+    }
+}
