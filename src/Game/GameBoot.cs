@@ -32,6 +32,8 @@ public static class GameBoot
         InstallStorage(world, options);
         FlightRecorder.Install(world, ReplayLibrary.In(world));
         InstallGame(world, headless, options.Ads);
+        // The pilot's name is asked of a player at the window, not of a script, a recording or a picture being taken.
+        world.State<CaixaNomePiloto.Ajuste>().Perguntar = !headless && options.Input is null && options.Record is null && options.Screenshot is null;
         return world;
     }
 
@@ -62,8 +64,6 @@ public static class GameBoot
         world.Device.QuitHandler = world.Quit;
         // A run with no window has nobody to attract: idling in the hangar stays in the hangar.
         if (headless) world.State<ModoAtracao.Ajuste>().Ligado = false;
-        // The pilot's name is asked of a player at the window, not of a script, a recording or a picture being taken.
-        world.State<CaixaNomePiloto.Ajuste>().Perguntar = !headless && options.Input is null && options.Record is null && options.Screenshot is null;
         world.AddSystem(new UiSystem());
         UiInputBridge.Install(world);
         Content.GameAudio.Install(world);
