@@ -22,7 +22,26 @@ public sealed class FrameSplit
     }
 
     /// <summary>Starts counting from the next frame (after the warm-up).</summary>
-    public void Reset() => _physics = _systems = _total = _frames = 0;
+    public void Reset()
+    {
+        _physics = _systems = _total = _frames = 0;
+        _lapAt = 0;
+    }
+
+    private long _lapAt;
+
+    /// <summary>For a loop that runs the frames itself (a host): called after each frame, counts the time since the
+    /// last call as one frame.</summary>
+    public void Lap()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_lapAt != 0)
+        {
+            _total += now - _lapAt;
+            _frames++;
+        }
+        _lapAt = now;
+    }
 
     public void Tick(World world, float seconds)
     {

@@ -46,8 +46,10 @@ public static class GameRuns
                           (more > 0 ? $"({more} B more: something allocates after {ShortSeconds:F0} s)" : "(no more)"));
     }
 
-    /// <summary>One run of the game's headless host in a scratch data folder, removed afterwards.</summary>
-    public static (RunReport report, FlightOutcome flight) Fly(int seed, double seconds, Action<World>? everyFrame = null, int? level = null)
+    /// <summary>One run of the game's headless host in a scratch data folder, removed afterwards; <paramref name="setUp"/>
+    /// sees the world before its first scene is loaded.</summary>
+    public static (RunReport report, FlightOutcome flight) Fly(int seed, double seconds, Action<World>? everyFrame = null, int? level = null,
+        Action<World>? setUp = null)
     {
         using var data = new ScratchData();
         var inv = System.Globalization.CultureInfo.InvariantCulture;
@@ -55,6 +57,7 @@ public static class GameRuns
         if (level is { } l) args = [.. args, "--level", l.ToString(inv)];
         var options = LaunchOptions.Parse(args);
         using var world = GameBoot.CreateWorld(options, headless: true, logToStandardError: false);
+        setUp?.Invoke(world);
         GameBoot.StartFirstScene(world, options);
         int coinsAtStart = FlightOutcome.CoinsOwned();
         var report = HeadlessHost.Run(world, seconds, everyFrame);

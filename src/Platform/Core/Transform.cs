@@ -158,11 +158,15 @@ public sealed class Transform
     /// <summary>Told when this transform (or an ancestor) changes: the physics, for objects with static colliders.</summary>
     internal PhysicsWorld? PoseWatcher;
 
+    /// <summary>Listeners told when this transform (or an ancestor) changes: the live renderers on its object.</summary>
+    internal IPoseListener? Listeners;
+
     private void Touch()
     {
         Version++;
         _worldValid = false;
         PoseWatcher?.StaticMoved();
+        for (var l = Listeners; l is not null; l = l.NextListener) l.PoseChanged();
         for (int i = 0; i < _children.Count; i++) _children[i].Touch();
     }
 

@@ -40,7 +40,7 @@ public sealed partial class World
         _updaters.Reserve(updaters);
         _fixedUpdaters.Reserve(fixedUpdaters);
         _lateUpdaters.Reserve(lateUpdaters);
-        if (renderers > 0) RenderScene.Renderers.Reserve(renderers);
+        if (renderers > 0) RenderScene.Index.Reserve(renderers);
         if (bodies > 0) Physics.Reserve(bodies);
         foreach (var (tag, n) in tags)
         {

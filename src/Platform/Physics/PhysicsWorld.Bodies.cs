@@ -92,9 +92,7 @@ public sealed partial class PhysicsWorld
         pb.AddShapes(_tmpShapes, c);
         _tmpShapes.Clear();
         bool wasIn = pb.InWorld;
-        pb.Create(_jitter, MotionType.Static, 0, Vector3.Zero, Vector3.Zero);
-        pb.Jitter!.Position = t.Position;
-        pb.Jitter.Orientation = t.Rotation;
+        pb.Create(_jitter, MotionType.Static, 0, Vector3.Zero, Vector3.Zero, t.Position, t.Rotation);
         pb.SeenVersion = t.Version;
         pb.BuiltScale = t.LossyScale;
         t.PoseWatcher = this;
@@ -124,10 +122,8 @@ public sealed partial class PhysicsWorld
 
         bool wasIn = pb.InWorld;
         var motion = rb.IsKinematic ? MotionType.Kinematic : IsFrozen(rb) ? MotionType.Static : MotionType.Dynamic;
-        pb.Create(_jitter, motion, rb.Mass, rb._velocity, rb._angularVelocity);
+        pb.Create(_jitter, motion, rb.Mass, rb._velocity, rb._angularVelocity, com, rot);
         var jb = pb.Jitter!;
-        jb.Position = com;
-        jb.Orientation = rot;
         jb.AllowedMotion = AllowedMotion(rb.Constraints);
         pb.SeenVersion = t.Version;
         pb.TargetPosition = com;

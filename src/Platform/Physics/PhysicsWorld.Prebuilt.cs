@@ -28,8 +28,7 @@ public sealed partial class PhysicsWorld
             var inv = Quaternion.Inverse(t.Rotation);
             var com = t.Position + Vector3.Transform(pb.ComOffset, t.Rotation);
             GatherShapes(rb, pb, com, inv, parked: true);
-            pb.Create(_jitter, MotionType.Static, rb.Mass, Vector3.Zero, Vector3.Zero);
-            pb.Jitter!.Position = ParkingFor(pb.Id);
+            pb.Create(_jitter, MotionType.Static, rb.Mass, Vector3.Zero, Vector3.Zero, ParkingFor(pb.Id), Quaternion.Identity);
             pb.BuiltScale = t.LossyScale;
             pb.ParkedShapes = ShapeVersions(pb);
             pb.Parked = true;

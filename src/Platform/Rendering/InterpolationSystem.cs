@@ -13,7 +13,11 @@ public sealed class InterpolationSystem : WorldSystem
     public override void FrameEnd()
     {
         var scene = World.RenderScene;
-        scene.Renderers.ForEach(0, static (r, _) => r.History.Capture(r.Transform));
+        // Renderers that stood still for a while hold the same pose at both ends already: only the loose ones change.
+        var index = scene.Index;
+        index.Refresh(World.Time.FrameCount);
+        var loose = index.Loose;
+        for (int i = 0; i < loose.Count; i++) loose[i].History.Capture(loose[i].Transform);
         scene.Cameras.ForEach(0, static (c, _) => c.History.Capture(c.Transform));
     }
 

@@ -38,7 +38,20 @@ public sealed class Mesh
     {
         Bounds = ComputeBounds(Vertices);
         Version++;
+        if (Volatile.Read(ref TreeUsers) > 0) t_treeMeshEdits++;
     }
+
+    /// <summary>Renderers that draw this mesh from a render index's tree of still things (any world): a rewrite must
+    /// send them back to the loose ones, whose boxes are measured every frame.</summary>
+    internal int TreeUsers;
+
+    // Per thread, as worlds are: a mesh is rewritten on the thread of the world that draws it (rewriting one that
+    // another thread's world draws would race with its drawing anyway).
+    [ThreadStatic] private static int t_treeMeshEdits;
+
+    /// <summary>Counts this thread's rewrites of meshes that some render index holds as still (a changed count sends
+    /// the index looking).</summary>
+    internal static int TreeMeshEdits => t_treeMeshEdits;
 
     /// <summary>Opaque data a render backend attaches (an uploaded GPU mesh).</summary>
     public object? BackendHandle { get; set; }

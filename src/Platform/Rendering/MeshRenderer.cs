@@ -3,11 +3,28 @@ namespace HangarHop.Platform.Rendering;
 /// <summary>Draws a mesh at its object's pose. Sends the visible and invisible notices to its object's components:
 /// OnBecameVisible when some camera starts to see it, OnBecameInvisible when no camera sees it any longer.
 /// Disabling it is not leaving the view: it just forgets that it was seen.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IPoseListener
 {
     internal PoseHistory History;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            if (ReferenceEquals(_mesh, value)) return;
+            _mesh = value;
+            Entry.Index?.Touched(this);
+        }
+    }
+
+    private Mesh? _mesh;
+
+    /// <summary>What the world's render index keeps on this renderer.</summary>
+    internal RenderIndex.Entry Entry;
+
+    void IPoseListener.PoseChanged() => Entry.Index?.Touched(this);
+    IPoseListener? IPoseListener.NextListener { get; set; }
     /// <summary>Multiplies the mesh colours; an alpha below 255 draws the mesh see-through (glass, effects).</summary>
     public Color Tint { get; set; } = Color.White;
     /// <summary>Lit by the sun (false for glows and effects).</summary>
@@ -21,7 +38,6 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Seen by at least one camera in the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
-    internal bool VisibilityKnown;
 
     public bool IsTransparent => Tint.A < 255;
 
@@ -53,21 +69,17 @@ public sealed class MeshRenderer : Component
     protected internal override void OnEnable()
     {
         History.Reset();
-        World.RenderScene.Renderers.Add(this);
+        World.RenderScene.Index.Add(this);
     }
 
-    protected internal override void OnDisable()
-    {
-        IsVisible = false;
-        VisibilityKnown = false;
-        World.RenderScene.Renderers.Remove(this);
-    }
+    protected internal override void OnDisable() => World.RenderScene.Index.Remove(this);
 
     protected internal override void OnCloned(CloneMap map)
     {
         History = default;
         _boundsValid = false;
         IsVisible = false;
-        VisibilityKnown = false;
+        Entry = default;
+        ((IPoseListener)this).NextListener = null;
     }
 }

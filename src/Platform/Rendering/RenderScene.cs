@@ -5,13 +5,14 @@ namespace HangarHop.Platform.Rendering;
 /// <summary>What there is to draw in one world: the live mesh renderers, cameras and blob shadows, and the light.</summary>
 public sealed class RenderScene
 {
-    internal readonly ComponentList<MeshRenderer> Renderers = new();
+    /// <summary>The live mesh renderers, still ones in a tree of boxes, moving ones loose.</summary>
+    internal readonly RenderIndex Index = new();
     internal readonly ComponentList<Camera> Cameras = new();
     internal readonly ComponentList<BlobShadow> Shadows = new();
 
     public RenderSettings Settings { get; } = new();
 
-    public int RendererCount => Renderers.Count;
+    public int RendererCount => Index.Count;
     public int CameraCount => Cameras.Count;
 
     /// <summary>Live cameras, in order of <see cref="Camera.Depth"/> then enabling (reused list, cleared first).</summary>

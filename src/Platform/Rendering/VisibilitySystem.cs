@@ -5,6 +5,9 @@ namespace HangarHop.Platform.Rendering;
 /// each camera's view volume, at the picture's aspect), and tells the components on a renderer's object when that
 /// changes: OnBecameVisible when it comes into view, OnBecameInvisible when it leaves the view of every camera.
 /// A renderer never seen sends nothing. With no live camera nothing is judged (a camera swap loses nobody).
+/// Only the renderers that may be in view are judged: the still ones the render index finds in a view volume, the
+/// loose ones, and those seen last time; the rest cannot be seen. Notices go out in the order the renderers went
+/// live, after the judging.
 /// </summary>
 public sealed class VisibilitySystem : WorldSystem
 {
@@ -12,10 +15,15 @@ public sealed class VisibilitySystem : WorldSystem
 
     private Frustum[] _frustums = new Frustum[4];
     private int _frustumCount;
+    private readonly List<MeshRenderer> _candidates = new(64);
+    private readonly List<MeshRenderer> _changed = new(16);
+    private int _stamp;
 
     public override void FrameEnd()
     {
         var scene = World.RenderScene;
+        var index = scene.Index;
+        index.Refresh(World.Time.FrameCount);
         _frustumCount = 0;
         var cams = scene.Cameras;
         for (int i = 0; i < cams.Count; i++)
@@ -25,19 +33,57 @@ public sealed class VisibilitySystem : WorldSystem
             _frustums[_frustumCount++] = cam.GetFrustum(World.ScreenWidth, World.ScreenHeight);
         }
         if (_frustumCount == 0) return;
-        scene.Renderers.ForEach(this, static (r, self) => self.Judge(r));
+
+        index.MakeRoom(_candidates, 2);
+        index.MakeRoom(_changed);
+        _candidates.Clear();
+        for (int i = 0; i < _frustumCount; i++) index.GatherStill(_frustums[i], _candidates);
+        _candidates.AddRange(index.Loose);
+        _candidates.AddRange(index.Visible);
+        _stamp++;
+        for (int i = 0; i < _candidates.Count; i++) Judge(index, _candidates[i]);
+        _candidates.Clear();
+        if (_changed.Count == 0) return;
+
+        SortByOrder(_changed);
+        for (int i = 0; i < _changed.Count; i++)
+        {
+            var r = _changed[i];
+            // A notice before it may have disabled it (it forgot it was seen) or changed it back.
+            if (r.Entry.Index == index && r.IsLive && r.IsVisible == r.Entry.NoticeVisible) Notify(r.GameObject, r.IsVisible);
+        }
+        _changed.Clear();
     }
 
-    private void Judge(MeshRenderer r)
+    private void Judge(RenderIndex index, MeshRenderer r)
     {
-        if (!r.IsLive) return;
+        ref var e = ref r.Entry;
+        if (e.Stamp == _stamp) return;
+        e.Stamp = _stamp;
         var box = r.WorldBounds;
         bool seen = false;
         for (int i = 0; i < _frustumCount && !seen; i++) seen = _frustums[i].Intersects(box);
-        r.VisibilityKnown = true;
         if (seen == r.IsVisible) return;
-        r.IsVisible = seen;
-        Notify(r.GameObject, seen);
+        index.SetVisible(r, seen);
+        e.NoticeVisible = seen;
+        _changed.Add(r);
+    }
+
+    /// <summary>Insertion sort by the order renderers went live (few change in a frame; allocation-free).</summary>
+    private static void SortByOrder(List<MeshRenderer> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            long order = item.Entry.Order;
+            int j = i - 1;
+            while (j >= 0 && list[j].Entry.Order > order)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
     }
 
     // Made with the system: a lambda's delegate is otherwise made on its first use, the first object seen mid-flight.

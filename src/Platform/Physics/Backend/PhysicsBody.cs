@@ -105,13 +105,16 @@ internal sealed class PhysicsBody
     /// <summary>What its colliders were built from when it was parked.</summary>
     public long ParkedShapes;
 
-    /// <summary>Creates the Jitter body in <paramref name="world"/> from the gathered shapes (the old one, if any, is removed first).</summary>
-    public void Create(JWorld world, MotionType motion, float mass, Vector3 velocity, Vector3 angularVelocity)
+    /// <summary>Creates the Jitter body in <paramref name="world"/> from the gathered shapes at a pose (the old one, if
+    /// any, is removed first). The pose is set before the shapes join, so each enters the broad phase once, in place.</summary>
+    public void Create(JWorld world, MotionType motion, float mass, Vector3 velocity, Vector3 angularVelocity, Vector3 position, Quaternion orientation)
     {
         if (Jitter is not null) world.Remove(Jitter);
 
         var body = world.CreateRigidBody();
         body.Tag = this;
+        body.Position = position;
+        body.Orientation = orientation;
         body.Damping = (0f, 0f);
         body.AffectedByGravity = false; // gravity is applied with the other forces, in the same step
         if (motion != MotionType.Static)

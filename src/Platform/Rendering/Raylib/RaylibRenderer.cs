@@ -38,6 +38,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private Transparent[] _transparent = new Transparent[64];
     private int _transparentCount;
     private Frustum _frustum;
+    private readonly List<MeshRenderer> _drawn = new(64);
     private Vector3 _eye;
     private InterpolationSystem? _smooth;
     [SuppressMessage("Usage", "CA2213", Justification = "The world being drawn, which its host disposes.")]
@@ -109,7 +110,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.BeginMode3D(rc);
 
         _transparentCount = 0;
-        scene.Renderers.ForEach(this, static (r, self) => self.DrawOpaque(r));
+        // Still renderers out of this view are never looked at; each one gathered is judged at its drawn pose.
+        var index = scene.Index;
+        index.MakeRoom(_drawn);
+        _drawn.Clear();
+        index.Gather(_frustum, _drawn);
+        Stats.Culled += index.Count - _drawn.Count;
+        Stats.Renderers += index.Count - _drawn.Count;
+        for (int i = 0; i < _drawn.Count; i++) DrawOpaque(_drawn[i]);
+        _drawn.Clear();
         DrawShadows(scene);
         SortTransparent();
         Rlgl.DisableDepthMask();
