@@ -66,7 +66,7 @@ public static class ServerApp
         services.AddSingleton<Store>();
         services.AddSingleton<Backlog>();
         services.AddSingleton<PilotAuthentication>();
-        services.AddSingleton<IFlightVerifier, NoVerifier>();
+        services.AddSingleton<IFlightVerifier, GameFlightVerifier>();
         services.AddSingleton<VerificationService>();
         // Hosted services start in this order: the schema first, then the workers that use it.
         services.AddHostedService<SchemaMigration>();

@@ -222,6 +222,8 @@ public sealed class FlightRecorder : WorldSystem
         if (_unwritten is not { } r) return;
         _unwritten = null;
         _library?.Add(r);
+        // A game-services server ranks the player's own flights once it has flown them again (an autopilot's never count).
+        if (r.Pilot == FlightRecording.PilotPlayer && World.GameServices.TakesFlights) World.GameServices.SubmitFlight(FlightRecordingCodec.Encode(r));
     }
 
     public override void Shutdown()

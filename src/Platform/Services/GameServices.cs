@@ -56,6 +56,9 @@ public sealed class GameServices
 
     /// <summary>Hands a finished flight's recording to a platform that ranks verified flights (the online one); the
     /// machine's own platform ranks the scores it is told and keeps no recordings.</summary>
+    /// <summary>Whether the platform in use takes flights' recordings (<see cref="SubmitFlight"/>).</summary>
+    public bool TakesFlights => Active is OnlineGameServices;
+
     public void SubmitFlight(ReadOnlySpan<byte> recording)
     {
         if (Active is OnlineGameServices online) online.SubmitFlight(recording);

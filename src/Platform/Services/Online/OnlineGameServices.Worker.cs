@@ -60,6 +60,8 @@ public sealed partial class OnlineGameServices
         private OnlineOutbox? _outbox;
 
         private Thread? _thread;
+        private volatile bool _finishing;
+        private static readonly TimeSpan LastRound = TimeSpan.FromSeconds(1.5);
         private string _name = LocalPlayer.DefaultName;
         private ECDsa? _key;
         private byte[]? _publicKey;
@@ -164,9 +166,17 @@ public sealed partial class OnlineGameServices
             lock (_diskGate) KeepOnDisk();
         }
 
+        /// <summary>Gives the worker a moment for one last round (what the game just handed over, if the server
+        /// answers at once), then stops it.</summary>
         public void Stop()
         {
             if (_stop.IsCancellationRequested) return;
+            if (_thread is { IsAlive: true })
+            {
+                _finishing = true;
+                Wake();
+                _thread.Join(LastRound);
+            }
             _stop.Cancel();
             // A request under way is given up; what it carried stays in the outbox.
             _thread?.Join(TimeSpan.FromSeconds(2));
@@ -201,7 +211,7 @@ public sealed partial class OnlineGameServices
             WaitHandle[] wakers = [_wake, stop.WaitHandle];
             while (!stop.IsCancellationRequested)
             {
-                bool done;
+                bool done, last = _finishing;
                 TimeSpan? retryAfter = null;
                 try
                 {
@@ -222,6 +232,8 @@ public sealed partial class OnlineGameServices
                     _backoff.Reset();
                     _lastProblem = null;
                 }
+                // The round that began after the game quit was the last.
+                if (last) return;
                 WaitHandle.WaitAny(wakers, done ? IdleWait : _backoff.Next(retryAfter));
             }
         }
