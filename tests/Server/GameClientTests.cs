@@ -80,8 +80,9 @@ public sealed class GameClientTests : IDisposable
         using (again)
         {
             Until(again, () => Outbox().Length == 0, "the outbox to empty");
-            var board = await host.Client.BoardAsync("distance");
+            // Sent is not yet flown: the board has it once the server has verified it.
             Assert.Equal(650, (await host.Client.FinishedFlightAsync(1)).Distance);
+            var board = await host.Client.BoardAsync("distance");
             Assert.Equal(650, board.Entries.Single().Score);
             Assert.Equal(Environment.UserName, board.Entries.Single().Pilot);
             string achievements = await host.Client.GetStringAsync($"/api/pilots/{board.Entries[0].PilotId}/achievements");
