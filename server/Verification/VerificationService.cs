@@ -191,9 +191,9 @@ public sealed partial class VerificationService : IHostedService, IDisposable
             int released = await _store.ReleaseClaimsAsync(Claimant, CancellationToken.None).ConfigureAwait(false);
             if (released > 0) LogReleased(released);
         }
-        catch (System.Data.Common.DbException e)
+        catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException)
         {
-            // Their lease runs out and another start flies them.
+            // The database is gone already (the host is being torn down): their lease runs out and another start flies them.
             LogDatabaseTrouble(e.Message);
         }
     }
