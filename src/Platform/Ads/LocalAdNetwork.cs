@@ -1,3 +1,5 @@
+using HangarHop.Platform.Device;
+
 namespace HangarHop.Platform.Ads;
 
 /// <summary>

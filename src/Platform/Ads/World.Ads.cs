@@ -1,11 +1,10 @@
-using HangarHop.Platform.Ads;
+namespace HangarHop.Platform.Ads;
 
-namespace HangarHop.Platform;
-
-public sealed partial class World
+public static class WorldAds
 {
-    private AdServices? _ads;
-
-    /// <summary>Banners, interstitials and rewarded videos.</summary>
-    public AdServices Ads => _ads ??= new AdServices(this);
+    extension(World world)
+    {
+        /// <summary>Banners, interstitials and rewarded videos.</summary>
+        public AdServices Ads => world.State(static w => new AdServices(w));
+    }
 }

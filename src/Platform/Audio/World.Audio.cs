@@ -1,11 +1,10 @@
-using HangarHop.Platform.Audio;
+namespace HangarHop.Platform.Audio;
 
-namespace HangarHop.Platform;
-
-public sealed partial class World
+public static class WorldAudio
 {
-    private AudioSystem? _audio;
-
-    /// <summary>The world's audio (mixer and playing sources), made on first use; silent until a host gives it a device.</summary>
-    public AudioSystem Audio => _audio ??= GetSystem<AudioSystem>() ?? AddSystem(new AudioSystem());
+    extension(World world)
+    {
+        /// <summary>The world's audio (mixer and playing sources), made on first use; silent until a host gives it a device.</summary>
+        public AudioSystem Audio => world.State(static w => w.GetSystem<AudioSystem>() ?? w.AddSystem(new AudioSystem()));
+    }
 }

@@ -153,7 +153,7 @@ public sealed class GameObject
     {
         World?.Reroot(this);
         World?.RefreshLive(this);
-        World?.PhysicsHierarchyChanged(this); // colliders may now belong to another body
+        World?.HierarchyChanged(this); // colliders may now belong to another body
     }
 
     public override string ToString() => $"{Name} ({Tag}, layer {_layer})";

@@ -1,3 +1,5 @@
+using HangarHop.Platform.Physics;
+
 namespace HangarHop.Platform;
 
 /// <summary>

@@ -40,8 +40,8 @@ public sealed partial class World
         _updaters.Reserve(updaters);
         _fixedUpdaters.Reserve(fixedUpdaters);
         _lateUpdaters.Reserve(lateUpdaters);
-        if (renderers > 0) RenderScene.Index.Reserve(renderers);
-        if (bodies > 0) Physics.Reserve(bodies);
+        if (renderers > 0) this.RenderScene.Index.Reserve(renderers);
+        if (bodies > 0) this.Physics.Reserve(bodies);
         foreach (var (tag, n) in tags)
         {
             if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new List<GameObject>();

@@ -86,6 +86,12 @@ public sealed partial class World : IDisposable
         }
     }
 
+    /// <summary>Tells every system that an object changed parent.</summary>
+    internal void HierarchyChanged(GameObject go)
+    {
+        for (int i = 0; i < _systems.Count; i++) _systems[i].HierarchyChanged(go);
+    }
+
     public T? GetSystem<T>() where T : WorldSystem
     {
         foreach (var s in _systems)

@@ -18,6 +18,9 @@ public abstract class WorldSystem
     /// <summary>After the frame updates and late updates, before end-of-frame destruction.</summary>
     public virtual void FrameEnd() { }
 
+    /// <summary>An object in the world changed parent (the physics regroups its colliders into bodies).</summary>
+    public virtual void HierarchyChanged(GameObject go) { }
+
     /// <summary>The world is being torn down.</summary>
     public virtual void Shutdown() { }
 }

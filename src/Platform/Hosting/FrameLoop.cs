@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using HangarHop.Platform.Input;
 using HangarHop.Platform.Rendering;
+using HangarHop.Platform.Physics;
+using HangarHop.Platform.Audio;
+using HangarHop.Platform.Device;
 
 namespace HangarHop.Platform.Hosting;
 

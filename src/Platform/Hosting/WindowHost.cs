@@ -1,5 +1,6 @@
 using HangarHop.Platform.Input;
 using HangarHop.Platform.Rendering;
+using HangarHop.Platform.Audio;
 
 namespace HangarHop.Platform.Hosting;
 

@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
         QueueCollider(c);
     }
 
-    internal void HierarchyChanged(GameObject go)
+    public override void HierarchyChanged(GameObject go)
     {
         go.GetComponentsInChildren(_tmpColliders, includeInactive: true);
         foreach (var c in _tmpColliders)

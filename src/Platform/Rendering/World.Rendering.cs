@@ -1,52 +1,54 @@
-using HangarHop.Platform.Hosting;
-using HangarHop.Platform.Rendering;
+using HangarHop.Platform.Device;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
-public sealed partial class World
+public static class WorldRendering
 {
-    private RenderScene? _renderScene;
-    private readonly List<IUiOverlay> _overlays = new();
-
-    /// <summary>The live renderers, cameras and shadows, plus the light; made (with the visibility system) on first use.</summary>
-    public RenderScene RenderScene
+    /// <summary>The overlays of a world, lowest order first, and the painter of its frame.</summary>
+    private sealed class Surface
     {
-        get
+        public readonly List<IUiOverlay> Overlays = new();
+        public IUiPainter Painter = new NullUiPainter();
+    }
+
+    extension(World world)
+    {
+        /// <summary>The live renderers, cameras and shadows, plus the light; made (with the visibility system) on first use.</summary>
+        public RenderScene RenderScene => world.State(static w =>
         {
-            if (_renderScene is null)
-            {
-                _renderScene = new RenderScene();
-                if (GetSystem<VisibilitySystem>() is null) AddSystem(new VisibilitySystem());
-            }
-            return _renderScene;
+            if (w.GetSystem<VisibilitySystem>() is null) w.AddSystem(new VisibilitySystem());
+            return new RenderScene();
+        });
+
+        /// <summary>What the renderer draws at the device's quality level in force.</summary>
+        public RenderQuality Quality => RenderQuality.At(world.Device.QualityLevel);
+
+        /// <summary>The 2D surface of this frame: the window's, or a measuring-only one headless.</summary>
+        public IUiPainter Painter
+        {
+            get => world.State<Surface>().Painter;
+            set => world.State<Surface>().Painter = value;
         }
-    }
 
-    /// <summary>What the renderer draws at the device's quality level in force.</summary>
-    public RenderQuality Quality => RenderQuality.At(Device.QualityLevel);
+        /// <summary>Overlays drawn over the 3D picture each frame, lowest order first.</summary>
+        public IReadOnlyList<IUiOverlay> Overlays => world.State<Surface>().Overlays;
 
-    /// <summary>Fullscreen, vertical sync and the frame cap: the windowed host applies changes on its next frame.</summary>
-    public DisplaySettings Display { get; } = new();
+        public void AddOverlay(IUiOverlay overlay)
+        {
+            var overlays = world.State<Surface>().Overlays;
+            if (overlays.Contains(overlay)) return;
+            int i = 0;
+            while (i < overlays.Count && overlays[i].OverlayOrder <= overlay.OverlayOrder) i++;
+            overlays.Insert(i, overlay);
+        }
 
-    /// <summary>The 2D surface of this frame: the window's, or a measuring-only one headless.</summary>
-    public IUiPainter Painter { get; set; } = new NullUiPainter();
+        public void RemoveOverlay(IUiOverlay overlay) => world.State<Surface>().Overlays.Remove(overlay);
 
-    /// <summary>Overlays drawn over the 3D picture each frame, lowest order first.</summary>
-    public IReadOnlyList<IUiOverlay> Overlays => _overlays;
-
-    public void AddOverlay(IUiOverlay overlay)
-    {
-        if (_overlays.Contains(overlay)) return;
-        int i = 0;
-        while (i < _overlays.Count && _overlays[i].OverlayOrder <= overlay.OverlayOrder) i++;
-        _overlays.Insert(i, overlay);
-    }
-
-    public void RemoveOverlay(IUiOverlay overlay) => _overlays.Remove(overlay);
-
-    /// <summary>Draws every overlay on a painter, in order (the windowed host calls this after the 3D picture).</summary>
-    public void DrawOverlays(IUiPainter painter)
-    {
-        for (int i = 0; i < _overlays.Count; i++) _overlays[i].DrawOverlay(painter);
+        /// <summary>Draws every overlay on a painter, in order (the windowed host calls this after the 3D picture).</summary>
+        public void DrawOverlays(IUiPainter painter)
+        {
+            var overlays = world.State<Surface>().Overlays;
+            for (int i = 0; i < overlays.Count; i++) overlays[i].DrawOverlay(painter);
+        }
     }
 }

@@ -1,11 +1,10 @@
-using HangarHop.Platform.Services;
+namespace HangarHop.Platform.Services;
 
-namespace HangarHop.Platform;
-
-public sealed partial class World
+public static class WorldGameServices
 {
-    private GameServices? _gameServices;
-
-    /// <summary>Achievements and leaderboards: the engine's generic calls to the game-services platform.</summary>
-    public GameServices GameServices => _gameServices ??= new GameServices(this);
+    extension(World world)
+    {
+        /// <summary>Achievements and leaderboards: the engine's generic calls to the game-services platform.</summary>
+        public GameServices GameServices => world.State(static w => new GameServices(w));
+    }
 }

@@ -1,16 +1,7 @@
-using HangarHop.Platform.Device;
-using HangarHop.Platform.Storage;
-
 namespace HangarHop.Platform;
 
 public sealed partial class World
 {
-    /// <summary>The saved key-value store (in memory until the host gives it a file).</summary>
-    public PreferenceStore Prefs { get; set; } = new();
-
-    /// <summary>Touches, links, quitting, language, quality levels.</summary>
-    public DeviceServices Device { get; set; } = new();
-
     /// <summary>The drawing surface's size in pixels (a headless run keeps 1280 by 720).</summary>
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
