@@ -16,8 +16,11 @@ public static class WorldRendering
         /// <summary>The live renderers, cameras and shadows, plus the light; made (with the visibility system) on first use.</summary>
         public RenderScene RenderScene => world.State(static w =>
         {
+            // Kept before the visibility system joins, which finds it already there.
+            var scene = new RenderScene();
+            w.SetState(scene);
             if (w.GetSystem<VisibilitySystem>() is null) w.AddSystem(new VisibilitySystem());
-            return new RenderScene();
+            return scene;
         });
 
         /// <summary>What the renderer draws at the device's quality level in force.</summary>
