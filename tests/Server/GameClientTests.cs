@@ -115,6 +115,10 @@ public sealed class GameClientTests : IDisposable
             var board = online.Find(NuboraServices.leaderboard_ranking)!;
             Assert.Equal([("Rival", 9000L, false), (Environment.UserName, 120L, true)], board.Best.Select(e => (e.Player, e.Score, e.IsLocalPlayer)));
             Assert.Equal(2, board.LocalPlayer!.Value.Rank);
+            // The pilot's name chosen in the hangar follows to the server.
+            world.GameServices.PlayerName = "Ana Maria";
+            online.ShowLeaderboardView(NuboraServices.leaderboard_ranking);
+            Until(world, () => online.Find(NuboraServices.leaderboard_ranking)?.LocalPlayer?.Player == "Ana Maria", "the new name");
             // With the server gone again, the screen falls back to this machine's board.
             cable.Down = true;
             online.ShowLeaderboardView(NuboraServices.leaderboard_ranking);

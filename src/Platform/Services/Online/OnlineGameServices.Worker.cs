@@ -62,7 +62,7 @@ public sealed partial class OnlineGameServices
         private Thread? _thread;
         private volatile bool _finishing;
         private static readonly TimeSpan LastRound = TimeSpan.FromSeconds(1.5);
-        private string _name = LocalPlayer.DefaultName;
+        private volatile string _name = LocalPlayer.DefaultName;
         private ECDsa? _key;
         private byte[]? _publicKey;
         private volatile string? _pilotId;
@@ -94,6 +94,17 @@ public sealed partial class OnlineGameServices
             _thread = new Thread(Run) { IsBackground = true, Name = "online services" };
             _thread.Start();
         }
+
+        /// <summary>Registers the pilot again under <paramref name="name"/> if it changed.</summary>
+        public void Rename(string name)
+        {
+            if (_thread is null || name == _name) return;
+            _name = name;
+            _rename = true;
+            Wake();
+        }
+
+        private volatile bool _rename;
 
         public void Wake()
         {
@@ -324,6 +335,11 @@ public sealed partial class OnlineGameServices
         /// went (or nothing was to go); false and maybe the server's Retry-After when something must be tried again.</summary>
         private async Task<(bool, TimeSpan?)> PassAsync(CancellationToken stop)
         {
+            if (_rename)
+            {
+                _rename = false;
+                _registered = _refusedName = false;
+            }
             if (!_registered)
             {
                 if (_refusedName) return (false, null);

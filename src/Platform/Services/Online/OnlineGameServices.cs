@@ -125,6 +125,7 @@ public sealed partial class OnlineGameServices : WorldSystem, IGameServicesPlatf
     public void ShowLeaderboardView(string leaderboardId)
     {
         _worker.DrainNotes(World.Log);
+        _worker.Rename(PilotNameNow());
         if (leaderboardId is not null) RequestBoard(leaderboardId);
         _local.ShowLeaderboardView(leaderboardId!);
     }
@@ -158,7 +159,12 @@ public sealed partial class OnlineGameServices : WorldSystem, IGameServicesPlatf
 
     /// <summary>The worker's notes reach the log when a scene loads, a services screen opens or the game quits: a
     /// line written in the middle of a flight would cost the frame an allocation.</summary>
-    private void WriteNotes(string scene) => _worker.DrainNotes(World.Log);
+    private void WriteNotes(string scene)
+    {
+        _worker.DrainNotes(World.Log);
+        // A pilot renamed in the hangar is renamed on the server too.
+        _worker.Rename(PilotNameNow());
+    }
 
     public override void FrameEnd()
     {
