@@ -32,7 +32,7 @@ public sealed class LaunchOptions
     public string? ShowMenu { get; private set; }
     /// <summary>How the ad network behaves: on (the default), off, test (instant, always filled) or nofill.</summary>
     public AdMode Ads { get; private set; } = AdMode.On;
-    /// <summary>A game-services server to report to for this run (instead of the one in the settings, if any).</summary>
+    /// <summary>A game-services server to report to from this run on ("off": none any more).</summary>
     public string? Services { get; private set; }
     /// <summary>A recording to fly again headless as fast as possible, printing the summary with "replayMatches".</summary>
     public string? Verify { get; private set; }
@@ -64,7 +64,8 @@ public sealed class LaunchOptions
         "                      for screenshots; the purchase boxes show on the next aircraft for sale, whatever the coins)\n" +
         "  --ads MODE          the ad network: on (default: ads load after a while, not always), off (no ads), test (at once and\n" +
         "                      always, short countdowns: for scripts), nofill (every load fails)\n" +
-        "  --services URL      report flights, scores and achievements to the game-services server at URL for this run\n" +
+        "  --services URL      report flights, scores and achievements to the game-services server at URL, from this run on\n" +
+        "                      (kept in the data folder; --services off plays offline again)\n" +
         "  --verify FILE       fly a recording (replays/ in the data folder) again headless, as fast as possible, and print the\n" +
         "                      summary with \"replayMatches\" (exit status 0 exactly as recorded, 1 not, 2 not a usable recording)\n" +
         "  --help              this text";
@@ -132,7 +133,7 @@ public sealed class LaunchOptions
                     break;
                 case "--services":
                     o.Services = Value();
-                    if (!OnlineIdentity.IsServerAddress(o.Services, out _))
+                    if (o.Services != ServicosOnline.Desligado && !OnlineIdentity.IsServerAddress(o.Services, out _))
                         throw new LaunchOptionsException($"Option --services takes a server's address such as http://127.0.0.1:5080, not '{o.Services}'.");
                     break;
                 case "--check-image": o.CheckImage = Value(); break;

@@ -141,6 +141,26 @@ public sealed class GameClientTests : IDisposable
     }
 
     [Fact]
+    public void An_address_given_once_is_kept_for_the_next_runs_until_off()
+    {
+        string? Next(string? given)
+        {
+            using var world = TestWorlds.New();
+            world.GameServices.Local.UseFolder(_folder);
+            using var network = new HttpClientHandler();
+            using var cable = new Cable(network) { Down = true };
+            var online = ServicosOnline.Instalar(world, _folder, given, cable);
+            online?.Dispose();
+            return online?.Server.ToString();
+        }
+
+        Assert.Equal("http://127.0.0.1:5080/", Next("http://127.0.0.1:5080"));
+        Assert.Equal("http://127.0.0.1:5080/", Next(null));
+        Assert.Null(Next(ServicosOnline.Desligado));
+        Assert.Null(Next(null));
+    }
+
+    [Fact]
     public void An_installation_keeps_one_key_across_starts_and_a_damaged_identity_file_is_moved_aside()
     {
         var first = OnlineIdentity.Load(_folder, null);
