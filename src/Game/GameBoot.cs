@@ -198,20 +198,36 @@ public static class GameBoot
     }
 
     /// <summary>Runs the game in a window (exit status 2, with a message, when there is no display to open one on).</summary>
-    public static int RunWindowed(LaunchOptions options, TextWriter errors)
+    public static int RunWindowed(LaunchOptions options, TextWriter errors, TextWriter? output = null)
     {
         if (!WindowHost.HasDisplay(out var reason))
         {
             errors.WriteLine("HangarHop: " + reason);
             return WindowHost.NoDisplayExitCode;
         }
+        // A recording to show is read first: one that cannot be shown says why before a window opens.
+        FlightRecording? replay;
+        try
+        {
+            replay = options.Replay is { } file ? FlightRecordingCodec.Load(file) : null;
+        }
+        catch (RecordingException e)
+        {
+            throw new LaunchOptionsException($"Option --replay: {e.Message}");
+        }
         using var world = CreateWorld(options, headless: false);
+        if (replay is not null)
+        {
+            var pedido = PedidoReplay.Of(world);
+            pedido.Gravacao = replay;
+            pedido.SairAoFim = true;
+        }
         // Every run advances in ticks of 1/60 s whatever the display does, so played and recorded input lands in the
         // same ticks as headless; such runs only keep to a plain window of the asked size.
         bool repeatable = options.Input is not null || options.Record is not null;
         // The saved display settings (a plain window for screenshots and repeatable runs); multisampling as the
         // quality level that will apply asks, since it is fixed once the window is open.
-        bool plain = options.Screenshot is not null || repeatable;
+        bool plain = options.Screenshot is not null || repeatable || options.Replay is not null;
         var display = AjustesTela.Janela(world.Prefs, plain);
         // A player's window opens where the last one was; a first one fits its monitor. Screenshots and scripted
         // runs open at their exact size and leave the saved place alone.
@@ -220,8 +236,8 @@ public static class GameBoot
         var window = new WindowOptions
         {
             Title = Title,
-            Width = options.Window?.Width ?? 1280,
-            Height = options.Window?.Height ?? 720,
+            Width = options.Window?.Width ?? replay?.ScreenWidth ?? 1280,
+            Height = options.Window?.Height ?? replay?.ScreenHeight ?? 720,
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
             VSync = display.VSync,
@@ -237,6 +253,7 @@ public static class GameBoot
             BoldFont = GameFonts.Bold(),
         };
         int status = WindowHost.Run(world, window, w => StartFirstScene(w, options));
+        if (replay is not null && PedidoReplay.Of(world).Resumo is { } resumo) output?.WriteLine(resumo);
         if (!plain) PosicaoJanela.Salvar(world.Prefs, world.Display);
         Shutdown(world);
         return status;

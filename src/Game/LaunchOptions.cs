@@ -36,6 +36,8 @@ public sealed class LaunchOptions
     public string? Services { get; private set; }
     /// <summary>A recording to fly again headless as fast as possible, printing the summary with "replayMatches".</summary>
     public string? Verify { get; private set; }
+    /// <summary>A recording to show (in a window, or headless as <see cref="Verify"/> does), printing the summary at its end.</summary>
+    public string? Replay { get; private set; }
     /// <summary>Tools only (not in the usage text): report whether a picture file holds a real picture, and quit.</summary>
     public string? CheckImage { get; private set; }
     public bool Help { get; private set; }
@@ -66,6 +68,8 @@ public sealed class LaunchOptions
         "                      always, short countdowns: for scripts), nofill (every load fails)\n" +
         "  --services URL      report flights, scores and achievements to the game-services server at URL, from this run on\n" +
         "                      (kept in the data folder; --services off plays offline again)\n" +
+        "  --replay FILE       show a recorded flight again (Space pauses, 1 2 4 set the speed, Escape leaves); at its end print the\n" +
+        "                      summary with \"replayMatches\" (true when it ended exactly as recorded); headless, as --verify\n" +
         "  --verify FILE       fly a recording (replays/ in the data folder) again headless, as fast as possible, and print the\n" +
         "                      summary with \"replayMatches\" (exit status 0 exactly as recorded, 1 not, 2 not a usable recording)\n" +
         "  --help              this text";
@@ -138,6 +142,10 @@ public sealed class LaunchOptions
                     break;
                 case "--check-image": o.CheckImage = Value(); break;
                 case "--verify": o.Verify = Value(); break;
+                case "--replay":
+                    o.Replay = Value();
+                    o.Scene = Content.Scenes.Replay;
+                    break;
                 default: throw new LaunchOptionsException($"Unknown option '{a}'. Try --help.");
             }
         }

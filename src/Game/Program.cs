@@ -27,10 +27,10 @@ public static class Program
             return 0;
         }
         if (options.CheckImage is { } picture) return ScreenshotCheck.Run(picture);
-        if (options.Verify is { } recording) return ReplayCommand.Verify(recording, output, errors);
+        if ((options.Verify ?? (options.Headless ? options.Replay : null)) is { } recording) return ReplayCommand.Verify(recording, output, errors);
         try
         {
-            return options.Headless ? RunHeadless(options, output) : GameBoot.RunWindowed(options, errors);
+            return options.Headless ? RunHeadless(options, output) : GameBoot.RunWindowed(options, errors, output);
         }
         catch (LaunchOptionsException e)
         {

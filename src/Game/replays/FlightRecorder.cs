@@ -86,17 +86,12 @@ public sealed class FlightRecorder : WorldSystem
             if (prefs.HasKey(key)) r.SavedFloats.Add((key, prefs.GetFloat(key)));
     }
 
-    /// <summary>The scene is in, its objects awake: the course is named, the generator's place noted, ticks count from here.</summary>
+    /// <summary>The scene is in, its objects awake: the generator's place is noted, ticks count from here (the course is
+    /// named at the first tick, once a run's own selection is set).</summary>
     private void OnSceneLoaded(string scene)
     {
         if (_flight is not { } r || scene != Content.Scenes.GamePlay) return;
-        var gm = GameManager._gameManager!;
-        int scenery = gm._cenarioID;
-        var templates = Content.Sceneries.Templates(World);
-        string? route = (uint)scenery < (uint)templates.Length
-            && templates[scenery].GetComponentInChildren<GeradorPercurso>(includeInactive: true) is { _cenarioAleatorio: false }
-            ? templates[scenery].Name : null;
-        r.Course = new CourseId(scenery, gm._nivel, route, World.Random.Seed, World.Random.State);
+        r.Course = new CourseId(0, 1, null, World.Random.Seed, World.Random.State);
         _startTick = World.Time.FrameCount;
         _startSteps = World.Time.FixedStepCount;
         _throttle = false;
@@ -132,9 +127,15 @@ public sealed class FlightRecorder : WorldSystem
 
     /// <summary>The game manager as the flight's objects will start with it (a run's own selection set since the
     /// scene came in); what differs from the scene's coming in stays in <see cref="FlightRecording.ManagerOnLoad"/>.</summary>
-    private static void TakeManager(FlightRecording r)
+    private void TakeManager(FlightRecording r)
     {
         if (GameManager._gameManager is not { IsDestroyed: false } gm) return;
+        int scenery = gm._cenarioID;
+        var templates = Content.Sceneries.Templates(World);
+        string? route = (uint)scenery < (uint)templates.Length
+            && templates[scenery].GetComponentInChildren<GeradorPercurso>(includeInactive: true) is { _cenarioAleatorio: false }
+            ? templates[scenery].Name : null;
+        r.Course = r.Course with { Scenery = scenery, Level = gm._nivel, Route = route };
         var onLoad = r.ManagerOnLoad;
         var differing = new List<(string, object)>();
         for (int i = 0; i < ManagerFields.Length; i++)

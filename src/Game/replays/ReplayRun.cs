@@ -38,6 +38,11 @@ public sealed class ReplayRun : IDisposable
         try
         {
             World = GameBoot.CreateReplayWorld(recording.Course.Seed);
+            // A flight flown again earns nothing and tells nobody: no achievement, no score, no notice.
+            var services = World.GameServices;
+            var mute = new PlataformaDemonstracao(services.Active);
+            services.Platform = mute;
+            services.Activate(mute);
             var prefs = World.Prefs;
             foreach (var (key, value) in recording.SavedInts) prefs.SetInt(key, value);
             foreach (var (key, value) in recording.SavedFloats) prefs.SetFloat(key, value);
@@ -116,6 +121,13 @@ public sealed class ReplayRun : IDisposable
         Enter();
         try { return body(World); }
         finally { Exit(); }
+    }
+
+    /// <summary>Puts this replay's published instances in place (true) or the caller's back (false): for drawing it.</summary>
+    public void Scope(bool inside)
+    {
+        if (inside) Enter();
+        else Exit();
     }
 
     private void Enter()

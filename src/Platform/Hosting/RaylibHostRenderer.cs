@@ -36,7 +36,8 @@ internal sealed class RaylibHostRenderer : IHostRenderer, IDisposable
             return true;
         }
         _window.BeginFrame();
-        _renderer.Render(world);
+        if (world.Shown is { } shown) shown.Draw(world.Time.StepAlpha, _drawShown ??= DrawShown);
+        else _renderer.Render(world);
         world.DrawOverlays(_painter);
         _painter.EndFrame();
         long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
@@ -46,6 +47,14 @@ internal sealed class RaylibHostRenderer : IHostRenderer, IDisposable
         if (_window.TakeScreenshotAsked() && _screenshotFolder is not null) PlayerScreenshot(_screenshotFolder);
         _window.EndFrame();
         return ok;
+    }
+
+    private Action<World>? _drawShown;
+
+    private void DrawShown(World shown)
+    {
+        _renderer.Render(shown);
+        shown.DrawOverlays(_painter);
     }
 
     private bool Screenshot(string path)

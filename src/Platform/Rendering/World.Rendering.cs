@@ -9,6 +9,7 @@ public static class WorldRendering
     {
         public readonly List<IUiOverlay> Overlays = new();
         public IUiPainter Painter = new NullUiPainter();
+        public ShownWorld? Shown;
     }
 
     extension(World world)
@@ -33,6 +34,14 @@ public static class WorldRendering
             set => world.State<Surface>().Painter = value;
         }
 
+        /// <summary>Another world the host draws in place of this one's picture, under this world's overlays (a replay
+        /// the game shows beside itself); null draws this world's own.</summary>
+        public ShownWorld? Shown
+        {
+            get => world.State<Surface>().Shown;
+            set => world.State<Surface>().Shown = value;
+        }
+
         /// <summary>Overlays drawn over the 3D picture each frame, lowest order first.</summary>
         public IReadOnlyList<IUiOverlay> Overlays => world.State<Surface>().Overlays;
 
@@ -53,5 +62,26 @@ public static class WorldRendering
             var overlays = world.State<Surface>().Overlays;
             for (int i = 0; i < overlays.Count; i++) overlays[i].DrawOverlay(painter);
         }
+    }
+}
+
+/// <summary>A world whose picture another world's host draws (see <see cref="World.Shown"/>). <paramref name="scope"/>
+/// is called with true before it is drawn and false after, so whatever of it lives outside the world (a game's
+/// published instances) can be put in place for the drawing.</summary>
+public sealed class ShownWorld(World world, Action<bool>? scope = null)
+{
+    public World World { get; } = world;
+
+    /// <summary>True while the shown world stands still (paused): it is drawn at its last tick, not between its last two.</summary>
+    public bool Still { get; set; }
+
+    /// <summary>Draws the shown world's picture and overlays with <paramref name="draw"/>, between the last two of its
+    /// ticks by the host's <paramref name="alpha"/>.</summary>
+    public void Draw(float alpha, Action<World> draw)
+    {
+        World.Time.StepAlpha = Still ? 1f : alpha;
+        scope?.Invoke(true);
+        try { draw(World); }
+        finally { scope?.Invoke(false); }
     }
 }

@@ -29,6 +29,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// first sight of one mid-flight sends it without allocating; more are made when these run out.</summary>
     private const int SpareHandles = 256;
     private readonly List<Mesh> _uploaded = new(SpareHandles);
+    // The world each mesh was first sent for: a world shown for a while (a replay) takes its meshes with it when it ends.
+    private readonly List<World> _uploadedFor = new(SpareHandles);
+    private readonly HashSet<World> _watched = new();
     private readonly Stack<GpuMesh> _spare = new(SpareHandles);
     private readonly List<Camera> _cameras = new();
     private readonly DebugDraw _debug = new();
@@ -70,8 +73,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Render(World world)
     {
-        _world = world;
-        _smooth ??= world.GetSystem<InterpolationSystem>();
+        if (world != _world)
+        {
+            _world = world;
+            _smooth = world.GetSystem<InterpolationSystem>();
+            if (_watched.Add(world)) world.Disposed += Release;
+        }
         Stats = default;
         _quality = world.Quality;
         _shadowDistanceSq = _quality.ShadowDistance * _quality.ShadowDistance;
@@ -221,7 +228,34 @@ public sealed unsafe class RaylibRenderer : IDisposable
         g.Load(mesh, dynamic: mesh.Version > 0);
         mesh.BackendHandle = g;
         _uploaded.Add(mesh);
+        _uploadedFor.Add(_world);
         return g;
+    }
+
+    /// <summary>A world has ended: the meshes first sent for it go back to spare handles (one still shown by another
+    /// world is sent again when next drawn).</summary>
+    private void Release(World world)
+    {
+        _watched.Remove(world);
+        if (_disposed) return;
+        for (int i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            if (_uploadedFor[i] != world) continue;
+            var mesh = _uploaded[i];
+            if (mesh.BackendHandle is GpuMesh g && g.Owner == this)
+            {
+                g.Unload();
+                _spare.Push(g);
+            }
+            mesh.BackendHandle = null;
+            _uploaded.RemoveAt(i);
+            _uploadedFor.RemoveAt(i);
+        }
+        if (_world == world)
+        {
+            _world = null!;
+            _smooth = null;
+        }
     }
 
     private void DrawDebug()
@@ -278,6 +312,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             mesh.BackendHandle = null;
         }
         _uploaded.Clear();
+        _uploadedFor.Clear();
+        foreach (var w in _watched) w.Disposed -= Release;
+        _watched.Clear();
         _shadowDisc.BackendHandle = null;
         _hardShadowDisc.BackendHandle = null;
         _shader?.Dispose();

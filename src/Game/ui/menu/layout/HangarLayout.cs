@@ -50,6 +50,7 @@ public static class HangarLayout
         // The hangar's own focus: what a box or an ad over it covers comes back when it closes, else the start button.
         root.AddComponent<FocusScope>().FirstFocus = nav._iniciar;
         HangarPanels.Build(t, menu, nav, textos);
+        HangarReplays.Build(t, textos);
 
         traducao.Traducao = textos.ToArray();
         root.AddComponent<NomesHangar>()._menu = menu;

@@ -34,6 +34,7 @@ internal static class HangarSideButtons
         quit.PressedColor = HangarStyle.DangerPressed;
         quit.OnClick.AddListener(() => menu.FecharJogo(false));
         nav._sair = quit;
+        HangarReplays.AddButton(t, quit, Size, textos);
     }
 
     private static Button Side(Transform t, string name, int row, List<TextoUI> textos, string pt, string en, Action<Button> icon)
