@@ -50,6 +50,13 @@ public abstract class Component
     /// <summary>Debug-view drawing aid; runs only while the debug view is on.</summary>
     protected internal virtual void OnDrawDebug(DebugDraw draw) { }
 
+    /// <summary>Called on each component of a copy laid in the world's stock ahead of need (<see cref="World.Prewarm"/>):
+    /// what a subsystem keeps for it can be made now, waiting until the copy is taken (the physics builds its body).</summary>
+    protected internal virtual void OnStocked(World world) { }
+
+    /// <summary>Called on each component of a waiting copy that the stock drops (the scene changed).</summary>
+    protected internal virtual void OnUnstocked(World world) { }
+
     /// <summary>Called on a fresh copy made from a template, after its references were pointed into the copy.
     /// Components holding per-instance engine state (bodies, voices) reset it here.</summary>
     protected internal virtual void OnCloned(CloneMap map) { }

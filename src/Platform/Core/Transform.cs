@@ -1,5 +1,4 @@
 using System.Numerics;
-using HangarHop.Platform.Physics;
 
 namespace HangarHop.Platform;
 
@@ -155,17 +154,29 @@ public sealed class Transform
     public Matrix4x4 LocalToWorldMatrix =>
         Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
 
-    /// <summary>Told when this transform (or an ancestor) changes: the physics, for objects with static colliders.</summary>
-    internal PhysicsWorld? PoseWatcher;
-
-    /// <summary>Listeners told when this transform (or an ancestor) changes: the live renderers on its object.</summary>
+    /// <summary>Listeners told when this transform (or an ancestor) changes: what the subsystems keep of its pose
+    /// (the live renderers on its object, its static bodies).</summary>
     internal IPoseListener? Listeners;
+
+    internal void AddPoseListener(IPoseListener listener)
+    {
+        listener.NextListener = Listeners;
+        Listeners = listener;
+    }
+
+    internal void RemovePoseListener(IPoseListener listener)
+    {
+        if (Listeners == listener) Listeners = listener.NextListener;
+        else
+            for (var p = Listeners; p is not null; p = p.NextListener)
+                if (p.NextListener == listener) { p.NextListener = listener.NextListener; break; }
+        listener.NextListener = null;
+    }
 
     private void Touch()
     {
         Version++;
         _worldValid = false;
-        PoseWatcher?.StaticMoved();
         for (var l = Listeners; l is not null; l = l.NextListener) l.PoseChanged();
         for (int i = 0; i < _children.Count; i++) _children[i].Touch();
     }

@@ -1,6 +1,3 @@
-using HangarHop.Platform.Physics;
-using HangarHop.Platform.Rendering;
-
 namespace HangarHop.Platform;
 
 public sealed partial class World
@@ -24,8 +21,9 @@ public sealed partial class World
     /// <summary>Room in the world's own lists for every waiting copy going live, so that taking them allocates nothing.</summary>
     private void ReserveForStock()
     {
-        int components = 0, updaters = 0, fixedUpdaters = 0, lateUpdaters = 0, renderers = 0, bodies = 0, largest = 0;
+        int components = 0, updaters = 0, fixedUpdaters = 0, lateUpdaters = 0, largest = 0;
         var tags = new Dictionary<string, int>();
+        var kinds = new Dictionary<Type, int>();
         int roots = 0;
         foreach (var copy in _stock.All)
         {
@@ -40,8 +38,7 @@ public sealed partial class World
         _updaters.Reserve(updaters);
         _fixedUpdaters.Reserve(fixedUpdaters);
         _lateUpdaters.Reserve(lateUpdaters);
-        if (renderers > 0) this.RenderScene.Index.Reserve(renderers);
-        if (bodies > 0) this.Physics.Reserve(bodies);
+        foreach (var s in _systems) s.ReserveForStock(kinds);
         foreach (var (tag, n) in tags)
         {
             if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new List<GameObject>();
@@ -58,8 +55,7 @@ public sealed partial class World
                 if (hooks.update) updaters++;
                 if (hooks.fixedUpdate) fixedUpdaters++;
                 if (hooks.lateUpdate) lateUpdaters++;
-                if (c is MeshRenderer) renderers++;
-                if (c is Rigidbody) bodies++;
+                kinds[c.GetType()] = kinds.GetValueOrDefault(c.GetType()) + 1;
             }
             foreach (var child in go.Transform.ChildList) Count(child.GameObject);
         }

@@ -21,6 +21,10 @@ public abstract class WorldSystem
     /// <summary>An object in the world changed parent (the physics regroups its colliders into bodies).</summary>
     public virtual void HierarchyChanged(GameObject go) { }
 
+    /// <summary>Copies wait in the world's stock with this many components of each type (<see cref="World.Prewarm"/>):
+    /// room for them going live, so that taking them allocates nothing.</summary>
+    public virtual void ReserveForStock(IReadOnlyDictionary<Type, int> components) { }
+
     /// <summary>The world is being torn down.</summary>
     public virtual void Shutdown() { }
 }

@@ -95,7 +95,11 @@ public sealed partial class PhysicsWorld
         pb.Create(_jitter, MotionType.Static, 0, Vector3.Zero, Vector3.Zero, t.Position, t.Rotation);
         pb.SeenVersion = t.Version;
         pb.BuiltScale = t.LossyScale;
-        t.PoseWatcher = this;
+        if (pb.StaticOf is null)
+        {
+            pb.StaticOf = this;
+            t.AddPoseListener(pb);
+        }
         if (!wasIn) _statics.Add(pb);
         _requeryAllPosed = true; // posed bodies resting where it appeared learn of it
     }
@@ -173,7 +177,12 @@ public sealed partial class PhysicsWorld
         if (_shutDown) pb.Jitter = null;
         pb.Owner?.StoreVelocities();
         pb.Destroy(_jitter);
-        if (pb.Owner is null) _statics.Remove(pb);
+        if (pb.Owner is null)
+        {
+            _statics.Remove(pb);
+            if (pb.StaticOf is not null) pb.Transform.RemovePoseListener(pb);
+            pb.StaticOf = null;
+        }
         else if (pb.IsPosed) _posed.Remove(pb);
         else _moving.Remove(pb);
         DropContactPairs(pb);

@@ -10,54 +10,43 @@ public sealed partial class PhysicsWorld
     private static Vector3 ParkingFor(int id) => new((id % 1000) * 100f, -100_000f, (id / 1000) * 100f);
 
     private readonly List<PhysicsBody> _parked = new();
-    private readonly List<Rigidbody> _tmpBodies = new();
 
-    /// <summary>Builds, for a copy not yet in the world, the posed bodies it will need, parked out of the way, so that
-    /// adding the copy later allocates nothing here: the body only moves to its object's pose (see
+    /// <summary>Builds, for the body of a copy not yet in the world, the posed body it will need, parked out of the way,
+    /// so that adding the copy later allocates nothing here: the body only moves to its object's pose (see
     /// <see cref="World.Prewarm"/>). Bodies of other kinds are built as usual when their object goes live.</summary>
-    internal void Prebuild(GameObject copy)
+    internal void Prebuild(Rigidbody rb)
     {
-        if (_shutDown) return;
-        copy.GetComponentsInChildren(_tmpBodies, includeInactive: true);
-        foreach (var rb in _tmpBodies)
-        {
-            if (rb.IsKinematic || !IsFrozen(rb) || rb._body is not null) continue;
-            var t = rb.Transform;
-            var pb = rb._body = new PhysicsBody(++_nextId, t, rb, null);
-            pb.ComOffset = rb.CenterOfMass * t.LossyScale;
-            var inv = Quaternion.Inverse(t.Rotation);
-            var com = t.Position + Vector3.Transform(pb.ComOffset, t.Rotation);
-            GatherShapes(rb, pb, com, inv, parked: true);
-            pb.Create(_jitter, MotionType.Static, rb.Mass, Vector3.Zero, Vector3.Zero, ParkingFor(pb.Id), Quaternion.Identity);
-            pb.BuiltScale = t.LossyScale;
-            pb.ParkedShapes = ShapeVersions(pb);
-            pb.Parked = true;
-            _parked.Add(pb);
-        }
-        _tmpBodies.Clear();
+        if (_shutDown || rb.IsKinematic || !IsFrozen(rb) || rb._body is not null) return;
+        var t = rb.Transform;
+        var pb = rb._body = new PhysicsBody(++_nextId, t, rb, null);
+        pb.ComOffset = rb.CenterOfMass * t.LossyScale;
+        var inv = Quaternion.Inverse(t.Rotation);
+        var com = t.Position + Vector3.Transform(pb.ComOffset, t.Rotation);
+        GatherShapes(rb, pb, com, inv, parked: true);
+        pb.Create(_jitter, MotionType.Static, rb.Mass, Vector3.Zero, Vector3.Zero, ParkingFor(pb.Id), Quaternion.Identity);
+        pb.BuiltScale = t.LossyScale;
+        pb.ParkedShapes = ShapeVersions(pb);
+        pb.Parked = true;
+        _parked.Add(pb);
     }
 
-    /// <summary>Room for <paramref name="bodies"/> more moving bodies, so copies laid in before play join without allocating.</summary>
-    internal void Reserve(int bodies)
+    /// <summary>Room for the bodies of copies waiting in the stock, so that they join without allocating.</summary>
+    public override void ReserveForStock(IReadOnlyDictionary<Type, int> components)
     {
+        if (!components.TryGetValue(typeof(Rigidbody), out int bodies)) return;
         _posed.EnsureCapacity(_posed.Count + bodies);
         _posedTouches.EnsureCapacity(_posedTouches.Count + bodies);
     }
 
-    /// <summary>Takes the parked bodies of a copy that will never be used out of the Jitter world.</summary>
-    internal void Unbuild(GameObject copy)
+    /// <summary>Takes the parked body of a copy that will never be used out of the Jitter world.</summary>
+    internal void Unbuild(Rigidbody rb)
     {
-        copy.GetComponentsInChildren(_tmpBodies, includeInactive: true);
-        foreach (var rb in _tmpBodies)
-        {
-            if (rb._body is not { Parked: true } pb) continue;
-            pb.Parked = false;
-            _parked.Remove(pb);
-            if (!_shutDown) pb.Destroy(_jitter);
-            pb.Jitter = null;
-            rb._body = null;
-        }
-        _tmpBodies.Clear();
+        if (rb._body is not { Parked: true } pb) return;
+        pb.Parked = false;
+        _parked.Remove(pb);
+        if (!_shutDown) pb.Destroy(_jitter);
+        pb.Jitter = null;
+        rb._body = null;
     }
 
     /// <summary>A parked body goes to its object's pose and joins the step, when nothing it was built from changed.

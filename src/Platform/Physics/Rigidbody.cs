@@ -143,6 +143,11 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnable() => World.Physics.RigidbodyChanged(this);
     protected internal override void OnDisable() => World.Physics.RigidbodyChanged(this);
 
+    /// <summary>In a copy laid in ahead of need, its body is built now and parked until the copy is taken.</summary>
+    protected internal override void OnStocked(World world) => world.Physics.Prebuild(this);
+
+    protected internal override void OnUnstocked(World world) => world.Physics.Unbuild(this);
+
     protected internal override void OnCloned(CloneMap map)
     {
         _body = null;

@@ -74,6 +74,9 @@ public sealed class MeshRenderer : Component, IPoseListener
 
     protected internal override void OnDisable() => World.RenderScene.Index.Remove(this);
 
+    /// <summary>In a copy laid in ahead of need: the render scene is made now, so it has room for the copy (below).</summary>
+    protected internal override void OnStocked(World world) => _ = world.RenderScene;
+
     protected internal override void OnCloned(CloneMap map)
     {
         History = default;

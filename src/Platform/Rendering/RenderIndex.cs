@@ -87,10 +87,7 @@ internal sealed class RenderIndex
         _count++;
         if (_count > _room) Reserve(Math.Max(_room, 16));
         AddLoose(r);
-        IPoseListener listener = r;
-        var t = r.Transform;
-        listener.NextListener = t.Listeners;
-        t.Listeners = listener;
+        r.Transform.AddPoseListener(r);
     }
 
     public void Remove(MeshRenderer r)
@@ -102,13 +99,7 @@ internal sealed class RenderIndex
         SetVisible(r, false); // forgotten, not left: no notice
         e.Index = null;
         _count--;
-        IPoseListener listener = r;
-        var t = r.Transform;
-        if (t.Listeners == listener) t.Listeners = listener.NextListener;
-        else
-            for (var p = t.Listeners; p is not null; p = p.NextListener)
-                if (p.NextListener == listener) { p.NextListener = listener.NextListener; break; }
-        listener.NextListener = null;
+        r.Transform.RemovePoseListener(r);
     }
 
     /// <summary>The renderer's pose or mesh may have changed: looked at in the next refresh.</summary>

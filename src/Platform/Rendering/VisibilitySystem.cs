@@ -19,6 +19,12 @@ public sealed class VisibilitySystem : WorldSystem
     private readonly List<MeshRenderer> _changed = new(16);
     private int _stamp;
 
+    /// <summary>Room in the render index for the renderers of copies waiting in the stock.</summary>
+    public override void ReserveForStock(IReadOnlyDictionary<Type, int> components)
+    {
+        if (components.TryGetValue(typeof(MeshRenderer), out int renderers)) World.RenderScene.Index.Reserve(renderers);
+    }
+
     public override void FrameEnd()
     {
         var scene = World.RenderScene;

@@ -8,7 +8,7 @@ namespace HangarHop.Platform.Physics;
 
 /// <summary>One Jitter body and the colliders its shapes came from: a rigid body with its compound colliders,
 /// or a single static collider. The wrapper outlives rebuilds so contacts in progress stay continuous.</summary>
-internal sealed class PhysicsBody
+internal sealed class PhysicsBody : IPoseListener
 {
     private readonly List<RigidBodyShape> _shapes = new();
     private readonly List<Collider> _shapeColliders = new();
@@ -27,6 +27,12 @@ internal sealed class PhysicsBody
     public readonly Rigidbody? Owner;
     /// <summary>The collider of a static body (every shape is its own).</summary>
     public readonly Collider? Single;
+
+    /// <summary>The physics a static body tells when its object moves (it listens to its transform while built).</summary>
+    public PhysicsWorld? StaticOf;
+
+    void IPoseListener.PoseChanged() => StaticOf?.StaticMoved();
+    IPoseListener? IPoseListener.NextListener { get; set; }
 
     public RigidBody? Jitter;
     public bool HasTrigger;
