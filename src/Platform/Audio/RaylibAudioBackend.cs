@@ -58,10 +58,17 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
         }
         try
         {
-            Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady())
+            // raylib's and the sound system's own lines (dozens on a machine with no sound card) go to the log file;
+            // the terminal gets the one line below.
+            bool ready = NativeChatter.Into(log, "Audio", static () =>
             {
+                Raylib.InitAudioDevice();
+                if (Raylib.IsAudioDeviceReady()) return true;
                 Raylib.CloseAudioDevice();
+                return false;
+            });
+            if (!ready)
+            {
                 log.Line("Audio: no sound device is ready; the game runs silently.");
                 return null;
             }

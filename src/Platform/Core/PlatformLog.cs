@@ -30,6 +30,16 @@ public sealed class PlatformLog
         Recent.Add(message);
     }
 
+    /// <summary>A line for the log file and the sinks only, not for standard error: what other programs said that the
+    /// player need not read (a library's complaints about a missing sound card), kept for whoever looks into the log.</summary>
+    public void Detail(string message)
+    {
+        bool wrote = WriteToStandardError;
+        WriteToStandardError = false;
+        try { Line(message); }
+        finally { WriteToStandardError = wrote; }
+    }
+
     // The last few messages that needed their line breaks written out, by reference: a message made once and
     // logged again and again (an ad event's line) is written out once.
     private readonly string?[] _escapedFrom = new string?[4], _escapedTo = new string?[4];

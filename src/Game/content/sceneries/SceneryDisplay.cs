@@ -9,7 +9,7 @@ public static class SceneryDisplay
 {
     /// <summary>The spot of a scenery's start segment that comes under the stand: on the runway, a little past the
     /// control tower and halfway between two pairs of runway lights, so the tower and the scenery's own buildings stand behind and beside the aircraft.</summary>
-    public static readonly Vector3 StandSpot = new(0, 0, 87f);
+    public static readonly Vector3 StandSpot = new(0, 0, 105f);
 
     /// <summary>Built from the world's own scenery templates, whose meshes they share.</summary>
     public static GameObject[] Templates(World world)

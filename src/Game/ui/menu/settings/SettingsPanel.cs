@@ -13,6 +13,8 @@ namespace HangarHop.Content;
 public static class SettingsPanel
 {
     public const float Largura = 1100, Altura = 620;
+    /// <summary>A tab's width and the gap between two tabs.</summary>
+    public const float AbaLargura = 350, AbaEspaco = 20;
     private const float Linha = 92, Rotulo = 330, Abas = 100;
 
     /// <summary>Builds the settings widgets under <paramref name="content"/>, the panel's area below its title and
@@ -39,17 +41,18 @@ public static class SettingsPanel
         tela._idioma = idioma;
 
         var area = UiBuild.Rect("AreaAjustes", content, UiAnchor.Center, Vector2.Zero, new Vector2(Largura, Altura)).Transform;
-        var paginas = new[] { Pagina(area, "_paginaSom"), Pagina(area, "_paginaVideo"), Pagina(area, "_paginaControles") };
-        // On its page: it wakes with the page, and a rebinding left waiting stops when the page or the panel closes.
-        var controles = paginas[2].GameObject.AddComponent<AjustesControles>();
-        controles._idioma = idioma;
-        abas._paginas = paginas.Select(p => p.GameObject).ToArray();
+        // The tabs come first in the panel: opening it focuses its first button, the first tab.
         abas._abas =
         [
             Aba(area, "_abaSom", 0, "Som e idioma", "Sound & language", textos),
             Aba(area, "_abaVideo", 1, "Vídeo", "Video", textos),
             Aba(area, "_abaControles", 2, "Controles", "Controls", textos),
         ];
+        var paginas = new[] { Pagina(area, "_paginaSom"), Pagina(area, "_paginaVideo"), Pagina(area, "_paginaControles") };
+        // On its page: it wakes with the page, and a rebinding left waiting stops when the page or the panel closes.
+        var controles = paginas[2].GameObject.AddComponent<AjustesControles>();
+        controles._idioma = idioma;
+        abas._paginas = paginas.Select(p => p.GameObject).ToArray();
 
         Som(paginas[0], audio, idioma, textos);
         Video(paginas[1], qualidade, tela, textos);
@@ -91,13 +94,16 @@ public static class SettingsPanel
     /// <summary>The sound page's button that shows the pilot's name and opens the box to change it.</summary>
     public const string BotaoPiloto = "_mudarPiloto";
 
+    private const float QualidadeLargura = 440;
+
     private static void Video(Transform p, QualidadeGrafica q, AjustesTela tela, List<TextoUI> textos)
     {
         Texto(p, "RotuloQualidade", new Vector2(0, Y(0)), new Vector2(Rotulo, 70), "Qualidade", "Quality", textos, TextAlign.Left);
-        q._slider = UiBuild.Slider("_slider", p, UiAnchor.TopLeft, new Vector2(Rotulo, Y(0) + 7), new Vector2(470, 56),
+        q._slider = UiBuild.Slider("_slider", p, UiAnchor.TopLeft, new Vector2(Rotulo, Y(0) + 7), new Vector2(QualidadeLargura, 56),
             0, RenderQuality.Levels.Count - 1, 0, wholeNumbers: true);
         q._slider.OnValueChanged.AddListener(q.AlterarQualidade);
-        q._nomeQualidade = UiBuild.Text("_nomeQualidade", p, UiAnchor.TopLeft, new Vector2(Rotulo + 500, Y(0)), new Vector2(270, 70), "", 40, TextAlign.Left);
+        // The level's name starts clear of the knob at the slider's right end, focused size and outline included.
+        q._nomeQualidade = UiBuild.Text("_nomeQualidade", p, UiAnchor.TopLeft, new Vector2(Rotulo + QualidadeLargura + 50, Y(0)), new Vector2(270, 70), "", 40, TextAlign.Left);
         q._nomeQualidade.Style = UiFontStyle.Bold;
         q._detalhes = UiBuild.Text("_detalhesQualidade", p, UiAnchor.TopLeft, new Vector2(Rotulo, Y(0) + 72), new Vector2(Largura - Rotulo, 80), "", 28, TextAlign.TopLeft);
         q._detalhes.Color = new Color(200, 218, 240);
@@ -147,6 +153,8 @@ public static class SettingsPanel
     {
         HudPanels.Style(aba, primary: atual);
         aba.CornerRadius = 24;
+        // Focused, a tab grows by less than half the gap to its neighbours (with its outline), so it never covers one.
+        aba.FocusScale = 1 + (AbaEspaco * 0.5f - aba.FocusOutline - 2) / (AbaLargura * 0.5f);
     }
 
     /// <summary>Explicit neighbours where the nearest-in-direction rule would skip a control.</summary>
@@ -172,7 +180,7 @@ public static class SettingsPanel
 
     private static Button Aba(Transform area, string name, int i, string pt, string en, List<TextoUI> textos)
     {
-        var b = UiBuild.Button(name, area, UiAnchor.TopLeft, new Vector2(i * 370, 0), new Vector2(350, 76), "", 36);
+        var b = UiBuild.Button(name, area, UiAnchor.TopLeft, new Vector2(i * (AbaLargura + AbaEspaco), 0), new Vector2(AbaLargura, 76), "", 36);
         EstiloAba(b, i == 0);
         textos.Add(new TextoUI(b.Transform.Find("Label")!.GameObject.GetComponent<Text>()!, pt, en));
         return b;
