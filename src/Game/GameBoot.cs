@@ -236,6 +236,7 @@ public static class GameBoot
         var window = new WindowOptions
         {
             Title = Title,
+            Icons = Array.ConvertAll(Content.GameIcon.WindowSizes, Content.GameIcon.Paint),
             Width = options.Window?.Width ?? replay?.ScreenWidth ?? 1280,
             Height = options.Window?.Height ?? replay?.ScreenHeight ?? 720,
             Seconds = options.Seconds,

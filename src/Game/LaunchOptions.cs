@@ -40,6 +40,8 @@ public sealed class LaunchOptions
     public string? Replay { get; private set; }
     /// <summary>Tools only (not in the usage text): report whether a picture file holds a real picture, and quit.</summary>
     public string? CheckImage { get; private set; }
+    /// <summary>Tools only (not in the usage text): write the game's icons as files into this folder, and quit.</summary>
+    public string? WriteIcons { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage =
@@ -146,6 +148,7 @@ public sealed class LaunchOptions
                     o.Replay = Value();
                     o.Scene = Content.Scenes.Replay;
                     break;
+                case "--write-icons": o.WriteIcons = Value(); break;
                 default: throw new LaunchOptionsException($"Unknown option '{a}'. Try --help.");
             }
         }

@@ -4,7 +4,17 @@ namespace HangarHop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // The Windows build opens no console window of its own; started from one, it writes there.
+        if (ParentConsole.Attach()) return Run(args, Console.Out, Console.Error);
+        // Started from the desktop with nowhere to write: an error the player must see is shown in a box.
+        using var errors = new StringWriter();
+        int status = Run(args, TextWriter.Null, errors);
+        // Its first line says what is wrong; the usage text that may follow is for a console.
+        if (errors.ToString().Split('\n')[0].Trim() is { Length: > 0 } first) ParentConsole.ShowError(GameBoot.Title, first);
+        return status;
+    }
 
     /// <summary>The whole program, writing its own messages to <paramref name="output"/> and <paramref name="errors"/>
     /// (the console, or a test's capture).</summary>
@@ -28,6 +38,7 @@ public static class Program
         }
         if (options.CheckImage is { } picture) return ScreenshotCheck.Run(picture);
         if ((options.Verify ?? (options.Headless ? options.Replay : null)) is { } recording) return ReplayCommand.Verify(recording, output, errors);
+        if (options.WriteIcons is { } folder) return IconExport.Run(folder, output, errors);
         try
         {
             return options.Headless ? RunHeadless(options, output) : GameBoot.RunWindowed(options, errors, output);

@@ -27,12 +27,43 @@ internal sealed unsafe class RaylibWindow : IHostWindow, IDisposable
         if (o.HighDpi) flags |= ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(o.Width, o.Height, o.Title);
+        if (o.Icons is { Count: > 0 } icons) SetIcons(icons);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to closing
         Raylib.SetTargetFPS(0);
         var window = new RaylibWindow { _open = true, _shown = new DisplayState(false, o.VSync, 0), _log = log };
         window.Place(o);
         return window;
+    }
+
+    /// <summary>The title bar's and task switcher's picture. macOS takes a program's icon from its bundle instead.</summary>
+    private static void SetIcons(IReadOnlyList<PixelImage> icons)
+    {
+        if (OperatingSystem.IsMacOS()) return;
+        // The window system copies the pixels during the call: they need to stay put only until it returns.
+        var pins = new System.Runtime.InteropServices.GCHandle[icons.Count];
+        var images = new Raylib_cs.Image[icons.Count];
+        try
+        {
+            for (int i = 0; i < icons.Count; i++)
+            {
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(icons[i].Rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new Raylib_cs.Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = icons[i].Width,
+                    Height = icons[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (Raylib_cs.Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins)
+                if (pin.IsAllocated) pin.Free();
+        }
     }
 
     /// <summary>Puts a new window where it was last time, or shrinks one too big for its monitor. Positions and sizes

@@ -4,6 +4,8 @@ namespace HangarHop.Platform.Hosting;
 public sealed class WindowOptions
 {
     public string Title { get; init; } = "Hangar Hop";
+    /// <summary>The window's icon in a few sizes (the desktop picks the nearest); none keeps the system's.</summary>
+    public IReadOnlyList<PixelImage>? Icons { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
