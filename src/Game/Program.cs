@@ -11,10 +11,14 @@ public static class Program
         // Started from the desktop with nowhere to write: an error the player must see is shown in a box.
         using var errors = new StringWriter();
         int status = Run(args, TextWriter.Null, errors);
-        // Its first line says what is wrong; the usage text that may follow is for a console.
-        if (errors.ToString().Split('\n')[0].Trim() is { Length: > 0 } first) ParentConsole.ShowError(GameBoot.Title, first);
+        // Its first line says what is wrong (the box's title names the game); the usage text that may follow is for a console.
+        string first = errors.ToString().Split('\n')[0].Trim();
+        if (first.StartsWith(ErrorPrefix, StringComparison.Ordinal)) first = first[ErrorPrefix.Length..];
+        if (first.Length > 0) ParentConsole.ShowError(GameBoot.Title, first);
         return status;
     }
+
+    private const string ErrorPrefix = "HangarHop: ";
 
     /// <summary>The whole program, writing its own messages to <paramref name="output"/> and <paramref name="errors"/>
     /// (the console, or a test's capture).</summary>
