@@ -4,7 +4,8 @@ using HangarHop.Platform;
 namespace HangarHop;
 
 /// <summary>`--write-icons FOLDER`: the game's icon as files for packaging (tools/publish.sh): a PNG for each size
-/// of the desktops' icon folders, NAME-SIZE.png, and the Windows program icon with the sizes up to 256, NAME.ico.</summary>
+/// of the desktops' icon folders, NAME-SIZE.png, the Windows program icon with the sizes up to 256, NAME.ico, and the
+/// macOS bundle's icon, NAME.icns.</summary>
 public static class IconExport
 {
     public const string Name = "hangar-hop";
@@ -18,6 +19,7 @@ public static class IconExport
             foreach (var image in images)
                 File.WriteAllBytes(Path.Combine(folder, $"{Name}-{image.Width}.png"), IconFiles.Png(image));
             File.WriteAllBytes(Path.Combine(folder, Name + ".ico"), IconFiles.Ico(images.Where(i => i.Width <= 256).ToList()));
+            File.WriteAllBytes(Path.Combine(folder, Name + ".icns"), IconFiles.Icns(images));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -6,7 +6,7 @@ namespace HangarHop.Platform;
 /// <summary>
 /// Picture files for an application's icons, written from <see cref="PixelImage"/>s: PNG (the desktops' icon
 /// folders, a window icon) and ICO (a Windows program's icon: 256 pixels as PNG, the smaller sizes as plain
-/// 32-bit bitmaps, which every reader of the format takes).
+/// 32-bit bitmaps, which every reader of the format takes) and ICNS (a macOS application bundle's icon, PNGs inside).
 /// </summary>
 public static class IconFiles
 {
@@ -70,6 +70,33 @@ public static class IconFiles
         foreach (var body in bodies) w.Write(body);
         w.Flush();
         return ico.ToArray();
+    }
+
+    /// <summary>One ICNS file holding the images whose sizes macOS names (16, 32, 64, 128, 256, 512 and 1024 pixels;
+    /// others are left out), each as PNG.</summary>
+    public static byte[] Icns(IReadOnlyList<PixelImage> images)
+    {
+        ArgumentNullException.ThrowIfNull(images);
+        using var icns = new MemoryStream();
+        Span<byte> word = stackalloc byte[4];
+        icns.Write("icns"u8);
+        icns.Write(word); // the whole file's length, written at the end
+        foreach (var image in images)
+        {
+            string? type = image.Width != image.Height ? null : image.Width switch
+            {
+                16 => "icp4", 32 => "icp5", 64 => "icp6", 128 => "ic07", 256 => "ic08", 512 => "ic09", 1024 => "ic10", _ => null,
+            };
+            if (type is null) continue;
+            byte[] png = Png(image);
+            foreach (char c in type) icns.WriteByte((byte)c);
+            BinaryPrimitives.WriteInt32BigEndian(word, 8 + png.Length);
+            icns.Write(word);
+            icns.Write(png);
+        }
+        byte[] bytes = icns.ToArray();
+        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(4), bytes.Length);
+        return bytes;
     }
 
     /// <summary>An icon's bitmap: its header (the height counts the colour rows and the mask's), blue-green-red-alpha

@@ -39,7 +39,7 @@ public sealed class GameIconTests : IDisposable
         using var errors = new StringWriter();
         Assert.Equal(0, Program.Run(new[] { "--write-icons", _dir.Path }, output, errors));
         Assert.Equal("", errors.ToString());
-        var expected = GameIcon.FileSizes.Select(s => $"hangar-hop-{s}.png").Append("hangar-hop.ico").Order(StringComparer.Ordinal);
+        var expected = GameIcon.FileSizes.Select(s => $"hangar-hop-{s}.png").Append("hangar-hop.icns").Append("hangar-hop.ico").Order(StringComparer.Ordinal);
         Assert.Equal(expected, _dir.Names());
         foreach (int size in GameIcon.FileSizes)
         {
@@ -48,5 +48,8 @@ public sealed class GameIconTests : IDisposable
         }
         byte[] ico = File.ReadAllBytes(_dir.File("hangar-hop.ico"));
         Assert.Equal(GameIcon.FileSizes.Count(s => s <= 256), BitConverter.ToUInt16(ico, 4));
+        byte[] icns = File.ReadAllBytes(_dir.File("hangar-hop.icns"));
+        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
     }
 }

@@ -89,6 +89,26 @@ public sealed class IconFilesTests : IDisposable
         return ~c;
     }
 
+    [Fact]
+    public void An_icns_holds_a_png_for_each_size_macOS_names()
+    {
+        var images = new[] { Sample(16), Sample(24), Sample(32), Sample(512) };
+        byte[] icns = IconFiles.Icns(images);
+        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
+        var found = new List<(string, int)>();
+        for (int at = 8; at < icns.Length;)
+        {
+            string type = System.Text.Encoding.ASCII.GetString(icns, at, 4);
+            int length = BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(at + 4));
+            DecodePng(icns[(at + 8)..(at + length)], out int w, out _);
+            found.Add((type, w));
+            at += length;
+        }
+        // 24 pixels has no type of its own: left out.
+        Assert.Equal(new[] { ("icp4", 16), ("icp5", 32), ("ic09", 512) }, found);
+    }
+
     private static ushort U16(ReadOnlySpan<byte> s, int at) => BinaryPrimitives.ReadUInt16LittleEndian(s[at..]);
     private static int I32(ReadOnlySpan<byte> s, int at) => BinaryPrimitives.ReadInt32LittleEndian(s[at..]);
 

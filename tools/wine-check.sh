@@ -1,0 +1,95 @@
+#!/usr/bin/env bash
+# The Windows build, tried under Wine (Debian's wine64) on this Linux machine:
+#  1. publishes the win-x64 archive as players get it (tools/publish.sh win-x64) and unpacks it;
+#  2. flies the same scripted run (the hangar, then a whole flight by the autopilot) on Linux and under Wine, and
+#     requires the same summary (only the wall time and the bytes allocated may differ; Wine ends lines with CR LF);
+#  3. runs the Windows checks (tools/windows-checks: the file safety, the data folder lock, the default data folder
+#     and the language from the interface culture, here Portuguese) under Wine;
+#  4. opens the game's window under Wine on a virtual display, writes a screenshot and checks it holds a picture,
+#     with the data in the default folder, %LOCALAPPDATA%\Hangar Hop.
+# Everything it makes stays in a scratch folder (the Wine prefix too) that is removed at the end. When Wine cannot
+# be installed it says so in one line and skips. Quiet when all is well: one closing line with the time taken.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+start=$(date +%s)
+
+if ! dpkg-query -W -f='${Status}' wine64 2>/dev/null | grep -q "install ok installed"; then
+  if ! bash tools/deps.sh wine64 >/dev/null 2>&1; then
+    echo "Wine check: skipped, the Debian package wine64 cannot be installed here."
+    exit 0
+  fi
+fi
+# The virtual display, the ICU the Linux run needs, and the locale sources for the language check.
+bash tools/deps.sh ca-certificates libicu72 xvfb xauth locales zip unzip
+wine=/usr/lib/wine/wine64
+
+work=$(mktemp -d)
+cleanup() {
+  WINEPREFIX="$work/prefix" /usr/lib/wine/wineserver -k >/dev/null 2>&1 || true
+  rm -rf "$work"
+}
+trap cleanup EXIT
+fail() {
+  echo "Wine check: $1" >&2
+  [ -n "${2:-}" ] && [ -f "$2" ] && tail -n 40 "$2" >&2
+  exit 1
+}
+# No browser engine for Wine to offer to install (the game needs none); mscoree stays, Wine loads .NET images through it.
+export WINEPREFIX="$work/prefix" WINEDEBUG=-all WINEDLLOVERRIDES="mshtml="
+
+bash tools/publish.sh --out "$work/art" win-x64 >/dev/null
+zip=$(ls "$work"/art/hangar-hop-*-win-x64.zip)
+mkdir -p "$work/prefix/drive_c"
+# The prefix is made by the first run; unpacked into its C: drive, the game is C:\game\HangarHop.exe.
+unzip -q "$zip" -d "$work/unzip"
+mv "$work"/unzip/hangar-hop-*-win-x64 "$work/game"
+
+# 2. The same run on both systems.
+cat >"$work/flight.txt" <<'EOF'
+# In the hangar, the next scenery; the autopilot then takes off (at 1 s), flies the whole course and lands.
+0.5 click _nextCenario
+EOF
+run=(--headless --seed 11 --autopilot --input "$work/flight.txt" --seconds 70)
+dotnet src/Game/bin/Release/net10.0/HangarHop.dll "${run[@]}" --data-dir "$work/linux-data" >"$work/linux.json" 2>"$work/linux.log" \
+  || fail "the Linux run failed:" "$work/linux.log"
+"$wine" "$work/game/HangarHop.exe" "${run[@]/#$work\/flight.txt/Z:$work/flight.txt}" --data-dir 'C:\flight-data' >"$work/wine.json" 2>"$work/wine.log" \
+  || fail "the run under Wine failed:" "$work/wine.log"
+outcome() { tr -d '\r' <"$1" | sed -E 's/"(wallMs|allocatedBytes)":[0-9.]+,//g'; }
+[ "$(wc -l <"$work/linux.json")" -eq 1 ] || fail "the Linux run printed $(wc -l <"$work/linux.json") lines, not one summary:" "$work/linux.json"
+if [ "$(outcome "$work/linux.json")" != "$(outcome "$work/wine.json")" ]; then
+  echo "Linux: $(outcome "$work/linux.json")" >&2
+  echo "Wine:  $(outcome "$work/wine.json")" >&2
+  fail "the flight under Wine differs from the same flight on Linux."
+fi
+grep -q '"result":"won"' "$work/linux.json" || fail "the compared run no longer ends in a landing: $(cat "$work/linux.json")"
+
+# 3. The Windows checks, in Portuguese: Wine takes the interface language from LANG, when the system knows it.
+quiet_publish() {
+  dotnet publish tools/windows-checks/WindowsChecks.csproj -c Release -r win-x64 --self-contained true -nologo \
+    -p:PublishReadyToRun=false -o "$work/checks" >"$work/checks-publish.log" 2>&1 || fail "publishing the Windows checks failed:" "$work/checks-publish.log"
+}
+quiet_publish
+mkdir -p "$work/locale" "$work/prefix/drive_c/checks"
+language=()
+if localedef -i pt_BR -f UTF-8 "$work/locale/pt_BR.UTF-8" >/dev/null 2>&1; then language=(--language pt); fi
+LOCPATH="$work/locale" LANG=pt_BR.UTF-8 LC_ALL= "$wine" "$work/checks/HangarHop.WindowsChecks.exe" 'C:\checks' "${language[@]}" \
+  >"$work/checks.log" 2>&1 || fail "the Windows checks failed under Wine:" "$work/checks.log"
+checks=$(tr -d '\r' <"$work/checks.log" | grep -c '^ok: ' || true)
+[ ${#language[@]} -gt 0 ] || checks="$checks (the language not checked: no pt_BR locale source)"
+
+# 4. A real window under Wine on a virtual display, with the data in the default folder. Wine's server, started by
+# the runs above without a display, is stopped first: the next one must start with the virtual display's. The
+# display is larger than the window: with no window manager, Wine puts the window's frame on the screen too, and
+# a window as tall as the screen loses its top rows off the edge.
+/usr/lib/wine/wineserver -k >/dev/null 2>&1 || true
+/usr/lib/wine/wineserver -w >/dev/null 2>&1 || true
+shot="$work/prefix/drive_c/flight.png"
+timeout 180 xvfb-run -a -s "-screen 0 1600x900x24" "$wine" "$work/game/HangarHop.exe" --scene GamePlay --autopilot --seed 1 \
+  --seconds 4 --screenshot 'C:\flight.png' >"$work/window.log" 2>&1 || fail "the windowed run under Wine failed:" "$work/window.log"
+dotnet src/Game/bin/Release/net10.0/HangarHop.dll --check-image "$shot" >"$work/check-image.log" 2>&1 \
+  || fail "the screenshot under Wine is not a picture:" "$work/check-image.log"
+[ -n "${WINE_SCREENSHOT_KEEP:-}" ] && cp "$shot" "$WINE_SCREENSHOT_KEEP"
+log=$(ls "$work"/prefix/drive_c/users/*/AppData/Local/"Hangar Hop"/hangar-hop.log 2>/dev/null | head -n 1)
+[ -n "$log" ] || fail "the windowed run left no log in %LOCALAPPDATA%\\Hangar Hop."
+
+echo "Wine check: the Windows build flew the Linux run's flight exactly, passed $checks Windows checks and drew its window ($(( $(date +%s) - start )) s)."
