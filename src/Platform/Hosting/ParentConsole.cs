@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Hosting;
 
 /// <summary>
 /// The Windows build is a windowed program, so no console window opens beside the game; such a program starts with

@@ -1,4 +1,5 @@
 using HangarHop.Platform.Input;
+using HangarHop.Platform.Rendering;
 using Raylib_cs;
 
 namespace HangarHop.Platform.Hosting;

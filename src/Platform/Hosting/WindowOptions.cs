@@ -1,3 +1,5 @@
+using HangarHop.Platform.Rendering;
+
 namespace HangarHop.Platform.Hosting;
 
 /// <summary>How the windowed host runs.</summary>

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>
 /// Picture files for an application's icons, written from <see cref="PixelImage"/>s: PNG (the desktops' icon

@@ -1,4 +1,4 @@
-namespace HangarHop.Platform;
+namespace HangarHop.Platform.Rendering;
 
 /// <summary>A picture in memory: <see cref="Width"/> × <see cref="Height"/> pixels, four bytes each (red, green, blue,
 /// alpha, not premultiplied), rows from the top. Made on the CPU, for icons and files; no window needed.</summary>
