@@ -31,6 +31,18 @@ public sealed partial class FolderWallTests
         { "Ads", "Services" },
     };
 
+    /// <summary>Folders of which only the first may name the second: the renderer casts shadows through the physics,
+    /// which draws nothing; the input bridge drives the interface, which reads no device; the interface draws through
+    /// the renderer, which knows no widget; the renderer reads the device, which knows nothing of drawing.</summary>
+    public static TheoryData<string, string> OneWay => new()
+    {
+        { "Rendering", "Physics" }, { "Input", "UI" }, { "UI", "Rendering" }, { "Rendering", "Device" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneWay))]
+    public void One_way_folders_are_never_named_back(string above, string below) => Assert.Empty(Imports(below, above));
+
     [Theory]
     [MemberData(nameof(Walls))]
     public void Walled_folders_never_import_each_other(string a, string b)

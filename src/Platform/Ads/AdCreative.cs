@@ -1,4 +1,3 @@
-using HangarHop.Platform.Rendering;
 using HangarHop.Platform.UI;
 
 namespace HangarHop.Platform.Ads;

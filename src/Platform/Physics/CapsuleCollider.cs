@@ -1,5 +1,4 @@
 using System.Numerics;
-using HangarHop.Platform.Rendering;
 using Jitter2.Collision.Shapes;
 
 namespace HangarHop.Platform.Physics;

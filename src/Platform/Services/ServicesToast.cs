@@ -1,5 +1,4 @@
 using System.Numerics;
-using HangarHop.Platform.Rendering;
 using HangarHop.Platform.UI;
 
 namespace HangarHop.Platform.Services;

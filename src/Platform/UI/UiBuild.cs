@@ -1,5 +1,4 @@
 using System.Numerics;
-using HangarHop.Platform.Rendering;
 
 namespace HangarHop.Platform.UI;
 
