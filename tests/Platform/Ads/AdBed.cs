@@ -36,6 +36,16 @@ internal sealed class AdBed : IDisposable
     public VirtualMouse Mouse => _mouse ??= World.GetSystem<InputSystem>()!.AddDevice(new VirtualMouse());
     private VirtualMouse? _mouse;
 
+    /// <summary>Starts the network, shows a rewarded video and lets it play this long: the screen on show.</summary>
+    public AdScreen PlayVideo(double seconds)
+    {
+        Network.Initialize();
+        World.Frames(1);
+        Network.ShowRewarded();
+        World.Seconds(seconds);
+        return Network.Screen!;
+    }
+
     /// <summary>A mouse click at the widget's centre, pressed and released within one frame, then that frame.</summary>
     public void Click(Widget w)
     {

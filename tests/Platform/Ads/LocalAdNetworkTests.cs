@@ -178,11 +178,7 @@ public sealed class LocalAdNetworkTests
     public void The_submit_keys_never_skip_a_video(string how)
     {
         using var bed = new AdBed(AdMode.Test);
-        bed.Network.Initialize();
-        bed.World.Frames(1);
-        bed.Network.ShowRewarded();
-        bed.World.Seconds(0.5);
-        var screen = bed.Network.Screen!;
+        var screen = bed.PlayVideo(0.5);
         Assert.True(screen.SkipButton.GameObject.ActiveInHierarchy);
         Assert.Null(bed.Ui.Focused);
         switch (how)
@@ -239,12 +235,8 @@ public sealed class LocalAdNetworkTests
     public void The_countdown_keeps_clear_of_the_skip_button_and_the_card()
     {
         using var bed = new AdBed(AdMode.Test);
-        bed.Network.Initialize();
-        bed.World.Frames(1);
-        bed.Network.ShowRewarded();
-        bed.World.Seconds(0.5);
+        var root = bed.PlayVideo(0.5).Root.Transform;
         var canvas = bed.Ui.Canvas;
-        var root = bed.Network.Screen!.Root.Transform;
         UiRect Part(string name) => root.Find(name)!.GameObject.GetComponent<RectTransform>()!.GetCanvasRect(canvas);
         var skip = Part(AdScreen.SkipName);
         // As drawn when focused: 8 % larger about its centre, with a 6-unit outline.
