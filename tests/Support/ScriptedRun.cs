@@ -53,6 +53,10 @@ public sealed class ScriptedRun : IDisposable
         }
     }
 
+    /// <summary>As <see cref="Play"/>, in a data folder the caller owns (and removes).</summary>
+    public static ScriptedRun PlayIn(string dataDir, string script, double seconds, params string[] options) =>
+        new(new DirectoryInfo(dataDir), ownsData: false, script, seconds, options);
+
     /// <summary>Ends this run's world and starts the game again on the same save. Dispose this run last: it owns the folder.</summary>
     public ScriptedRun PlayAgain(string script, double seconds, params string[] options)
     {

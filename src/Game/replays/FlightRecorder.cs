@@ -131,11 +131,7 @@ public sealed class FlightRecorder : WorldSystem
     {
         if (GameManager._gameManager is not { IsDestroyed: false } gm) return;
         int scenery = gm._cenarioID;
-        var templates = Content.Sceneries.Templates(World);
-        string? route = (uint)scenery < (uint)templates.Length
-            && templates[scenery].GetComponentInChildren<GeradorPercurso>(includeInactive: true) is { _cenarioAleatorio: false }
-            ? templates[scenery].Name : null;
-        r.Course = r.Course with { Scenery = scenery, Level = gm._nivel, Route = route };
+        r.Course = r.Course with { Scenery = scenery, Level = gm._nivel, Route = RouteOf(World, scenery) };
         var onLoad = r.ManagerOnLoad;
         var differing = new List<(string, object)>();
         for (int i = 0; i < ManagerFields.Length; i++)
@@ -147,6 +143,15 @@ public sealed class FlightRecorder : WorldSystem
         onLoad.Clear();
         onLoad.AddRange(differing);
         if (r.Aircraft != gm._aviaoID) r.Aircraft = gm._aviaoID;
+    }
+
+    /// <summary>The name of a scenery's fixed route (its course laid the same every time), or null for one laid at random.</summary>
+    public static string? RouteOf(World world, int scenery)
+    {
+        var templates = Content.Sceneries.Templates(world);
+        return (uint)scenery < (uint)templates.Length
+            && templates[scenery].GetComponentInChildren<GeradorPercurso>(includeInactive: true) is { _cenarioAleatorio: false }
+            ? templates[scenery].Name : null;
     }
 
     /// <summary>After the behaviours' physics steps: the throttle as the aircraft's step read it.</summary>

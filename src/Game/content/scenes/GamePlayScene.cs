@@ -36,6 +36,8 @@ public static class GamePlayScene
         list.Add(ChaseCamera());
         list.Add(Ajustes());
         list.Add(Pickups.Sparkle());
+        // Last: on a route that repeats, the best flight kept for it flies beside the player.
+        list.Add(new GameObject("Fantasma").AddComponent<Fantasma>().GameObject);
         return list;
     }
 

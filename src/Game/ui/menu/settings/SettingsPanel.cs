@@ -119,6 +119,10 @@ public static class SettingsPanel
         Ligar(tela._telaCheia, tela._sincroniaVertical, down: true);
         Ligar(tela._sincroniaVertical, limite, down: false);
         limite.NavUp = tela._telaCheia;
+        var fantasma = Opcao(p, "_fantasma", new Vector2(0, Y(4) + 40), "Fantasma do melhor voo", "Ghost of the best flight", textos, 620);
+        fantasma.GameObject.AddComponent<AjusteFantasma>()._toggle = fantasma;
+        tela._sincroniaVertical.NavDown = fantasma;
+        fantasma.NavUp = tela._sincroniaVertical;
     }
 
     private static void Controles(Transform p, AjustesControles c, List<TextoUI> textos)
