@@ -8,8 +8,13 @@ namespace HangarHop;
 /// maps "Player", "UI" and "Select". Each behaviour that reads input makes its own, so enabling a map in one
 /// wrapper enables nothing in another. Construction enables nothing.
 /// </summary>
-public partial class Controle : IEnumerable<InputAction>, IDisposable
+public class Controle : IEnumerable<InputAction>, IDisposable
 {
+    /// <summary>The game's input definition, the file Controle.input.json: the set "Controle" with the maps "Player",
+    /// "UI" and "Select". The gamepad and mouse bindings of Touch_Out perform on the release, as the space key's does,
+    /// so that every throttle control holds the throttle open from its press to its release.</summary>
+    public static readonly string Definition = InputMaps.Text(typeof(Controle).Assembly, "Controle");
+
     public Controle() : this(Definition) { }
 
     /// <summary>Builds the wrapper from another text of the same shape; a missing map or action fails naming it.</summary>
@@ -36,6 +41,9 @@ public partial class Controle : IEnumerable<InputAction>, IDisposable
         m_Select_NextPlane = m_Select.FindAction("NextPlane");
         m_Select_PreviousScenery = m_Select.FindAction("PreviousScenery");
         m_Select_NextScenery = m_Select.FindAction("NextScenery");
+        m_PlayerCallbacks = new InputMapCallbacks<IPlayerActions>(m_Player);
+        m_UICallbacks = new InputMapCallbacks<IUIActions>(m_UI);
+        m_SelectCallbacks = new InputMapCallbacks<ISelectActions>(m_Select);
     }
 
     public InputActionSet asset { get; }
@@ -74,7 +82,7 @@ public partial class Controle : IEnumerable<InputAction>, IDisposable
     // ---- Player ----------------------------------------------------------------------------------------------
 
     private readonly InputActionMap m_Player;
-    private IPlayerActions? m_PlayerActionsCallbackInterface;
+    private readonly InputMapCallbacks<IPlayerActions> m_PlayerCallbacks;
     private readonly InputAction m_Player_Touch_In;
     private readonly InputAction m_Player_Touch_Out;
 
@@ -99,33 +107,13 @@ public partial class Controle : IEnumerable<InputAction>, IDisposable
 
         /// <summary>Attaches an interface's methods to the started, performed and canceled callbacks of every
         /// action of the map, after detaching those of the interface attached before; none detaches only.</summary>
-        public void SetCallbacks(IPlayerActions? instance)
-        {
-            var old = m_Wrapper.m_PlayerActionsCallbackInterface;
-            if (old is not null)
-            {
-                Touch_In.Started -= old.OnTouch_In;
-                Touch_In.Performed -= old.OnTouch_In;
-                Touch_In.Canceled -= old.OnTouch_In;
-                Touch_Out.Started -= old.OnTouch_Out;
-                Touch_Out.Performed -= old.OnTouch_Out;
-                Touch_Out.Canceled -= old.OnTouch_Out;
-            }
-            m_Wrapper.m_PlayerActionsCallbackInterface = instance;
-            if (instance is null) return;
-            Touch_In.Started += instance.OnTouch_In;
-            Touch_In.Performed += instance.OnTouch_In;
-            Touch_In.Canceled += instance.OnTouch_In;
-            Touch_Out.Started += instance.OnTouch_Out;
-            Touch_Out.Performed += instance.OnTouch_Out;
-            Touch_Out.Canceled += instance.OnTouch_Out;
-        }
+        public void SetCallbacks(IPlayerActions? instance) => m_Wrapper.m_PlayerCallbacks.Set(instance);
     }
 
     // ---- UI ----------------------------------------------------------------------------------------------
 
     private readonly InputActionMap m_UI;
-    private IUIActions? m_UIActionsCallbackInterface;
+    private readonly InputMapCallbacks<IUIActions> m_UICallbacks;
     private readonly InputAction m_UI_Navigate;
     private readonly InputAction m_UI_Submit;
     private readonly InputAction m_UI_Cancel;
@@ -166,81 +154,13 @@ public partial class Controle : IEnumerable<InputAction>, IDisposable
 
         /// <summary>Attaches an interface's methods to the started, performed and canceled callbacks of every
         /// action of the map, after detaching those of the interface attached before; none detaches only.</summary>
-        public void SetCallbacks(IUIActions? instance)
-        {
-            var old = m_Wrapper.m_UIActionsCallbackInterface;
-            if (old is not null)
-            {
-                Navigate.Started -= old.OnNavigate;
-                Navigate.Performed -= old.OnNavigate;
-                Navigate.Canceled -= old.OnNavigate;
-                Submit.Started -= old.OnSubmit;
-                Submit.Performed -= old.OnSubmit;
-                Submit.Canceled -= old.OnSubmit;
-                Cancel.Started -= old.OnCancel;
-                Cancel.Performed -= old.OnCancel;
-                Cancel.Canceled -= old.OnCancel;
-                Point.Started -= old.OnPoint;
-                Point.Performed -= old.OnPoint;
-                Point.Canceled -= old.OnPoint;
-                Click.Started -= old.OnClick;
-                Click.Performed -= old.OnClick;
-                Click.Canceled -= old.OnClick;
-                ScrollWheel.Started -= old.OnScrollWheel;
-                ScrollWheel.Performed -= old.OnScrollWheel;
-                ScrollWheel.Canceled -= old.OnScrollWheel;
-                MiddleClick.Started -= old.OnMiddleClick;
-                MiddleClick.Performed -= old.OnMiddleClick;
-                MiddleClick.Canceled -= old.OnMiddleClick;
-                RightClick.Started -= old.OnRightClick;
-                RightClick.Performed -= old.OnRightClick;
-                RightClick.Canceled -= old.OnRightClick;
-                TrackedDevicePosition.Started -= old.OnTrackedDevicePosition;
-                TrackedDevicePosition.Performed -= old.OnTrackedDevicePosition;
-                TrackedDevicePosition.Canceled -= old.OnTrackedDevicePosition;
-                TrackedDeviceOrientation.Started -= old.OnTrackedDeviceOrientation;
-                TrackedDeviceOrientation.Performed -= old.OnTrackedDeviceOrientation;
-                TrackedDeviceOrientation.Canceled -= old.OnTrackedDeviceOrientation;
-            }
-            m_Wrapper.m_UIActionsCallbackInterface = instance;
-            if (instance is null) return;
-            Navigate.Started += instance.OnNavigate;
-            Navigate.Performed += instance.OnNavigate;
-            Navigate.Canceled += instance.OnNavigate;
-            Submit.Started += instance.OnSubmit;
-            Submit.Performed += instance.OnSubmit;
-            Submit.Canceled += instance.OnSubmit;
-            Cancel.Started += instance.OnCancel;
-            Cancel.Performed += instance.OnCancel;
-            Cancel.Canceled += instance.OnCancel;
-            Point.Started += instance.OnPoint;
-            Point.Performed += instance.OnPoint;
-            Point.Canceled += instance.OnPoint;
-            Click.Started += instance.OnClick;
-            Click.Performed += instance.OnClick;
-            Click.Canceled += instance.OnClick;
-            ScrollWheel.Started += instance.OnScrollWheel;
-            ScrollWheel.Performed += instance.OnScrollWheel;
-            ScrollWheel.Canceled += instance.OnScrollWheel;
-            MiddleClick.Started += instance.OnMiddleClick;
-            MiddleClick.Performed += instance.OnMiddleClick;
-            MiddleClick.Canceled += instance.OnMiddleClick;
-            RightClick.Started += instance.OnRightClick;
-            RightClick.Performed += instance.OnRightClick;
-            RightClick.Canceled += instance.OnRightClick;
-            TrackedDevicePosition.Started += instance.OnTrackedDevicePosition;
-            TrackedDevicePosition.Performed += instance.OnTrackedDevicePosition;
-            TrackedDevicePosition.Canceled += instance.OnTrackedDevicePosition;
-            TrackedDeviceOrientation.Started += instance.OnTrackedDeviceOrientation;
-            TrackedDeviceOrientation.Performed += instance.OnTrackedDeviceOrientation;
-            TrackedDeviceOrientation.Canceled += instance.OnTrackedDeviceOrientation;
-        }
+        public void SetCallbacks(IUIActions? instance) => m_Wrapper.m_UICallbacks.Set(instance);
     }
 
     // ---- Select ----------------------------------------------------------------------------------------------
 
     private readonly InputActionMap m_Select;
-    private ISelectActions? m_SelectActionsCallbackInterface;
+    private readonly InputMapCallbacks<ISelectActions> m_SelectCallbacks;
     private readonly InputAction m_Select_PreviousPlane;
     private readonly InputAction m_Select_NextPlane;
     private readonly InputAction m_Select_PreviousScenery;
@@ -269,39 +189,7 @@ public partial class Controle : IEnumerable<InputAction>, IDisposable
 
         /// <summary>Attaches an interface's methods to the started, performed and canceled callbacks of every
         /// action of the map, after detaching those of the interface attached before; none detaches only.</summary>
-        public void SetCallbacks(ISelectActions? instance)
-        {
-            var old = m_Wrapper.m_SelectActionsCallbackInterface;
-            if (old is not null)
-            {
-                PreviousPlane.Started -= old.OnPreviousPlane;
-                PreviousPlane.Performed -= old.OnPreviousPlane;
-                PreviousPlane.Canceled -= old.OnPreviousPlane;
-                NextPlane.Started -= old.OnNextPlane;
-                NextPlane.Performed -= old.OnNextPlane;
-                NextPlane.Canceled -= old.OnNextPlane;
-                PreviousScenery.Started -= old.OnPreviousScenery;
-                PreviousScenery.Performed -= old.OnPreviousScenery;
-                PreviousScenery.Canceled -= old.OnPreviousScenery;
-                NextScenery.Started -= old.OnNextScenery;
-                NextScenery.Performed -= old.OnNextScenery;
-                NextScenery.Canceled -= old.OnNextScenery;
-            }
-            m_Wrapper.m_SelectActionsCallbackInterface = instance;
-            if (instance is null) return;
-            PreviousPlane.Started += instance.OnPreviousPlane;
-            PreviousPlane.Performed += instance.OnPreviousPlane;
-            PreviousPlane.Canceled += instance.OnPreviousPlane;
-            NextPlane.Started += instance.OnNextPlane;
-            NextPlane.Performed += instance.OnNextPlane;
-            NextPlane.Canceled += instance.OnNextPlane;
-            PreviousScenery.Started += instance.OnPreviousScenery;
-            PreviousScenery.Performed += instance.OnPreviousScenery;
-            PreviousScenery.Canceled += instance.OnPreviousScenery;
-            NextScenery.Started += instance.OnNextScenery;
-            NextScenery.Performed += instance.OnNextScenery;
-            NextScenery.Canceled += instance.OnNextScenery;
-        }
+        public void SetCallbacks(ISelectActions? instance) => m_Wrapper.m_SelectCallbacks.Set(instance);
     }
 
     public interface IPlayerActions

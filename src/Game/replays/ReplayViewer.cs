@@ -43,21 +43,6 @@ public sealed class ReplayViewer : Behaviour
     /// <summary>Ticks a paused stretch of the flight runs per tick of the game, so nobody waits through it.</summary>
     private const int TicksEmPausa = 16;
 
-    private const string Definicao = """
-        {"name":"Replay","maps":[{"name":"Replay","actions":[
-          {"name":"Pause","type":"Button"},{"name":"Slower","type":"Button"},{"name":"Faster","type":"Button"},
-          {"name":"Speed1","type":"Button"},{"name":"Speed2","type":"Button"},{"name":"Speed4","type":"Button"},
-          {"name":"Leave","type":"Button"}],
-         "bindings":[
-          {"path":"<Keyboard>/space","action":"Pause"},{"path":"<Keyboard>/p","action":"Pause"},
-          {"path":"<Gamepad>/buttonSouth","action":"Pause"},{"path":"<Gamepad>/start","action":"Pause"},
-          {"path":"<Keyboard>/leftArrow","action":"Slower"},{"path":"<Gamepad>/leftShoulder","action":"Slower"},
-          {"path":"<Keyboard>/rightArrow","action":"Faster"},{"path":"<Gamepad>/rightShoulder","action":"Faster"},
-          {"path":"<Keyboard>/digit1","action":"Speed1"},{"path":"<Keyboard>/digit2","action":"Speed2"},
-          {"path":"<Keyboard>/digit4","action":"Speed4"},
-          {"path":"<Keyboard>/escape","action":"Leave"},{"path":"<Gamepad>/buttonEast","action":"Leave"}]}]}
-        """;
-
     public Text? _estado;
     public Text? _textoVelocidade;
     public Text? _aviso;
@@ -83,7 +68,7 @@ public sealed class ReplayViewer : Behaviour
         var pedido = PedidoReplay.Of(World);
         if (World.GetSystem<InputSystem>() is { } input)
         {
-            _teclas = InputActionSet.FromJson(Definicao);
+            _teclas = InputMaps.Load(typeof(ReplayViewer).Assembly, "ReplayViewer");
             _teclas.Bind(input);
             var m = _teclas.FindMap("Replay");
             m.FindAction("Pause").Performed += _ => AlternarPausa();

@@ -25,11 +25,6 @@ internal sealed class AdScreen
     /// <summary>The countdown's place while the skip button shows: left of it with a gap that its focus enlargement keeps.</summary>
     private static readonly Vector2 BesideSkip = new(-36 - SkipSize.X - 40, 36);
 
-    private const string InputDefinition = """
-        {"name":"AdScreen","maps":[{"name":"Ad","actions":[{"name":"Close","type":"Button"}],
-         "bindings":[{"path":"*/{Cancel}","action":"Close"}]}]}
-        """;
-
     private readonly LocalAdNetwork _network;
     private readonly GameObject _root;
     private readonly AdCard _card;
@@ -45,7 +40,7 @@ internal sealed class AdScreen
     public AdScreen(LocalAdNetwork network)
     {
         _network = network;
-        _keys = new ScreenKeys(InputDefinition, "Ad/Close", Cancel);
+        _keys = new ScreenKeys(Cancel);
         var world = network.World;
         var root = OverlayRoot.Create(world, "AdScreen", LayerOrder);
         _root = root.GameObject;

@@ -2,10 +2,11 @@ namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// The keys a screen laid over the game answers while it is open (the engine's own views: the services screen, a
-/// full-screen ad). The set is made from its definition and bound on the first open; each open enables it and gives
-/// it every device (<see cref="InputSystem.Capture"/>), and each close hands them back.
+/// full-screen ad): the cancel key or button closes it (Screen.input.json). The set is made and bound on the first
+/// open; each open enables it and gives it every device (<see cref="InputSystem.Capture"/>), and each close hands
+/// them back.
 /// </summary>
-internal sealed class ScreenKeys(string definition, string action, Action performed)
+internal sealed class ScreenKeys(Action close)
 {
     private InputActionSet? _set;
 
@@ -15,9 +16,9 @@ internal sealed class ScreenKeys(string definition, string action, Action perfor
         if (world.GetSystem<InputSystem>() is not { } input) return;
         if (_set is null)
         {
-            _set = InputActionSet.FromJson(definition);
+            _set = InputMaps.Load(typeof(ScreenKeys).Assembly, "Screen");
             _set.Bind(input);
-            _set.FindAction(action).Performed += _ => performed();
+            _set.FindAction("Screen/Close").Performed += _ => close();
         }
         _set.Enable();
         input.Capture(_set);

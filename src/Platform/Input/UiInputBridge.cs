@@ -20,33 +20,6 @@ public sealed class UiInputBridge : WorldSystem
 
     private const float DirectionThreshold = 0.5f;
 
-    internal const string Definition = """
-        {"name":"UiNavigation","maps":[{"name":"UI","actions":[
-          {"name":"Navigate","type":"Value","expectedControlType":"Vector2"},
-          {"name":"Submit","type":"Button","expectedControlType":"Button"},
-          {"name":"Pointer","type":"PassThrough"}],
-         "bindings":[
-          {"name":"Keyboard","path":"2DVector","action":"Navigate","isComposite":true},
-          {"name":"up","path":"<Keyboard>/w","action":"Navigate","isPartOfComposite":true},
-          {"name":"up","path":"<Keyboard>/upArrow","action":"Navigate","isPartOfComposite":true},
-          {"name":"down","path":"<Keyboard>/s","action":"Navigate","isPartOfComposite":true},
-          {"name":"down","path":"<Keyboard>/downArrow","action":"Navigate","isPartOfComposite":true},
-          {"name":"left","path":"<Keyboard>/a","action":"Navigate","isPartOfComposite":true},
-          {"name":"left","path":"<Keyboard>/leftArrow","action":"Navigate","isPartOfComposite":true},
-          {"name":"right","path":"<Keyboard>/d","action":"Navigate","isPartOfComposite":true},
-          {"name":"right","path":"<Keyboard>/rightArrow","action":"Navigate","isPartOfComposite":true},
-          {"path":"<Gamepad>/leftStick","action":"Navigate"},
-          {"path":"<Gamepad>/rightStick","action":"Navigate"},
-          {"path":"<Gamepad>/dpad","action":"Navigate"},
-          {"path":"<Joystick>/stick","action":"Navigate"},
-          {"path":"*/{Submit}","action":"Submit"},
-          {"path":"<Keyboard>/space","action":"Submit"},
-          {"path":"<Mouse>/position","action":"Pointer"},
-          {"path":"<Mouse>/leftButton","action":"Pointer"},
-          {"path":"<Touchscreen>/touch*/position","action":"Pointer"},
-          {"path":"<Touchscreen>/touch*/press","action":"Pointer"}]}]}
-        """;
-
     /// <summary>The keys that type, by control name: the character, and with Shift held.</summary>
     private static readonly Dictionary<string, (char Plain, char Shifted)> Typed = TypedKeys();
 
@@ -98,7 +71,7 @@ public sealed class UiInputBridge : WorldSystem
         _input = World.GetSystem<InputSystem>();
         _ui = World.GetSystem<UiSystem>();
         if (_input is null || _ui is null) return false;
-        _set = InputActionSet.FromJson(Definition);
+        _set = InputMaps.Load(typeof(UiInputBridge).Assembly, "UiNavigation");
         // Screens that capture the input are driven through the interface, so navigation keeps working.
         _set.HearsWhileCaptured = true;
         _set.Bind(_input);

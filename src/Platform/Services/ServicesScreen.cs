@@ -17,11 +17,6 @@ internal sealed class ServicesScreen
     public const int LayerOrder = 100;
     public const int ShownScores = 10;
 
-    private const string InputDefinition = """
-        {"name":"GameServicesScreen","maps":[{"name":"Screen","actions":[{"name":"Close","type":"Button"}],
-         "bindings":[{"path":"*/{Cancel}","action":"Close"}]}]}
-        """;
-
     private static readonly Vector2 PanelSize = new(1280, 960);
     private const float Top = 170;
 
@@ -42,7 +37,7 @@ internal sealed class ServicesScreen
     public ServicesScreen(LocalGameServices services)
     {
         _services = services;
-        _keys = new ScreenKeys(InputDefinition, "Screen/Close", Close);
+        _keys = new ScreenKeys(Close);
         var world = services.World;
         var root = OverlayRoot.Create(world, "ServicosJanela", LayerOrder);
         _root = root.GameObject;

@@ -14,11 +14,6 @@ public sealed class ListaReplays : Behaviour
 {
     public const int Linhas = 8;
 
-    private const string Definicao = """
-        {"name":"ListaReplays","maps":[{"name":"Lista","actions":[{"name":"Close","type":"Button"}],
-         "bindings":[{"path":"<Keyboard>/escape","action":"Close"},{"path":"<Gamepad>/buttonEast","action":"Close"}]}]}
-        """;
-
     public GameObject? _painel;
     public Button? _fechar;
     public Text? _vazio;
@@ -68,7 +63,7 @@ public sealed class ListaReplays : Behaviour
         {
             if (_teclas is null)
             {
-                _teclas = InputActionSet.FromJson(Definicao);
+                _teclas = InputMaps.Load(typeof(ListaReplays).Assembly, "ListaReplays");
                 _teclas.Bind(input);
                 _teclas.FindAction("Close").Performed += _ => Fechar();
             }
