@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # The Windows build, tried under Wine (Debian's wine64) on this Linux machine:
 #  1. publishes the win-x64 archive as players get it (tools/publish.sh win-x64) and unpacks it;
-#  2. flies the same scripted run (the hangar, then a whole flight by the autopilot) on Linux and under Wine, and
-#     requires the same summary (only the wall time and the bytes allocated may differ; Wine ends lines with CR LF);
+#  2. flies the same scripted run (the hangar, then a whole flight by the autopilot) on Linux and under Wine, both in
+#     Portuguese (decimal commas), and requires the same summary (only the wall time and the bytes allocated may
+#     differ; Wine ends lines with CR LF);
 #  3. runs the Windows checks (tools/windows-checks: the file safety, the data folder lock, the default data folder
 #     and the language from the interface culture, here Portuguese) under Wine;
 #  4. opens the game's window under Wine on a virtual display, writes a screenshot and checks it holds a picture,
@@ -44,6 +45,15 @@ mkdir -p "$work/prefix/drive_c"
 unzip -q "$zip" -d "$work/unzip"
 mv "$work"/unzip/hangar-hop-*-win-x64 "$work/game"
 
+# Portuguese where the locale can be made: Wine takes the interface language from LANG when the system knows it,
+# and a decimal comma is where a number read or written by the culture would show.
+mkdir -p "$work/locale"
+language=()
+if localedef -i pt_BR -f UTF-8 "$work/locale/pt_BR.UTF-8" >/dev/null 2>&1; then
+  language=(--language pt)
+  export LOCPATH="$work/locale" LANG=pt_BR.UTF-8 LC_ALL=
+fi
+
 # 2. The same run on both systems.
 cat >"$work/flight.txt" <<'EOF'
 # In the hangar, the next scenery; the autopilot then takes off (at 1 s), flies the whole course and lands.
@@ -63,16 +73,14 @@ if [ "$(outcome "$work/linux.json")" != "$(outcome "$work/wine.json")" ]; then
 fi
 grep -q '"result":"won"' "$work/linux.json" || fail "the compared run no longer ends in a landing: $(cat "$work/linux.json")"
 
-# 3. The Windows checks, in Portuguese: Wine takes the interface language from LANG, when the system knows it.
+# 3. The Windows checks (in Portuguese, as above).
 quiet_publish() {
   dotnet publish tools/windows-checks/WindowsChecks.csproj -c Release -r win-x64 --self-contained true -nologo \
     -p:PublishReadyToRun=false -o "$work/checks" >"$work/checks-publish.log" 2>&1 || fail "publishing the Windows checks failed:" "$work/checks-publish.log"
 }
 quiet_publish
-mkdir -p "$work/locale" "$work/prefix/drive_c/checks"
-language=()
-if localedef -i pt_BR -f UTF-8 "$work/locale/pt_BR.UTF-8" >/dev/null 2>&1; then language=(--language pt); fi
-LOCPATH="$work/locale" LANG=pt_BR.UTF-8 LC_ALL= "$wine" "$work/checks/HangarHop.WindowsChecks.exe" 'C:\checks' "${language[@]}" \
+mkdir -p "$work/prefix/drive_c/checks"
+"$wine" "$work/checks/HangarHop.WindowsChecks.exe" 'C:\checks' "${language[@]}" \
   >"$work/checks.log" 2>&1 || fail "the Windows checks failed under Wine:" "$work/checks.log"
 checks=$(tr -d '\r' <"$work/checks.log" | grep -c '^ok: ' || true)
 [ ${#language[@]} -gt 0 ] || checks="$checks (the language not checked: no pt_BR locale source)"
