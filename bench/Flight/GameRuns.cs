@@ -12,6 +12,15 @@ public static class GameRuns
     public const int Seed = 7;
     public const double Seconds = 240;
 
+    /// <summary>`-- game`: one flight to warm the process up, then <see cref="Run"/>: the warm figure a cold start of
+    /// the game's own command is set against.</summary>
+    public static int RunWarm()
+    {
+        Fly(Seed, Seconds);
+        Run();
+        return 0;
+    }
+
     public static void Run()
     {
         Console.WriteLine();

@@ -14,6 +14,7 @@ public class RuntimeSettingsTests
     [InlineData("System.GC.Server")]
     [InlineData("System.Runtime.TieredPGO")]
     [InlineData("System.Runtime.TieredCompilation.CallCountingDelayMs")]
+    [InlineData("System.Runtime.TieredCompilation.CallCountThreshold")]
     public void The_test_process_runs_with_the_games_setting(string name)
     {
         string game = Setting("HangarHop.runtimeconfig.json", name);

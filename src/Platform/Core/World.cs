@@ -20,6 +20,10 @@ public sealed partial class World : IDisposable
     private readonly Dictionary<string, List<GameObject>> _byTag = new();
     private bool _disposed;
 
+    /// <summary>True from the start of <see cref="Dispose"/>: everything is going at once, so a subsystem may skip
+    /// taking things apart one by one when its own shutdown frees them together.</summary>
+    internal bool Ending => _disposed;
+
     public World(int? seed = null)
     {
         Random = new GameRandom(seed);

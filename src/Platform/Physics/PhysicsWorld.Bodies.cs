@@ -174,6 +174,14 @@ public sealed partial class PhysicsWorld
 
     private void RemoveBody(PhysicsBody pb)
     {
+        // The world is going: the Jitter world is freed whole at shutdown, so a long course's bodies (a hundred
+        // thousand triangles in the broad phase) are not taken out one at a time first.
+        if (World.Ending && !_shutDown)
+        {
+            pb.Owner?.StoreVelocities();
+            pb.Jitter = null;
+            return;
+        }
         if (_shutDown) pb.Jitter = null;
         pb.Owner?.StoreVelocities();
         pb.Destroy(_jitter);
