@@ -7,6 +7,7 @@ global using HangarHop.Platform.Audio;
 global using HangarHop.Platform.Device;
 global using HangarHop.Platform.Hosting;
 global using HangarHop.Platform.Input;
+global using HangarHop.Platform.Overlays;
 global using HangarHop.Platform.Physics;
 global using HangarHop.Platform.Rendering;
 global using HangarHop.Platform.Services;

@@ -29,14 +29,17 @@ public sealed partial class FolderWallTests
         { "Storage", "Device" }, { "Storage", "UI" }, { "Storage", "Ads" },
         { "Device", "Input" }, { "Device", "UI" },
         { "Ads", "Services" },
+        { "Overlays", "Physics" }, { "Overlays", "Audio" }, { "Overlays", "Animation" }, { "Overlays", "Storage" }, { "Overlays", "Device" },
     };
 
     /// <summary>Folders of which only the first may name the second: the renderer casts shadows through the physics,
     /// which draws nothing; the input bridge drives the interface, which reads no device; the interface draws through
-    /// the renderer, which knows no widget; the renderer reads the device, which knows nothing of drawing.</summary>
+    /// the renderer, which knows no widget; the renderer reads the device, which knows nothing of drawing; the overlay
+    /// kit is interface and keys, and the ad and services screens are made with it.</summary>
     public static TheoryData<string, string> OneWay => new()
     {
         { "Rendering", "Physics" }, { "Input", "UI" }, { "UI", "Rendering" }, { "Rendering", "Device" },
+        { "Overlays", "UI" }, { "Overlays", "Input" }, { "Ads", "Overlays" }, { "Services", "Overlays" },
     };
 
     [Theory]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HangarHop.Platform.Input;
+using HangarHop.Platform.Overlays;
 using HangarHop.Platform.Rendering;
 using HangarHop.Platform.UI;
 
@@ -26,27 +26,23 @@ internal sealed class AdScreen
     private static readonly Vector2 BesideSkip = new(-36 - SkipSize.X - 40, 36);
 
     private readonly LocalAdNetwork _network;
-    private readonly GameObject _root;
+    private readonly OverlayScreen _screen;
     private readonly AdCard _card;
     private readonly Button _close, _skip;
     private readonly Text _skipLabel, _timerPrefix, _timerNumber;
     private readonly GameObject _timer, _progress;
     private readonly RectTransform _timerRect;
     private readonly Image _progressFill;
-    private readonly ScreenKeys _keys;
     private float _elapsed;
     private bool _earned;
 
     public AdScreen(LocalAdNetwork network)
     {
         _network = network;
-        _keys = new ScreenKeys(Cancel);
-        var world = network.World;
-        var root = OverlayRoot.Create(world, "AdScreen", LayerOrder);
-        _root = root.GameObject;
-        var t = root.Transform;
+        _screen = new OverlayScreen(network.World, "AdScreen", LayerOrder, Cancel);
+        var t = _screen.Transform;
         // Covers the game and takes every pointer, as a full-screen ad does.
-        UiBuild.Image("Fundo", t, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(6, 8, 16, 236));
+        _screen.Backdrop(new Color(6, 8, 16, 236));
         t.GameObject.AddComponent<FocusScope>();
 
         var frame = UiBuild.Rect("Anuncio", t, UiAnchor.Center, new Vector2(0, 10), CardSize);
@@ -58,22 +54,20 @@ internal sealed class AdScreen
         timer.RaycastTarget = false;
         _timer = timer.GameObject;
         _timerRect = timer.Rect;
-        _timerPrefix = Label(timer.Transform, "Texto", UiAnchor.Left, new Vector2(28, 0), new Vector2(210, 60), 34, TextAlign.Left, false);
+        _timerPrefix = OverlayScreen.Label("Texto", timer.Transform, UiAnchor.Left, new Vector2(28, 0), new Vector2(210, 60), 34, TextAlign.Left, bold: false);
         var ring = UiBuild.Image("Anel", timer.Transform, UiAnchor.Right, new Vector2(-12, 0), new Vector2(74, 74), new Color(255, 255, 255, 40), 37);
         ring.BorderWidth = 4;
         ring.BorderColor = Color.White;
         ring.RaycastTarget = false;
-        _timerNumber = Label(ring.Transform, "Numero", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 40, TextAlign.Center, true);
+        _timerNumber = OverlayScreen.Label("Numero", ring.Transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 40, TextAlign.Center, bold: true);
 
-        _close = UiBuild.IconButton(CloseName, t, UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(112, 112), IconShape.Close);
+        _close = OverlayScreen.CloseButton(CloseName, t, 112, Close);
         Style(_close, new Color(40, 48, 70), new Color(70, 82, 116));
-        _close.CornerRadius = 56;
-        _close.OnClick.AddListener(Close);
 
         _skip = UiBuild.Button(SkipName, t, UiAnchor.TopRight, new Vector2(-36, 36), SkipSize);
         Style(_skip, new Color(40, 48, 70, 230), new Color(70, 82, 116));
         _skip.CornerRadius = 48;
-        _skipLabel = Label(_skip.Transform, "Label", UiAnchor.Stretch, Vector2.Zero, new Vector2(-30, 0), 36, TextAlign.Center, true);
+        _skipLabel = OverlayScreen.Label("Label", _skip.Transform, UiAnchor.Stretch, Vector2.Zero, new Vector2(-30, 0), 36, TextAlign.Center, bold: true);
         _skip.OnClick.AddListener(Close);
         // Never focused, so no submit key forfeits the reward: a click, Escape or the east button skips.
         _skip.Navigable = false;
@@ -86,18 +80,17 @@ internal sealed class AdScreen
         _progressFill.RaycastTarget = false;
     }
 
-    public bool IsOpen => !_root.IsDestroyed && _root.ActiveSelf;
-    public bool IsGone => _root.IsDestroyed;
+    public bool IsOpen => _screen.IsOpen;
+    public bool IsGone => _screen.IsGone;
     public AdFormat Format { get; private set; }
     internal AdCreative? Creative => _card.Creative;
     internal Button CloseButton => _close;
     internal Button SkipButton => _skip;
-    internal GameObject Root => _root;
+    internal GameObject Root => _screen.Root;
 
     public void Open(AdFormat format, AdCreative creative)
     {
-        if (_root.IsDestroyed) return;
-        var world = _network.World;
+        if (_screen.IsGone) return;
         Format = format;
         _elapsed = 0;
         _earned = false;
@@ -113,10 +106,9 @@ internal sealed class AdScreen
         _progress.SetActive(video);
         _progressFill.Transform.LocalScale = new Vector3(0, 1, 1);
         UpdateTimer();
-        _root.SetActive(true);
+        _screen.Open();
         // Nothing is focused until a button appears, whatever focus the screens under the ad had lost before.
-        world.GetSystem<UiSystem>()?.SetFocus(null);
-        _keys.Take(world);
+        _network.World.GetSystem<UiSystem>()?.SetFocus(null);
     }
 
     /// <summary>Escape or the east button: presses the button on show; before either appears, nothing.</summary>
@@ -174,26 +166,11 @@ internal sealed class AdScreen
 
     public void Close()
     {
-        if (!IsOpen) return;
-        _root.SetActive(false);
-        _keys.GiveBack(_network.World);
+        if (!_screen.Close()) return;
         _network.FullScreenClosed(Format);
     }
 
-    public void Destroy()
-    {
-        _keys.GiveBack(_network.World);
-        _keys.Dispose();
-        if (!_root.IsDestroyed) _root.World?.Destroy(_root);
-    }
-
-    private static Text Label(Transform parent, string name, UiAnchor anchor, Vector2 position, Vector2 size, float fontSize, TextAlign align, bool bold)
-    {
-        var text = UiBuild.Text(name, parent, anchor, position, size, "", fontSize, align);
-        text.Style = bold ? UiFontStyle.Bold : UiFontStyle.Regular;
-        text.Color = Color.White;
-        return text;
-    }
+    public void Destroy() => _screen.Destroy();
 
     private static void Style(Button b, Color normal, Color hover)
     {

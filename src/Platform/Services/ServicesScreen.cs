@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using HangarHop.Platform.Input;
+using HangarHop.Platform.Overlays;
 using HangarHop.Platform.Rendering;
 using HangarHop.Platform.UI;
 
@@ -21,7 +21,7 @@ internal sealed class ServicesScreen
     private const float Top = 170;
 
     private readonly LocalGameServices _services;
-    private readonly GameObject _root;
+    private readonly OverlayScreen _screen;
     private readonly Transform _panel;
     private readonly FocusScope _scope;
     private readonly Button _achievementsTab, _leaderboardTab, _close;
@@ -31,24 +31,16 @@ internal sealed class ServicesScreen
     private readonly Text[] _headers = new Text[4];
     private readonly ScoreRow[] _rows = new ScoreRow[ShownScores];
     private readonly List<AchievementRow> _achievementRows = new();
-    private readonly ScreenKeys _keys;
     private string? _boardId;
 
     public ServicesScreen(LocalGameServices services)
     {
         _services = services;
-        _keys = new ScreenKeys(Close);
-        var world = services.World;
-        var root = OverlayRoot.Create(world, "ServicosJanela", LayerOrder);
-        _root = root.GameObject;
-        var t = root.Transform;
+        _screen = new OverlayScreen(services.World, "ServicosJanela", LayerOrder, Close);
+        var t = _screen.Transform;
 
         // Under the panel: a dimmed backdrop that closes the screen when clicked.
-        var backdrop = UiBuild.Button("Fundo", t, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        backdrop.NormalColor = backdrop.HoverColor = backdrop.PressedColor = ServicesStyle.Dim;
-        backdrop.CornerRadius = 0;
-        backdrop.Navigable = false;
-        backdrop.OnClick.AddListener(Close);
+        _screen.Backdrop(ServicesStyle.Dim, Close);
 
         var panel = UiBuild.Image("Painel", t, UiAnchor.Center, Vector2.Zero, PanelSize, ServicesStyle.Panel, 40);
         panel.BorderWidth = 4;
@@ -64,41 +56,40 @@ internal sealed class ServicesScreen
         _achievementsTab.OnClick.AddListener(ShowAchievementsPage);
         _leaderboardTab.OnClick.AddListener(() => ShowLeaderboardPage(_boardId));
 
-        _close = UiBuild.IconButton("Fechar", _panel, UiAnchor.TopRight, new Vector2(-36, 36), new Vector2(100, 100), IconShape.Close);
+        _close = OverlayScreen.CloseButton("Fechar", _panel, 100, Close);
         ServicesStyle.StyleTab(_close, on: false);
         _close.CornerRadius = 50;
-        _close.OnClick.AddListener(Close);
         _achievementsTab.NavRight = _leaderboardTab;
         _leaderboardTab.NavLeft = _achievementsTab;
         _leaderboardTab.NavRight = _close;
         _close.NavLeft = _leaderboardTab;
 
-        _hint = ServicesStyle.Label("Dica", _panel, UiAnchor.Bottom, new Vector2(0, -22), new Vector2(1000, 40), 30, TextAlign.Center, color: ServicesStyle.Muted);
+        _hint = OverlayScreen.Label("Dica", _panel, UiAnchor.Bottom, new Vector2(0, -22), new Vector2(1000, 40), 30, TextAlign.Center, color: ServicesStyle.Muted);
 
         _achievementsPage = UiBuild.Screen("PaginaConquistas", _panel).GameObject;
         _leaderboardPage = UiBuild.Screen("PaginaPlacar", _panel).GameObject;
         var lp = _leaderboardPage.Transform;
-        _boardTitle = ServicesStyle.Label("Titulo", lp, UiAnchor.TopLeft, new Vector2(60, Top), new Vector2(1160, 56), 44, bold: true, color: ServicesStyle.Gold);
+        _boardTitle = OverlayScreen.Label("Titulo", lp, UiAnchor.TopLeft, new Vector2(60, Top), new Vector2(1160, 56), 44, bold: true, color: ServicesStyle.Gold);
         float[] columns = [60, 170, 640, 900];
         float[] widths = [100, 460, 240, 320];
         for (int i = 0; i < _headers.Length; i++)
-            _headers[i] = ServicesStyle.Label("Cabecalho" + i, lp, UiAnchor.TopLeft, new Vector2(columns[i], Top + 70), new Vector2(widths[i], 40), 30,
+            _headers[i] = OverlayScreen.Label("Cabecalho" + i, lp, UiAnchor.TopLeft, new Vector2(columns[i], Top + 70), new Vector2(widths[i], 40), 30,
                 i == 2 ? TextAlign.Right : TextAlign.Left, color: ServicesStyle.Muted);
         for (int i = 0; i < _rows.Length; i++) _rows[i] = new ScoreRow(lp, i, columns, widths);
-        _empty = ServicesStyle.Label("Vazio", lp, UiAnchor.Top, new Vector2(0, Top + 300), new Vector2(1100, 60), 40, TextAlign.Center, color: ServicesStyle.Muted);
+        _empty = OverlayScreen.Label("Vazio", lp, UiAnchor.Top, new Vector2(0, Top + 300), new Vector2(1100, 60), 40, TextAlign.Center, color: ServicesStyle.Muted);
     }
 
-    public bool IsOpen => _root.ActiveSelf && !_root.IsDestroyed;
+    public bool IsOpen => _screen.IsOpen;
     public bool ShowsLeaderboard => IsOpen && _leaderboardPage.ActiveSelf;
     public bool ShowsAchievements => IsOpen && _achievementsPage.ActiveSelf;
-    internal GameObject Root => _root;
+    internal GameObject Root => _screen.Root;
     internal Button CloseButton => _close;
 
     private Button TabButton(string name, Vector2 position, out Text label)
     {
         var b = UiBuild.Button(name, _panel, UiAnchor.TopLeft, position, new Vector2(430, 100));
         ServicesStyle.StyleTab(b, on: false);
-        label = ServicesStyle.Label("Label", b.Transform, UiAnchor.Stretch, new Vector2(40, 0), new Vector2(-100, 0), 44, TextAlign.Center, bold: true);
+        label = OverlayScreen.Label("Label", b.Transform, UiAnchor.Stretch, new Vector2(40, 0), new Vector2(-100, 0), 44, TextAlign.Center, bold: true);
         return b;
     }
 
@@ -116,25 +107,14 @@ internal sealed class ServicesScreen
 
     private void Open()
     {
-        if (_root.IsDestroyed) return;
-        var world = _services.World;
-        if (!_root.ActiveSelf)
-        {
-            _root.SetActive(true);
-            _keys.Take(world);
-        }
+        if (!_screen.Open()) return;
         string lang = _services.Language;
         _achievementsLabel.Value = ServicesTexts.Achievements.For(lang);
         _leaderboardLabel.Value = ServicesTexts.Leaderboard.For(lang);
         _hint.Value = ServicesTexts.CloseHint.For(lang);
     }
 
-    public void Close()
-    {
-        if (!IsOpen) return;
-        _root.SetActive(false);
-        _keys.GiveBack(_services.World);
-    }
+    public void Close() => _screen.Close();
 
     private void ShowAchievementsPage()
     {
@@ -221,11 +201,7 @@ internal sealed class ServicesScreen
         if (ui is not null && (ui.Focused is null || !_scope.Holds(ui.Focused))) ui.SetFocus(active);
     }
 
-    public void Destroy()
-    {
-        Close();
-        _keys.Dispose();
-    }
+    public void Destroy() => _screen.Destroy();
 
     /// <summary>One achievement: medal with its icon, wording, progress bar and the day it was unlocked.</summary>
     private sealed class AchievementRow
@@ -246,13 +222,13 @@ internal sealed class ServicesScreen
             _medal.BorderWidth = 6;
             _icon = UiBuild.Icon("Icone", _medal.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(100, 100), IconShape.Star);
             _lock = UiBuild.Icon("Cadeado", _medal.Transform, UiAnchor.BottomRight, new Vector2(10, 10), new Vector2(64, 64), IconShape.Lock);
-            _name = ServicesStyle.Label("Nome", c, UiAnchor.TopLeft, new Vector2(240, 26), new Vector2(560, 60), 50, bold: true);
-            _date = ServicesStyle.Label("Data", c, UiAnchor.TopRight, new Vector2(-34, 34), new Vector2(420, 44), 32, TextAlign.Right, color: ServicesStyle.Muted);
-            _description = ServicesStyle.Label("Descricao", c, UiAnchor.TopLeft, new Vector2(240, 94), new Vector2(920, 50), 36, color: ServicesStyle.Muted);
+            _name = OverlayScreen.Label("Nome", c, UiAnchor.TopLeft, new Vector2(240, 26), new Vector2(560, 60), 50, bold: true);
+            _date = OverlayScreen.Label("Data", c, UiAnchor.TopRight, new Vector2(-34, 34), new Vector2(420, 44), 32, TextAlign.Right, color: ServicesStyle.Muted);
+            _description = OverlayScreen.Label("Descricao", c, UiAnchor.TopLeft, new Vector2(240, 94), new Vector2(920, 50), 36, color: ServicesStyle.Muted);
             _description.Wrap = true;
             var track = ServicesStyle.Decor("Barra", c, UiAnchor.TopLeft, new Vector2(240, 168), new Vector2(BarWidth, 40), ServicesStyle.Track, 20);
             _fill = ServicesStyle.Decor("Progresso", track.Transform, UiAnchor.Left, Vector2.Zero, new Vector2(BarWidth, 40), ServicesStyle.Fill, 20);
-            _progress = ServicesStyle.Label("Passos", c, UiAnchor.TopLeft, new Vector2(980, 164), new Vector2(190, 48), 36, TextAlign.Right, bold: true);
+            _progress = OverlayScreen.Label("Passos", c, UiAnchor.TopLeft, new Vector2(980, 164), new Vector2(190, 48), 36, TextAlign.Right, bold: true);
         }
 
         public void Show(AchievementDefinition def, int steps, DateTime? unlockedAt, string lang)
@@ -301,7 +277,7 @@ internal sealed class ServicesScreen
         }
 
         private static Text Column(string name, Transform row, float x, float width, TextAlign align) =>
-            ServicesStyle.Label(name, row, UiAnchor.Left, new Vector2(x, 0), new Vector2(width, Height), 34, align);
+            OverlayScreen.Label(name, row, UiAnchor.Left, new Vector2(x, 0), new Vector2(width, Height), 34, align);
 
         public void Show(int index, long rank, string player, long score, DateTime setAtUtc, string suffix, bool best, string lang)
         {

@@ -22,15 +22,6 @@ internal static class ServicesStyle
     public static readonly Color TabHover = new(58, 78, 124);
     public static readonly Color TabOn = new(236, 170, 40);
 
-    public static Text Label(string name, Transform parent, UiAnchor anchor, Vector2 position, Vector2 size, float fontSize,
-        TextAlign align = TextAlign.Left, bool bold = false, Color? color = null)
-    {
-        var t = UiBuild.Text(name, parent, anchor, position, size, "", fontSize, align);
-        t.Style = bold ? UiFontStyle.Bold : UiFontStyle.Regular;
-        t.Color = color ?? Color.White;
-        return t;
-    }
-
     public static Image Decor(string name, Transform parent, UiAnchor anchor, Vector2 position, Vector2 size, Color color, float radius = 0)
     {
         var i = UiBuild.Image(name, parent, anchor, position, size, color, radius);

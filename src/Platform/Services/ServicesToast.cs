@@ -1,4 +1,5 @@
 using System.Numerics;
+using HangarHop.Platform.Overlays;
 using HangarHop.Platform.UI;
 
 namespace HangarHop.Platform.Services;
@@ -42,8 +43,8 @@ internal sealed class ServicesToast
         medal.BorderWidth = 4;
         medal.BorderColor = Color.White;
         _icon = UiBuild.Icon("Icone", medal.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(66, 66), IconShape.Star);
-        _header = ServicesStyle.Label("Titulo", card.Transform, UiAnchor.TopLeft, new Vector2(160, 22), new Vector2(CardSize.X - 180, 46), 36, color: ServicesStyle.Gold);
-        _name = ServicesStyle.Label("Nome", card.Transform, UiAnchor.TopLeft, new Vector2(160, 72), new Vector2(CardSize.X - 180, 60), 46, bold: true);
+        _header = OverlayScreen.Label("Titulo", card.Transform, UiAnchor.TopLeft, new Vector2(160, 22), new Vector2(CardSize.X - 180, 46), 36, color: ServicesStyle.Gold);
+        _name = OverlayScreen.Label("Nome", card.Transform, UiAnchor.TopLeft, new Vector2(160, 72), new Vector2(CardSize.X - 180, 60), 46, bold: true);
     }
 
     /// <summary>True once the world destroyed the notice's objects (it is then made again).</summary>

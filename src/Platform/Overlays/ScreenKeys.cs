@@ -1,4 +1,6 @@
-namespace HangarHop.Platform.Input;
+using HangarHop.Platform.Input;
+
+namespace HangarHop.Platform.Overlays;
 
 /// <summary>
 /// The keys a screen laid over the game answers while it is open (the engine's own views: the services screen, a
