@@ -77,4 +77,18 @@ public sealed class TickSamplingTests
         Assert.Equal(report.Frames, taps.Polls); // read once a frame, not once a tick
         Assert.Equal((10, 10, 10), (started, performed, canceled));
     }
+
+    /// <summary>The desktop's quick clicks come through the window library's own callback, found by the symbol table of
+    /// the raylib library that ships with the game: the reader finds its functions there, and nothing in a file that
+    /// is no such library.</summary>
+    [Fact]
+    public void The_window_librarys_mouse_callback_setter_is_found_in_the_shipped_raylib_and_not_in_other_bytes()
+    {
+        string lib = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        var found = GlfwMouseClicks.FunctionSymbols(File.ReadAllBytes(lib), "InitWindow", "glfwSetMouseButtonCallback", "MouseButtonCallback");
+        Assert.NotNull(found);
+        Assert.All(found, v => Assert.NotEqual(0UL, v));
+        Assert.Null(GlfwMouseClicks.FunctionSymbols(File.ReadAllBytes(lib), "InitWindow", "noSuchFunctionAnywhere"));
+        Assert.Null(GlfwMouseClicks.FunctionSymbols(System.Text.Encoding.ASCII.GetBytes("HANGARHOPREPLAY not a library at all, far from it........................"), "InitWindow"));
+    }
 }

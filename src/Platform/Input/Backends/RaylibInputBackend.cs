@@ -7,8 +7,9 @@ namespace HangarHop.Platform.Input;
 
 /// <summary>
 /// Reads raylib's keyboard, mouse, touches and gamepads 0 to 3 (through their standard mapping) once per
-/// displayed frame and queues what changed. A key pressed and released between two frames still reaches the
-/// actions as a press and a release, and the host's own keys (fullscreen, screenshot) see it as pressed.
+/// displayed frame and queues what changed. A key or mouse button pressed and released between two frames still
+/// reaches the actions as a press and a release (the mouse through <see cref="GlfwMouseClicks"/>), and the host's
+/// own keys (fullscreen, screenshot) see a key tapped so as pressed.
 /// (When the window loses the focus the input system releases everything held.)
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
@@ -111,6 +112,15 @@ public sealed class RaylibInputBackend : IInputBackend
             _scroll = scroll;
             Mouse.SetScroll(scroll);
         }
+        // Every press and release of the frame, in order, where the window system's events are heard one by one: a
+        // click shorter than the frame still presses and releases.
+        while (GlfwMouseClicks.TryTake(out int button, out bool pressed))
+            for (int i = 0; i < MouseButtons.Length; i++)
+            {
+                if ((int)MouseButtons[i].Theirs != button) continue;
+                if (pressed != _mouseDown[i]) Mouse.SetButton(MouseButtons[i].Ours, pressed);
+                _mouseDown[i] = pressed;
+            }
         for (int i = 0; i < MouseButtons.Length; i++)
         {
             bool down = Raylib.IsMouseButtonDown(MouseButtons[i].Theirs);
@@ -212,6 +222,8 @@ public static class RaylibInput
         var input = world.GetSystem<InputSystem>() ?? world.AddSystem(new InputSystem());
         var backend = new RaylibInputBackend(input);
         input.AddBackend(backend);
+        if (!GlfwMouseClicks.TryInstall(out string why))
+            world.Log.Line($"Input: mouse clicks shorter than a frame may be missed here ({why}).");
         return backend;
     }
 }
