@@ -53,9 +53,10 @@ public sealed class PublishedInstancesTests : GameTest
     public void The_engine_keeps_no_static_state_but_the_thread_s_running_world_and_facts_about_the_process()
     {
         // The one sound device raylib gives a process, whether this machine's C library can sync a folder, whether
-        // the runtime's one type-check table has been grown, and how many kinds of world state have a slot number.
+        // the runtime's one type-check table has been grown, how many kinds of world state have a slot number, and the
+        // clicks of the one window raylib gives a process (its callback comes with no context).
         string[] processWide = ["HangarHop.Platform.Audio.RaylibAudioBackend._open", "HangarHop.Platform.Storage.DirectorySync._unavailable",
-            "HangarHop.Platform.Hosting.CastCacheWarmup._filled", "HangarHop.Platform.World.s_slots"];
+            "HangarHop.Platform.Hosting.CastCacheWarmup._filled", "HangarHop.Platform.World.s_slots", "HangarHop.Platform.Input.GlfwMouseClicks._window"];
         foreach (var f in AssignableStatics(typeof(World).Assembly))
         {
             string name = f.DeclaringType!.FullName + "." + f.Name;

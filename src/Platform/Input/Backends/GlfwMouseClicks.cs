@@ -18,12 +18,20 @@ namespace HangarHop.Platform.Input;
 internal static unsafe class GlfwMouseClicks
 {
     private const int Capacity = 64;
-    private static readonly (int Button, bool Down)[] Queue = new (int, bool)[Capacity];
-    private static int _head, _count;
-    private static delegate* unmanaged<nint, int, int, int, void> _previous;
+
+    /// <summary>The clicks of the one window raylib gives a process: its callback is called with no context of ours,
+    /// so they are the process's.</summary>
+    private sealed class Window
+    {
+        public readonly (int Button, bool Down)[] Queue = new (int, bool)[Capacity];
+        public int Head, Count;
+        public delegate* unmanaged<nint, int, int, int, void> Previous;
+    }
+
+    private static Window? _window;
 
     /// <summary>True once the callback is in place.</summary>
-    public static bool Installed { get; private set; }
+    public static bool Installed => _window is not null;
 
     /// <summary>Puts the callback in front of raylib's for the open window; says in <paramref name="why"/> why not when it cannot.</summary>
     public static bool TryInstall(out string why)
@@ -71,8 +79,7 @@ internal static unsafe class GlfwMouseClicks
                 why = "the window's mouse callback is not raylib's";
                 return false;
             }
-            _previous = previous;
-            Installed = true;
+            _window = new Window { Previous = previous };
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or ArgumentException or IndexOutOfRangeException)
@@ -85,27 +92,28 @@ internal static unsafe class GlfwMouseClicks
     /// <summary>Takes the next queued event, oldest first.</summary>
     public static bool TryTake(out int button, out bool down)
     {
-        if (_count == 0)
+        if (_window is not { Count: > 0 } w)
         {
             button = 0;
             down = false;
             return false;
         }
-        (button, down) = Queue[_head];
-        _head = (_head + 1) % Capacity;
-        _count--;
+        (button, down) = w.Queue[w.Head];
+        w.Head = (w.Head + 1) % Capacity;
+        w.Count--;
         return true;
     }
 
     [UnmanagedCallersOnly]
     private static void OnButton(nint window, int button, int action, int mods)
     {
-        if (_count < Capacity && action is 0 or 1)
+        if (_window is not { } w) return;
+        if (w.Count < Capacity && action is 0 or 1)
         {
-            Queue[(_head + _count) % Capacity] = (button, action == 1);
-            _count++;
+            w.Queue[(w.Head + w.Count) % Capacity] = (button, action == 1);
+            w.Count++;
         }
-        if (_previous != null) _previous(window, button, action, mods);
+        w.Previous(window, button, action, mods);
     }
 
     /// <summary>The file mapped at <paramref name="address"/> in this process, from /proc/self/maps.</summary>
