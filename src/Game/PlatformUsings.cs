@@ -1,5 +1,6 @@
 // The engine's namespaces, one per folder of src/Platform: the core (HangarHop.Platform) and the subsystems that
-// register with it. Taken here once, so that no file has to name the subsystems it uses.
+// register with it. Taken here once, so that no file has to name the subsystems it uses; the tests, the benchmarks,
+// the server and the Windows checks take this same file (Directory.Build.props).
 global using HangarHop.Platform;
 global using HangarHop.Platform.Ads;
 global using HangarHop.Platform.Animation;
