@@ -8,7 +8,7 @@ namespace HangarHop.Platform.Overlays;
 /// open; each open enables it and gives it every device (<see cref="InputSystem.Capture"/>), and each close hands
 /// them back.
 /// </summary>
-internal sealed class ScreenKeys(Action close)
+public sealed class ScreenKeys(Action close)
 {
     private InputActionSet? _set;
 

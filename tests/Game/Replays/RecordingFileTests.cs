@@ -68,6 +68,16 @@ public sealed class RecordingFileTests : GameTest
     }
 
     [Fact]
+    public void Many_threads_check_recordings_at_once_each_in_a_world_of_its_own()
+    {
+        var bytes = FlightRecordingCodec.Encode(Flight());
+        var checks = new VerifyResult[6];
+        Parallel.For(0, checks.Length, new ParallelOptions { MaxDegreeOfParallelism = checks.Length }, i => checks[i] = FlightVerifier.Verify(bytes));
+        Assert.All(checks, c => Assert.True(c.Matches, c.Why));
+        Assert.Single(checks.Select(c => c.Reflown).Distinct());
+    }
+
+    [Fact]
     public void A_recording_reads_back_as_it_was_written()
     {
         var r = Flight();

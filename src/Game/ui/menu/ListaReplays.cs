@@ -20,7 +20,7 @@ public sealed class ListaReplays : Behaviour
     public Button[] _linhas = Array.Empty<Button>();
 
     private readonly List<ReplayLibrary.Entry> _mostradas = new();
-    private InputActionSet? _teclas;
+    private ScreenKeys? _teclas;
 
     public bool Aberta => _painel is { ActiveSelf: true };
 
@@ -59,17 +59,7 @@ public sealed class ListaReplays : Behaviour
         }
         if (_vazio is not null) _vazio.Value = _mostradas.Count == 0 ? (pt ? "Nenhum voo gravado ainda." : "No flights recorded yet.") : "";
         _painel.SetActive(true);
-        if (World.GetSystem<InputSystem>() is { } input)
-        {
-            if (_teclas is null)
-            {
-                _teclas = InputMaps.Load(typeof(ListaReplays).Assembly, "ListaReplays");
-                _teclas.Bind(input);
-                _teclas.FindAction("Close").Performed += _ => Fechar();
-            }
-            _teclas.Enable();
-            input.Capture(_teclas);
-        }
+        (_teclas ??= new ScreenKeys(Fechar)).Take(World);
         World.GetSystem<UiSystem>()?.SetFocus(_mostradas.Count > 0 && _linhas[0].Interactable ? _linhas[0] : _fechar);
     }
 
@@ -77,11 +67,7 @@ public sealed class ListaReplays : Behaviour
     {
         if (_painel is null || !_painel.ActiveSelf) return;
         _painel.SetActive(false);
-        if (_teclas is not null)
-        {
-            World.GetSystem<InputSystem>()?.EndCapture(_teclas);
-            _teclas.Disable();
-        }
+        _teclas?.GiveBack(World);
     }
 
     private void Assistir(int linha)
@@ -111,7 +97,7 @@ public sealed class ListaReplays : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_teclas is not null) World.GetSystem<InputSystem>()?.EndCapture(_teclas);
+        _teclas?.GiveBack(World);
         _teclas?.Dispose();
     }
 }
