@@ -65,6 +65,18 @@ public sealed class ReplayViewerTests : GameTest
     }
 
     [Fact]
+    public void The_hangars_list_shows_the_recorded_flights_and_a_row_shows_its_flight_again()
+    {
+        using var first = ScriptedRun.Play("", 10, "--scene", "GamePlay", "--autopilot", "--seed", "6", "--scenery", "1");
+        using var next = first.PlayAgain("1.5 click _replays\n3 click _replay0\n", 5, "--ads", "off");
+        Assert.Equal(HangarHop.Content.Scenes.Replay, next.World.Scenes.ActiveScene);
+        var shown = next.World.FindAll<ReplayViewer>()[0].Voo!;
+        Assert.Equal(1, shown.Recording.Course.Scenery);
+        Assert.True(shown.Tick > 60);
+        Assert.DoesNotContain(next.Log, l => l.Contains("Input script line", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Replay_and_verify_on_the_command_line_say_the_recording_replays_exactly()
     {
         using var run = ScriptedRun.Play("", 15, "--scene", "GamePlay", "--autopilot", "--seed", "9");
