@@ -70,7 +70,11 @@ public sealed class InstanciadorCheckPoint : Behaviour
     {
         _playeReferencia = World.FindWithTag(Tags.Player)?.Transform;
         _posicionar = Transform.Position;
+        _estacionamento = GameObject.GetComponent<EstacionamentoAtras>();
     }
+
+    // Parks the pickups made here once the view has left them well behind (none: nothing is parked).
+    private EstacionamentoAtras? _estacionamento;
 
     /// <summary>Most copies of one template laid in before play (a long course spawns the rest as it goes).</summary>
     public const int MaxStock = 32;
@@ -110,6 +114,10 @@ public sealed class InstanciadorCheckPoint : Behaviour
         // The lists that readers ahead of the aircraft walk grow with every pickup that goes live.
         Coletavel.ReserveAtivos(World, pickups);
         Enemy.ReserveAtivos(World, enemies);
+        // The parking follows every pickup made over the whole course, stocked or not.
+        int Distances(bool on, int first, int spacing) => !on || spacing <= 0 ? 0 : Math.Max(0, (int)MathF.Ceiling((end - first) / spacing) + 1);
+        _estacionamento?.Reservar(Distances(_instanciarMoedas, _distNextMoedas, _intervaloMoedas)
+            + Distances(_instanciarGaloes, _distNextGalao, _intervaloGalao) + Distances(_instanciarIma, _distNexIma, _intervaloIma));
     }
 
     protected override void FixedUpdate()
@@ -171,6 +179,7 @@ public sealed class InstanciadorCheckPoint : Behaviour
         _coins.Clear();
         CoinGroupsSpawned++;
         _instanciaMoedas = group;
+        _estacionamento?.Acompanhar(group);
         _distNextMoedas += _intervaloMoedas;
     }
 
@@ -217,6 +226,7 @@ public sealed class InstanciadorCheckPoint : Behaviour
         _inteiroRandomicoAtual = v;
         var copy = World.Instantiate(template, Transform.Position, Transform.Rotation);
         last = copy;
+        _estacionamento?.Acompanhar(copy);
         var pickup = copy.GetComponentInChildren<T>(includeInactive: true);
         if (pickup is not null) pickup._distanciaChao += v;
         if (typeof(T) == typeof(Galao)) FuelCansSpawned++;

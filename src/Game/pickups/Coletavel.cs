@@ -36,7 +36,32 @@ public abstract class Coletavel : Behaviour, IContactHandler
     /// <summary>Still there to be taken: live and not yet collected (a taken pickup hides while its sound plays).</summary>
     public bool Disponivel => IsLive && (_renderer is null || _renderer.Enabled);
 
-    protected override void OnEnable() => World.State<Vivos<Coletavel>>().Add(this);
+    protected override void OnEnable()
+    {
+        if (!IsParked) _ordemVivo = World.State<Vivos<Coletavel>>().Entrar(this);
+    }
+
+    // Its place among the live pickups, kept while it is parked far behind the view (the readers look ahead only).
+    private long _ordemVivo = -1;
+    private long _estacionadoDesde = -1;
+
+    protected override void OnPark()
+    {
+        World.State<Vivos<Coletavel>>().RemoveSame(this);
+        _estacionadoDesde = Time.FixedStepCount;
+    }
+
+    /// <summary>Back in the frame: among the live pickups at its old place, and with the spin it missed owed, as an
+    /// unseen pickup owes it (a pickup that went live while parked joins as a new one).</summary>
+    protected override void OnUnpark()
+    {
+        var vivos = World.State<Vivos<Coletavel>>();
+        if (_ordemVivo < 0) _ordemVivo = vivos.Entrar(this);
+        else vivos.Repor(this, _ordemVivo);
+        if (_rotacionar && _estacionadoDesde >= 0)
+            _giroDevido = (_giroDevido + (Time.FixedStepCount - _estacionadoDesde) * _velocidade * Time.FixedDeltaTime) % 360f;
+        _estacionadoDesde = -1;
+    }
 
     protected override void Start()
     {
@@ -109,6 +134,7 @@ public abstract class Coletavel : Behaviour, IContactHandler
     protected override void OnDisable()
     {
         World.State<Vivos<Coletavel>>().RemoveSame(this);
+        _ordemVivo = -1;
         _partesDentro = 0;
     }
 

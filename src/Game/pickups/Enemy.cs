@@ -38,7 +38,7 @@ public sealed class Enemy : Behaviour, IContactHandler
 
     internal static void ReserveAtivos(World world, int more) => world.State<Vivos<Enemy>>().Reserve(more);
 
-    protected override void OnEnable() => World.State<Vivos<Enemy>>().Add(this);
+    protected override void OnEnable() => World.State<Vivos<Enemy>>().Entrar(this);
     protected override void OnDisable() => World.State<Vivos<Enemy>>().RemoveSame(this);
 
     protected override void Start()

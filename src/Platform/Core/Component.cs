@@ -12,6 +12,8 @@ public abstract class Component
     internal bool _live;
     internal bool _startQueued;
     internal bool _destroyed;
+    /// <summary>On a parked object (see <see cref="World.Park"/>): its updates are skipped.</summary>
+    internal bool _parked;
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -47,6 +49,13 @@ public abstract class Component
     protected internal virtual void OnBecameVisible() { }
     protected internal virtual void OnBecameInvisible() { }
     protected internal virtual void OnApplicationQuit() { }
+    /// <summary>The object was parked (<see cref="World.Park"/>) while this was live: a component that keeps a place
+    /// in some per-frame list (a renderer in the render index) gives it up until <see cref="OnUnpark"/>.</summary>
+    protected internal virtual void OnPark() { }
+    /// <summary>The object is back in the frame; also called for a component that went live while it was parked.</summary>
+    protected internal virtual void OnUnpark() { }
+    /// <summary>True while this component's object is parked.</summary>
+    public bool IsParked => _parked;
     /// <summary>Debug-view drawing aid; runs only while the debug view is on.</summary>
     protected internal virtual void OnDrawDebug(DebugDraw draw) { }
 
@@ -64,7 +73,7 @@ public abstract class Component
     internal Component CloneShallow()
     {
         var c = (Component)MemberwiseClone();
-        c._awoken = c._started = c._live = c._startQueued = c._destroyed = false;
+        c._awoken = c._started = c._live = c._startQueued = c._destroyed = c._parked = false;
         c.GameObject = null!;
         return c;
     }

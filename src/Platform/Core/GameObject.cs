@@ -55,6 +55,11 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
+    internal bool _parked;
+
+    /// <summary>True while the object is parked: out of the frame, as it was (see <see cref="World.Park"/>).</summary>
+    public bool IsParked => _parked;
+
     public bool ActiveInHierarchy
     {
         get

@@ -60,7 +60,7 @@ public sealed partial class World
             t.InFixedStep = true;
             try
             {
-                _fixedUpdaters.ForEach(this, static (c, w) => { if (c._live && c._started) Invoke(c, static x => x.FixedUpdate()); });
+                _fixedUpdaters.ForEach(this, static (c, w) => { if (c._live && c._started && !c._parked) Invoke(c, static x => x.FixedUpdate()); });
                 EachSystem(t.FixedDeltaTime, static (s, dt) => s.PhysicsStep(dt));
             }
             finally { t.InFixedStep = false; }
@@ -81,9 +81,9 @@ public sealed partial class World
         t.StepAlpha = 0;
 
         RunStarts();
-        _updaters.ForEach(this, static (c, w) => { if (c._live && c._started) Invoke(c, static x => x.Update()); });
+        _updaters.ForEach(this, static (c, w) => { if (c._live && c._started && !c._parked) Invoke(c, static x => x.Update()); });
         Coroutines.Tick();
-        _lateUpdaters.ForEach(this, static (c, w) => { if (c._live && c._started) Invoke(c, static x => x.LateUpdate()); });
+        _lateUpdaters.ForEach(this, static (c, w) => { if (c._live && c._started && !c._parked) Invoke(c, static x => x.LateUpdate()); });
         EachSystem(0, static (s, _) => s.FrameEnd());
 
         DestroyQueued();

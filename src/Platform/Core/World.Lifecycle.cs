@@ -35,6 +35,7 @@ public sealed partial class World
         if (live)
         {
             Register(c);
+            c._parked = go._parked; // going live on a parked object: it stays out of the frame with it
             Invoke(c, static x => x.OnEnable());
             if (!c._started && !c._startQueued && c._live)
             {

@@ -69,10 +69,14 @@ public sealed class MeshRenderer : Component, IPoseListener
     protected internal override void OnEnable()
     {
         History.Reset();
-        World.RenderScene.Index.Add(this);
+        if (!IsParked) World.RenderScene.Index.Add(this);
     }
 
     protected internal override void OnDisable() => World.RenderScene.Index.Remove(this);
+
+    protected internal override void OnPark() => World.RenderScene.Index.Park(this);
+
+    protected internal override void OnUnpark() => World.RenderScene.Index.Unpark(this);
 
     /// <summary>In a copy laid in ahead of need: the render scene is made now, so it has room for the copy (below).</summary>
     protected internal override void OnStocked(World world) => _ = world.RenderScene;

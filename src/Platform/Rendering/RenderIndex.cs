@@ -93,13 +93,65 @@ internal sealed class RenderIndex
     public void Remove(MeshRenderer r)
     {
         ref var e = ref r.Entry;
+        if (e.Parked == this)
+        {
+            e.Parked = null;
+            r.IsVisible = false; // forgotten, not left: no notice
+        }
+        else
+        {
+            if (e.Index != this) return;
+            TakeOut(r);
+            SetVisible(r, false); // forgotten, not left: no notice
+            _count--;
+        }
+        r.Transform.RemovePoseListener(r);
+    }
+
+    /// <summary>Out of every list, as it is: a parked renderer keeps its order and whether it was seen.</summary>
+    public void Park(MeshRenderer r)
+    {
+        ref var e = ref r.Entry;
         if (e.Index != this) return;
+        TakeOut(r);
+        if (r.IsVisible)
+        {
+            SetVisible(r, false);
+            r.IsVisible = true; // still seen as far as anyone knows, until it is judged again
+        }
+        e.Parked = this;
+        _count--;
+    }
+
+    /// <summary>Back from <see cref="Park"/>: loose, so it is judged at once (a renderer enabled while parked is added afresh).</summary>
+    public void Unpark(MeshRenderer r)
+    {
+        ref var e = ref r.Entry;
+        if (e.Parked != this)
+        {
+            if (e.Index is null) Add(r);
+            return;
+        }
+        e.Parked = null;
+        e.Index = this;
+        e.TreeSlot = -1;
+        e.Dirty = false;
+        _count++;
+        if (_count > _room) Reserve(Math.Max(_room, 16));
+        AddLoose(r);
+        if (r.IsVisible)
+        {
+            r.IsVisible = false;
+            SetVisible(r, true);
+        }
+    }
+
+    private void TakeOut(MeshRenderer r)
+    {
+        ref var e = ref r.Entry;
         if (e.TreeSlot >= 0) LeaveTree(r);
         else RemoveLoose(r);
-        SetVisible(r, false); // forgotten, not left: no notice
         e.Index = null;
-        _count--;
-        r.Transform.RemovePoseListener(r);
     }
 
     /// <summary>The renderer's pose or mesh may have changed: looked at in the next refresh.</summary>
@@ -259,6 +311,8 @@ internal sealed class RenderIndex
     internal struct Entry
     {
         public RenderIndex? Index;
+        /// <summary>The index it was parked out of.</summary>
+        public RenderIndex? Parked;
         /// <summary>When it went live: notices go out in this order, as they did when every renderer was judged in turn.</summary>
         public long Order;
         public int TreeSlot, LooseAt, StillFor, VisibleAt, Stamp;

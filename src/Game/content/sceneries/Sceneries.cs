@@ -83,6 +83,7 @@ public static class Sceneries
         spawner.Transform.SetParent(root.Transform, false);
         spawner.Transform.LocalPosition = new Vector3(0, 20, tuning.LeadDistance);
         spawner.AddComponent(Spawner(tuning));
+        spawner.AddComponent<EstacionamentoAtras>();
         return root;
     }
 
