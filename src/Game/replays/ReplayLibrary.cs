@@ -38,9 +38,21 @@ public sealed class ReplayLibrary
 
     public string Folder { get; }
 
-    /// <summary>The library of the world's data folder (beside its save), or null for a world whose save is in memory.</summary>
-    public static ReplayLibrary? In(World world) =>
-        Path.GetDirectoryName(world.Prefs.FilePath) is { Length: > 0 } data ? new ReplayLibrary(Path.Combine(data, FolderName), world.Log) : null;
+    /// <summary>The library of the world's data folder (beside its save), or null for a world whose save is in memory.
+    /// One per world, so the folder is read once and each flight after adds itself.</summary>
+    public static ReplayLibrary? In(World world)
+    {
+        if (Path.GetDirectoryName(world.Prefs.FilePath) is not { Length: > 0 } data) return null;
+        string folder = Path.Combine(data, FolderName);
+        var held = world.State<Held>();
+        if (held.Library?.Folder != folder) held.Library = new ReplayLibrary(folder, world.Log);
+        return held.Library;
+    }
+
+    private sealed class Held
+    {
+        public ReplayLibrary? Library;
+    }
 
     /// <summary>What best flights are kept by: the course itself when it repeats (a fixed route), otherwise its scenery.</summary>
     public static string BestKey(FlightRecording r) =>
