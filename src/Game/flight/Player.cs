@@ -47,6 +47,8 @@ public sealed partial class Player : Behaviour
     public LayerMask _layerMask = LayerMask.DefaultRaycastLayers;
     private Vector3 _startPos;
     public bool _iniciou;
+    /// <summary>Fuel cans taken in this flight (the achievements read it when the flight ends).</summary>
+    public int _galoesPegos;
     private RaycastHit hitGround_A;
     private RaycastHit hitGround_B;
 
@@ -82,6 +84,7 @@ public sealed partial class Player : Behaviour
         gm._gameOver = false;
         gm._moedas = 0;
         _combustivel = 100f;
+        _galoesPegos = 0;
         gm._distancia = 0f;
 
         // The shadow stays level whatever the aircraft's attitude.

@@ -10,5 +10,10 @@ public sealed class Galao : Coletavel
     [ThreadStatic] public static Galao? _galao;
 
     protected override void Publish() => _galao = this;
-    protected override void ApplyEffect() => Need(Player._player)._combustivel = FullTank;
+    protected override void ApplyEffect()
+    {
+        var aviao = Need(Player._player);
+        aviao._combustivel = FullTank;
+        aviao._galoesPegos++;
+    }
 }

@@ -45,7 +45,7 @@ public static class Conquistas
         "m");
 
     /// <summary>Every achievement, in the order the screens list them (the online server serves the same ones).</summary>
-    public static readonly IReadOnlyList<AchievementDefinition> Todas = [PrimeiraVez, MilMetros];
+    public static readonly IReadOnlyList<AchievementDefinition> Todas = [PrimeiraVez, MilMetros, .. Escada.Todas];
 
     public static void Registrar(LocalGameServices plataforma)
     {

@@ -78,7 +78,8 @@ internal static class ServicesFile
     {
         public readonly ArrayBufferWriter<byte> Buffer = new(4096);
         public readonly Utf8JsonWriter Writer;
-        public readonly List<string> Keys = new();
+        // Room for every identifier a game defines, so a first report to one in the middle of play grows nothing.
+        public readonly List<string> Keys = new(128);
         public Encoder() => Writer = new Utf8JsonWriter(Buffer, WriterOptions);
         /// <summary>Lives as long as its thread; the writer holds no resource beyond memory.</summary>
         public void Dispose() => Writer.Dispose();

@@ -16,9 +16,12 @@ internal sealed class ServicesScreen
 {
     public const int LayerOrder = 100;
     public const int ShownScores = 10;
+    /// <summary>Achievement cards on a page: two columns of four.</summary>
+    public const int AchievementsPerPage = 8;
 
     private static readonly Vector2 PanelSize = new(1280, 960);
     private const float Top = 170;
+    private const float PagerTop = 812;
 
     private readonly LocalGameServices _services;
     private readonly OverlayScreen _screen;
@@ -30,7 +33,10 @@ internal sealed class ServicesScreen
     private readonly Text _boardTitle, _empty;
     private readonly Text[] _headers = new Text[4];
     private readonly ScoreRow[] _rows = new ScoreRow[ShownScores];
-    private readonly List<AchievementRow> _achievementRows = new();
+    private readonly AchievementRow[] _achievementRows = new AchievementRow[AchievementsPerPage];
+    private readonly Button _previousPage, _nextPage;
+    private readonly Text _pageLabel;
+    private int _page;
     private string? _boardId;
 
     public ServicesScreen(LocalGameServices services)
@@ -67,6 +73,22 @@ internal sealed class ServicesScreen
         _hint = OverlayScreen.Label("Dica", _panel, UiAnchor.Bottom, new Vector2(0, -22), new Vector2(1000, 40), 30, TextAlign.Center, color: ServicesStyle.Muted);
 
         _achievementsPage = UiBuild.Screen("PaginaConquistas", _panel).GameObject;
+        var ap = _achievementsPage.Transform;
+        for (int i = 0; i < _achievementRows.Length; i++) _achievementRows[i] = new AchievementRow(ap, i);
+        // The pages of the list, below it: back, which page of how many, on (both wrap around).
+        _previousPage = UiBuild.IconButton("PaginaAnterior", ap, UiAnchor.TopLeft, new Vector2(40, PagerTop), new Vector2(90, 80), IconShape.Previous);
+        _nextPage = UiBuild.IconButton("PaginaSeguinte", ap, UiAnchor.TopRight, new Vector2(-40, PagerTop), new Vector2(90, 80), IconShape.Next);
+        foreach (var b in (ReadOnlySpan<Button>)[_previousPage, _nextPage])
+        {
+            ServicesStyle.StyleTab(b, on: false);
+            b.CornerRadius = 40;
+            b.NavUp = _achievementsTab;
+        }
+        _previousPage.NavRight = _nextPage;
+        _nextPage.NavLeft = _previousPage;
+        _previousPage.OnClick.AddListener(() => TurnPage(-1));
+        _nextPage.OnClick.AddListener(() => TurnPage(1));
+        _pageLabel = OverlayScreen.Label("Pagina", ap, UiAnchor.Top, new Vector2(0, PagerTop + 16), new Vector2(900, 48), 34, TextAlign.Center, color: ServicesStyle.Muted);
         _leaderboardPage = UiBuild.Screen("PaginaPlacar", _panel).GameObject;
         var lp = _leaderboardPage.Transform;
         _boardTitle = OverlayScreen.Label("Titulo", lp, UiAnchor.TopLeft, new Vector2(60, Top), new Vector2(1160, 56), 44, bold: true, color: ServicesStyle.Gold);
@@ -95,6 +117,7 @@ internal sealed class ServicesScreen
 
     public void OpenAchievements()
     {
+        _page = 0;
         Open();
         ShowAchievementsPage();
     }
@@ -116,24 +139,50 @@ internal sealed class ServicesScreen
 
     public void Close() => _screen.Close();
 
+    /// <summary>The page of the achievements list on show (0 first).</summary>
+    internal int AchievementPage => _page;
+    internal int AchievementPages => Math.Max(1, (_services.Achievements.Count + AchievementsPerPage - 1) / AchievementsPerPage);
+
     private void ShowAchievementsPage()
     {
         _achievementsPage.SetActive(true);
         _leaderboardPage.SetActive(false);
         Highlight(_achievementsTab);
+        DrawAchievements();
+    }
+
+    private void TurnPage(int by)
+    {
+        int pages = AchievementPages;
+        _page = ((_page + by) % pages + pages) % pages;
+        DrawAchievements();
+    }
+
+    private void DrawAchievements()
+    {
         var defs = _services.Achievements;
-        while (_achievementRows.Count < defs.Count) _achievementRows.Add(new AchievementRow(_achievementsPage.Transform, _achievementRows.Count));
+        int pages = AchievementPages;
+        if (_page >= pages) _page = pages - 1;
         string lang = _services.Language;
-        for (int i = 0; i < _achievementRows.Count; i++)
+        int first = _page * AchievementsPerPage;
+        for (int i = 0; i < _achievementRows.Length; i++)
         {
-            if (i >= defs.Count)
+            int at = first + i;
+            if (at >= defs.Count)
             {
                 _achievementRows[i].Hide();
                 continue;
             }
-            var (steps, unlockedAt) = _services.GetAchievement(defs[i].Id);
-            _achievementRows[i].Show(defs[i], steps, unlockedAt, lang);
+            var (steps, unlockedAt) = _services.GetAchievement(defs[at].Id);
+            _achievementRows[i].Show(defs[at], steps, unlockedAt, lang);
         }
+        int unlocked = 0;
+        foreach (var d in defs)
+            if (_services.GetAchievement(d.Id).UnlockedAtUtc is not null) unlocked++;
+        _pageLabel.Value = ServicesTexts.Page(_page + 1, pages, unlocked, defs.Count, lang);
+        _previousPage.GameObject.SetActive(pages > 1);
+        _nextPage.GameObject.SetActive(pages > 1);
+        _achievementsTab.NavDown = pages > 1 ? _nextPage : null;
     }
 
     private void ShowLeaderboardPage(string? boardId)
@@ -203,10 +252,11 @@ internal sealed class ServicesScreen
 
     public void Destroy() => _screen.Destroy();
 
-    /// <summary>One achievement: medal with its icon, wording, progress bar and the day it was unlocked.</summary>
+    /// <summary>One achievement, a card of the grid: medal with its icon, wording, progress bar, and the day it was
+    /// unlocked (or that it is still locked).</summary>
     private sealed class AchievementRow
     {
-        private const float Height = 250, BarWidth = 720;
+        private const float Width = 590, Height = 150, Gap = 10, BarWidth = 250;
         private readonly GameObject _card;
         private readonly Image _medal;
         private readonly Icon _icon, _lock;
@@ -215,20 +265,22 @@ internal sealed class ServicesScreen
 
         public AchievementRow(Transform page, int index)
         {
-            var card = ServicesStyle.Decor("Conquista" + index, page, UiAnchor.TopLeft, new Vector2(40, Top + index * (Height + 20)), new Vector2(1200, Height), ServicesStyle.Row, 30);
+            var at = new Vector2(40 + index % 2 * (Width + 20), Top + index / 2 * (Height + Gap));
+            var card = ServicesStyle.Decor("Conquista" + index, page, UiAnchor.TopLeft, at, new Vector2(Width, Height), ServicesStyle.Row, 24);
             _card = card.GameObject;
             var c = card.Transform;
-            _medal = ServicesStyle.Decor("Medalha", c, UiAnchor.Left, new Vector2(34, 0), new Vector2(170, 170), ServicesStyle.Gold, 85);
-            _medal.BorderWidth = 6;
-            _icon = UiBuild.Icon("Icone", _medal.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(100, 100), IconShape.Star);
-            _lock = UiBuild.Icon("Cadeado", _medal.Transform, UiAnchor.BottomRight, new Vector2(10, 10), new Vector2(64, 64), IconShape.Lock);
-            _name = OverlayScreen.Label("Nome", c, UiAnchor.TopLeft, new Vector2(240, 26), new Vector2(560, 60), 50, bold: true);
-            _date = OverlayScreen.Label("Data", c, UiAnchor.TopRight, new Vector2(-34, 34), new Vector2(420, 44), 32, TextAlign.Right, color: ServicesStyle.Muted);
-            _description = OverlayScreen.Label("Descricao", c, UiAnchor.TopLeft, new Vector2(240, 94), new Vector2(920, 50), 36, color: ServicesStyle.Muted);
+            _medal = ServicesStyle.Decor("Medalha", c, UiAnchor.Left, new Vector2(18, 0), new Vector2(104, 104), ServicesStyle.Gold, 52);
+            _medal.BorderWidth = 4;
+            _icon = UiBuild.Icon("Icone", _medal.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(62, 62), IconShape.Star);
+            _lock = UiBuild.Icon("Cadeado", _medal.Transform, UiAnchor.BottomRight, new Vector2(8, 8), new Vector2(42, 42), IconShape.Lock);
+            _name = OverlayScreen.Label("Nome", c, UiAnchor.TopLeft, new Vector2(140, 12), new Vector2(432, 42), 32, bold: true);
+            // The bar's figure while locked; the day of the unlock in the same place after.
+            _date = OverlayScreen.Label("Data", c, UiAnchor.TopLeft, new Vector2(372, 106), new Vector2(200, 36), 24, TextAlign.Right, color: ServicesStyle.Gold);
+            _description = OverlayScreen.Label("Descricao", c, UiAnchor.TopLeft, new Vector2(140, 54), new Vector2(432, 56), 24, color: ServicesStyle.Muted);
             _description.Wrap = true;
-            var track = ServicesStyle.Decor("Barra", c, UiAnchor.TopLeft, new Vector2(240, 168), new Vector2(BarWidth, 40), ServicesStyle.Track, 20);
-            _fill = ServicesStyle.Decor("Progresso", track.Transform, UiAnchor.Left, Vector2.Zero, new Vector2(BarWidth, 40), ServicesStyle.Fill, 20);
-            _progress = OverlayScreen.Label("Passos", c, UiAnchor.TopLeft, new Vector2(980, 164), new Vector2(190, 48), 36, TextAlign.Right, bold: true);
+            var track = ServicesStyle.Decor("Barra", c, UiAnchor.TopLeft, new Vector2(140, 114), new Vector2(BarWidth, 22), ServicesStyle.Track, 11);
+            _fill = ServicesStyle.Decor("Progresso", track.Transform, UiAnchor.Left, Vector2.Zero, new Vector2(BarWidth, 22), ServicesStyle.Fill, 11);
+            _progress = OverlayScreen.Label("Passos", c, UiAnchor.TopLeft, new Vector2(400, 106), new Vector2(172, 36), 26, TextAlign.Right, bold: true);
         }
 
         public void Show(AchievementDefinition def, int steps, DateTime? unlockedAt, string lang)
@@ -251,8 +303,9 @@ internal sealed class ServicesScreen
             _progress.Value = def.IsIncremental
                 ? string.Create(CultureInfo.InvariantCulture, $"{Math.Min(steps, def.TotalSteps) / per}/{def.TotalSteps / per} {def.Unit}").TrimEnd()
                 : string.Create(CultureInfo.InvariantCulture, $"{(int)(fraction * 100)}%");
-            _date.Value = unlockedAt is { } at ? ServicesTexts.Unlocked.For(lang) + ServicesTexts.Day(at, lang) : ServicesTexts.Locked.For(lang);
-            _date.Color = unlocked ? ServicesStyle.Gold : ServicesStyle.Muted;
+            _progress.GameObject.SetActive(!unlocked);
+            _date.GameObject.SetActive(unlocked);
+            _date.Value = unlockedAt is { } at ? ServicesTexts.Day(at, lang) : "";
         }
 
         public void Hide() => _card.SetActive(false);

@@ -8,8 +8,6 @@ internal static class ServicesTexts
 {
     public static readonly LocalizedText Achievements = new("Conquistas", "Achievements");
     public static readonly LocalizedText Leaderboard = new("Classificação", "Leaderboard");
-    public static readonly LocalizedText Unlocked = new("Desbloqueada em ", "Unlocked on ");
-    public static readonly LocalizedText Locked = new("Bloqueada", "Locked");
     public static readonly LocalizedText Done = new("Concluída", "Complete");
     public static readonly LocalizedText NoScores = new("Nenhuma pontuação ainda: voe para entrar na classificação!", "No scores yet: fly to get on the board!");
     public static readonly LocalizedText Rank = new("#", "#");
@@ -19,6 +17,11 @@ internal static class ServicesTexts
     public static readonly LocalizedText Toast = new("Conquista desbloqueada!", "Achievement unlocked!");
     public static readonly LocalizedText Online = new(" · online", " · online");
     public static readonly LocalizedText YourBest = new("Seu recorde", "Your best");
+    /// <summary>"Página 2 de 4 · 9 de 26 desbloqueadas": which page of the achievements, and how many are unlocked.</summary>
+    public static string Page(int page, int pages, int unlocked, int all, string language) => LocalizedText.IsPortuguese(language)
+        ? string.Create(CultureInfo.InvariantCulture, $"Página {page} de {pages} · {unlocked} de {all} desbloqueadas")
+        : string.Create(CultureInfo.InvariantCulture, $"Page {page} of {pages} · {unlocked} of {all} unlocked");
+
     public static readonly LocalizedText CloseHint = new("Esc ou B para fechar", "Esc or B to close");
 
     private static readonly string[] MonthsPt = ["jan", "fev", "mar", "abr", "mai", "jun", "jul", "ago", "set", "out", "nov", "dez"];

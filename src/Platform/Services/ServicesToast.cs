@@ -26,7 +26,8 @@ internal sealed class ServicesToast
     private readonly RectTransform _card;
     private readonly Icon _icon;
     private readonly Text _header, _name;
-    private readonly Queue<AchievementDefinition> _queue = new();
+    // Room for a flight's end unlocking many at once: queuing them makes nothing in the middle of play.
+    private readonly Queue<AchievementDefinition> _queue = new(32);
     private float _elapsed;
 
     public ServicesToast(LocalGameServices services)

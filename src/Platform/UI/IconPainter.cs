@@ -120,6 +120,62 @@ public static class IconPainter
                 p.DrawLine(At(0.4f, 0.8f), At(0.88f, 0.24f), s * 0.15f, color);
                 p.FillCircle(At(0.4f, 0.8f), s * 0.075f, color);
                 break;
+            case IconShape.Plane:
+                // Fuselage, swept wings and a small tailplane, nose to the top of the square.
+                p.FillRect(new UiRect(c.X - s * 0.07f, sq.Y + s * 0.06f, s * 0.14f, s * 0.86f), color, s * 0.07f);
+                p.FillTriangle(At(0.5f, 0.3f), At(0.04f, 0.62f), At(0.96f, 0.62f), color);
+                p.FillTriangle(At(0.5f, 0.72f), At(0.28f, 0.92f), At(0.72f, 0.92f), color);
+                p.FillCircle(At(0.5f, 0.2f), s * 0.045f, detail);
+                break;
+            case IconShape.Flag:
+                p.FillRect(new UiRect(sq.X + s * 0.18f, sq.Y + s * 0.06f, s * 0.09f, s * 0.88f), color, s * 0.03f);
+                p.FillTriangle(At(0.27f, 0.08f), At(0.27f, 0.56f), At(0.9f, 0.32f), color);
+                p.FillRect(new UiRect(sq.X + s * 0.08f, sq.Y + s * 0.86f, s * 0.3f, s * 0.08f), detail, s * 0.03f);
+                break;
+            case IconShape.Medal:
+                // Two ribbon tails from the top corners to a disc with a star-like notch.
+                p.FillTriangle(At(0.18f, 0.04f), At(0.42f, 0.04f), At(0.56f, 0.5f), detail);
+                p.FillTriangle(At(0.82f, 0.04f), At(0.58f, 0.04f), At(0.44f, 0.5f), color);
+                p.FillCircle(At(0.5f, 0.66f), s * 0.3f, color);
+                p.StrokeCircle(At(0.5f, 0.66f), s * 0.2f, s * 0.05f, detail);
+                break;
+            case IconShape.Calendar:
+                p.FillRect(new UiRect(sq.X + s * 0.1f, sq.Y + s * 0.16f, s * 0.8f, s * 0.76f), color, s * 0.08f);
+                p.FillRect(new UiRect(sq.X + s * 0.1f, sq.Y + s * 0.16f, s * 0.8f, s * 0.2f), detail, s * 0.08f);
+                p.FillRect(new UiRect(sq.X + s * 0.26f, sq.Y + s * 0.06f, s * 0.09f, s * 0.2f), color, s * 0.04f);
+                p.FillRect(new UiRect(sq.X + s * 0.65f, sq.Y + s * 0.06f, s * 0.09f, s * 0.2f), color, s * 0.04f);
+                for (int row = 0; row < 2; row++)
+                    for (int col = 0; col < 3; col++)
+                        p.FillRect(new UiRect(sq.X + s * (0.2f + col * 0.22f), sq.Y + s * (0.46f + row * 0.22f), s * 0.14f, s * 0.13f), detail, s * 0.02f);
+                break;
+            case IconShape.Brush:
+                // A handle laid corner to corner, its ferrule, and the bristles with a drop of paint.
+                p.DrawLine(At(0.88f, 0.12f), At(0.5f, 0.5f), s * 0.12f, color);
+                p.DrawLine(At(0.52f, 0.48f), At(0.38f, 0.62f), s * 0.18f, detail);
+                p.FillTriangle(At(0.44f, 0.56f), At(0.12f, 0.62f), At(0.38f, 0.88f), color);
+                p.FillCircle(At(0.18f, 0.86f), s * 0.07f, detail);
+                break;
+            case IconShape.Rank:
+                for (int i = 0; i < 3; i++)
+                {
+                    float y = 0.24f + i * 0.24f;
+                    p.DrawLine(At(0.14f, y + 0.14f), At(0.5f, y - 0.06f), s * 0.12f, i == 0 ? detail : color);
+                    p.DrawLine(At(0.5f, y - 0.06f), At(0.86f, y + 0.14f), s * 0.12f, i == 0 ? detail : color);
+                    p.FillCircle(At(0.5f, y - 0.06f), s * 0.06f, i == 0 ? detail : color);
+                }
+                break;
+            case IconShape.Flame:
+                {
+                    // An outer tongue of fire (a disc under a tall point, leaning a little) and an inner one in the detail colour.
+                    var outer = At(0.5f, 0.64f);
+                    p.FillCircle(outer, s * 0.28f, color);
+                    p.FillTriangle(At(0.23f, 0.58f), At(0.77f, 0.58f), At(0.58f, 0.04f), color);
+                    p.FillTriangle(At(0.62f, 0.5f), At(0.8f, 0.56f), At(0.78f, 0.24f), color);
+                    var inner = At(0.5f, 0.74f);
+                    p.FillCircle(inner, s * 0.14f, detail);
+                    p.FillTriangle(At(0.37f, 0.72f), At(0.63f, 0.72f), At(0.52f, 0.36f), detail);
+                    break;
+                }
         }
     }
 

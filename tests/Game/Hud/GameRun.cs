@@ -7,6 +7,7 @@ namespace HangarHop.Tests.Game.Hud;
 public sealed class GameRun : IDisposable
 {
     private readonly DirectoryInfo _data;
+    private readonly bool _ownsData = true;
 
     public GameRun(params string[] extra) : this(HangarHop.Content.Scenes.GamePlay, extra) { }
 
@@ -17,9 +18,13 @@ public sealed class GameRun : IDisposable
     /// autopilot; the game's own scenes stay registered for the loads that follow.</summary>
     public static GameRun OnTestCourse() => new(HangarHop.Content.TestCourse.SceneName, new[] { "--autopilot" });
 
-    private GameRun(string scene, string[] extra)
+    /// <summary>The game started in a flight on a data folder the caller keeps (launches one after another, as a player's).</summary>
+    public static GameRun InFolder(DirectoryInfo data, params string[] extra) => new(HangarHop.Content.Scenes.GamePlay, extra, data);
+
+    private GameRun(string scene, string[] extra, DirectoryInfo? data = null)
     {
-        _data = Directory.CreateTempSubdirectory("hangar-hop-hud-");
+        _ownsData = data is null;
+        _data = data ?? Directory.CreateTempSubdirectory("hangar-hop-hud-");
         bool testCourse = scene == HangarHop.Content.TestCourse.SceneName;
         var args = new List<string> { "--headless", "--scene", testCourse ? HangarHop.Content.Scenes.GamePlay : scene, "--data-dir", _data.FullName };
         args.AddRange(extra);
@@ -30,7 +35,7 @@ public sealed class GameRun : IDisposable
         }
         catch
         {
-            _data.Delete(recursive: true); // a run that never started leaves no scratch folder behind
+            if (_ownsData) _data.Delete(recursive: true); // a run that never started leaves no scratch folder behind
             throw;
         }
         World.Log.WriteToStandardError = false;
@@ -72,6 +77,7 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        if (!_ownsData) return;
         try { _data.Delete(recursive: true); }
         catch (IOException) { }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HangarHop.Platform;
 using Xunit;
 
@@ -53,5 +54,51 @@ public sealed class ServicesBoardScreenTests
         bed.World.Frames(1);
         var shown = bed.World.Roots.SelectMany(r => r.GetComponentsInChildren<Text>()).Where(t => t.IsLive && t.GameObject.Name == "Passos").Select(t => t.Value);
         Assert.Contains("20/40 s", shown);
+    }
+
+    /// <summary>The names on the achievement cards that show, in order.</summary>
+    private static List<string> Cards(ServicesBed bed) =>
+        bed.World.Roots.SelectMany(r => r.GetComponentsInChildren<Text>()).Where(t => t.IsLive && t.GameObject.Name == "Nome" && t.Transform.Parent!.GameObject.Name.StartsWith("Conquista", StringComparison.Ordinal)).Select(t => t.Value).ToList();
+
+    [Fact]
+    public void A_long_list_of_achievements_shows_eight_a_page_and_the_pad_turns_the_pages_round()
+    {
+        using var bed = new ServicesBed();
+        for (int i = 0; i < 16; i++)
+            bed.Services.Define(new AchievementDefinition($"extra-{i:00}", new($"Extra {i}", $"Extra {i}"), new("Mais.", "More."), IconShape.Flag));
+        bed.Services.LanguageSource = () => "en";
+        bed.SignIn();
+        bed.Progress("extra-09", 100);
+        bed.Services.ShowAchievementsView();
+        bed.World.Frames(2);
+        var label = bed.World.Find("Pagina")!.GetComponent<Text>()!;
+        Assert.Equal(["First", "Far", "Marathon", "Extra 0", "Extra 1", "Extra 2", "Extra 3", "Extra 4"], Cards(bed));
+        Assert.Equal("Page 1 of 3 · 1 of 19 unlocked", label.Value);
+
+        // Down from the tabs to the pages, then on: eight more, then the last three, then round to the first.
+        var pad = bed.Pad;
+        pad.SetLeftStick(new Vector2(0, -1));
+        bed.World.Frames(2);
+        pad.SetLeftStick(Vector2.Zero);
+        bed.World.Frames(1);
+        pad.Tap(GamepadButton.South);
+        bed.World.Frames(2);
+        Assert.Equal([.. Enumerable.Range(5, 8).Select(i => $"Extra {i}")], Cards(bed));
+        Assert.Equal("Page 2 of 3 · 1 of 19 unlocked", label.Value);
+        pad.Tap(GamepadButton.South);
+        bed.World.Frames(2);
+        Assert.Equal(["Extra 13", "Extra 14", "Extra 15"], Cards(bed));
+        pad.Tap(GamepadButton.South);
+        bed.World.Frames(2);
+        Assert.Equal("First", Cards(bed)[0]);
+
+        // Left to the other arrow: back round to the last page.
+        pad.SetLeftStick(new Vector2(-1, 0));
+        bed.World.Frames(2);
+        pad.SetLeftStick(Vector2.Zero);
+        bed.World.Frames(1);
+        pad.Tap(GamepadButton.South);
+        bed.World.Frames(2);
+        Assert.Equal("Page 3 of 3 · 1 of 19 unlocked", label.Value);
     }
 }

@@ -65,20 +65,10 @@ public class DrawTests
         Assert.Equal(new UiRect(0, 0, 200, 20), painter.Calls.Single().Rect);
     }
 
+    public static TheoryData<IconShape> EveryIcon() => [.. Enum.GetValues<IconShape>()];
+
     [Theory]
-    [InlineData(IconShape.Coin)]
-    [InlineData(IconShape.FuelCan)]
-    [InlineData(IconShape.Magnet)]
-    [InlineData(IconShape.Pause)]
-    [InlineData(IconShape.Play)]
-    [InlineData(IconShape.Home)]
-    [InlineData(IconShape.Restart)]
-    [InlineData(IconShape.Next)]
-    [InlineData(IconShape.Previous)]
-    [InlineData(IconShape.Gear)]
-    [InlineData(IconShape.Lock)]
-    [InlineData(IconShape.Star)]
-    [InlineData(IconShape.Close)]
+    [MemberData(nameof(EveryIcon))]
     public void Every_icon_draws_inside_its_square(IconShape shape)
     {
         var painter = new RecordingPainter();

@@ -9,6 +9,7 @@ internal static class AircraftBiplane
     public static readonly AircraftDefinition Definition = new()
     {
         Name = new("Carcará", "Carcará"),
+        Key = "biplane",
         Price = 60,
         Tuning = new()
         {

@@ -10,6 +10,7 @@ internal static class AircraftCargo
     public static readonly AircraftDefinition Definition = new()
     {
         Name = new("Pelicano", "Pelicano"),
+        Key = "cargo",
         Price = 150,
         Tuning = new()
         {

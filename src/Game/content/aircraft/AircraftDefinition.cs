@@ -15,6 +15,8 @@ public sealed record AircraftDefinition
 {
     /// <summary>Its name in the hangar (a proper name: the same in both languages so far).</summary>
     public required LocalizedText Name { get; init; }
+    /// <summary>A short name that never changes (the game-services identifiers are made from it).</summary>
+    public required string Key { get; init; }
     /// <summary>Coins it costs; the first aircraft is owned from the start.</summary>
     public required int Price { get; init; }
     public required AircraftTuning Tuning { get; init; }

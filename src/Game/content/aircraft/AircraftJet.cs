@@ -10,6 +10,7 @@ internal static class AircraftJet
     public static readonly AircraftDefinition Definition = new()
     {
         Name = new("Falcão", "Falcão"),
+        Key = "jet",
         Price = 300,
         Tuning = new()
         {

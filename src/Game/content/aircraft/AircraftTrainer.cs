@@ -9,6 +9,7 @@ internal static class AircraftTrainer
     public static readonly AircraftDefinition Definition = new()
     {
         Name = new("Sabiá", "Sabiá"),
+        Key = "trainer",
         Price = 0,
         Tuning = new()
         {

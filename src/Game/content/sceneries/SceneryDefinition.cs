@@ -10,6 +10,10 @@ namespace HangarHop.Content;
 public sealed record SceneryDefinition
 {
     public required LocalizedText Name { get; init; }
+    /// <summary>A short name that never changes (the game-services identifiers are made from it).</summary>
+    public required string Key { get; init; }
+    /// <summary>Where a flight over it is flown, as a sentence ends: "na Fazenda", "over the Farmland".</summary>
+    public required LocalizedText Where { get; init; }
     /// <summary>Builds a fresh template (a detached object) that the gameplay scene copies.</summary>
     public required Func<GameObject> Build { get; init; }
     /// <summary>Its house ad; none for a scenery the ads do not sell.</summary>

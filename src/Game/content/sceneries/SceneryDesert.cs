@@ -26,6 +26,8 @@ internal static class SceneryDesert
     public static readonly SceneryDefinition Definition = new()
     {
         Name = new("Desfiladeiro", "Canyon"),
+        Key = "canyon",
+        Where = new("no Desfiladeiro", "through the Canyon"),
         Build = Create,
         Ad = new(new("Voe o Desfiladeiro", "Take on the Canyon"), new("Paredes de pedra e vento quente.", "Stone walls and hot winds."), new("ACEITAR", "ACCEPT"),
             new Color(200, 96, 50), new Color(110, 40, 24), new Color(255, 214, 120), PaisagemAnuncio.Desfiladeiro),

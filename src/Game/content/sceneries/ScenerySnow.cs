@@ -26,6 +26,8 @@ internal static class ScenerySnow
     public static readonly SceneryDefinition Definition = new()
     {
         Name = new("Montanhas Nevadas", "Snowy Peaks"),
+        Key = "snow",
+        Where = new("nas Montanhas Nevadas", "over the Snowy Peaks"),
         Build = Create,
         Ad = new(new("Montanhas Nevadas", "Snowy Peaks"), new("Pouse entre picos gelados.", "Land between icy peaks."), new("EXPLORAR", "EXPLORE"),
             new Color(70, 120, 200), new Color(30, 50, 100), new Color(210, 240, 255), PaisagemAnuncio.Neve),

@@ -70,6 +70,7 @@ public static class GamePlayScene
     {
         var go = new GameObject("PlayServices");
         go.AddComponent<PlayServices>();
+        go.AddComponent<ConquistasVoo>();
         return go;
     }
 

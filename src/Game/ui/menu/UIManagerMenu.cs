@@ -199,6 +199,7 @@ public partial class UIManagerMenu : Behaviour
         prefs.SetInt(PrefKeys.AviaoComprado(_aviaoID), 1);
         gm.CarregarProgresso();
         gm._aviaoID = _aviaoID;
+        Escada.AviaoComprado();
         AtualizarMenu();
     }
 
