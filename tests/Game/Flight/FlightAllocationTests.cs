@@ -15,20 +15,10 @@ public sealed class FlightAllocationTests : GameTest
     [InlineData("2")]
     public void The_whole_flight_allocates_nothing_after_its_first_second_up_to_and_through_the_end_panel(string seed)
     {
-        // A thread of its own, as the game's flight has: what the engine and the physics keep per thread (published
-        // instances, Jitter's scratch lists) starts afresh, not as whichever tests ran on a shared test thread left it.
-        string result = "";
-        double finish = 0;
-        long allocated = -1;
-        var flight = new Thread(() =>
-        {
-            using var run = ScriptedRun.Play("", 240, "--scene", "GamePlay", "--autopilot", "--seed", seed);
-            result = run.Result;
-            finish = run.Summary.GetProperty("finishSeconds").GetDouble();
-            allocated = run.Summary.GetProperty("allocatedBytes").GetInt64();
-        });
-        flight.Start();
-        flight.Join();
+        var summary = FlyOnItsOwnThread("--seed", seed);
+        string result = summary.GetProperty("result").GetString()!;
+        double finish = summary.GetProperty("finishSeconds").GetDouble();
+        long allocated = summary.GetProperty("allocatedBytes").GetInt64();
 
         Assert.Equal("won", result);
         Assert.True(finish < 120, "the win came late: the end panel is what this flight should show for most of its time");
@@ -36,23 +26,16 @@ public sealed class FlightAllocationTests : GameTest
     }
 
     // A long course: hundreds of segments laid at the start, four minutes of flying with spawns all the way, an
-    // enemy destroyed against an obstacle on the way (level 20), and the course's pieces far behind left alone.
+    // enemy destroyed against an obstacle on the way (level 20), and the pickups left far behind parked.
     [Theory]
     [InlineData("20")]
     [InlineData("100")]
     public void A_long_course_flown_for_four_minutes_allocates_nothing_after_its_first_second(string level)
     {
-        string result = "";
-        long allocated = -1, segments = 0;
-        var flight = new Thread(() =>
-        {
-            using var run = ScriptedRun.Play("", 240, "--scene", "GamePlay", "--autopilot", "--seed", "7", "--level", level);
-            result = run.Result;
-            segments = run.Summary.GetProperty("segments").GetInt64();
-            allocated = run.Summary.GetProperty("allocatedBytes").GetInt64();
-        });
-        flight.Start();
-        flight.Join();
+        var summary = FlyOnItsOwnThread("--seed", "7", "--level", level);
+        string result = summary.GetProperty("result").GetString()!;
+        long segments = summary.GetProperty("segments").GetInt64();
+        long allocated = summary.GetProperty("allocatedBytes").GetInt64();
 
         Assert.Equal("flying", result);
         Assert.True(segments >= 100, $"a course of {segments} segments is not a long one");
@@ -77,5 +60,21 @@ public sealed class FlightAllocationTests : GameTest
 
         Assert.Equal("won", result);
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>The game's own 240 s flight by the best pilot, on a thread of its own, as the game's flight has: what
+    /// the engine and the physics keep per thread (published instances, Jitter's scratch lists) starts afresh, not as
+    /// whichever tests ran on a shared test thread left it. Its summary line.</summary>
+    private static System.Text.Json.JsonElement FlyOnItsOwnThread(params string[] options)
+    {
+        System.Text.Json.JsonElement summary = default;
+        var flight = new Thread(() =>
+        {
+            using var run = ScriptedRun.Play("", 240, ["--scene", "GamePlay", "--autopilot", .. options]);
+            summary = run.Summary;
+        });
+        flight.Start();
+        flight.Join();
+        return summary;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using HangarHop.Platform;
 using HangarHop.Platform.Physics;
 using HangarHop.Platform.Rendering;
+using HangarHop.Tests.Platform.Rendering;
 using Xunit;
 
 namespace HangarHop.Tests.Platform.Core;
@@ -10,8 +11,6 @@ namespace HangarHop.Tests.Platform.Core;
 /// in the frame it takes up every order it had.</summary>
 public sealed class ParkingTests
 {
-    private static readonly Mesh UnitBox = new MeshBuilder("box").Box(Vector3.Zero, Vector3.One, Color.White).Build();
-
     /// <summary>Writes every hook it receives into a shared log.</summary>
     private sealed class Logger : Behaviour
     {
@@ -25,21 +24,13 @@ public sealed class ParkingTests
         protected internal override void OnBecameInvisible() => Log.Add("unseen " + Name);
     }
 
-    private static World SideView()
-    {
-        var world = TestWorlds.New();
-        var camera = world.CreateObject("camera");
-        camera.Transform.Position = new Vector3(20, 0, 0);
-        camera.Transform.Rotation = MathUtil.Euler(0, -90, 0);
-        camera.AddComponent(new Camera { FieldOfView = 60, Far = 200 });
-        return world;
-    }
+    private static World SideView() => SideViews.New(out _);
 
     private static GameObject Thing(World world, string name, List<string> log, Vector3 at)
     {
         var go = world.CreateObject(name);
         go.Transform.Position = at;
-        go.AddComponent(new MeshRenderer { Mesh = UnitBox });
+        go.AddComponent(new MeshRenderer { Mesh = SideViews.UnitBox });
         go.AddComponent(new Logger { Log = log });
         return go;
     }

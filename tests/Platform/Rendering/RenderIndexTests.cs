@@ -8,44 +8,10 @@ namespace HangarHop.Tests.Platform.Rendering;
 /// finds must be what judging every renderer every frame finds, however things move, stop, go and come back.</summary>
 public sealed class RenderIndexTests
 {
-    private static readonly Mesh UnitBox = new MeshBuilder("box").Box(Vector3.Zero, Vector3.One, Color.White).Build();
+    private static World SideView(out GameObject camera) => SideViews.New(out camera);
 
-    /// <summary>Counts notices, and writes each into a shared log in the order they came.</summary>
-    private sealed class Watcher : Component
-    {
-        public int Visible, Invisible;
-        public List<string>? Log;
-        protected internal override void OnBecameVisible()
-        {
-            Visible++;
-            Log?.Add("+" + Name);
-        }
-
-        protected internal override void OnBecameInvisible()
-        {
-            Invisible++;
-            Log?.Add("-" + Name);
-        }
-    }
-
-    private static World SideView(out GameObject camera)
-    {
-        var world = TestWorlds.New();
-        camera = world.CreateObject("camera");
-        camera.Transform.Position = new Vector3(20, 0, 0);
-        camera.Transform.Rotation = MathUtil.Euler(0, -90, 0);
-        camera.AddComponent(new Camera { FieldOfView = 60, Far = 200 });
-        return world;
-    }
-
-    private static (GameObject go, MeshRenderer r, Watcher w) Box(World world, Vector3 at, string name = "box", Mesh? mesh = null)
-    {
-        var go = world.CreateObject(name);
-        go.Transform.Position = at;
-        var r = go.AddComponent(new MeshRenderer { Mesh = mesh ?? UnitBox });
-        var w = go.AddComponent<Watcher>();
-        return (go, r, w);
-    }
+    private static (GameObject go, MeshRenderer r, NoticeCounter w) Box(World world, Vector3 at, string name = "box", Mesh? mesh = null) =>
+        SideViews.Box(world, at, name, mesh);
 
     private static int Settle => RenderIndex.StillFrames + 2;
 
@@ -193,7 +159,7 @@ public sealed class RenderIndexTests
         second.Transform.Rotation = MathUtil.Euler(0, -90, 0);
         second.AddComponent(new Camera { FieldOfView = 40, Far = 150 });
         var random = new GameRandom(7);
-        var items = new List<(GameObject go, MeshRenderer r, Watcher w)>();
+        var items = new List<(GameObject go, MeshRenderer r, NoticeCounter w)>();
         for (int i = 0; i < 300; i++) items.Add(Box(world, new Vector3(random.Range(-50f, 50f), random.Range(-60f, 60f), random.Range(-400f, 800f)), "b" + i));
         var expectedVisible = new bool[items.Count];
         var expectedNotices = new int[items.Count];

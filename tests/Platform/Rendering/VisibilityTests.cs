@@ -6,35 +6,9 @@ namespace HangarHop.Tests.Platform.Rendering;
 
 public sealed class VisibilityTests
 {
-    /// <summary>Counts the notices its object receives.</summary>
-    private sealed class Watcher : Component
-    {
-        public int Visible, Invisible;
-        protected internal override void OnBecameVisible() => Visible++;
-        protected internal override void OnBecameInvisible() => Invisible++;
-    }
+    private static World SideView(out GameObject camera) => SideViews.New(out camera);
 
-    private static readonly Mesh UnitBox = new MeshBuilder("box").Box(Vector3.Zero, Vector3.One, Color.White).Build();
-
-    // Side view: the camera stands at +x and looks towards −x at the plane x = 0.
-    private static World SideView(out GameObject camera)
-    {
-        var world = TestWorlds.New();
-        camera = world.CreateObject("camera");
-        camera.Transform.Position = new Vector3(20, 0, 0);
-        camera.Transform.Rotation = MathUtil.Euler(0, -90, 0);
-        camera.AddComponent(new Camera { FieldOfView = 60, Far = 200 });
-        return world;
-    }
-
-    private static (GameObject go, MeshRenderer r, Watcher w) Box(World world, Vector3 at)
-    {
-        var go = world.CreateObject("box");
-        go.Transform.Position = at;
-        var r = go.AddComponent(new MeshRenderer { Mesh = UnitBox });
-        var w = go.AddComponent<Watcher>();
-        return (go, r, w);
-    }
+    private static (GameObject go, MeshRenderer r, NoticeCounter w) Box(World world, Vector3 at) => SideViews.Box(world, at);
 
     [Fact]
     public void Seen_then_moved_out_of_view_sends_exactly_one_invisible_notice()
@@ -163,8 +137,8 @@ public sealed class VisibilityTests
         using var world = SideView(out _);
         var (go, _, w) = Box(world, Vector3.Zero);
         var child = world.CreateObject("child", go.Transform);
-        var childWatcher = child.AddComponent<Watcher>();
-        var off = go.AddComponent<Watcher>();
+        var childWatcher = child.AddComponent<NoticeCounter>();
+        var off = go.AddComponent<NoticeCounter>();
         off.Enabled = false;
         world.Frames(1);
         go.Transform.Position = new Vector3(0, 0, 500);
@@ -195,7 +169,7 @@ public sealed class VisibilityTests
         world.Frames(1);
         Assert.True(r.IsVisible);
         var copy = world.Instantiate(go, new Vector3(0, 0, 500), Quaternion.Identity);
-        var cw = copy.GetComponent<Watcher>()!;
+        var cw = copy.GetComponent<NoticeCounter>()!;
         cw.Visible = cw.Invisible = 0;
         world.Frames(2);
         Assert.Equal(0, cw.Invisible);
