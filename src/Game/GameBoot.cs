@@ -65,6 +65,7 @@ public static class GameBoot
         // A run with no window has nobody to attract: idling in the hangar stays in the hangar.
         if (headless) world.State<ModoAtracao.Ajuste>().Ligado = false;
         world.AddSystem(new UiSystem());
+        Acessibilidade.Instalar(world);
         UiInputBridge.Install(world);
         Content.GameAudio.Install(world);
         Content.Scenes.RegisterAll(world);

@@ -75,10 +75,12 @@ public sealed class FlightRecorder : WorldSystem
         _flight = r;
     }
 
-    /// <summary>The saved values a flight's start reads (the progress the game manager loads, the graphics quality).</summary>
+    /// <summary>The saved values a flight's start reads (the progress the game manager loads, the graphics quality, and the
+    /// interface size and motion, which decide where the interface's buttons stand under a pointer).</summary>
     private static void SavedValues(PreferenceStore prefs, FlightRecording r)
     {
-        foreach (var key in new[] { PrefKeys.TotalMoedas, PrefKeys.VezesAberto, PrefKeys.AviaoSelecionado, PrefKeys.CenarioSelecionado, PrefKeys.Nivel, PrefKeys.Qualidade })
+        foreach (var key in new[] { PrefKeys.TotalMoedas, PrefKeys.VezesAberto, PrefKeys.AviaoSelecionado, PrefKeys.CenarioSelecionado, PrefKeys.Nivel, PrefKeys.Qualidade,
+            Acessibilidade.ChaveTamanho, Acessibilidade.ChaveMovimentoReduzido })
             if (prefs.HasKey(key)) r.SavedInts.Add((key, prefs.GetInt(key)));
         for (int i = 0; i < Content.Aircraft.Count; i++)
             if (prefs.HasKey(PrefKeys.AviaoComprado(i))) r.SavedInts.Add((PrefKeys.AviaoComprado(i), prefs.GetInt(PrefKeys.AviaoComprado(i))));

@@ -47,6 +47,7 @@ internal sealed class AdScreen
 
         var frame = UiBuild.Rect("Anuncio", t, UiAnchor.Center, new Vector2(0, 10), CardSize);
         frame.GameObject.AddComponent<PopIn>().FromScale = 0.92f;
+        frame.FitMargin = RectTransform.BoxMargin;
         _card = new AdCard(frame.Transform, AdCard.Shape.Full);
 
         // The countdown, then the buttons, in the top right corner.

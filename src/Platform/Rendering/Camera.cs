@@ -28,9 +28,10 @@ public sealed class Camera : Component
     private float _shakeLength, _shakeAmplitude;
 
     /// <summary>Shakes the picture (not the camera's pose, so nothing of the game sees it) for some real seconds,
-    /// fading out.</summary>
+    /// fading out. Under reduced motion the picture stays still.</summary>
     public void Shake(float seconds, float amplitude)
     {
+        if (World.Motion.Reduced) return;
         _shakeLength = MathF.Max(0, seconds);
         _shakeEnd = World.Time.UnscaledTime + _shakeLength;
         _shakeAmplitude = amplitude;
@@ -41,7 +42,7 @@ public sealed class Camera : Component
     {
         get
         {
-            if (_shakeLength <= 0 || GameObject?.World is not { } world) return Vector2.Zero;
+            if (_shakeLength <= 0 || GameObject?.World is not { } world || world.Motion.Reduced) return Vector2.Zero;
             float left = (float)(_shakeEnd - world.Time.UnscaledTime);
             if (left <= 0) return Vector2.Zero;
             float k = _shakeAmplitude * (left / _shakeLength);

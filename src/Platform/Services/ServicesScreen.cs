@@ -53,6 +53,7 @@ internal sealed class ServicesScreen
         panel.BorderColor = ServicesStyle.PanelBorder;
         _scope = panel.GameObject.AddComponent<FocusScope>();
         panel.GameObject.AddComponent<PopIn>().FromScale = 0.9f;
+        panel.Rect.FitMargin = RectTransform.BoxMargin;
         _panel = panel.Transform;
 
         _achievementsTab = TabButton("AbaConquistas", new Vector2(40, 36), out _achievementsLabel);

@@ -1,10 +1,12 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
 
 namespace HangarHop.Platform.UI;
 
 /// <summary>
 /// Scales its object up from <see cref="FromScale"/> to its own scale each time it becomes active (a panel
-/// popping in). It runs on unscaled time, so panels shown while the game is paused still animate.
+/// popping in). It runs on unscaled time, so panels shown while the game is paused still animate. Under reduced motion
+/// it starts much nearer its own size and settles without overshooting.
 /// </summary>
 public sealed class PopIn : Component
 {
@@ -51,7 +53,11 @@ public sealed class PopIn : Component
     /// <summary>Negative t: still waiting, drawn at no size.</summary>
     private void Apply(float t)
     {
-        float k = t < 0 ? 0 : t >= 1 ? 1 : FromScale + (1 - FromScale) * Ease.OutBack(t);
+        float k;
+        if (t < 0) k = 0;
+        else if (t >= 1) k = 1;
+        else if (World.Motion.Reduced) k = 1 - World.Motion.Amount(1 - FromScale) * (1 - Ease.OutCubic(t));
+        else k = FromScale + (1 - FromScale) * Ease.OutBack(t);
         Transform.LocalScale = new Vector3(_baseScale.X * k, _baseScale.Y * k, _baseScale.Z);
     }
 

@@ -1,9 +1,10 @@
 using System.Numerics;
+using HangarHop.Platform.Rendering;
 
 namespace HangarHop.Platform.UI;
 
 /// <summary>Breathes its object's scale by ±<see cref="Amount"/> at <see cref="Frequency"/> per second while
-/// active (a magnet icon, a "tap to start" hint), on unscaled time.</summary>
+/// active (a magnet icon, a "tap to start" hint), on unscaled time; by a quarter of that under reduced motion.</summary>
 public sealed class Pulse : Component
 {
     private Vector3 _baseScale = Vector3.One;
@@ -32,7 +33,7 @@ public sealed class Pulse : Component
     {
         _phase += Time.UnscaledDeltaTime * Frequency;
         _phase -= MathF.Floor(_phase);
-        float k = 1 + Amount * MathF.Sin(_phase * 2 * MathF.PI);
+        float k = 1 + World.Motion.Amount(Amount) * MathF.Sin(_phase * 2 * MathF.PI);
         Transform.LocalScale = new Vector3(_baseScale.X * k, _baseScale.Y * k, _baseScale.Z);
     }
 

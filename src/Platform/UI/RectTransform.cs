@@ -19,6 +19,14 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
+    /// <summary>When set, the rect (children included) shrinks about its pivot, keeping its shape, until it fits inside
+    /// its parent with this many canvas units to spare on every side: a box laid out for the reference canvas stays
+    /// whole on a smaller one (a large interface size). Null (the default) never shrinks.</summary>
+    public float? FitMargin { get; set; }
+
+    /// <summary>The margin boxes and panels keep round them on a small canvas.</summary>
+    public const float BoxMargin = 24f;
+
     /// <summary>Sets anchor and pivot to the same point (or stretch to fill the parent).</summary>
     public RectTransform SetAnchor(UiAnchor anchor)
     {
@@ -78,12 +86,16 @@ public sealed class RectTransform : Component
     public UiRect CanvasRect => GetCanvasRect(CanvasOf(GameObject.World), false);
 
     internal static UiCanvas CanvasOf(World? world) =>
-        world is null ? UiCanvas.Reference : UiCanvas.For(world.ScreenWidth, world.ScreenHeight);
+        world is null ? UiCanvas.Reference : UiCanvas.Of(world);
 
     /// <summary>With <paramref name="visual"/> the focus scale-up of selectables is included (drawing only).</summary>
-    internal UiRect GetCanvasRect(in UiCanvas canvas, bool visual)
+    internal UiRect GetCanvasRect(in UiCanvas canvas, bool visual) => GetCanvasRect(canvas, visual, out _);
+
+    /// <summary>The rect on the canvas, and how much it is scaled (the size of its vertical scale) by itself and its ancestors.</summary>
+    internal UiRect GetCanvasRect(in UiCanvas canvas, bool visual, out float zoom)
     {
         Resolve(canvas, visual, out var origin, out var scale, out var local);
+        zoom = MathF.Abs(scale.Y);
         return UiRects.FromCorners(origin + local.Position * scale, origin + local.BottomRight() * scale);
     }
 
@@ -105,9 +117,27 @@ public sealed class RectTransform : Component
         var size = (AnchorMax - AnchorMin) * parentSize + SizeDelta;
         var anchorPoint = parentLocal.Position + (AnchorMin + (AnchorMax - AnchorMin) * Pivot) * parentSize;
         origin = parentOrigin + (anchorPoint + AnchoredPosition) * parentScale;
-        var own = Scale;
+        var own = Scale * FitFactor(parentSize, size, anchorPoint - parentLocal.Position + AnchoredPosition);
         if (visual && GameObject.GetComponent<Selectable>() is { } sel) own *= sel.VisualScale;
         scale = parentScale * own;
         local = new UiRect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    /// <summary>The shrink that keeps the rect, scaled about its pivot at <paramref name="pivotAt"/> (in the parent's
+    /// rect), inside the parent less the margin.</summary>
+    private float FitFactor(Vector2 parentSize, Vector2 size, Vector2 pivotAt)
+    {
+        if (FitMargin is not { } margin) return 1f;
+        float k = MathF.Min(Room(pivotAt.X, parentSize.X, size.X, Pivot.X, margin), Room(pivotAt.Y, parentSize.Y, size.Y, Pivot.Y, margin));
+        return k >= 1f || !float.IsFinite(k) ? 1f : MathF.Max(k, 0.01f);
+    }
+
+    /// <summary>The largest scale at which the extent before and after the pivot stays inside [margin, room - margin].</summary>
+    private static float Room(float at, float room, float size, float pivot, float margin)
+    {
+        float k = float.PositiveInfinity;
+        if (pivot * size > 0) k = (at - margin) / (pivot * size);
+        if ((1 - pivot) * size > 0) k = MathF.Min(k, (room - margin - at) / ((1 - pivot) * size));
+        return k;
     }
 }

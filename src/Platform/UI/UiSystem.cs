@@ -31,7 +31,7 @@ public sealed partial class UiSystem : WorldSystem, IUiOverlay
     private bool _isOverlay;
 
     /// <summary>The canvas of the world's current window size.</summary>
-    public UiCanvas Canvas => UiCanvas.For(World.ScreenWidth, World.ScreenHeight);
+    public UiCanvas Canvas => UiCanvas.Of(World);
 
     /// <summary>Live widgets in drawing order (parents before children, roots in the world's order, roots with a
     /// <see cref="UiLayer"/> last).</summary>
@@ -159,13 +159,14 @@ public sealed partial class UiSystem : WorldSystem, IUiOverlay
     {
         ArgumentNullException.ThrowIfNull(painter);
         EnsureOrder();
-        var canvas = UiCanvas.For(screenWidth, screenHeight);
+        var canvas = UiCanvas.For(screenWidth, screenHeight, World.Interface.Scale);
         var ctx = new UiDrawContext(painter, canvas, this);
         for (int i = 0; i < _widgets.Count; i++)
         {
             var w = _widgets[i];
             if (!w.IsLive) continue;
-            w.OnDraw(ctx, canvas.ToScreen(w.Rect.GetCanvasRect(canvas, true)));
+            var rect = w.Rect.GetCanvasRect(canvas, true, out float zoom);
+            w.OnDraw(ctx.At(zoom), canvas.ToScreen(rect));
         }
     }
 }

@@ -35,12 +35,13 @@ public sealed class SettingsLayoutTests
     [InlineData("_abaSom")]
     [InlineData("_abaVideo")]
     [InlineData("_abaControles")]
+    [InlineData("_abaAcesso")]
     public void A_focused_tab_does_not_grow_into_its_neighbours(string tab)
     {
         using var rig = new SettingsRig();
         var canvas = rig.World.GetSystem<UiSystem>()!.Canvas;
         var focused = Focused(rig, rig.Find<Button>(tab));
-        foreach (var other in new[] { "_abaSom", "_abaVideo", "_abaControles" })
+        foreach (var other in new[] { "_abaSom", "_abaVideo", "_abaControles", "_abaAcesso" })
         {
             if (other == tab) continue;
             var r = rig.Find<Button>(other).Rect.GetCanvasRect(canvas);

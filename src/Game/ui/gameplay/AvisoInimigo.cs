@@ -84,7 +84,7 @@ public sealed class AvisoInimigo : Behaviour
     {
         if (marcador.GameObject.ActiveSelf != sim) marcador.GameObject.SetActive(sim);
         if (!sim) return;
-        var canvas = UiCanvas.For(world.ScreenWidth, world.ScreenHeight);
+        var canvas = UiCanvas.Of(world);
         float meio = marcador.SizeDelta.Y * 0.5f + MargemBorda;
         float y = Math.Clamp(canvas.ToCanvas(new Vector2(0, alturaTela)).Y, meio, canvas.Height - meio);
         marcador.AnchoredPosition = new Vector2(-MargemBorda, y - canvas.Height * 0.5f);

@@ -43,7 +43,7 @@ public sealed class AvisoTeto : Behaviour
     {
         bool perto = Ver(out var tela);
         Mostrar(perto);
-        var canvas = UiCanvas.For(World.ScreenWidth, World.ScreenHeight);
+        var canvas = UiCanvas.Of(World);
         // Up behind the cards (or already partly out of the top): the arrow shows where it is.
         MostrarSeta(perto && canvas.ToCanvas(tela).Y < _fundoDosCartoes, canvas.ToCanvas(tela).X);
         if (!perto)
@@ -85,7 +85,7 @@ public sealed class AvisoTeto : Behaviour
         if (_seta is null) return;
         if (_seta.GameObject.ActiveSelf != sim) _seta.GameObject.SetActive(sim);
         if (!sim) return;
-        var canvas = UiCanvas.For(World.ScreenWidth, World.ScreenHeight);
+        var canvas = UiCanvas.Of(World);
         float meio = _seta.SizeDelta.X * 0.5f + MargemSeta;
         _seta.AnchoredPosition = new Vector2(Math.Clamp(x, meio, canvas.Width - meio), MargemSeta);
     }

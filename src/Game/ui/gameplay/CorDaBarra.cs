@@ -3,7 +3,8 @@ using HangarHop.Platform;
 namespace HangarHop;
 
 /// <summary>Colours a bar by the fraction it shows (its horizontal scale): the full colour down to
-/// <see cref="_limiteBaixo"/>, then the low colour, blinking, so an emptying tank catches the eye.</summary>
+/// <see cref="_limiteBaixo"/>, then the low colour, blinking, so an emptying tank catches the eye (steady under reduced
+/// motion: the colour alone tells it).</summary>
 public sealed class CorDaBarra : Behaviour
 {
     public Image? _imagem;
@@ -23,9 +24,9 @@ public sealed class CorDaBarra : Behaviour
         if (_imagem is null) return;
         float fracao = _imagem.Transform.LocalScale.X;
         Baixa = fracao < _limiteBaixo;
-        if (!Baixa)
+        if (!Baixa || World.Motion.Reduced)
         {
-            _imagem.Color = _corCheia;
+            _imagem.Color = Baixa ? _corBaixa : _corCheia;
             _fase = 0;
             return;
         }

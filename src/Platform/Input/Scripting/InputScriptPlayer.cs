@@ -91,7 +91,7 @@ public sealed class InputScriptPlayer : WorldSystem
     private void Click(in InputScriptStep s)
     {
         if (Find<Widget>(s, "a widget") is not { } widget) return;
-        var canvas = UiCanvas.For(World.ScreenWidth, World.ScreenHeight);
+        var canvas = UiCanvas.Of(World);
         var centre = widget.Rect.GetCanvasRect(canvas).Center;
         NoteIfUnreachable(s, widget, centre);
         Mouse.Click(canvas.ToScreen(centre));
@@ -101,7 +101,7 @@ public sealed class InputScriptPlayer : WorldSystem
     private void Drag(in InputScriptStep s)
     {
         if (Find<Slider>(s, "a slider") is not { } slider) return;
-        var canvas = UiCanvas.For(World.ScreenWidth, World.ScreenHeight);
+        var canvas = UiCanvas.Of(World);
         var r = slider.Rect.GetCanvasRect(canvas);
         // The handle's centre travels the rect inset by half its height at each end.
         float inset = r.Height * 0.5f, travel = r.Width - 2 * inset;

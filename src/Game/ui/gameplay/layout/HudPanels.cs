@@ -138,6 +138,7 @@ internal static class HudPanels
         card.BorderWidth = 6;
         card.BorderColor = accent;
         card.GameObject.AddComponent<PopIn>().FromScale = 0.6f;
+        card.Rect.FitMargin = RectTransform.BoxMargin;
 
         var title = UiBuild.Text("Titulo", card.Transform, UiAnchor.Top, new Vector2(0, 104), new Vector2(860, 100), "", 84);
         title.Style = UiFontStyle.Bold;

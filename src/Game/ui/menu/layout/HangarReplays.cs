@@ -37,6 +37,7 @@ internal static class HangarReplays
         var card = UiBuild.Image("Caixa", root.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(1500, 900), HudStyle.Panel, 48);
         card.BorderWidth = 6;
         card.BorderColor = HudStyle.Gold;
+        card.Rect.FitMargin = RectTransform.BoxMargin;
         var title = UiBuild.Text("Titulo", card.Transform, UiAnchor.Top, new Vector2(0, 80), new Vector2(1200, 90), "", 70);
         title.Style = UiFontStyle.Bold;
         textos.Add(new TextoUI(title, "VOOS GRAVADOS", "RECORDED FLIGHTS"));

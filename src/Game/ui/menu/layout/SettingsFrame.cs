@@ -19,6 +19,7 @@ internal static class SettingsFrame
         card.BorderWidth = 6;
         card.BorderColor = HudStyle.PauseAccent;
         card.GameObject.AddComponent<PopIn>().FromScale = 0.8f;
+        card.Rect.FitMargin = RectTransform.BoxMargin;
         var c = card.Transform;
 
         UiBuild.Icon("Icone", c, UiAnchor.TopLeft, new Vector2(56, 34), new Vector2(84, 84), IconShape.Gear).Color = HudStyle.PauseAccent;

@@ -4,7 +4,8 @@ using HangarHop.Platform;
 namespace HangarHop.Content;
 
 /// <summary>
-/// Fills the hangar's settings panel: three pages behind tabs (sound and language; graphics and display; controls)
+/// Fills the hangar's settings panel: four pages behind tabs (sound and language; graphics and display; controls;
+/// accessibility)
 /// in a content area of about 1100×620 canvas units. Sliders and toggles carry the names scripts look them up by
 /// (`_sfxVolumeSlider`, `_musicaVolumeSlider`, `_slider`, `_setPortugues`, `_setIngles`...). The volume, quality,
 /// language and display behaviours sit on an object under the screen's root, so the saved volumes and quality apply
@@ -14,7 +15,7 @@ public static class SettingsPanel
 {
     public const float Largura = 1100, Altura = 620;
     /// <summary>A tab's width and the gap between two tabs.</summary>
-    public const float AbaLargura = 350, AbaEspaco = 20;
+    public const float AbaLargura = 260, AbaEspaco = 20;
     private const float Linha = 92, Rotulo = 330, Abas = 100;
 
     /// <summary>Builds the settings widgets under <paramref name="content"/>, the panel's area below its title and
@@ -37,6 +38,7 @@ public static class SettingsPanel
         var qualidade = host.AddComponent<QualidadeGrafica>();
         var tela = host.AddComponent<AjustesTela>();
         var abas = host.AddComponent<AbasAjustes>();
+        var acesso = host.AddComponent<Acessibilidade>();
         qualidade._idioma = idioma;
         tela._idioma = idioma;
 
@@ -47,8 +49,9 @@ public static class SettingsPanel
             Aba(area, "_abaSom", 0, "Som e idioma", "Sound & language", textos),
             Aba(area, "_abaVideo", 1, "Vídeo", "Video", textos),
             Aba(area, "_abaControles", 2, "Controles", "Controls", textos),
+            Aba(area, "_abaAcesso", 3, "Acessibilidade", "Accessibility", textos),
         ];
-        var paginas = new[] { Pagina(area, "_paginaSom"), Pagina(area, "_paginaVideo"), Pagina(area, "_paginaControles") };
+        var paginas = new[] { Pagina(area, "_paginaSom"), Pagina(area, "_paginaVideo"), Pagina(area, "_paginaControles"), Pagina(area, "_paginaAcesso") };
         // On its page: it wakes with the page, and a rebinding left waiting stops when the page or the panel closes.
         var controles = paginas[2].GameObject.AddComponent<AjustesControles>();
         controles._idioma = idioma;
@@ -57,7 +60,8 @@ public static class SettingsPanel
         Som(paginas[0], audio, idioma, textos);
         Video(paginas[1], qualidade, tela, textos);
         Controles(paginas[2], controles, textos);
-        abas._primeiros = [audio._sfxVolumeSlider, qualidade._slider, controles._teclas[0]];
+        Acesso(paginas[3], acesso, textos);
+        abas._primeiros = [audio._sfxVolumeSlider, qualidade._slider, controles._teclas[0], acesso._menor];
         idioma.Traducao = textos.ToArray();
     }
 
@@ -152,6 +156,33 @@ public static class SettingsPanel
         c._restaurar = restaurar;
     }
 
+    /// <summary>The interface size between its smaller and larger buttons, and the reduced-motion toggle with what it does.</summary>
+    private static void Acesso(Transform p, Acessibilidade a, List<TextoUI> textos)
+    {
+        Texto(p, "RotuloTamanho", new Vector2(0, Y(0)), new Vector2(Rotulo + 40, 70), "Tamanho da interface", "Interface size", textos, TextAlign.Left).FontSize = 34;
+        a._menor = UiBuild.IconButton("_tamanhoMenor", p, UiAnchor.TopLeft, new Vector2(Rotulo + 60, Y(0) + 2), new Vector2(96, 66), IconShape.Previous);
+        HudPanels.Style(a._menor, primary: false);
+        a._tamanhoTexto = UiBuild.Text("_tamanhoInterface", p, UiAnchor.TopLeft, new Vector2(Rotulo + 170, Y(0)), new Vector2(200, 70), "100 %", 44);
+        a._tamanhoTexto.Style = UiFontStyle.Bold;
+        a._maior = UiBuild.IconButton("_tamanhoMaior", p, UiAnchor.TopLeft, new Vector2(Rotulo + 384, Y(0) + 2), new Vector2(96, 66), IconShape.Next);
+        HudPanels.Style(a._maior, primary: false);
+        Ligar(a._menor, a._maior, down: false);
+        var nota = Texto(p, "NotaTamanho", new Vector2(0, Y(0) + 74), new Vector2(Largura, 40),
+            "o painel do voo e os menus, de 100 a 150 %", "the flight's panel and the menus, from 100 to 150 %", textos, TextAlign.Left);
+        nota.FontSize = 26;
+        nota.Color = HudStyle.Label;
+
+        a._movimentoReduzido = Opcao(p, "_movimentoReduzido", new Vector2(0, Y(2)), "Movimento reduzido", "Reduced motion", textos, 620);
+        var diz = Texto(p, "NotaMovimento", new Vector2(0, Y(2) + 74), new Vector2(Largura, 80),
+            "sem tremor da câmera nem piscadas; painéis e avisos surgem com suavidade",
+            "no camera shake and nothing blinking; panels and badges appear gently", textos, TextAlign.TopLeft);
+        diz.FontSize = 26;
+        diz.Color = HudStyle.Label;
+        diz.Wrap = true;
+        Ligar(a._menor, a._movimentoReduzido, down: true);
+        a._maior.NavDown = a._movimentoReduzido;
+    }
+
     /// <summary>Lights the tab of the page shown.</summary>
     public static void EstiloAba(Button aba, bool atual)
     {
@@ -184,7 +215,7 @@ public static class SettingsPanel
 
     private static Button Aba(Transform area, string name, int i, string pt, string en, List<TextoUI> textos)
     {
-        var b = UiBuild.Button(name, area, UiAnchor.TopLeft, new Vector2(i * (AbaLargura + AbaEspaco), 0), new Vector2(AbaLargura, 76), "", 36);
+        var b = UiBuild.Button(name, area, UiAnchor.TopLeft, new Vector2(i * (AbaLargura + AbaEspaco), 0), new Vector2(AbaLargura, 76), "", 29);
         EstiloAba(b, i == 0);
         textos.Add(new TextoUI(b.Transform.Find("Label")!.GameObject.GetComponent<Text>()!, pt, en));
         return b;
