@@ -135,6 +135,8 @@ internal sealed class PhysicsBody : IPoseListener
         // Known before the shapes join the broad phase, whose pair filter reads it.
         IsKinematic = motion == MotionType.Kinematic;
         IsPosed = motion == MotionType.Static && Owner is not null;
+        // A static body's shapes join the broad phase asleep, instead of a whole course's triangles waking for a step.
+        if (motion == MotionType.Static) body.MotionType = motion;
         foreach (var s in _shapes) body.AddShape(s, MassInertiaUpdateMode.Preserve);
         if (motion == MotionType.Dynamic) SetMass(body, mass);
         var first = _shapeColliders.Count > 0 ? _shapeColliders[0] : Single;
