@@ -29,7 +29,7 @@ public sealed class DicaVoo : Behaviour
     protected override void Update()
     {
         var aviao = Player._player;
-        if (aviao is null || aviao.End.Over || Time.TimeScale == 0) { Mostrar(Dica.Nenhuma); return; }
+        if (aviao is null || aviao.End.Over || Time.TimeScale == 0 || FimAberto()) { Mostrar(Dica.Nenhuma); return; }
         if (!aviao._iniciou)
         {
             var usado = World.GetSystem<InputSystem>()?.LastUsed;
@@ -105,4 +105,7 @@ public sealed class DicaVoo : Behaviour
         _mostrando = dica;
         _cartao?.SetActive(dica != Dica.Nenhuma);
     }
+
+    /// <summary>An end panel is up: its buttons are where the hint's card was.</summary>
+    private static bool FimAberto() => UIManagerGamePlay._uiMangarGamePlay is { IsDestroyed: false, FimAberto: true };
 }

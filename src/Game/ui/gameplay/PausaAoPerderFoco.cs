@@ -28,7 +28,7 @@ public sealed class PausaAoPerderFoco : Behaviour
         if (focado || _botoes is null || Time.TimeScale == 0) return;
         if (UIManagerGamePlay._uiMangarGamePlay is not { IsDestroyed: false } ui) return;
         if (Player._player is { IsDestroyed: false } aviao && aviao.End.Over) return;
-        if (ui._voceGanhou is { ActiveSelf: true } || ui._vocePerdeu is { ActiveSelf: true }) return;
+        if (ui.FimAberto) return;
         _botoes.PausarJogo();
     }
 

@@ -31,6 +31,9 @@ public class UIManagerGamePlay : Behaviour
 
     public const string Metros = "m";
 
+    /// <summary>The win or the lose panel is up (the flight is over, or one was opened for a screenshot).</summary>
+    public bool FimAberto => _voceGanhou is { ActiveSelf: true } || _vocePerdeu is { ActiveSelf: true };
+
     private Action<FlightEnd>? _aoFimDoVoo;
 
     protected override void Start()

@@ -26,7 +26,7 @@ internal static class HudPanels
         nav._proximoGanhou = ActionButton(card, "_proximoGanhou", IconShape.Next, "PRÓXIMO", "NEXT", textos);
         nav._proximoGanhou.OnClick.AddListener(ui.Reiniciar);
         Pair(nav._sairGanhou, nav._proximoGanhou);
-        HudReplayButton.Add(panel, nav._sairGanhou, nav._proximoGanhou, textos);
+        HudReplayButton.Add(card, nav._sairGanhou, nav._proximoGanhou, textos);
         ui._voceGanhou = panel;
     }
 
@@ -47,7 +47,7 @@ internal static class HudPanels
         nav._reiniciar = ActionButton(card, "_reiniciar", IconShape.Restart, "DE NOVO", "RETRY", textos);
         nav._reiniciar.OnClick.AddListener(ui.Reiniciar);
         Pair(nav._sairPerdeu, nav._reiniciar);
-        HudReplayButton.Add(panel, nav._sairPerdeu, nav._reiniciar, textos);
+        HudReplayButton.Add(card, nav._sairPerdeu, nav._reiniciar, textos);
         ui._vocePerdeu = panel;
     }
 
