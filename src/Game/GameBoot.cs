@@ -173,6 +173,7 @@ public static class GameBoot
         if (options.Scenery is { } scenery && scenery >= Content.Sceneries.Count)
             throw new LaunchOptionsException($"Option --scenery takes 0 to {Content.Sceneries.Count - 1}, not {scenery}.");
         if (options.Scene != Content.Scenes.Menu) world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
+        VooDePercurso.DaLinhaDeComando(world, options);
         if (options.Autopilot) world.Add(new GameObject("Autopilot")).AddComponent(new Autopilot { _humano = options.AutopilotHuman });
         if (options.ShowPanel is { } panel) world.Add(new GameObject("MostrarPainel")).AddComponent<MostrarPainel>()._painel = panel;
         if (options.ShowServices is { } screen) world.Add(new GameObject("MostrarServicos")).AddComponent<MostrarServicos>()._tela = screen;

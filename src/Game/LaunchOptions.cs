@@ -38,6 +38,11 @@ public sealed class LaunchOptions
     public string? Verify { get; private set; }
     /// <summary>A recording to show (in a window, or headless as <see cref="Verify"/> does), printing the summary at its end.</summary>
     public string? Replay { get; private set; }
+    /// <summary>Fly the course of the day: that of <see cref="DailyDate"/>, or today's (UTC) when it is null.</summary>
+    public bool Daily { get; private set; }
+    public DateOnly? DailyDate { get; private set; }
+    /// <summary>A course to fly from its code.</summary>
+    public CourseCode? Code { get; private set; }
     /// <summary>Tools only (not in the usage text): report whether a picture file holds a real picture, and quit.</summary>
     public string? CheckImage { get; private set; }
     /// <summary>Tools only (not in the usage text): write the game's icons as files into this folder, and quit.</summary>
@@ -74,11 +79,15 @@ public sealed class LaunchOptions
         "                      summary with \"replayMatches\" (true when it ended exactly as recorded); headless, as --verify\n" +
         "  --verify FILE       fly a recording (replays/ in the data folder) again headless, as fast as possible, and print the\n" +
         "                      summary with \"replayMatches\" (exit status 0 exactly as recorded, 1 not, 2 not a usable recording)\n" +
+        "  --daily [DATE]      fly the course of the day (DATE as YYYY-MM-DD, UTC; today by default): its own scenery and length,\n" +
+        "                      timed, leaving the level alone; the summary names its course code\n" +
+        "  --code CODE         fly the course of a course code (as the end panels and the replay list show it, e.g. " + CourseCode.Example + ")\n" +
         "  --help              this text";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
+        bool sceneGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -94,7 +103,10 @@ public sealed class LaunchOptions
                 case "--autopilot": o.Autopilot = true; break;
                 case "--autopilot-human": o.Autopilot = o.AutopilotHuman = true; break;
                 case "--help" or "-h": o.Help = true; break;
-                case "--scene": o.Scene = Value(); break;
+                case "--scene":
+                    o.Scene = Value();
+                    sceneGiven = true;
+                    break;
                 case "--seconds":
                     o.Seconds = ParseDouble(a, Value());
                     if (o.Seconds <= 0 || double.IsInfinity(o.Seconds.Value)) throw new LaunchOptionsException($"Option --seconds takes a positive number of seconds, not '{args[i]}'.");
@@ -149,11 +161,34 @@ public sealed class LaunchOptions
                     o.Scene = Content.Scenes.Replay;
                     break;
                 case "--write-icons": o.WriteIcons = Value(); break;
+                case "--daily":
+                    o.Daily = true;
+                    // The date may be left out: then it is today's course.
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!DailyCourse.TryParseDate(args[++i], out var day, out string problem)) throw new LaunchOptionsException($"Option --daily: {problem}");
+                        o.DailyDate = day;
+                    }
+                    break;
+                case "--code":
+                    if (!CourseCode.TryParse(Value(), out var code, out string? why)) throw new LaunchOptionsException($"Option --code: {why}");
+                    o.Code = code;
+                    break;
                 default: throw new LaunchOptionsException($"Unknown option '{a}'. Try --help.");
             }
         }
         if (o.Screenshot is not null && o.Headless) throw new LaunchOptionsException("Option --screenshot needs a window; it cannot go with --headless.");
         if (o.Record is not null && o.Headless) throw new LaunchOptionsException("Option --record records a player at the window; it cannot go with --headless.");
+        if (o.Daily && o.Code is not null) throw new LaunchOptionsException("Options --daily and --code each name a course; give one of them.");
+        if ((o.Daily || o.Code is not null) && (o.Scenery is not null || o.Level is not null))
+            throw new LaunchOptionsException($"Option {(o.Daily ? "--daily" : "--code")} flies a course of its own scenery and length; it cannot go with --scenery or --level.");
+        if (o.Daily || o.Code is not null)
+        {
+            string course = o.Daily ? "--daily" : "--code";
+            if (o.Replay is not null || o.Verify is not null) throw new LaunchOptionsException($"Option {course} flies a course; it cannot go with --replay or --verify.");
+            if (sceneGiven && o.Scene != Content.Scenes.GamePlay) throw new LaunchOptionsException($"Option {course} starts in the flight; it cannot go with --scene {o.Scene}.");
+            o.Scene = Content.Scenes.GamePlay;
+        }
         if (o.Record is not null && o.Input is not null && SamePath(o.Record, o.Input))
             throw new LaunchOptionsException("Options --input and --record name the same file; the recording would overwrite the script.");
         return o;

@@ -33,6 +33,12 @@ public static class RunSummary
             w.WriteNumber("segments", course.Segments);
             w.WriteNumber("coinsSpawned", course.CoinsSpawned);
             w.WriteNumber("enemiesSpawned", course.EnemiesSpawned);
+            // The course of the run's flight, as a code that flies it again; a timed course says what it was.
+            if (FlightRecorder.Of(world) is { } recorder && (recorder.Current ?? recorder.Last) is { } voo)
+            {
+                w.WriteString("course", voo.Course.Code.Text);
+                if (voo.Course.FromCode) w.WriteString("mode", FlightRecordingCodec.ModeWord(voo.Course.Mode));
+            }
             if (replay is { } r)
             {
                 w.WriteBoolean("replayMatches", r.Matches);

@@ -38,6 +38,19 @@ public sealed class GameManager : Behaviour
     public bool _atrair;
     public bool _Checked;
     public bool _gamePlay;
+    /// <summary>What the flight is (<see cref="FlightMode"/>): 0 the career; otherwise a course flown from its code,
+    /// whose scenery and length are the next two fields (the selection and the level stay the player's own).</summary>
+    public int _modoVoo;
+    public int _cenarioPercurso;
+    public int _nivelPercurso = 1;
+
+    public FlightMode ModoVoo => (FlightMode)_modoVoo;
+
+    /// <summary>The scenery the flight flies: the selected one in the career, else its course's.</summary>
+    public int CenarioDoVoo => _modoVoo == (int)FlightMode.Career ? _cenarioID : _cenarioPercurso;
+
+    /// <summary>The length the course is laid at: the player's level in the career, else its course's.</summary>
+    public int NivelDoVoo => _modoVoo == (int)FlightMode.Career ? _nivel : _nivelPercurso;
 
     private Action<FlightEnd>? _aoFimDoVoo;
 
@@ -97,8 +110,8 @@ public sealed class GameManager : Behaviour
         if (_vezesAberto != int.MaxValue) _vezesAberto++;
     }
 
-    /// <summary>Stores the progress; counts a won flight once (level up); posts the distance. The win panel has
-    /// opened by then: it hears of the end first (<see cref="FlightEndOrder"/>).</summary>
+    /// <summary>Stores the progress; counts a won flight once (level up, for a flight of the career); posts the
+    /// distance. The win panel has opened by then: it hears of the end first (<see cref="FlightEndOrder"/>).</summary>
     public void SalvarPontuacao()
     {
         var prefs = World.Prefs;
@@ -115,8 +128,12 @@ public sealed class GameManager : Behaviour
             World.Log.Line(LogGanhou);
             var registered = Need(_gameManager);
             registered.CarregarProgresso();
-            registered._nivel = Math.Min(registered._nivel + 1, NivelMaximo);
-            prefs.SetInt(PrefKeys.Nivel, registered._nivel);
+            // A daily course, a time trial or a code is a course of its own: its win raises no level.
+            if (_modoVoo == (int)FlightMode.Career)
+            {
+                registered._nivel = Math.Min(registered._nivel + 1, NivelMaximo);
+                prefs.SetInt(PrefKeys.Nivel, registered._nivel);
+            }
             _Checked = true;
         }
 

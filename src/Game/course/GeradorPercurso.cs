@@ -44,7 +44,7 @@ public sealed class GeradorPercurso : Behaviour
         _geradorPercurso = this;
 
         if (_cenarioAleatorio)
-            _tamanhoPercurso = new int[TamanhoAleatorio(Need(GameManager._gameManager)._nivel, _tamanhoPercurso.Length)];
+            _tamanhoPercurso = new int[TamanhoAleatorio(Need(GameManager._gameManager).NivelDoVoo, _tamanhoPercurso.Length)];
 
         int n = _tamanhoPercurso.Length;
         _percursoGerado = new GameObject[n];

@@ -3,7 +3,7 @@ using static HangarHop.Platform.Instance;
 
 namespace HangarHop;
 
-/// <summary>Creates the selected scenery at its template's own pose.</summary>
+/// <summary>Creates the flight's scenery (the selected one, or the course's when it is flown from a code) at its template's own pose.</summary>
 public sealed class InstanciarCenario : Behaviour
 {
     /// <summary>The scenery templates, in the hangar's numbering.</summary>
@@ -12,7 +12,7 @@ public sealed class InstanciarCenario : Behaviour
 
     protected override void Start()
     {
-        _cenarioID = Need(GameManager._gameManager)._cenarioID;
+        _cenarioID = Need(GameManager._gameManager).CenarioDoVoo;
         if ((uint)_cenarioID >= (uint)_cenario.Length || _cenario[_cenarioID] is not { } template)
         {
             World.Log.Line($"InstanciarCenario: there is no scenery {_cenarioID}; {_cenario.Length} exist.");

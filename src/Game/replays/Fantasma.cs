@@ -4,7 +4,7 @@ using HangarHop.Platform;
 namespace HangarHop;
 
 /// <summary>
-/// On a course that repeats (a fixed route), the best flight kept for it flies beside the player: a translucent copy of
+/// On a course that repeats (a fixed route, a course flown from its code), the best flight kept for it flies beside the player: a translucent copy of
 /// its aircraft following the recording's track tick by tick, and under the distance card how far ahead (or behind)
 /// it is. It has renderers only (no collider, no body, no behaviour of the aircraft) and draws no random number, so a
 /// flight with a ghost ends exactly as it would without. The settings turn it off ("FantasmaDesligado" 1).
@@ -34,8 +34,7 @@ public sealed class Fantasma : Behaviour
     protected override void Start()
     {
         if (!Ligado(World.Prefs) || GameManager._gameManager is not { IsDestroyed: false } gm) return;
-        if (FlightRecorder.RouteOf(World, gm._cenarioID) is not { } rota) return;
-        if (ReplayLibrary.In(World)?.Best("route:" + rota) is not { } melhor || melhor.Recording.Track.Count < 2) return;
+        if (Melhor(gm) is not { } melhor || melhor.Recording.Track.Count < 2) return;
         Voo = melhor.Recording;
         _trilha = Voo.Track;
         var modelos = Content.Aircraft.Templates();
@@ -44,6 +43,15 @@ public sealed class Fantasma : Behaviour
         World.Add(_copia);
         Painel(TextoUI.EhPortugues(World.Device.SystemLanguageCode));
         Seguir(1);
+    }
+
+    /// <summary>The flight the ghost flies: on a course flown from its code the best kept over that course (however it
+    /// was flown), on a fixed route of the career the best kept for the route.</summary>
+    private ReplayLibrary.Entry? Melhor(GameManager gm)
+    {
+        var biblioteca = ReplayLibrary.In(World);
+        if (gm.ModoVoo != FlightMode.Career) return VooDePercurso.Of(World).Codigo is { } codigo ? biblioteca?.BestOfCourse(codigo) : null;
+        return FlightRecorder.RouteOf(World, gm._cenarioID) is { } rota ? biblioteca?.Best("route:" + rota) : null;
     }
 
     /// <summary>Under the distance card: how far the ghost is ahead or behind.</summary>

@@ -40,6 +40,9 @@ public sealed class FlightRecorder : WorldSystem
     /// <summary>The tick of the flight under way (1 is the first after its scene came in).</summary>
     public int Tick => _flight is null ? 0 : (int)(World.Time.FrameCount - _startTick);
 
+    /// <summary>Physics steps of the flight under way so far: its time, pauses left out (a timed course's clock).</summary>
+    public int Steps => _flight is null ? 0 : (int)(World.Time.FixedStepCount - _startSteps);
+
     /// <summary>Records the world's flights; <paramref name="library"/> keeps them on disk (null: in memory only).</summary>
     public static FlightRecorder Install(World world, ReplayLibrary? library)
     {
@@ -132,8 +135,11 @@ public sealed class FlightRecorder : WorldSystem
     private void TakeManager(FlightRecording r)
     {
         if (GameManager._gameManager is not { IsDestroyed: false } gm) return;
-        int scenery = gm._cenarioID;
-        r.Course = r.Course with { Scenery = scenery, Level = gm._nivel, Route = RouteOf(World, scenery) };
+        int scenery = gm.CenarioDoVoo;
+        r.Course = r.Course with
+        {
+            Scenery = scenery, Level = gm.NivelDoVoo, Route = RouteOf(World, scenery), Mode = gm.ModoVoo,
+        };
         var onLoad = r.ManagerOnLoad;
         var differing = new List<(string, object)>();
         for (int i = 0; i < ManagerFields.Length; i++)

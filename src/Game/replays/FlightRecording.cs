@@ -23,22 +23,32 @@ public readonly record struct TapeEvent(int Tick, TapeEventKind Kind, int A = 0,
 }
 
 /// <summary>Which course a flight flew. Random courses are told apart by the generator's state at the start; a fixed
-/// route by its name alone. <see cref="Key"/> is what best flights and ghosts are kept by.</summary>
+/// route by its name alone; a course flown from its code (the daily course, a time trial, a code typed in) by its
+/// code. <see cref="Key"/> is what best flights and ghosts are kept by.</summary>
 /// <param name="Scenery">The scenery's index.</param>
 /// <param name="Level">The player level (the length of a random course).</param>
 /// <param name="Route">The fixed route's name, or null for a course laid at random.</param>
 /// <param name="Seed">The random generator's start number.</param>
 /// <param name="State">Where the generator's sequence stood when the flight began.</param>
-public readonly record struct CourseId(int Scenery, int Level, string? Route, int Seed, ulong State)
+/// <param name="Mode">What the flight was: the career's, or a course flown from its code (timed, with boards of its own).</param>
+public readonly record struct CourseId(int Scenery, int Level, string? Route, int Seed, ulong State, FlightMode Mode = FlightMode.Career)
 {
-    /// <summary>"route:NAME" for a fixed route (any level, any seed: the same ground), otherwise
-    /// "random:SCENERY:LEVEL:STATE". A course made again from its seed (a daily course, a shared code) names itself here.</summary>
-    public string Key => Route is { } r
+    /// <summary>The flight was flown from the course's code: the daily course, a time trial, a code typed in.</summary>
+    public bool FromCode => Mode != FlightMode.Career;
+
+    /// <summary>"code:CODE" for a course flown from its code, "route:NAME" for a fixed route (any level, any seed: the
+    /// same ground), otherwise "random:SCENERY:LEVEL:STATE".</summary>
+    public string Key => FromCode
+        ? "code:" + Code.Text
+        : Route is { } r
         ? "route:" + r
         : string.Create(CultureInfo.InvariantCulture, $"random:{Scenery}:{Level}:{State:x16}");
 
+    /// <summary>The course's code: typed in, it flies this course again.</summary>
+    public CourseCode Code => CourseCode.Of(this);
+
     /// <summary>True for a course that is the same every time it is flown: its best flight can fly as a ghost.</summary>
-    public bool Repeats => Route is not null;
+    public bool Repeats => Route is not null || FromCode;
 }
 
 /// <summary>How a recorded flight ended.</summary>

@@ -50,6 +50,12 @@ public static class FlightRecordingCodec
             else w.WriteNull("route");
             w.WriteNumber("seed", r.Course.Seed);
             w.WriteString("state", r.Course.State.ToString("x16", CultureInfo.InvariantCulture));
+            // Flown from its code: the course has boards and a ghost of its own under that name.
+            if (r.Course.FromCode)
+            {
+                w.WriteString("mode", ModeWord(r.Course.Mode));
+                w.WriteString("code", r.Course.Code.Text);
+            }
             w.WriteEndObject();
             w.WriteNumber("aircraft", r.Aircraft);
             w.WriteNumber("quality", r.Quality);
@@ -204,6 +210,14 @@ public static class FlightRecordingCodec
         if (route is { Length: > 100 }) throw Bad("course.route", route);
         ulong state = ulong.Parse(c.GetProperty("state").GetString() ?? "", NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
         r.Course = new CourseId(scenery, level, route, c.GetProperty("seed").GetInt32(), state);
+        if (c.TryGetProperty("mode", out var mode))
+        {
+            r.Course = r.Course with { Mode = Enum.GetValues<FlightMode>().FirstOrDefault(m => m != FlightMode.Career && ModeWord(m) == mode.GetString()) };
+            if (!r.Course.FromCode) throw Bad("course.mode", mode.ToString());
+            // The code is made from the course: one that names another course is a file someone has changed.
+            string? written = c.TryGetProperty("code", out var code) ? code.GetString() : null;
+            if (written != r.Course.Code.Text) throw Bad("course.code", written);
+        }
         r.Aircraft = InRange(root, "aircraft", 0, Content.Aircraft.Count - 1);
         r.Quality = InRange(root, "quality", 0, 16);
         var screen = root.GetProperty("screen");
@@ -288,6 +302,15 @@ public static class FlightRecordingCodec
         int v = o.GetProperty(name).GetInt32();
         return v >= min && v <= max ? v : throw Bad(name, v.ToString(CultureInfo.InvariantCulture));
     }
+
+    /// <summary>The word a recording names a flight's mode by.</summary>
+    public static string ModeWord(FlightMode mode) => mode switch
+    {
+        FlightMode.Daily => "daily",
+        FlightMode.TimeTrial => "trial",
+        FlightMode.Code => "code",
+        _ => "career",
+    };
 
     private static RecordingException Bad(string field, string? value) =>
         new($"This recording is damaged: \"{field}\" holds {(value is null ? "nothing" : "'" + (value.Length > 40 ? value[..40] + "..." : value) + "'")}, which no flight has.");

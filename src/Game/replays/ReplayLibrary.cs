@@ -54,7 +54,8 @@ public sealed class ReplayLibrary
         public ReplayLibrary? Library;
     }
 
-    /// <summary>What best flights are kept by: the course itself when it repeats (a fixed route), otherwise its scenery.</summary>
+    /// <summary>What best flights are kept by: the course itself when it repeats (a fixed route, a course flown from its
+    /// code), otherwise its scenery.</summary>
     public static string BestKey(FlightRecording r) =>
         r.Course.Repeats ? r.Course.Key : string.Create(CultureInfo.InvariantCulture, $"scenery:{r.Course.Scenery}");
 
@@ -101,8 +102,18 @@ public sealed class ReplayLibrary
     }
 
     /// <summary>The best playable flight kept for <paramref name="bestKey"/>, or null.</summary>
-    public Entry? Best(string bestKey) => List().Where(e => e.Playable && BestKey(e.Recording) == bestKey)
-        .OrderBy(e => e.Recording.Result, Comparer<RecordedResult>.Create(RecordedResult.Compare)).FirstOrDefault();
+    public Entry? Best(string bestKey) => BestOf(List().Where(e => e.Playable && BestKey(e.Recording) == bestKey));
+
+    /// <summary>The best playable flight over the course of <paramref name="code"/>, whether it was flown from the code
+    /// or came from a career flight over that course, or null.</summary>
+    public Entry? BestOfCourse(CourseCode code)
+    {
+        string text = code.Text;
+        return BestOf(List().Where(e => e.Playable && e.Recording.Course.Code.Text == text));
+    }
+
+    private static Entry? BestOf(IEnumerable<Entry> entries) =>
+        entries.OrderBy(e => e.Recording.Result, Comparer<RecordedResult>.Create(RecordedResult.Compare)).FirstOrDefault();
 
     /// <summary>Waits for the recordings being written (the world's end, tests).</summary>
     public void WaitForWrites()
@@ -137,7 +148,7 @@ public sealed class ReplayLibrary
         var byAge = _known.Values.OrderByDescending(e => e.Recording.RecordedUtc).ThenByDescending(e => e.Path, StringComparer.Ordinal).ToList();
         var keep = new HashSet<string>(byAge.Take(KeepRecent).Select(e => e.Path), StringComparer.Ordinal);
         var bests = byAge.Where(e => e.Playable).GroupBy(e => BestKey(e.Recording))
-            .Select(g => g.OrderBy(e => e.Recording.Result, Comparer<RecordedResult>.Create(RecordedResult.Compare)).First())
+            .Select(g => BestOf(g)!)
             .OrderByDescending(e => e.Recording.RecordedUtc).Take(KeepBest);
         foreach (var e in bests) keep.Add(e.Path);
         foreach (var e in byAge)

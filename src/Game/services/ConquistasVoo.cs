@@ -25,13 +25,13 @@ public sealed class ConquistasVoo : Behaviour
         if (_depois is not null) fins.Stop(_depois);
     }
 
-    private void Anotar(FlightEnd fim) => _nivelDoVoo = GameManager._gameManager is { IsDestroyed: false } gm ? gm._nivel : 1;
+    private void Anotar(FlightEnd fim) => _nivelDoVoo = GameManager._gameManager is { IsDestroyed: false } gm ? gm.NivelDoVoo : 1;
 
     private void Reportar(FlightEnd fim)
     {
         if (GameManager._gameManager is not { IsDestroyed: false } gm) return;
         var aviao = Player._player;
-        Escada.VooTerminado(World, fim, gm._aviaoID, gm._cenarioID, _nivelDoVoo, gm._nivel,
+        Escada.VooTerminado(World, fim, gm._aviaoID, gm.CenarioDoVoo, _nivelDoVoo, gm._nivel,
             aviao?._galoesPegos ?? 0, aviao?._combustivel ?? 0f);
     }
 }

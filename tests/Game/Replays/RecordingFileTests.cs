@@ -99,7 +99,7 @@ public sealed class RecordingFileTests : GameTest
     }
 
     /// <summary>The recording with its JSON header edited, sealed again as a whole file.</summary>
-    private static byte[] Edited(byte[] file, string from, string to)
+    internal static byte[] Edited(byte[] file, string from, string to)
     {
         Assert.True(DurableFile.TryUnseal(file, FlightRecordingCodec.Magic, out var payload, out _));
         using var input = new DeflateStream(new MemoryStream(payload.ToArray()), CompressionMode.Decompress);

@@ -16,6 +16,8 @@ public sealed record SceneryDefinition
     public required LocalizedText Where { get; init; }
     /// <summary>Builds a fresh template (a detached object) that the gameplay scene copies.</summary>
     public required Func<GameObject> Build { get; init; }
+    /// <summary>Its course is a fixed route (laid the same every time) rather than laid at random.</summary>
+    public bool FixedRoute { get; init; }
     /// <summary>Its house ad; none for a scenery the ads do not sell.</summary>
     public HouseAd? Ad { get; init; }
 }

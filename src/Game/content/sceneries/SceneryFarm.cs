@@ -38,6 +38,7 @@ internal static class SceneryFarm
         Key = "farm_route",
         Where = new("na Rota da Fazenda", "on the Farm Route"),
         Build = () => Build("Cenario_Fazenda_RotaFixa", random: false, new[] { 0, 1, 3, 2, 5, 4, 6, 0 }),
+        FixedRoute = true,
         Ad = new(new("Rota da Fazenda", "Farm Route"), new("A mesma rota, seu melhor tempo.", "Same route, your best time."), new("CORRER", "RACE"),
             new Color(70, 150, 60), new Color(30, 70, 30), new Color(255, 226, 120), PaisagemAnuncio.Fazenda),
     };

@@ -38,6 +38,8 @@ public static class GamePlayScene
         list.Add(Pickups.Sparkle());
         // Last: on a route that repeats, the best flight kept for it flies beside the player.
         list.Add(new GameObject("Fantasma").AddComponent<Fantasma>().GameObject);
+        // Last of all: a course flown from its code starts the generator where it begins, once everything else is awake.
+        list.Add(new GameObject("PercursoDoVoo").AddComponent<PercursoDoVoo>().GameObject);
         return list;
     }
 

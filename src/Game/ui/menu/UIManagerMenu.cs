@@ -51,6 +51,8 @@ public partial class UIManagerMenu : Behaviour
         var gm = Need(GameManager._gameManager);
         _aviaoID = gm._aviaoID;
         _cenarioID = gm._cenarioID;
+        // Back in the hangar, the start button flies the career again (a daily course or a code is chosen anew).
+        VooDePercurso.Of(World).Carreira(gm);
     }
 
     /// <summary>The previews have started (and kept the game manager's selection inside their lists); the hangar opens
