@@ -46,11 +46,14 @@ internal sealed class RenderIndex
     {
         int need = _count + more;
         if (need <= _room) return;
-        _room = need;
-        _loose.EnsureCapacity(need);
-        _dirty.EnsureCapacity(need);
-        _visible.EnsureCapacity(need);
-        _tree.Reserve(need);
+        // Doubled up to the need, so the few renderers nobody reserved for (an effect's holder) fit in the slack.
+        int room = _room;
+        while (room < need) room *= 2;
+        _room = room;
+        _loose.EnsureCapacity(room);
+        _dirty.EnsureCapacity(room);
+        _visible.EnsureCapacity(room);
+        _tree.Reserve(room);
     }
 
     /// <summary>Gives a caller's scratch list room for <paramref name="perRenderer"/> entries per renderer the index
@@ -85,7 +88,7 @@ internal sealed class RenderIndex
         e.TreeSlot = -1;
         e.Dirty = false;
         _count++;
-        if (_count > _room) Reserve(Math.Max(_room, 16));
+        if (_count > _room) Reserve(1);
         AddLoose(r);
         r.Transform.AddPoseListener(r);
     }
@@ -137,7 +140,7 @@ internal sealed class RenderIndex
         e.TreeSlot = -1;
         e.Dirty = false;
         _count++;
-        if (_count > _room) Reserve(Math.Max(_room, 16));
+        if (_count > _room) Reserve(1);
         AddLoose(r);
         if (r.IsVisible)
         {
