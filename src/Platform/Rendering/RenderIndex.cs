@@ -26,7 +26,7 @@ internal sealed class RenderIndex
     private long _lastRefresh = -1;
     private int _seenTreeMeshEdits = Mesh.TreeMeshEdits;
 
-    /// <summary>Every live renderer.</summary>
+    /// <summary>Every live renderer that is not parked.</summary>
     public int Count => _count;
 
     /// <summary>Renderers outside the tree (for tests and tools).</summary>
@@ -212,10 +212,10 @@ internal sealed class RenderIndex
 
     /// <summary>Adds to <paramref name="into"/> the still renderers whose box may lie in the view volume, then every
     /// loose one (the caller judges each itself).</summary>
-    public void Gather(in Frustum view, List<MeshRenderer> into, bool withLoose = true)
+    public void Gather(in Frustum view, List<MeshRenderer> into)
     {
         _tree.Query(view, into);
-        if (withLoose) into.AddRange(_loose);
+        into.AddRange(_loose);
     }
 
     /// <summary>Still renderers whose box may lie in the view volume.</summary>
@@ -287,7 +287,7 @@ internal sealed class RenderIndex
     {
         // The live members keep their places in a fresh build; emptied slots go.
         int slots = _tree.Count + _tree.Removed;
-        _dirty.Clear(); // refreshed just now: empty, so it serves as scratch
+        _dirty.Clear(); // refreshed just now, so empty: it serves as scratch and is left empty again
         for (int slot = 0; slot < slots; slot++)
             if (_tree.ItemAt(slot) is { } r) _dirty.Add(r);
         _tree.Clear();
