@@ -16,6 +16,7 @@ public static class Program
         if (args.Length > 1 && args[0] == "allocs" && args[1] == "window") return Rendering.WindowAllocs.Run(args[2..]);
         if (args.Length > 0 && args[0] == "allocs") return Flight.AllocationProbe.Run(args[1..]);
         if (args.Length > 0 && args[0] == "balance") return Balance.BalanceRunner.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "aircraft") return Balance.AircraftFigures.Run();
         if (args.Length > 0 && args[0] == "course") return Course.CourseBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "novice") return Novice.NoviceRunner.Run(args[1..]);
         if (args.Length > 0 && args[0] == "server") return Server.ServerBench.Run(args[1..]);

@@ -27,7 +27,9 @@ public sealed partial class Player : Behaviour
     public bool _acelerar;
     public int _propulsao;
     public float _combustivel;
-    public int _consumo;
+    /// <summary>Fuel burnt per second, in percent of the tank: the aircraft's burn over its tank's size, so a fraction
+    /// (a whole percent a second would allow tanks of 100 s, 50 s, 33 s and nothing between).</summary>
+    public float _consumo;
     public int _altitude_maxima;
     public int _arrasto;
     public int _sustentacao;

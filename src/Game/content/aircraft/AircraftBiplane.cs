@@ -10,11 +10,12 @@ internal static class AircraftBiplane
     {
         Name = new("Carcará", "Carcará"),
         Key = "biplane",
+        Tagline = new("Sobe como pipa e bebe pouco, mas sem pressa.", "Climbs like a kite and sips fuel, but never hurries."),
         Price = 60,
         Tuning = new()
         {
-            Mass = 500, Propulsao = 7800, Sustentacao = 310, FaltorPlaneio = 1, Arrasto = 18, Airbrake = 24,
-            DistanciaDecolagem = 35, Consumo = 1, AltitudeMaxima = 36, Braketorque = 12, PitchIddle = 0.75f, VelocidadeHelice = 1100,
+            Mass = 500, Propulsao = 7800, Sustentacao = 330, FaltorPlaneio = 2, Arrasto = 18, Airbrake = 24,
+            DistanciaDecolagem = 35, TankLitres = 45, BurnLitres = 0.39f, AltitudeMaxima = 36, Braketorque = 12, PitchIddle = 0.75f, VelocidadeHelice = 1100,
         },
         Livery = new(Color.FromHex(0xE8342E), Color.FromHex(0xFFFFFF), Color.FromHex(0xFFF1C9)),
         Build = Build,

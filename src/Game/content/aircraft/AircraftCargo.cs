@@ -11,11 +11,12 @@ internal static class AircraftCargo
     {
         Name = new("Pelicano", "Pelicano"),
         Key = "cargo",
+        Tagline = new("Rápido e de tanque grande; pesado nas curvas.", "Quick with a big tank; heavy in the turns."),
         Price = 150,
         Tuning = new()
         {
-            Mass = 2500, Propulsao = 32000, Sustentacao = 1300, FaltorPlaneio = 2, Arrasto = 10, Airbrake = 14,
-            DistanciaDecolagem = 90, Consumo = 1, AltitudeMaxima = 45, Braketorque = 220, PitchIddle = 0.6f, VelocidadeHelice = 1300,
+            Mass = 2500, Propulsao = 41000, Sustentacao = 1120, FaltorPlaneio = 2, Arrasto = 10, Airbrake = 14,
+            DistanciaDecolagem = 90, TankLitres = 400, BurnLitres = 3.6f, AltitudeMaxima = 45, Braketorque = 220, PitchIddle = 0.6f, VelocidadeHelice = 1300,
         },
         Livery = new(Color.FromHex(0x5FA35A), Color.FromHex(0xF2B134), Color.FromHex(0xD9E3C9)),
         Build = Build,

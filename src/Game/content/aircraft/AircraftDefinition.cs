@@ -17,6 +17,8 @@ public sealed record AircraftDefinition
     public required LocalizedText Name { get; init; }
     /// <summary>A short name that never changes (the game-services identifiers are made from it).</summary>
     public required string Key { get; init; }
+    /// <summary>What it is good and bad at, in a line of the hangar's card.</summary>
+    public required LocalizedText Tagline { get; init; }
     /// <summary>Coins it costs; the first aircraft is owned from the start.</summary>
     public required int Price { get; init; }
     public required AircraftTuning Tuning { get; init; }
@@ -24,6 +26,9 @@ public sealed record AircraftDefinition
     /// <summary>Builds a fresh flying template (a detached object) with this tuning, in these colours.</summary>
     public required Func<AircraftTuning, AircraftLivery, GameObject> Build { get; init; }
     public required HouseAd Ad { get; init; }
+
+    /// <summary>The hangar card's figures, worked out from the tuning.</summary>
+    public AircraftStats Stats => AircraftStats.Of(Tuning);
 
     /// <summary>A fresh flying template of this aircraft, in its livery.</summary>
     public GameObject Template() => Build(Tuning, Livery);

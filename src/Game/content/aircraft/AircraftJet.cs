@@ -11,11 +11,12 @@ internal static class AircraftJet
     {
         Name = new("Falcão", "Falcão"),
         Key = "jet",
+        Tagline = new("O mais rápido; sedento e de curvas largas.", "The fastest; thirsty and wide in the turns."),
         Price = 300,
         Tuning = new()
         {
-            Mass = 1200, Propulsao = 27500, Sustentacao = 500, FaltorPlaneio = 3, Arrasto = 11, Airbrake = 26,
-            DistanciaDecolagem = 80, Consumo = 1, AltitudeMaxima = 50, Braketorque = 240, PitchIddle = 1.1f, VelocidadeHelice = 0,
+            Mass = 1200, Propulsao = 27500, Sustentacao = 480, FaltorPlaneio = 3, Arrasto = 11, Airbrake = 26,
+            DistanciaDecolagem = 80, TankLitres = 300, BurnLitres = 3.3f, AltitudeMaxima = 50, Braketorque = 240, PitchIddle = 1.1f, VelocidadeHelice = 0,
         },
         Livery = new(Color.FromHex(0xF4F6FA), Color.FromHex(0xFF7A1A), Color.FromHex(0x2D5BD0)),
         Build = Build,

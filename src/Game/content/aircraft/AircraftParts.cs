@@ -13,7 +13,12 @@ public sealed record AircraftTuning
     public required int Arrasto { get; init; }
     public required int Airbrake { get; init; }
     public required int DistanciaDecolagem { get; init; }
-    public required int Consumo { get; init; }
+    /// <summary>The tank's size, litres: a fuel can fills it.</summary>
+    public required float TankLitres { get; init; }
+    /// <summary>Litres the engine burns a second once the flight has begun (throttle open or not).</summary>
+    public required float BurnLitres { get; init; }
+    /// <summary>The burn in percent of the tank a second, as the flight model counts fuel.</summary>
+    public float Consumo => BurnLitres / TankLitres * 100f;
     public required int AltitudeMaxima { get; init; }
     public required int Braketorque { get; init; }
     public int VelocidadeHelice { get; init; } = 1440;

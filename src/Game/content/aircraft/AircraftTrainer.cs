@@ -10,11 +10,12 @@ internal static class AircraftTrainer
     {
         Name = new("Sabiá", "Sabiá"),
         Key = "trainer",
+        Tagline = new("Perdoa tudo: onde todo piloto começa.", "Forgiving: where every pilot starts."),
         Price = 0,
         Tuning = new()
         {
             Mass = 700, Propulsao = 9800, Sustentacao = 370, FaltorPlaneio = 1, Arrasto = 12, Airbrake = 18,
-            DistanciaDecolagem = 50, Consumo = 1, AltitudeMaxima = 40, Braketorque = 60, PitchIddle = 0.9f,
+            DistanciaDecolagem = 50, TankLitres = 60, BurnLitres = 0.6f, AltitudeMaxima = 40, Braketorque = 60, PitchIddle = 0.9f,
         },
         Livery = new(Color.FromHex(0xFFC928), Color.FromHex(0x2F6FE0), Color.FromHex(0xFFE27A)),
         Build = Build,
