@@ -26,18 +26,11 @@ public static class BoardEndpoints
         string? around = request.Query["around"];
         if (around is not null && !SignedRequests.IsPilotId(around))
             return ApiError.BadRequest($"around names a pilot: {SignedRequests.PilotIdLength} lower-case hex digits.");
-        var entries = await store.BoardAsync(id.Value, 0, top, cancel).ConfigureAwait(false);
-        long size = await store.BoardSizeAsync(id.Value, cancel).ConfigureAwait(false);
-        BoardEntryResponse? mine = null;
-        List<BoardEntryResponse>? near = null;
-        if (around is not null && await store.RankAsync(id.Value, around, cancel).ConfigureAwait(false) is { } rank)
-        {
-            var window = await store.BoardAsync(id.Value, Math.Max(0, rank - 1 - span), 2 * span + 1, cancel).ConfigureAwait(false);
-            near = window.Select(Entry).ToList();
-            mine = near.FirstOrDefault(e => e.PilotId == around);
-        }
-        return Results.Ok(new BoardResponse(id.Value.ToString(), id.Value.Kind == BoardKind.Time ? "lowest first" : "highest first", size,
-            entries.Select(Entry).ToList(), mine, near));
+        var view = await store.BoardViewAsync(id.Value, top, around, span, cancel).ConfigureAwait(false);
+        var near = view.Around?.Select(Entry).ToList();
+        var mine = near?.FirstOrDefault(e => e.PilotId == around);
+        return Results.Ok(new BoardResponse(id.Value.ToString(), id.Value.Kind == BoardKind.Time ? "lowest first" : "highest first", view.Size,
+            view.Best.Select(Entry).ToList(), mine, near));
     }
 
     private static BoardEntryResponse Entry(BoardEntry e) => new(e.Rank, e.Pilot, e.PilotId, e.Score, e.SetAt);

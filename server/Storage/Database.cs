@@ -91,6 +91,16 @@ public sealed class Database : IDisposable
         return await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, cancel).ConfigureAwait(false);
     }
 
+    /// <summary>A transaction that only reads, and sees the database as it was at its first read until it ends, so
+    /// several queries answer about one moment even while writers commit.</summary>
+    public static async Task<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(connection);
+        // SQLite in WAL mode: a deferred transaction reads one snapshot from its first read on, and takes no lock.
+        if (connection is SqliteConnection sqlite) return sqlite.BeginTransaction(IsolationLevel.Serializable, deferred: true);
+        return await connection.BeginTransactionAsync(IsolationLevel.RepeatableRead, cancel).ConfigureAwait(false);
+    }
+
     /// <summary>What a claim query adds to its row choice: PostgreSQL skips rows another server is claiming at
     /// that moment; SQLite has one writer at a time and needs nothing.</summary>
     public string SkipLockedRows => Provider == DatabaseProvider.Postgres ? " FOR UPDATE SKIP LOCKED" : "";

@@ -25,4 +25,8 @@ public sealed record FlightAdmission(long Id, bool Created, string PilotId, Flig
 
 public sealed record BoardEntry(long Rank, string PilotId, string Pilot, long Score, DateTimeOffset SetAt);
 
+/// <summary>One moment of a board: its best entries, how many it holds, and (when asked for) a pilot's rank and the
+/// entries around it.</summary>
+public sealed record BoardView(IReadOnlyList<BoardEntry> Best, long Size, long? Rank, IReadOnlyList<BoardEntry>? Around);
+
 public sealed record AchievementRow(string Id, int Steps, DateTimeOffset? UnlockedAt);
