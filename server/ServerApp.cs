@@ -79,8 +79,9 @@ public static class ServerApp
                 context.Connection.RemoteIpAddress?.ToString() ?? "", _ => new TokenBucketRateLimiterOptions
                 {
                     TokenLimit = limits.BurstPerAddress,
-                    TokensPerPeriod = Math.Max(1, limits.RequestsPerMinutePerAddress / 6),
-                    ReplenishmentPeriod = TimeSpan.FromSeconds(10),
+                    // A partition's bucket refills continuously at this rate (not in steps once a period).
+                    TokensPerPeriod = Math.Max(1, limits.RequestsPerMinutePerAddress),
+                    ReplenishmentPeriod = TimeSpan.FromMinutes(1),
                     QueueLimit = 0,
                     AutoReplenishment = true,
                 }));

@@ -27,8 +27,8 @@ public sealed class PilotAuthentication : IDisposable
         _perPilot = PartitionedRateLimiter.Create<string, string>(pilot => RateLimitPartition.GetTokenBucketLimiter(pilot, _ => new TokenBucketRateLimiterOptions
         {
             TokenLimit = limits.BurstPerPilot,
-            TokensPerPeriod = Math.Max(1, limits.SignedPerMinutePerPilot / 6),
-            ReplenishmentPeriod = TimeSpan.FromSeconds(10),
+            TokensPerPeriod = Math.Max(1, limits.SignedPerMinutePerPilot),
+            ReplenishmentPeriod = TimeSpan.FromMinutes(1),
             QueueLimit = 0,
             AutoReplenishment = true,
         }));

@@ -118,7 +118,9 @@ public sealed class IdentityTests
     [Fact]
     public async Task A_pilot_past_its_rate_is_told_to_wait_and_others_are_not()
     {
-        await using var host = await ServerHost.StartAsync(ServerHost.Sqlite, settings: new Dictionary<string, string> { ["Limits:BurstPerPilot"] = "3" });
+        // A bucket refills continuously; at one a minute nothing comes back while the test runs, however slowly.
+        await using var host = await ServerHost.StartAsync(ServerHost.Sqlite,
+            settings: new Dictionary<string, string> { ["Limits:BurstPerPilot"] = "3", ["Limits:SignedPerMinutePerPilot"] = "1" });
         using var ana = await TestPilot.RegisteredAsync(host.Client, "Ana");
         using var bruno = await TestPilot.RegisteredAsync(host.Client, "Bruno");
 
@@ -139,7 +141,8 @@ public sealed class IdentityTests
     [Fact]
     public async Task An_address_past_its_rate_is_told_to_wait()
     {
-        await using var host = await ServerHost.StartAsync(ServerHost.Sqlite, settings: new Dictionary<string, string> { ["Limits:BurstPerAddress"] = "5" });
+        await using var host = await ServerHost.StartAsync(ServerHost.Sqlite,
+            settings: new Dictionary<string, string> { ["Limits:BurstPerAddress"] = "5", ["Limits:RequestsPerMinutePerAddress"] = "1" });
 
         var codes = new List<HttpStatusCode>();
         for (int i = 0; i < 8; i++)
