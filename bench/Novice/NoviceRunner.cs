@@ -12,7 +12,8 @@ namespace HangarHop.Bench.Novice;
 /// sceneries and a few seeds. Prints per rhythm the median distance, how many flights left the runway, how many
 /// coins came into view, and the causes of loss; then the median over every flight.
 /// `dotnet run -c Release --project bench -- novice [--scripts DIR] [--seeds N] [--level L] [--aircraft I] [--scenery I]`;
-/// `--trace SCRIPT --seed N` (with --scenery and --aircraft) flies one flight and prints it a quarter second at a time.
+/// `--trace SCRIPT --seed N` (with --scenery and --aircraft) flies one flight and prints it a quarter second at a time
+/// (NOVICE_TRACE_FRAMES=N: every N frames).
 /// The scripts shipped with the runner are in bench/Novice/rhythms.
 /// </summary>
 public static class NoviceRunner
@@ -112,7 +113,6 @@ public static class NoviceRunner
                 w.Quit();
                 return;
             }
-            if (trace is not null && p.GameObject.GetComponent<ContactLog>() is null) p.GameObject.AddComponent(new ContactLog { Out = trace });
             if (p._iniciou && p._rodas.Length > 0 && p._rodas.All(r => !r.IsGrounded)) leftGround = true;
             if (frame % 6 == 0) LookForCoins(w, seen);
             if (trace is not null && frame % TraceEvery == 0) Trace(trace, frame / 60.0, p);
@@ -135,19 +135,6 @@ public static class NoviceRunner
         {
             if (c is not Moeda || !c.Disponivel || seen.Contains(c)) continue;
             if (cam.WorldToScreen(c.Transform.Position, w, h, out var s) && s.X is >= 0 && s.X <= w && s.Y >= 0 && s.Y <= h) seen.Add(c);
-        }
-    }
-
-    /// <summary>Traced flights: where the aircraft's body touched something (in its own axes).</summary>
-    private sealed class ContactLog : Behaviour, IContactHandler
-    {
-        public TextWriter? Out;
-
-        void IContactHandler.OnCollisionEnter(in Collision collision)
-        {
-            var local = Transform.InverseTransformPoint(collision.Point);
-            Out?.WriteLine(FormattableString.Invariant(
-                $"  contact with {collision.GameObject.Name} at local ({local.X:F2}, {local.Y:F2}, {local.Z:F2}), relative speed {collision.RelativeVelocity.Length():F1}"));
         }
     }
 

@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld
         _wheels.Remove(w);
     }
 
+    /// <summary>How much stiffer than the spring a strut's end stop is.</summary>
+    private const float BumpStop = 20f;
+
     /// <summary>Friction passes per step: the wheels of one body share its motion, so their grip is solved together.</summary>
     private const int FrictionIterations = 8;
 
@@ -48,9 +51,12 @@ public sealed partial class PhysicsWorld
         float reach = MathF.Max(0f, w.SuspensionDistance) + MathF.Max(0f, w.Radius);
         if (!(reach > 0)) { w._hit = default; return; }
         var down = -Vector3.Transform(Vector3.UnitY, (Quaternion)jb.Orientation);
-        if (!Cast(w.Transform.Position, down, reach, w.Layers, false, pb, out var hit, exactFirst: false)) { w._hit = default; return; }
+        // The ray starts a strut's length above the hub: a hard landing that drives the hub under the ground still
+        // finds the ground (the wheel has bottomed out) instead of losing it and letting the body sink through.
+        float above = reach;
+        if (!Cast(w.Transform.Position - down * above, down, reach + above, w.Layers, false, pb, out var hit, exactFirst: false)) { w._hit = default; return; }
         w._grounded = true;
-        w._compression = reach - hit.Distance;
+        w._compression = reach + above - hit.Distance;
         w._hit = new WheelHit { Point = hit.Point, Normal = hit.Normal, Force = 0, Collider = hit.Collider };
         pb.GroundedWheels++;
     }
@@ -70,18 +76,28 @@ public sealed partial class PhysicsWorld
         float mUp = EffectiveMass(jb, p, up) / share;
         float vUp = Vector3.Dot(PointVelocity(jb, p) - GroundVelocity(w._ground, p), up);
         float k = MathF.Max(0f, w.Spring), c = MathF.Max(0f, w.Damper);
-        float vNext = (vUp + dt * k * w._compression / mUp) / (1f + (k * dt * dt + c * dt) / mUp);
+        // Past its travel the strut meets its stop, far stiffer than the spring.
+        float pressed = w._compression + BumpStop * MathF.Max(0f, w._compression - MathF.Max(0f, w.SuspensionDistance));
+        float vNext = (vUp + dt * k * pressed / mUp) / (1f + (k * dt * dt + c * dt) / mUp);
         float load = MathF.Max(0f, mUp * (vNext - vUp)); // impulse this step
-        Apply(jb, gb, up * load, p);
         w._hit.Force = load / dt;
 
         // Tyre axes on the ground plane.
         w._sideLimit = w._brakeLimit = w._sideImpulse = w._brakeImpulse = 0;
         Vector3 fwd = Vector3.Transform(Vector3.UnitZ, (Quaternion)jb.Orientation);
         fwd -= n * Vector3.Dot(fwd, n);
-        if (fwd.LengthSquared() < 1e-10f) { w._fwd = Vector3.Zero; return; }
+        if (fwd.LengthSquared() < 1e-10f)
+        {
+            Apply(jb, gb, up * load, p);
+            w._fwd = Vector3.Zero;
+            return;
+        }
         w._fwd = fwd = Vector3.Normalize(fwd);
         w._side = Vector3.Normalize(Vector3.Cross(n, fwd));
+        // A wheel rolls freely along its tyre: the ground pushes back on it across that direction only, so the
+        // spring of a body standing nose up or nose down does not push it along the ground (only motor and brake do).
+        var push = up * load;
+        Apply(jb, gb, n * Vector3.Dot(push, n), p);
 
         // Motor drive along the nose, within the grip; what grip is left can brake.
         float grip = MathF.Max(0f, w.ForwardFriction.Stiffness) * load;

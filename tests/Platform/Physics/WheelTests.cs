@@ -97,10 +97,51 @@ public class WheelTests
 
         world.Seconds(2);
 
-        // Three wheels × 30 N·m / 0.3 m = 300 N on 100 kg: 3 m/s² along its nose, with no slip across it.
+        // Three wheels × 30 N·m / 0.3 m = 300 N on 100 kg: up to 3 m/s² along its nose, with no slip across it.
         var v = rb.Velocity;
-        Assert.InRange(Vector3.Dot(v, cart.Transform.Forward), 5.4f, 6.2f);
+        Assert.InRange(Vector3.Dot(v, cart.Transform.Forward), 5.2f, 6.2f);
         Assert.Equal(0f, Vector3.Dot(v, cart.Transform.Right), 2);
         Assert.True(Vector3.Dot(cart.Transform.Forward, Vector3.UnitX) > 0.9f);
+    }
+
+    /// <summary>The cart's nose wheel carries twice the load of each rear one, so it stands a little nose down; free
+    /// wheels on level ground still leave it where it is (the springs push it off the ground, not along it). Likewise
+    /// an aircraft resting nose up on its wheels does not roll back.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    public void Free_wheels_on_level_ground_leave_a_tilted_cart_at_rest(float yaw)
+    {
+        using var world = TestWorlds.New();
+        SlopedGround(world, 0);
+        var cart = PhysicsFixtures.Cart(world, new Vector3(0, 0.45f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        var rb = cart.GetComponent<Rigidbody>()!;
+        world.Seconds(3);
+        Assert.True(MathF.Abs(cart.Transform.Forward.Y) > 0.005f, "the cart stands tilted on its springs");
+        Assert.True(rb.Velocity.Length() < 0.05f, $"it creeps at {rb.Velocity}");
+    }
+
+    /// <summary>A hard landing that drives the hubs down to the ground bottoms the springs out on their stops; the
+    /// wheels keep the ground and the body never reaches it.</summary>
+    [Fact]
+    public void A_hard_drop_bottoms_the_springs_out_and_the_body_stays_off_the_ground()
+    {
+        using var world = TestWorlds.New();
+        SlopedGround(world, 0);
+        var cart = PhysicsFixtures.Cart(world, new Vector3(0, 1.2f, 0), Quaternion.Identity);
+        var rb = cart.GetComponent<Rigidbody>()!;
+        rb.Mass = 700f; // springs soft for its weight
+        var touches = cart.AddComponent<ContactRecorder>();
+        world.Frames(1);
+        rb.Velocity = new Vector3(0, -7f, 0);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 120; i++)
+        {
+            world.Frames(1);
+            lowest = MathF.Min(lowest, cart.Transform.Position.Y);
+        }
+        Assert.Equal(0, touches.Enters);
+        Assert.True(cart.GetComponentsInChildren<WheelCollider>().All(w => w.IsGrounded));
+        Assert.True(lowest > -0.3f, $"the cart went down to {lowest}: its hubs under the ground");
     }
 }

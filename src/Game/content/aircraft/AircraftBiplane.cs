@@ -15,7 +15,7 @@ internal static class AircraftBiplane
         Tuning = new()
         {
             Mass = 500, Propulsao = 7800, Sustentacao = 330, FaltorPlaneio = 2, Arrasto = 18, Airbrake = 24,
-            DistanciaDecolagem = 35, TankLitres = 45, BurnLitres = 0.39f, AltitudeMaxima = 36, Braketorque = 12, PitchIddle = 0.75f, VelocidadeHelice = 1100,
+            DistanciaDecolagem = 35, TankLitres = 45, BurnLitres = 0.39f, AltitudeMaxima = 46, Braketorque = 12, PitchIddle = 0.75f, VelocidadeHelice = 1100,
         },
         Livery = new(Color.FromHex(0xE8342E), Color.FromHex(0xFFFFFF), Color.FromHex(0xFFF1C9)),
         Build = Build,
@@ -47,7 +47,7 @@ internal static class AircraftBiplane
             .Box(new Vector3(0, -0.45f, -2.6f), new Vector3(0.07f, 0.5f, 0.07f), Palette.Dark)
             .Build();
 
-        var (root, p) = AircraftParts.Root("Biplano", mesh, t, new Vector3(0, 0.15f, 0.1f), new Vector3(1.0f, 1.1f, 5.0f));
+        var (root, p) = AircraftParts.Root("Biplano", mesh, t, new Vector3(0, 0.3f, -0.2f), new Vector3(1.0f, 0.8f, 4.4f));
         // Low and behind the main wheels, so hard braking cannot tip the biplane onto its nose.
         AircraftParts.CenterMass(root, new Vector3(0, -1.0f, 0.4f));
         const float wheelY = -0.95f;

@@ -16,7 +16,7 @@ internal static class AircraftCargo
         Tuning = new()
         {
             Mass = 2500, Propulsao = 41000, Sustentacao = 1120, FaltorPlaneio = 2, Arrasto = 10, Airbrake = 14,
-            DistanciaDecolagem = 90, TankLitres = 400, BurnLitres = 3.6f, AltitudeMaxima = 45, Braketorque = 220, PitchIddle = 0.6f, VelocidadeHelice = 1300,
+            DistanciaDecolagem = 90, TankLitres = 400, BurnLitres = 3.6f, AltitudeMaxima = 55, Braketorque = 220, PitchIddle = 0.6f, VelocidadeHelice = 1300,
         },
         Livery = new(Color.FromHex(0x5FA35A), Color.FromHex(0xF2B134), Color.FromHex(0xD9E3C9)),
         Build = Build,
@@ -43,7 +43,7 @@ internal static class AircraftCargo
             .Box(new Vector3(-0.8f, -0.75f, 0.2f), new Vector3(0.4f, 0.3f, 1.2f), Palette.Dark)
             .Build();
 
-        var (root, p) = AircraftParts.Root("Cargueiro", mesh, t, new Vector3(0, 0.2f, 0.2f), new Vector3(1.8f, 1.9f, 7.0f));
+        var (root, p) = AircraftParts.Root("Cargueiro", mesh, t, new Vector3(0, 0.35f, -0.1f), new Vector3(1.8f, 1.6f, 6.4f));
         AircraftParts.CenterMass(root, new Vector3(0, -0.3f, 0.5f));
         const float wheelY = -1.25f;
         var tyre = AircraftParts.Tyre(0.42f, 0.3f);

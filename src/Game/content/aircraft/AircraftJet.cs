@@ -16,7 +16,7 @@ internal static class AircraftJet
         Tuning = new()
         {
             Mass = 1200, Propulsao = 27500, Sustentacao = 480, FaltorPlaneio = 3, Arrasto = 11, Airbrake = 26,
-            DistanciaDecolagem = 80, TankLitres = 300, BurnLitres = 3.3f, AltitudeMaxima = 50, Braketorque = 240, PitchIddle = 1.1f, VelocidadeHelice = 0,
+            DistanciaDecolagem = 80, TankLitres = 300, BurnLitres = 3.3f, AltitudeMaxima = 60, Braketorque = 240, PitchIddle = 1.1f, VelocidadeHelice = 0,
         },
         Livery = new(Color.FromHex(0xF4F6FA), Color.FromHex(0xFF7A1A), Color.FromHex(0x2D5BD0)),
         Build = Build,
@@ -38,7 +38,7 @@ internal static class AircraftJet
             .Box(new Vector3(0, 0.4f, -2.6f), new Vector3(3.0f, 0.1f, 0.8f), livery.Body.Shade(0.92f))
             .Build();
 
-        var (root, p) = AircraftParts.Root("Jato", mesh, t, new Vector3(0, 0.1f, 0.3f), new Vector3(1.1f, 1.1f, 6.6f));
+        var (root, p) = AircraftParts.Root("Jato", mesh, t, new Vector3(0, 0.275f, -0.1f), new Vector3(1.1f, 0.75f, 5.6f));
         AircraftParts.CenterMass(root, new Vector3(0, -0.1f, 0.2f));
         const float wheelY = -0.85f;
         var tyre = AircraftParts.Tyre(0.3f, 0.2f);

@@ -32,7 +32,9 @@ internal static class AircraftParts
     /// <summary>Ground that the aircraft's own rays and shadow look for: everything but itself and ignore-raycast.</summary>
     public static readonly LayerMask GroundLayers = new(~((1 << GameObject.IgnoreRaycastLayer) | (1 << Tags.LayerAviao)));
 
-    /// <summary>The root: tag "Player", its rigid body, body collider, body mesh with the off-screen marker, and the flight model.</summary>
+    /// <summary>The root: tag "Player", its rigid body, body collider, body mesh with the off-screen marker, and the flight model.
+    /// The body collider is the fuselage's core, clear of the belly and the nose in front of the nose wheel: the
+    /// nose follows the flight path, so a touchdown on a sinking path comes nose wheel first, and the gear takes it.</summary>
     public static (GameObject root, Player player) Root(string name, Mesh body, AircraftTuning tuning, Vector3 colliderCenter, Vector3 colliderSize)
     {
         var root = new GameObject(name) { Tag = Tags.Player, Layer = Tags.LayerAviao };

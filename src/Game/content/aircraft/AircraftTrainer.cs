@@ -15,7 +15,7 @@ internal static class AircraftTrainer
         Tuning = new()
         {
             Mass = 700, Propulsao = 9800, Sustentacao = 370, FaltorPlaneio = 1, Arrasto = 12, Airbrake = 18,
-            DistanciaDecolagem = 50, TankLitres = 60, BurnLitres = 0.6f, AltitudeMaxima = 40, Braketorque = 60, PitchIddle = 0.9f,
+            DistanciaDecolagem = 50, TankLitres = 60, BurnLitres = 0.6f, AltitudeMaxima = 50, Braketorque = 60, PitchIddle = 0.9f,
         },
         Livery = new(Color.FromHex(0xFFC928), Color.FromHex(0x2F6FE0), Color.FromHex(0xFFE27A)),
         Build = Build,
@@ -47,7 +47,7 @@ internal static class AircraftTrainer
             .Box(new Vector3(0, -0.7f, 2.3f), new Vector3(0.1f, 0.6f, 0.1f), Palette.Metal)
             .Build();
 
-        var (root, p) = AircraftParts.Root("Treinador", mesh, t, new Vector3(0, 0.1f, 0.2f), new Vector3(1.1f, 1.2f, 5.6f));
+        var (root, p) = AircraftParts.Root("Treinador", mesh, t, new Vector3(0, 0.25f, -0.1f), new Vector3(1.1f, 0.9f, 5.0f));
         AircraftParts.CenterMass(root, new Vector3(0, -0.2f, 0.6f));
         var tyre = AircraftParts.Tyre(0.32f, 0.22f);
         const float wheelY = -0.9f;

@@ -59,6 +59,9 @@ internal sealed partial class SegmentBuilder
         m.PushTransform(new Vector3(-78f, 0, 0));
         m.TerrainStrip(z0, step, back, 120f, _palette.GroundBack, skirt, _palette.GroundBack.Shade(0.85f));
         m.PopTransform();
+        var bankLow = new float[n];
+        Array.Fill(bankLow, y - ApronJointDrop);
+        Apron(m, z0, step, front, bankLow, _palette.Ground);
         // The ground before the take-off runway is the airfield's: the tail wheel of an aircraft waiting at the start
         // rests on it, and must not count as ground off the airfield once the throttle opens.
         var edge = new GameObject(name) { Layer = LayerNoSpawn, Tag = name == EdgeBefore ? Tags.Chegada : GameObject.Untagged };

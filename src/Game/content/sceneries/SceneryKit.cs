@@ -103,7 +103,12 @@ internal sealed partial class SegmentBuilder
     /// <summary>Height of the band of ground behind the course (x from −138 to −18) at z. Its rolling settles to 2
     /// above the course's ground at both joints, so it meets the next segment's band, whatever that one's rolling:
     /// a step there left a crack the sky showed through.</summary>
-    public float BackHeight(float z) => Height(z) + BackRise(z, MathF.Min(z, Length - z));
+    public float BackHeight(float z) => MathF.Max(Height(z), BackFloor ?? float.MinValue) + BackRise(z, MathF.Min(z, Length - z));
+
+    /// <summary>The lowest the band behind the course goes (segment space): a gorge's far wall stands at the rim
+    /// instead of following the course down, so the view never looks past it into the sky under the backdrop.
+    /// Null: it follows the course all the way.</summary>
+    public float? BackFloor { get; set; }
 
     /// <summary>The back band's height over the course's ground at z, <paramref name="fromJoint"/> metres from the nearest joint.</summary>
     private float BackRise(float z, float fromJoint)
@@ -201,6 +206,11 @@ internal sealed partial class SegmentBuilder
         m.PushTransform(new Vector3(-78f, 0, 0));
         m.TerrainStrip(0, Step, back, 120f, _palette.GroundBack, skirt, _palette.GroundBack.Shade(0.85f));
         m.PopTransform();
+        var low = ApronHeights();
+        Apron(m, 0, Step, _heights, low, _palette.Ground);
+        // Past the exit joint, tucked under the next segment's bank like the bands' lips.
+        float end = _heights[^1] - 0.02f, endLow = low[^1] - 0.02f;
+        Apron(m, Length - 0.01f, JointOverlap, [end, end], [endLow, endLow], _palette.Ground);
         Lip(m, 0f, 36f, _heights[^1], skirt, _palette.Ground, _palette.Skirt);
         Lip(m, -78f, 120f, back[^1], skirt, _palette.GroundBack, _palette.GroundBack.Shade(0.85f));
         // Stretches of other ground: a thin coloured cover just above the ground.
