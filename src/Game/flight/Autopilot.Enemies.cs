@@ -15,6 +15,9 @@ public sealed partial class Autopilot
     public float _folgaInimigo = 10f;
     /// <summary>Climb counted on when deciding whether the aircraft gets over an enemy in time (units per second).</summary>
     public float _subidaInimigo = 3f;
+    /// <summary>Where the two would meet beyond the view, the human-like pilot counts on ground this much higher than the
+    /// ground it sees ahead: under an enemy is the side that unseen rising ground can close.</summary>
+    public float _chaoDesconhecido = 8f;
 
     /// <summary>Steps of the foreseen flight (seconds) and how near along the course the two count as meeting.</summary>
     private const float PassoPrevisao = 0.1f;
@@ -75,6 +78,7 @@ public sealed partial class Autopilot
         baixo = float.MaxValue;
         chao = float.MinValue;
         chega = float.NaN;
+        bool unseen = false;
         for (float t = 0f; t < 20f; t += PassoPrevisao)
         {
             float rel = ez - zp;
@@ -84,7 +88,8 @@ public sealed partial class Autopilot
                 if (float.IsNaN(chega)) chega = t;
                 alto = MathF.Max(alto, ey);
                 baixo = MathF.Min(baixo, ey);
-                if (zp <= vista && physics.Raycast(new Vector3(RayX, p.Y + RayHeight, zp), -Vector3.UnitY, out var g, RayHeight * 2f, _chao))
+                if (zp > vista) unseen = true;
+                else if (physics.Raycast(new Vector3(RayX, p.Y + RayHeight, zp), -Vector3.UnitY, out var g, RayHeight * 2f, _chao))
                     chao = MathF.Max(chao, g.Point.Y);
             }
             if (ez <= vista)
@@ -108,6 +113,7 @@ public sealed partial class Autopilot
             alto = baixo = ey;
         }
         if (chao == float.MinValue) chao = _chaoAlvo;
+        if (unseen) chao = MathF.Max(chao, _chaoAlvo + _chaoDesconhecido);
     }
 
     /// <summary>The slot of the side chosen for this enemy, or −1 when it has none yet.</summary>

@@ -21,6 +21,8 @@ public sealed class AvisoObstaculo : Behaviour
     private static readonly LayerMask Obstaculos = LayerMask.Of(Tags.LayerDestroiInimigo);
 
     public RectTransform? _marcador;
+    /// <summary>The enemy marker on the same edge: when both stand at about the same height this one stands beside it.</summary>
+    public RectTransform? _vizinho;
 
     /// <summary>The top of the obstacle announced now (NaN when none).</summary>
     public Vector3 Anunciado { get; private set; } = new(float.NaN);
@@ -79,6 +81,11 @@ public sealed class AvisoObstaculo : Behaviour
 
     private void Mostrar(bool sim, float alturaTela)
     {
-        if (_marcador is not null) AvisoInimigo.PorNaBorda(_marcador, World, sim, alturaTela);
+        if (_marcador is null) return;
+        AvisoInimigo.PorNaBorda(_marcador, World, sim, alturaTela);
+        if (!sim || _vizinho is not { GameObject.ActiveSelf: true } vizinho) return;
+        var aqui = _marcador.AnchoredPosition;
+        if (MathF.Abs(vizinho.AnchoredPosition.Y - aqui.Y) < (vizinho.SizeDelta.Y + _marcador.SizeDelta.Y) * 0.5f)
+            _marcador.AnchoredPosition = new Vector2(vizinho.AnchoredPosition.X - vizinho.SizeDelta.X - 12f, aqui.Y);
     }
 }

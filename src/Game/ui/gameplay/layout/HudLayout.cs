@@ -41,8 +41,7 @@ public static class HudLayout
         root.AddComponent<PausaAoPerderFoco>()._botoes = botoes;
         BuildHint(root, t, textos);
         BuildCeilingWarning(root, t, textos);
-        BuildEnemyWarning(root, t);
-        BuildObstacleWarning(root, t);
+        BuildObstacleWarning(root, t, BuildEnemyWarning(root, t));
 
         // In flight no button takes focus from the arrows or the stick: the gamepad's south button is the
         // throttle, and it must not press a focused pause button. Each panel brings its own scope.
@@ -163,7 +162,7 @@ public static class HudLayout
     }
 
     /// <summary>At the right edge, moved to the height of an enemy on its way in: a red badge with an arrow.</summary>
-    private static void BuildEnemyWarning(GameObject root, Transform parent)
+    private static RectTransform BuildEnemyWarning(GameObject root, Transform parent)
     {
         var badge = UiBuild.Image("AvisoInimigo", parent, UiAnchor.Right, new Vector2(-AvisoInimigo.MargemBorda, 0), new Vector2(96, 96), HudStyle.Warning, 48);
         badge.BorderWidth = 4;
@@ -177,11 +176,12 @@ public static class HudLayout
         var aviso = root.AddComponent<AvisoInimigo>();
         aviso._marcador = badge.Rect;
         aviso._som = root.AddComponent(new AudioSource { Clip = Sounds.Warning, Group = "SFX", Volume = 0.6f });
+        return badge.Rect;
     }
 
     /// <summary>At the right edge, moved to the height of an obstacle's top just beyond the view: an amber badge
     /// with a warning triangle.</summary>
-    private static void BuildObstacleWarning(GameObject root, Transform parent)
+    private static void BuildObstacleWarning(GameObject root, Transform parent, RectTransform enemyMarker)
     {
         var badge = UiBuild.Image("AvisoObstaculo", parent, UiAnchor.Right, new Vector2(-AvisoInimigo.MargemBorda, 0), new Vector2(88, 88), HudStyle.Caution, 20);
         badge.BorderWidth = 4;
@@ -190,7 +190,9 @@ public static class HudLayout
         var sinal = Rect<HudIcone>("Sinal", badge.Transform, UiAnchor.Center, new Vector2(0, -2), new Vector2(62, 62));
         sinal.Forma = HudIconeForma.Obstaculo;
         sinal.Detalhe = new Color(60, 40, 10);
-        root.AddComponent<AvisoObstaculo>()._marcador = badge.Rect;
+        var aviso = root.AddComponent<AvisoObstaculo>();
+        aviso._marcador = badge.Rect;
+        aviso._vizinho = enemyMarker;
     }
 
     /// <summary>Bottom middle, clear of the lane where coins and enemies arrive: the hint card.</summary>
