@@ -40,6 +40,15 @@ public sealed class InstanciadorCheckPoint : Behaviour
     /// <summary>A fuel can due over ground where nothing spawns moves on to the next open ground instead of being
     /// dropped: a long stretch of such ground (a canyon, a lake) would otherwise leave a tank to run dry.</summary>
     public bool _galaoEsperaChaoLivre = true;
+    /// <summary>A fuel can over ground lying below the highest ground of the <see cref="_galaoRecuo"/> units before it
+    /// (a gorge, the foot of a long descent) floats that much higher, up to <see cref="_galaoElevacaoMaxima"/>: it stays at
+    /// the height the course is flown at there, within reach of an aircraft coming over the higher ground.</summary>
+    public float _galaoRecuo = 150f;
+    public float _galaoElevacaoMaxima = 24f;
+    /// <summary>Once the aircraft is within this much more than <see cref="_distanciaparaparar"/> of the end, a fuel can
+    /// is due at once, so there is one on the way into the last stretch, where nothing more is spawned (0: off).</summary>
+    public int _galaoAntesDoFim;
+    private bool _galaoFinalDado;
 
     public bool _instanciarIma;
     public int _distNexIma;
@@ -138,14 +147,35 @@ public sealed class InstanciadorCheckPoint : Behaviour
 
         if (_instanciarMoedas && aircraftZ > _distNextMoedas) SpawnCoins(h.Point.Y);
         if (InstanciarEnemys) Enemies(player, aircraftZ, h.Point.Y, overSpawnLayer);
+        if (_instanciarGaloes && _galaoAntesDoFim > 0 && !_galaoFinalDado && player._distanciaAeroporto < _distanciaparaparar + _galaoAntesDoFim)
+        {
+            _galaoFinalDado = true;
+            _distNextGalao = Math.Min(_distNextGalao, (int)aircraftZ);
+        }
         if (_instanciarGaloes && aircraftZ > _distNextGalao && _galao is not null)
         {
-            if (SpawnOnGround<Galao>(_galao, overSpawnLayer, ref _InstanciaGalao, _galaoEsperaChaoLivre)) _distNextGalao += _intervaloGalao;
+            float lift = grounded ? HollowDepth(h.Point.Y) : 0f;
+            if (SpawnOnGround<Galao>(_galao, overSpawnLayer, ref _InstanciaGalao, _galaoEsperaChaoLivre, lift)) _distNextGalao += _intervaloGalao;
         }
         if (_instanciarIma && aircraftZ > _distNexIma && _ima is not null)
         {
             if (SpawnOnGround<Ima>(_ima, overSpawnLayer, ref _intanciaIma, waitForOpenGround: false)) _distNexIma += _intervaloIma;
         }
+    }
+
+    /// <summary>How far the ground under the spawner lies below the highest ground before it (0 to the cap).</summary>
+    private float HollowDepth(float groundY)
+    {
+        if (_galaoRecuo <= 0) return 0f;
+        var here = Transform.Position;
+        const int samples = 5;
+        float highest = groundY;
+        for (int i = 1; i <= samples; i++)
+        {
+            var from = new Vector3(0, here.Y + 200f, here.Z - _galaoRecuo * i / samples);
+            if (World.Physics.Raycast(from, -Vector3.UnitY, out var before, 600f, _layermask)) highest = MathF.Max(highest, before.Point.Y);
+        }
+        return MathF.Min(highest - groundY, _galaoElevacaoMaxima);
     }
 
     /// <summary>Draws a height offset; null when it repeats the last one used (that kind then waits a step).</summary>
@@ -219,7 +249,7 @@ public sealed class InstanciadorCheckPoint : Behaviour
 
     /// <summary>Fuel cans and magnets: created only over the spawn layer. False when the draw repeated, or when the
     /// slot is over other ground and waits for open ground (nothing advances).</summary>
-    private bool SpawnOnGround<T>(GameObject template, bool overSpawnLayer, ref GameObject? last, bool waitForOpenGround) where T : Coletavel
+    private bool SpawnOnGround<T>(GameObject template, bool overSpawnLayer, ref GameObject? last, bool waitForOpenGround, float lift = 0f) where T : Coletavel
     {
         if (DrawOffset() is not { } v) return false;
         if (!overSpawnLayer) return !waitForOpenGround;
@@ -228,7 +258,7 @@ public sealed class InstanciadorCheckPoint : Behaviour
         last = copy;
         _estacionamento?.Acompanhar(copy);
         var pickup = copy.GetComponentInChildren<T>(includeInactive: true);
-        if (pickup is not null) pickup._distanciaChao += v;
+        if (pickup is not null) pickup._distanciaChao += v + lift;
         if (typeof(T) == typeof(Galao)) FuelCansSpawned++;
         else MagnetsSpawned++;
         return true;

@@ -207,6 +207,59 @@ public class InstanciadorCheckPointTests
         Assert.InRange(can._distanciaChao, 1f + 4f, 1f + 16f);
     }
 
+    /// <summary>A can due just past a drop (into a gorge, at the foot of a descent) floats as high over its ground as the
+    /// ground before it stood, within the cap: at the height the aircraft comes over at. Past the drop's reach it does not.</summary>
+    [Theory]
+    [InlineData(15f, 15f)]
+    [InlineData(40f, 24f)]
+    public void A_fuel_can_in_a_hollow_floats_up_to_the_height_of_the_ground_before_it(float drop, float lift)
+    {
+        var s = new SpawnerWorld(new[] { 4, 8, 12, 16 }, groundLayer: 0, tune: sp =>
+        {
+            sp._instanciarGaloes = true;
+            sp._distNextGalao = 150;
+        });
+        // A plateau up to z = 200, then the ground drops to the fixture's level.
+        var rim = new GameObject("Borda") { Layer = 0 };
+        rim.AddComponent(new MeshCollider
+        {
+            Vertices = [new(-50, 3 + drop, -500), new(50, 3 + drop, -500), new(-50, 3 + drop, 200), new(50, 3 + drop, 200)],
+            Triangles = [0, 2, 1, 1, 2, 3],
+        });
+        s.World.Add(rim);
+        for (int i = 0; i < 10 && s.Spawner.FuelCansSpawned == 0; i++) s.FlyTo(155f + i);
+        Assert.Equal(1, s.Spawner.FuelCansSpawned);
+        var first = s.Spawner._InstanciaGalao!.GetComponent<Galao>()!;
+        Assert.InRange(s.Spawner._InstanciaGalao.Transform.Position.Z, 210f, 230f);
+        Assert.InRange(first._distanciaChao, 1f + 4f + lift - 0.01f, 1f + 16f + lift + 0.01f);
+
+        // Far past the drop, over level ground again: no lift.
+        s.Spawner._distNextGalao = 600;
+        for (int i = 0; i < 10 && s.Spawner.FuelCansSpawned == 1; i++) s.FlyTo(605f + i);
+        Assert.Equal(2, s.Spawner.FuelCansSpawned);
+        Assert.InRange(s.Spawner._InstanciaGalao.GetComponent<Galao>()!._distanciaChao, 1f + 4f, 1f + 16f);
+    }
+
+    /// <summary>Into the last stretch, where nothing more is spawned, the aircraft always goes with a can just taken or
+    /// ahead of it: one is due at once when the end comes within the stop distance plus the can's reach.</summary>
+    [Theory]
+    [InlineData(300, true)]
+    [InlineData(0, false)]
+    public void A_fuel_can_is_due_on_the_way_into_the_last_stretch(int before, bool spawns)
+    {
+        var s = new SpawnerWorld(new[] { 4, 8, 12, 16 }, groundLayer: 0, tune: sp =>
+        {
+            sp._instanciarGaloes = true;
+            sp._galaoAntesDoFim = before;
+        });
+        s.Base.Aircraft._distanciaAeroporto = 900;
+        for (int i = 0; i < 5; i++) s.FlyTo(100f + i);
+        Assert.Equal(0, s.Spawner.FuelCansSpawned);
+        s.Base.Aircraft._distanciaAeroporto = 480; // within 200 + 300 of the end
+        for (int i = 0; i < 5; i++) s.FlyTo(110f + i);
+        Assert.Equal(spawns ? 1 : 0, s.Spawner.FuelCansSpawned);
+    }
+
     [Fact]
     public void Nothing_due_means_no_draw()
     {

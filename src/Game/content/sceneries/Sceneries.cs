@@ -103,6 +103,7 @@ public static class Sceneries
         _distNextGalao = t.FirstFuel,
         _intervaloGalao = t.FuelSpacing,
         _galao = Pickups.FuelCan(),
+        _galaoAntesDoFim = t.FuelSpacing,
         _instanciarIma = true,
         _distNexIma = t.FirstMagnet,
         _intervaloIma = t.MagnetSpacing,
