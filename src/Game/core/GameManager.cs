@@ -119,7 +119,7 @@ public sealed class GameManager : Behaviour
         prefs.SetFloat(PrefKeys.SFXLevel, _sfxLevel);
         prefs.SetFloat(PrefKeys.MusicaLevel, _musicaLevel);
         prefs.SetInt(PrefKeys.TotalMoedas, CoinMath.Add(_totalMoedas, _moedas));
-        if (_distancia > _distanciaRecord) prefs.SetFloat(PrefKeys.DistanciaRecord, _distancia);
+        if (DistanciaVoada > _distanciaRecord) prefs.SetFloat(PrefKeys.DistanciaRecord, DistanciaVoada);
         prefs.SetInt(PrefKeys.AviaoSelecionado, _aviaoID);
         prefs.SetInt(PrefKeys.CenarioSelecionado, _cenarioID);
 
@@ -137,8 +137,12 @@ public sealed class GameManager : Behaviour
             _Checked = true;
         }
 
-        PlayServices.PostScore(Pontuacao(_distancia), NuboraServices.leaderboard_ranking);
+        PlayServices.PostScore(Pontuacao(DistanciaVoada), NuboraServices.leaderboard_ranking);
     }
+
+    /// <summary>The distance this flight counts for the record and the leaderboard: nothing for a flight whose aircraft
+    /// never left the ground (it only taxied).</summary>
+    public float DistanciaVoada => Player._player is { IsDestroyed: false, Decolou: false } ? 0f : _distancia;
 
     /// <summary>The leaderboard score of a distance: its whole part, truncated toward zero.</summary>
     public static long Pontuacao(float distancia) => (long)distancia;

@@ -26,7 +26,10 @@ public sealed partial class Player
 
         var position = Transform.Position;
         _distanciaPercorrida = _startPos - position;
-        float percorrida = MathF.Abs(_distanciaPercorrida.Z);
+        // Forward of the take-off point only: an aircraft that has rolled back behind it has flown nothing, and
+        // moving forward never makes the count shrink.
+        float percorrida = MathF.Max(-_distanciaPercorrida.Z, 0f);
+        CountTimeInTheAir(dt);
         var hud = Need(UIManagerGamePlay._uiMangarGamePlay);
         hud.UpdateDistancia(percorrida);
         gm._distancia = percorrida;
@@ -34,7 +37,7 @@ public sealed partial class Player
         _distanciaAeroporto = (int)(Need(CameraMovimento._cameramovimento)._finalBackgroundPosition.Z - position.Z);
         hud.UpdateDistanciaChegada(_distanciaAeroporto);
 
-        bool alemDaDecolagem = percorrida > _distanciaDecolagem;
+        bool alemDaDecolagem = MathF.Abs(_distanciaPercorrida.Z) > _distanciaDecolagem;
         if (_acelerar)
         {
             _iniciou = true;
@@ -46,6 +49,25 @@ public sealed partial class Player
         {
             corpo.AddForce(new Vector3(0, -(float)_sustentacao * _faltorPlaneio, 0), ForceSpace.Local);
         }
+    }
+
+    /// <summary>Seconds in the air (every wheel off the ground) after which a flight counts as having left the ground:
+    /// a hop over a bump of the runway does not.</summary>
+    public const float SegundosParaDecolar = 0.5f;
+    private float _segundosNoAr;
+
+    /// <summary>Seconds this flight has spent with every wheel off the ground (tests set it for a flight they make up).</summary>
+    public float SegundosNoAr { get => _segundosNoAr; internal set => _segundosNoAr = value; }
+
+    /// <summary>True once this flight has left the ground; a flight that only rolled sets no record.</summary>
+    public bool Decolou => _segundosNoAr >= SegundosParaDecolar;
+
+    private void CountTimeInTheAir(float dt)
+    {
+        if (!_iniciou || _rodas.Length == 0) return;
+        foreach (var roda in _rodas)
+            if (roda.IsGrounded) return;
+        _segundosNoAr += dt;
     }
 
     /// <summary>Linear drag: the forward speed adds up to 1.0 (nothing going backwards), plus the per-second term.</summary>

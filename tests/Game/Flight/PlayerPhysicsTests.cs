@@ -104,6 +104,25 @@ public sealed class PlayerPhysicsTests : GameTest
         Assert.Equal(-77.5f, r.Aviao._distanciaPercorrida.Z, 3);
     }
 
+    /// <summary>Behind its take-off point the aircraft has flown nothing, and on its way forward again the count only
+    /// grows: rolled back 30 units and driven forward, the distance stays 0 until it passes the start, then rises.</summary>
+    [Fact]
+    public void TheDistanceFlownNeverShrinksWhileTheAircraftMovesForward()
+    {
+        var r = FlightRig.Build(new Vector3(0, 5, 20), gravity: false);
+        r.World.Frames(1);
+        float last = -1f;
+        for (float z = -30f; z <= 30f; z += 1.5f)
+        {
+            r.Place(new Vector3(0, 5, 20 + z), new Vector3(0, 0, 10));
+            r.World.Frames(1);
+            float shown = r.Gm._distancia;
+            Assert.True(shown >= last, $"at {z} units from the start the distance fell from {last} to {shown}");
+            Assert.Equal(MathF.Max(z, 0f), shown, 3);
+            last = shown;
+        }
+    }
+
     [Fact]
     public void OnceWonNoForceActsAndTheDistanceStops()
     {

@@ -107,16 +107,20 @@ public sealed class FlightEndTests : GameTest
     }
 
     [Theory]
-    [InlineData(120f, 80f, true)]
-    [InlineData(80f, 120f, false)]
-    [InlineData(120f, 120f, false)]
-    public void The_end_panels_show_the_best_distance_and_a_new_record_when_it_was_beaten(float flown, float record, bool beaten)
+    [InlineData(120f, 80f, true, true)]
+    [InlineData(80f, 120f, true, false)]
+    [InlineData(120f, 120f, true, false)]
+    // An aircraft that only rolled along the runway has flown nothing: no record, none saved, none posted.
+    [InlineData(120f, 80f, false, false)]
+    public void The_end_panels_show_the_best_distance_and_a_new_record_when_it_was_beaten(float rolled, float record, bool leftTheGround, bool beaten)
     {
         var f = new HudFixture(p => p.SetFloat(PrefKeys.DistanciaRecord, record), SystemLanguages.English);
         f.Manager.CarregarProgresso();
-        f.Manager._distancia = flown;
+        f.Manager._distancia = rolled;
+        f.Aircraft.SegundosNoAr = leftTheGround ? 5f : 0.2f;
         f.Hud.ShowVocePerdeu();
         var text = f.Hud._vocePerdeu!.Transform.Find("Caixa")!.Find("Recorde")!.GameObject.GetComponent<Text>()!.Value;
+        float flown = leftTheGround ? rolled : 0f;
         string best = MathF.Max(flown, record).ToString("F1", System.Globalization.CultureInfo.CurrentCulture) + "m";
         Assert.Equal(beaten ? "NEW RECORD! " + best : "Best: " + best, text);
     }

@@ -16,6 +16,7 @@ public sealed class HudEndTests : GameTest
         var f = WithCoins(10);
         f.Manager._moedas = 5;
         f.Manager._distancia = 42.5f;
+        f.Aircraft.SegundosNoAr = 10f;
         f.EndFlight(won: false);
         Assert.True(f.Hud._vocePerdeu!.ActiveInHierarchy);
         Assert.False(f.Hud._voceGanhou!.ActiveInHierarchy);
@@ -30,6 +31,17 @@ public sealed class HudEndTests : GameTest
         Assert.Equal(15, f.World.Prefs.GetInt(PrefKeys.TotalMoedas));
         Assert.Equal(Scenes.GamePlay, f.World.Scenes.ActiveScene);
         Assert.Equal(2, f.GamePlayLoads);
+    }
+
+    [Fact]
+    public void A_flight_that_never_left_the_ground_saves_and_posts_no_record()
+    {
+        var f = WithCoins(10);
+        f.Manager._distancia = 86.8f; // rolled along the runway
+        f.Aircraft.SegundosNoAr = 0.2f; // a hop, not a take-off
+        f.EndFlight(won: false);
+        Assert.Equal(0f, f.World.Prefs.GetFloat(PrefKeys.DistanciaRecord));
+        Assert.Equal(0f, f.Manager.DistanciaVoada);
     }
 
     [Theory]

@@ -32,7 +32,8 @@ public sealed class ScriptedInputTests : GameTest
     [Fact]
     public void A_click_on_the_menus_play_button_starts_a_flight_and_the_next_session_sees_the_save()
     {
-        using var menu = ScriptedRun.Play("1 click _iniciar\n2 key down space\n", 5, "--seed", "2");
+        // Long enough for the aircraft to leave the ground: a flight that only rolled would set no record.
+        using var menu = ScriptedRun.Play("1 click _iniciar\n2 key down space\n", 8, "--seed", "2");
         Assert.Equal("GamePlay", menu.Summary.GetProperty("scene").GetString());
         Assert.True(menu.Distance > 10);
         ResetPublished();

@@ -26,9 +26,9 @@ public sealed class MensagemFimVoo : Behaviour
         }
         if (_recorde is not null && gm is { IsDestroyed: false })
         {
-            bool novo = gm._distancia > gm._distanciaRecord;
+            bool novo = gm.DistanciaVoada > gm._distanciaRecord;
             _recorde.Compor(novo ? "NOVO RECORDE! " : "Recorde: ", novo ? "NEW RECORD! " : "Best: ",
-                MathF.Max(gm._distancia, gm._distanciaRecord), UIManagerGamePlay.Metros);
+                MathF.Max(gm.DistanciaVoada, gm._distanciaRecord), UIManagerGamePlay.Metros);
             if (_recorde._texto is { } t) t.Color = novo ? _corRecorde : _corMelhor;
         }
         if (_motivo is not null) TraducaoGamePlay.Mostrar(Transform, _motivo);
