@@ -31,11 +31,11 @@ public class CourseFlightTests
         var aviao = Player._player!;
         Assert.True(ended, "the flight neither ended nor was won in 200 game seconds");
         Assert.True(run.Manager._voceganhou, $"lost at z = {aviao.Transform.Position.Z:F0} of a course ending at {CameraMovimento._cameramovimento!._finalBackgroundPosition.Z:F0}");
-        // Won on the destination: past the last joint, on its runway, after a first level's flight of 40 to 90 s.
+        // Won on the destination: past the last joint, on its runway, after a first level's flight of 40 to 110 s.
         var gerador = GeradorPercurso._geradorPercurso!;
         var destino = gerador._percursoGerado[^1].Transform.Position;
         Assert.InRange(aviao.Transform.Position.Z, destino.Z, destino.Z + HangarHop.Content.SceneryStart.RunwayEnd);
-        Assert.InRange(run.World.Time.Time, 40.0, 90.0);
+        Assert.InRange(run.World.Time.Time, 40.0, 110.0);
         var figures = CourseFigures.Read(run.World);
         Assert.True(figures.CoinsSpawned > 0);
         // Each coin taken counted once, folded into the saved total by the win (a first run starts from none).

@@ -96,13 +96,13 @@ public class SceneryTests
         Assert.Contains(airfield, c => c.GameObject.Name == SegmentBuilder.EdgeBefore);
         var runway = airfield.Single(c => c.GameObject.Name != SegmentBuilder.EdgeBefore);
         Assert.All(runway.Vertices, v => Assert.Equal(0f, v.Y));
-        Assert.True(runway.Vertices.Max(v => v.Z) >= 400f);
+        Assert.True(runway.Vertices.Max(v => v.Z) >= SceneryStart.RunwayEnd);
         var zone = start.GetComponentsInChildren<BoxCollider>(includeInactive: true).Single(c => c.IsTrigger && c.GameObject.Tag == Tags.Chegada);
         float zMax = zone.Transform.Position.Z + zone.Size.Z * 0.5f;
         Assert.True(zMax < -5f, "the zone must not hold the aircraft on the take-off runway");
         // The camera stops at the last joint plus half the first mesh's height: over the destination runway.
         float stop = start.GetComponent<MeshRenderer>()!.Mesh!.Bounds.Size.Y * 0.5f;
-        Assert.InRange(stop, 300f, 400f);
+        Assert.InRange(stop, SceneryStart.RunwayEnd - 100f, SceneryStart.RunwayEnd);
     }
 
     [Fact]

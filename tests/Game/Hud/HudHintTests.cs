@@ -36,6 +36,7 @@ public sealed class HudHintTests : GameTest
         Assert.Equal(expected, text.Value);
 
         f.Aircraft._iniciou = true;
+        f.Aircraft._acelerar = true;
         f.Frame();
         Assert.False(card.ActiveInHierarchy);
     }
@@ -75,6 +76,48 @@ public sealed class HudHintTests : GameTest
         Assert.True(card.ActiveInHierarchy);
         Assert.Equal("Land here: touch down and roll to a stop", text.Value);
         f.World.Seconds(DicaVoo.SegundosPouso + 0.2);
+        Assert.False(card.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void On_the_first_flights_the_hint_says_what_holding_and_letting_go_do_once_in_the_air(int level, bool hinted)
+    {
+        var f = new HudFixture(language: SystemLanguages.English);
+        f.Manager._nivel = level;
+        f.Aircraft._iniciou = true;
+        f.Aircraft._acelerar = true;
+        f.Aircraft._combustivel = 90f;
+        f.Frame();
+        var (card, text) = Hint(f);
+        Assert.False(card.ActiveInHierarchy); // rolling: nothing yet
+        f.Aircraft.SegundosNoAr = 1f;
+        f.Frame();
+        Assert.Equal(hinted, card.ActiveInHierarchy);
+        if (!hinted) return;
+        Assert.Equal("Hold to climb, let go to glide down", text.Value);
+        f.World.Seconds(DicaVoo.SegundosPrimeiroVoo + 0.2);
+        Assert.False(card.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Short_of_the_destination_the_hint_says_its_runway_is_ahead()
+    {
+        var f = new HudFixture(language: SystemLanguages.English);
+        f.Manager._nivel = 3;
+        f.Aircraft._iniciou = true;
+        f.Aircraft._acelerar = true;
+        f.Aircraft._combustivel = 90f;
+        f.Aircraft._distanciaAeroporto = 2000;
+        f.Frame();
+        var (card, text) = Hint(f);
+        Assert.False(card.ActiveInHierarchy);
+        f.Aircraft._distanciaAeroporto = DicaVoo.DistanciaAproximacao - 10;
+        f.Frame();
+        Assert.True(card.ActiveInHierarchy);
+        Assert.Equal("The runway is ahead: let go to glide down to it", text.Value);
+        f.World.Seconds(DicaVoo.SegundosAproximacao + 0.2);
         Assert.False(card.ActiveInHierarchy);
     }
 }

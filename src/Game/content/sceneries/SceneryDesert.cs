@@ -18,8 +18,8 @@ internal static class SceneryDesert
     // Fewer, faster enemies and rarer fuel: the open sky of the canyon.
     internal static readonly SpawnerTuning Tuning = new(
         RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 480f, LeadDistance: 200,
-        FirstCoins: 140, CoinSpacing: 130,
-        FirstEnemy: 420, EnemySpacing: 360, Probabilidade: 3,
+        FirstCoins: SceneryStart.FirstCoins, CoinSpacing: 130,
+        FirstEnemy: SceneryStart.FirstEnemy, EnemySpacing: 360, Probabilidade: 3,
         FirstFuel: 300, FuelSpacing: 320,
         FirstMagnet: 600, MagnetSpacing: 1400);
 
@@ -37,7 +37,7 @@ internal static class SceneryDesert
     {
         var start = SceneryStart.Create("Desfiladeiro_Inicio", Palette, s =>
         {
-            for (float z = 120f; z < 300f; z += 22f) SceneryProps.Cactus(s.Props, s.Ground(12f, z), 3f + SegmentBuilder.Noise(z), CactusGreen);
+            for (float z = 120f; z < 300f; z += 22f) SceneryProps.Cactus(s.Props, s.Ground(-12f, z), 3f + SegmentBuilder.Noise(z), CactusGreen);
             SceneryProps.Mesa(s.Props, s.Back(-45f, 200f), 14f, 22f, Rock, RockTop);
         }).Build();
         var segments = new[] { Mesas(), Arches(), Gorge(), SaltFlat(), Dunes() };
@@ -103,6 +103,8 @@ internal static class SceneryDesert
             return -22f * (inWall - outWall) + 2f * SegmentBuilder.Noise(z / 25f);
         });
         s.Mark(90f, 180f, GroundKind.NoSpawn);
+        // The far wall of the gorge stands at the rim (no higher than either joint, so it meets its neighbours).
+        s.BackFloor = MathF.Min(0f, s.Rise);
         SceneryProps.Mesa(s.Props, s.Back(-32f, 30f), 12f, 18f, Rock, RockTop);
         SceneryProps.Mesa(s.Props, s.Back(-32f, 240f), 12f, 20f, Rock, RockTop);
         for (float z = 95f; z < 180f; z += 14f) SceneryProps.Rock(s.Props, s.Ground(-12f, z), 2f, Rock.Shade(0.8f));

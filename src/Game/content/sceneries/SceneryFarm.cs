@@ -18,8 +18,8 @@ internal static class SceneryFarm
 
     internal static readonly SpawnerTuning Tuning = new(
         RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 480f, LeadDistance: 200,
-        FirstCoins: 120, CoinSpacing: 110,
-        FirstEnemy: 500, EnemySpacing: 420, Probabilidade: 3,
+        FirstCoins: SceneryStart.FirstCoins, CoinSpacing: 110,
+        FirstEnemy: SceneryStart.FirstEnemy, EnemySpacing: 420, Probabilidade: 3,
         FirstFuel: 300, FuelSpacing: 320,
         FirstMagnet: 450, MagnetSpacing: 1300);
 
@@ -87,7 +87,7 @@ internal static class SceneryFarm
         Orchard(s, 10f, 230f);
         BarnObstacle(s, 150f, new Vector3(9f, 6f, 12f));
         TreeObstacle(s, 60f, 7f);
-        SceneryProps.Fence(s.Props, s, 11f, 20f, 120f, Wood);
+        SceneryProps.Fence(s.Props, s, -11f, 20f, 120f, Wood);
         return s.Build();
     }
 
@@ -129,7 +129,7 @@ internal static class SceneryFarm
         s.Shape(z => 14f * (0.5f - 0.5f * MathF.Cos(z / 240f * MathF.PI)));
         TreeObstacle(s, 110f, 9f);
         Orchard(s, 30f, 220f);
-        SceneryProps.Fence(s.Props, s, 11f, 130f, 230f, Wood);
+        SceneryProps.Fence(s.Props, s, -11f, 130f, 230f, Wood);
         return s.Build();
     }
 

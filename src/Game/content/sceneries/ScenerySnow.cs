@@ -18,8 +18,8 @@ internal static class ScenerySnow
     // Mountains: more fuel (long climbs), slower enemy rate, higher offsets over the ridges.
     internal static readonly SpawnerTuning Tuning = new(
         RandomPosY: new[] { 4, 7, 10, 13 }, StopDistance: 480f, LeadDistance: 200,
-        FirstCoins: 130, CoinSpacing: 120,
-        FirstEnemy: 550, EnemySpacing: 460, Probabilidade: 3,
+        FirstCoins: SceneryStart.FirstCoins, CoinSpacing: 120,
+        FirstEnemy: SceneryStart.FirstEnemy, EnemySpacing: 460, Probabilidade: 3,
         FirstFuel: 300, FuelSpacing: 280,
         FirstMagnet: 500, MagnetSpacing: 1200);
 

@@ -3,9 +3,11 @@ using HangarHop.Platform;
 namespace HangarHop;
 
 /// <summary>
-/// Tells a new pilot what to do: until the first throttle of a flight, how to take off with the device they last
-/// used (space, the mouse, the pad's A, the on-screen button); the first time the tank runs low in a flight, to
-/// look for a fuel can; and over the destination, to land there. Only shows and hides its own card; it changes nothing of the flight.
+/// Tells a new pilot what to do: until the first throttle of a flight, and whenever the aircraft waits on the ground
+/// with the throttle closed, how to take off with the device they last used (space, the mouse, the pad's A, the
+/// on-screen button); on the first flights (before the first win), once the aircraft is in the air, what holding and
+/// letting go do; the first time the tank runs low in a flight, to look for a fuel can; short of the destination, that
+/// its runway is ahead; and over it, to land there. Only shows and hides its own card; it changes nothing of the flight.
 /// </summary>
 public sealed class DicaVoo : Behaviour
 {
@@ -13,15 +15,23 @@ public sealed class DicaVoo : Behaviour
     public const float CombustivelBaixo = 25f;
     public const float SegundosCombustivel = 3.5f;
     public const float SegundosPouso = 4f;
+    public const float SegundosPrimeiroVoo = 6f;
+    /// <summary>How far short of the destination the approach hint shows (metres left).</summary>
+    public const int DistanciaAproximacao = 450;
+    public const float SegundosAproximacao = 4f;
+    /// <summary>Slower than this on the ground with the throttle closed, the aircraft counts as waiting.</summary>
+    public const float VelocidadeParado = 2f;
 
     public GameObject? _cartao;
     public TextoUI? _texto;
 
-    private enum Dica { Nenhuma, Decolar, Combustivel, Pousar }
+    private enum Dica { Nenhuma, Decolar, PrimeiroVoo, Combustivel, Aproximacao, Pousar }
 
     private Dica _mostrando;
     private InputDevice? _dispositivo;
+    private bool _avisouPrimeiroVoo;
     private bool _avisouCombustivel;
+    private bool _avisouAproximacao;
     private bool _avisouPouso;
     private bool _primeiro = true;
     private float _tempo;
@@ -30,30 +40,60 @@ public sealed class DicaVoo : Behaviour
     {
         var aviao = Player._player;
         if (aviao is null || aviao.End.Over || Time.TimeScale == 0 || FimAberto()) { Mostrar(Dica.Nenhuma); return; }
-        if (!aviao._iniciou)
+        if (!aviao._iniciou || Esperando(aviao))
         {
             var usado = World.GetSystem<InputSystem>()?.LastUsed;
             if (_mostrando != Dica.Decolar || usado != _dispositivo) MostrarDecolar(usado);
             return;
         }
+        if (_mostrando == Dica.Decolar) Mostrar(Dica.Nenhuma);
         if (!_avisouCombustivel && aviao._combustivel > 0 && aviao._combustivel < CombustivelBaixo)
         {
             _avisouCombustivel = true;
-            _tempo = SegundosCombustivel;
-            Palavras("Combustível baixo! Pegue um galão.", "Fuel is low! Grab a fuel can.");
-            Mostrar(Dica.Combustivel);
+            Temporaria(Dica.Combustivel, SegundosCombustivel, "Combustível baixo! Pegue um galão.", "Fuel is low! Grab a fuel can.");
             return;
         }
         if (!_avisouPouso && aviao._pousando)
         {
             _avisouPouso = true;
-            _tempo = SegundosPouso;
-            Palavras("Pouse aqui: toque a pista e pare o avião", "Land here: touch down and roll to a stop");
-            Mostrar(Dica.Pousar);
+            _avisouAproximacao = true;
+            Temporaria(Dica.Pousar, SegundosPouso, "Pouse aqui: toque a pista e pare o avião", "Land here: touch down and roll to a stop");
             return;
         }
-        if (_mostrando is Dica.Combustivel or Dica.Pousar && (_tempo -= Time.DeltaTime) > 0) return;
+        if (!_avisouAproximacao && aviao._distanciaAeroporto is > 0 and < DistanciaAproximacao)
+        {
+            _avisouAproximacao = true;
+            Temporaria(Dica.Aproximacao, SegundosAproximacao, "A pista está chegando: solte para descer até ela", "The runway is ahead: let go to glide down to it");
+            return;
+        }
+        if (!_avisouPrimeiroVoo && aviao.Decolou && PrimeirosVoos())
+        {
+            _avisouPrimeiroVoo = true;
+            Temporaria(Dica.PrimeiroVoo, SegundosPrimeiroVoo, "Segure para subir, solte para planar e descer", "Hold to climb, let go to glide down");
+            return;
+        }
+        if (_mostrando is not Dica.Nenhuma && (_tempo -= Time.DeltaTime) > 0) return;
         Mostrar(Dica.Nenhuma);
+    }
+
+    /// <summary>On the ground, all but stopped, with the throttle closed, short of the destination's zone: it will not
+    /// move again until the throttle opens.</summary>
+    private static bool Esperando(Player aviao)
+    {
+        if (aviao._acelerar || aviao._pousando || aviao._corpo is not { } corpo || corpo.Velocity.Length() >= VelocidadeParado) return false;
+        foreach (var roda in aviao._rodas)
+            if (roda.IsGrounded) return true;
+        return false;
+    }
+
+    /// <summary>A pilot who has not won a flight yet.</summary>
+    private static bool PrimeirosVoos() => GameManager._gameManager is { IsDestroyed: false } gm && gm._nivel <= 1;
+
+    private void Temporaria(Dica dica, float segundos, string pt, string en)
+    {
+        _tempo = segundos;
+        Palavras(pt, en);
+        Mostrar(dica);
     }
 
     private void MostrarDecolar(InputDevice? usado)
