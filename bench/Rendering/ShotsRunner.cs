@@ -79,41 +79,28 @@ public static class ShotsRunner
     private static string Invariant(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>When the human-like pilot's flight ends (touchdown and stop, or a loss), flown headless.</summary>
-    private static double FlightSeconds(string[] flight)
+    private static double FlightSeconds(string[] flight) => EndSeconds([.. flight, "--autopilot-human"], 600);
+
+    /// <summary>A moment with the throttle held when the ceiling's warning is on, shortly before the aircraft leaves the view.</summary>
+    private static double CeilingSeconds(string[] flight, string hold) => Math.Max(1, EndSeconds([.. flight, "--input", hold], 60) - 0.6);
+
+    /// <summary>When the first flight of a headless run with these options ends (the limit when it does not).</summary>
+    private static double EndSeconds(string[] flight, double limit)
     {
         using var data = new ScratchData();
-        var options = LaunchOptions.Parse(["--headless", "--scene", Scenes.GamePlay, "--autopilot-human", "--data-dir", data.Path, .. flight]);
+        var options = LaunchOptions.Parse(["--headless", "--scene", Scenes.GamePlay, "--data-dir", data.Path, .. flight]);
         using var world = GameBoot.CreateWorld(options, headless: true, logToStandardError: false);
         GameBoot.StartFirstScene(world, options);
-        double end = 600;
-        HeadlessHost.Run(world, 600, w =>
+        double end = limit;
+        HeadlessHost.Run(world, limit, w =>
         {
-            if (Player._player is { End.Over: true } p && end == 600)
+            if (Player._player is { End.Over: true } p && end == limit)
             {
                 end = p.End.Seconds;
                 w.Quit();
             }
         });
         return end;
-    }
-
-    /// <summary>A moment with the throttle held when the ceiling's warning is on, shortly before the aircraft leaves the view.</summary>
-    private static double CeilingSeconds(string[] flight, string hold)
-    {
-        using var data = new ScratchData();
-        var options = LaunchOptions.Parse(["--headless", "--scene", Scenes.GamePlay, "--input", hold, "--data-dir", data.Path, .. flight]);
-        using var world = GameBoot.CreateWorld(options, headless: true, logToStandardError: false);
-        GameBoot.StartFirstScene(world, options);
-        double end = 60;
-        HeadlessHost.Run(world, 60, w =>
-        {
-            if (Player._player is { End.Over: true } p && end == 60)
-            {
-                end = p.End.Seconds;
-                w.Quit();
-            }
-        });
-        return Math.Max(1, end - 0.6);
     }
 
     private static void Shoot(string path, double seconds, int w, int h, string[] flight)

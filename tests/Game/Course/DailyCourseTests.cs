@@ -62,7 +62,7 @@ public sealed class DailyCourseTests : GameTest
     public void A_code_typed_in_flies_the_very_course_of_the_flight_it_came_from()
     {
         // The second flight of a session starts where the first left the generator: a course with no seed of its own.
-        using var session = ScriptedRun.Play("75 click _proximoGanhou", 200, "--scene", "GamePlay", "--autopilot", "--seed", "5");
+        using var session = ScriptedRun.Play("100 click _proximoGanhou", 260, "--scene", "GamePlay", "--autopilot", "--seed", "5");
         var flown = FlightRecorder.Of(session.World)!.Last!;
         Assert.Equal((RecordedResult.Won, 2), (flown.Result.Result, flown.Course.Level));
         string code = flown.Course.Code.Text;

@@ -27,7 +27,6 @@ public sealed class RecordingTests : GameTest
         21 key tap escape
         23 key tap escape
         23.5 key down space
-        25 key up space
         """;
 
     internal static IReadOnlyList<ReplayLibrary.Entry> Recordings(ScriptedRun run)
@@ -39,7 +38,8 @@ public sealed class RecordingTests : GameTest
     [Fact]
     public void Each_flight_of_a_session_is_written_to_the_data_folder_and_flies_again_exactly_in_a_fresh_world()
     {
-        using var run = ScriptedRun.Play(Session, 27, "--seed", "11", "--ads", "off");
+        // The second flight ends held up out of the top of the view (hops on the runway are no loss).
+        using var run = ScriptedRun.Play(Session, 38, "--seed", "11", "--ads", "off");
         var kept = Recordings(run);
         Assert.Equal(2, kept.Count);
         var second = kept[0].Recording;

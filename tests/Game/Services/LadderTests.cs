@@ -35,7 +35,11 @@ public sealed class LadderTests : GameTest
     private static void NoFuelCans(GameRun run)
     {
         Player._player!._consumo = 0;
-        foreach (var spawner in run.World.FindAll<InstanciadorCheckPoint>()) spawner._distNextGalao = int.MaxValue / 2;
+        foreach (var spawner in run.World.FindAll<InstanciadorCheckPoint>())
+        {
+            spawner._distNextGalao = int.MaxValue / 2;
+            spawner._galaoAntesDoFim = 0; // nor the one on the way into the last stretch
+        }
     }
 
     [Fact]
