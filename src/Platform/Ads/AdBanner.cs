@@ -16,6 +16,8 @@ internal sealed class AdBanner
     public static readonly Vector2 CornerSize = new(720, 112);
     /// <summary>Gap to the screen's edges of a corner card (the strip sits on its edge, as banners do).</summary>
     public const float CornerMargin = 28;
+    /// <summary>Room a strip leaves free at each end, where a screen keeps its corner buttons (a flight's throttle).</summary>
+    public const float StripEndRoom = 260;
 
     private readonly LocalAdNetwork _network;
     private readonly GameObject _root;
@@ -78,14 +80,17 @@ internal sealed class AdBanner
     }
 
     /// <summary>A corner card keeps to the share of the screen it has on a wide one: on a narrower screen it shrinks
-    /// towards its corner rather than reach further across (where a game's own corner figures sit).</summary>
+    /// towards its corner rather than reach further across (where a game's own corner figures sit). A strip shrinks
+    /// towards its middle to leave its ends free (a narrow canvas, a large interface size).</summary>
     private void Fit()
     {
         if (_network.World.GetSystem<UiSystem>() is not { } ui) return;
-        float room = ui.Canvas.Width - (UiCanvas.ReferenceWidth - CornerSize.X - CornerMargin) - CornerMargin;
+        var canvas = ui.Canvas;
+        float room = canvas.Width - (UiCanvas.ReferenceWidth - CornerSize.X - CornerMargin) - CornerMargin;
         float scale = Math.Clamp(room / CornerSize.X, 0.5f, 1f);
         var t = _corner.Transform;
         if (t.LocalScale.X != scale) t.LocalScale = new Vector3(scale, scale, 1);
+        _strip.LayoutScale = Math.Clamp((canvas.Width - 2 * StripEndRoom) / StripSize.X, 0.5f, 1f);
     }
 
     /// <summary>The game's language changed: the ad on show takes it now, and its refreshes keep it.</summary>

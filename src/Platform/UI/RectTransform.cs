@@ -19,6 +19,10 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
+    /// <summary>A scale the screen's layout sets about the pivot (children included) to fit a piece into a smaller canvas;
+    /// apart from the object's own scale, which pops, pulses and bars animate. 1 by default.</summary>
+    public float LayoutScale { get; set; } = 1f;
+
     /// <summary>When set, the rect (children included) shrinks about its pivot, keeping its shape, until it fits inside
     /// its parent with this many canvas units to spare on every side: a box laid out for the reference canvas stays
     /// whole on a smaller one (a large interface size). Null (the default) never shrinks.</summary>
@@ -117,7 +121,7 @@ public sealed class RectTransform : Component
         var size = (AnchorMax - AnchorMin) * parentSize + SizeDelta;
         var anchorPoint = parentLocal.Position + (AnchorMin + (AnchorMax - AnchorMin) * Pivot) * parentSize;
         origin = parentOrigin + (anchorPoint + AnchoredPosition) * parentScale;
-        var own = Scale * FitFactor(parentSize, size, anchorPoint - parentLocal.Position + AnchoredPosition);
+        var own = Scale * LayoutScale * FitFactor(parentSize, size, anchorPoint - parentLocal.Position + AnchoredPosition);
         if (visual && GameObject.GetComponent<Selectable>() is { } sel) own *= sel.VisualScale;
         scale = parentScale * own;
         local = new UiRect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);

@@ -15,12 +15,18 @@ public sealed class AdLayoutTests : GameTest
         return rect.GetCanvasRect(canvas);
     }
 
-    public static TheoryData<string> Windows => new() { "1280x720", "1024x768", "2560x1080" };
+    public static TheoryData<string, float> Windows => new()
+    {
+        { "1280x720", 1f }, { "1024x768", 1f }, { "2560x1080", 1f }, { "1280x800", 1f },
+        { "1280x720", 1.5f }, { "1280x800", 1.5f }, { "2560x1080", 1.5f }, { "1920x1080", 1.25f },
+    };
 
     [Theory, MemberData(nameof(Windows))]
-    public void In_a_flight_the_banner_keeps_clear_of_the_throttle_and_every_figure(string window)
+    public void In_a_flight_the_banner_keeps_clear_of_the_throttle_and_every_figure(string window, float size)
     {
         using var run = ScriptedRun.Play("", 4, "--scene", "GamePlay", "--ads", "test", "--window", window);
+        run.World.Interface.Scale = size;
+        run.World.Frames(2);
         var canvas = run.World.GetSystem<UiSystem>()!.Canvas;
         var banner = run.World.Ads.Local.BannerRect(canvas);
         Assert.True(banner.Width > 0);
@@ -30,9 +36,11 @@ public sealed class AdLayoutTests : GameTest
     }
 
     [Theory, MemberData(nameof(Windows))]
-    public void In_the_hangar_the_banner_sits_top_right_clear_of_the_totals_and_the_reward_button(string window)
+    public void In_the_hangar_the_banner_sits_top_right_clear_of_the_totals_and_the_reward_button(string window, float size)
     {
         using var run = ScriptedRun.Play("", 3, "--ads", "test", "--window", window);
+        run.World.Interface.Scale = size;
+        run.World.Frames(2);
         var canvas = run.World.GetSystem<UiSystem>()!.Canvas;
         var banner = run.World.Ads.Local.BannerRect(canvas);
         Assert.True(banner.Width > 0);

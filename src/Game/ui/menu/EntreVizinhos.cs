@@ -48,7 +48,7 @@ public sealed class EntreVizinhos : Behaviour
         var r = rt.GetCanvasRect(canvas);
         var pivo = r.Position + rt.Pivot * r.Size;
         float escala = MathF.Max(s.FocusScale, 1) * (1 + (s.GameObject.GetComponent<Pulse>()?.Amount ?? 0));
-        var tamanho = rt.GetSize(canvas) * escala;
+        var tamanho = rt.GetSize(canvas) * escala * rt.LayoutScale;
         float linha = s.FocusOutline;
         return new UiRect(pivo.X - rt.Pivot.X * tamanho.X - linha, pivo.Y - rt.Pivot.Y * tamanho.Y - linha,
             tamanho.X + 2 * linha, tamanho.Y + 2 * linha);

@@ -43,6 +43,8 @@ public static class HudLayout
         BuildCeilingWarning(root, t, textos);
         BuildObstacleWarning(root, t, BuildEnemyWarning(root, t));
 
+        Arranjo(root);
+
         // In flight no button takes focus from the arrows or the stick: the gamepad's south button is the
         // throttle, and it must not press a focused pause button. Each panel brings its own scope.
         UiBuild.Rect("SemNavegacao", t, UiAnchor.TopLeft, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<FocusScope>();
@@ -53,6 +55,23 @@ public static class HudLayout
 
         root.AddComponent<TraducaoGamePlay>().Traducao = textos.ToArray();
         return root;
+    }
+
+    /// <summary>The layout for canvases narrower than the one the HUD is built for (a larger interface size).</summary>
+    private static void Arranjo(GameObject root)
+    {
+        var t = root.Transform;
+        RectTransform Peca(string name) => t.Find(name)!.GameObject.GetComponent<RectTransform>()!;
+        var a = root.AddComponent<ArranjoHud>();
+        a._painel = Peca("Painel");
+        a._distancia = Peca("Distancia");
+        a._chegada = Peca("Chegada");
+        a._pausar = Peca("_pausar");
+        a._ima = Peca("Ima");
+        a._faixaTeto = Peca("AvisoTeto");
+        a._dica = Peca("Dica");
+        a._dicaTexto = t.Find("Dica")!.Find("Texto")!.GameObject.GetComponent<Text>();
+        a._acelerador = Peca("_botaoMobile");
     }
 
     /// <summary>Top left: the fuel can and its bar, the coin and this flight's count.</summary>

@@ -38,8 +38,9 @@ public static class HangarLayout
         var bottom = UiBuild.Image("SombraBase", t, UiAnchor.Bottom, Vector2.Zero, new Vector2(4000, 460), new Color(6, 12, 26, 0));
         bottom.GradientBottom = new Color(6, 12, 26, 175);
         bottom.RaycastTarget = false;
+        var arranjo = root.AddComponent<ArranjoHangar>();
         HangarTopBar.Build(t, menu, textos);
-        HangarSideButtons.Build(t, menu, nav, textos);
+        HangarSideButtons.Build(t, menu, nav, textos, arranjo);
         BuildAircraftChooser(t, menu, nav, textos);
         var cenario = BuildSceneryChooser(t, menu, nav, textos);
         BuildStart(t, menu, nav, textos);
@@ -48,6 +49,13 @@ public static class HangarLayout
         var vizinhos = cenario.AddComponent<EntreVizinhos>();
         vizinhos._esquerda = nav._sair;
         vizinhos._direita = nav._iniciar;
+        RectTransform Peca(string name) => t.Find(name)!.GameObject.GetComponent<RectTransform>()!;
+        arranjo._barra = [Peca("Moedas"), Peca(HangarTopBar.RewardSlot), Peca("Nivel"), Peca("Recorde")];
+        arranjo._centro = [Peca("_nomeAviaoText"), Peca("Frota"), Peca("_prevAirplane"), Peca("_nextAirplane"), Peca("_comprar"), Peca("NoHangar"), Peca("_iniciar")];
+        arranjo._cenario = cenario.GetComponent<RectTransform>();
+        arranjo._vizinhos = vizinhos;
+        arranjo._iniciar = nav._iniciar;
+        arranjo._comprar = nav._comprar;
         // The hangar's own focus: what a box or an ad over it covers comes back when it closes, else the start button.
         root.AddComponent<FocusScope>().FirstFocus = nav._iniciar;
         HangarPanels.Build(t, menu, nav, textos);

@@ -11,20 +11,22 @@ internal static class HangarSideButtons
     private const float Step = 116;
     private const float FirstY = 172;
 
-    public static void Build(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
+    /// <summary>Builds them and hands the hangar's arrangement the buttons and their words (quit, then replays, last).</summary>
+    public static void Build(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos, ArranjoHangar arranjo)
     {
+        var lado = new List<(Button Botao, Text? Rotulo)>();
         int row = 0;
-        nav._config = Side(t, "_config", row++, textos, "AJUSTES", "SETTINGS", b => Icon(b, IconShape.Gear));
+        nav._config = Side(t, "_config", row++, textos, "AJUSTES", "SETTINGS", b => Icon(b, IconShape.Gear), lado);
         nav._config.OnClick.AddListener(menu.Configuracoes);
-        Side(t, "_conquistas", row++, textos, "CONQUISTAS", "AWARDS", b => Drawn(b, IconeMenuForma.Medalha))
+        Side(t, "_conquistas", row++, textos, "CONQUISTAS", "AWARDS", b => Drawn(b, IconeMenuForma.Medalha), lado)
             .OnClick.AddListener(menu.ShowAchievmentsUI);
-        Side(t, "_ranking", row++, textos, "RANKING", "RANKING", b => Drawn(b, IconeMenuForma.Trofeu))
+        Side(t, "_ranking", row++, textos, "RANKING", "RANKING", b => Drawn(b, IconeMenuForma.Trofeu), lado)
             .OnClick.AddListener(menu.ShowLeaderboardUI);
-        Side(t, "_avaliar", row++, textos, "AVALIAR", "RATE", b => Icon(b, IconShape.Star))
+        Side(t, "_avaliar", row++, textos, "AVALIAR", "RATE", b => Icon(b, IconShape.Star), lado)
             .OnClick.AddListener(menu.Rate);
-        Side(t, "_maisJogos", row++, textos, "MAIS JOGOS", "MORE GAMES", b => Drawn(b, IconeMenuForma.Jogos))
+        Side(t, "_maisJogos", row++, textos, "MAIS JOGOS", "MORE GAMES", b => Drawn(b, IconeMenuForma.Jogos), lado)
             .OnClick.AddListener(menu.MaisJogos);
-        Side(t, "_politica", row++, textos, "PRIVACIDADE", "PRIVACY", b => Drawn(b, IconeMenuForma.Escudo))
+        Side(t, "_politica", row++, textos, "PRIVACIDADE", "PRIVACY", b => Drawn(b, IconeMenuForma.Escudo), lado)
             .OnClick.AddListener(menu.ShowPoliticaPrivacidade);
 
         var quit = UiBuild.IconButton("_sair", t, UiAnchor.BottomLeft, new Vector2(HudStyle.Margin, -36), new Vector2(Size, Size), IconShape.Close);
@@ -34,10 +36,15 @@ internal static class HangarSideButtons
         quit.PressedColor = HangarStyle.DangerPressed;
         quit.OnClick.AddListener(() => menu.FecharJogo(false));
         nav._sair = quit;
-        HangarReplays.AddButton(t, quit, Size, textos);
+        lado.Add((quit, null));
+        var replays = HangarReplays.AddButton(t, quit, Size, textos);
+        lado.Add((replays, t.Find("RotuloReplays")!.GameObject.GetComponent<Text>()));
+        arranjo._lado = lado.ConvertAll(p => p.Botao).ToArray();
+        arranjo._rotulos = lado.ConvertAll(p => p.Rotulo).ToArray();
     }
 
-    private static Button Side(Transform t, string name, int row, List<TextoUI> textos, string pt, string en, Action<Button> icon)
+    private static Button Side(Transform t, string name, int row, List<TextoUI> textos, string pt, string en, Action<Button> icon,
+        List<(Button, Text?)> lado)
     {
         float y = FirstY + row * Step;
         var b = UiBuild.Button(name, t, UiAnchor.TopLeft, new Vector2(HudStyle.Margin, y), new Vector2(Size, Size));
@@ -52,6 +59,7 @@ internal static class HangarSideButtons
         label.OutlineWidth = 3;
         label.OutlineColor = new Color(10, 22, 44, 220);
         textos.Add(new TextoUI(label, pt, en));
+        lado.Add((b, label));
         return b;
     }
 
