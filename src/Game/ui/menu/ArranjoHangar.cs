@@ -8,8 +8,8 @@ namespace HangarHop;
 /// interface size gives fewer units, and then (its compact form) the round buttons down the left stand in two
 /// columns under the totals, the quit and replays buttons at their foot, each with its word shown under the columns
 /// while it is focused or under the pointer; the totals shrink only as far as leaves the banner its corner; the
-/// aircraft chooser and the start button keep the size they have at 100 % (they are the largest things on screen
-/// already); the scenery chooser grows as far as the room between them allows. On a canvas large enough everything
+/// aircraft chooser, the start button and the aircraft's card keep the size they have at 100 % (the first two are the
+/// largest things on screen already); the scenery chooser grows as far as the room between them allows. On a canvas large enough everything
 /// stands as built.
 /// </summary>
 public sealed class ArranjoHangar : Behaviour
@@ -24,7 +24,7 @@ public sealed class ArranjoHangar : Behaviour
     public Button[] _lado = [];
     /// <summary>Each side button's word (null where it has none).</summary>
     public Text?[] _rotulos = [];
-    /// <summary>The aircraft chooser's pieces and the start button.</summary>
+    /// <summary>The aircraft chooser's pieces, the start button and the aircraft's card.</summary>
     public RectTransform[] _centro = [];
     public RectTransform? _cenario;
     public EntreVizinhos? _vizinhos;
@@ -90,7 +90,8 @@ public sealed class ArranjoHangar : Behaviour
         float subir = compra.Bottom + 12 - inicio.Y;
         if (subir <= 0) return;
         for (int i = 0; i < _centro.Length; i++)
-            if (_centro[i] != _iniciar.Rect) _centro[i].AnchoredPosition -= new Vector2(0, subir);
+            if (_centro[i].GameObject.GetComponent<Selectable>() != _iniciar && _centro[i].AnchorMin.X == 0.5f)
+                _centro[i].AnchoredPosition -= new Vector2(0, subir);
     }
 
     private void Cheio()
@@ -151,7 +152,7 @@ public sealed class ArranjoHangar : Behaviour
             t.GameObject.SetActive(false);
         }
 
-        // The aircraft chooser and the start button as at 100 %.
+        // The aircraft chooser, the start button and the aircraft's card as at 100 %.
         for (int i = 0; i < _centro.Length; i++)
         {
             var p = _centroCheio[i];
