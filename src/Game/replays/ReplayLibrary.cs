@@ -112,6 +112,10 @@ public sealed class ReplayLibrary
         return BestOf(List().Where(e => e.Playable && e.Recording.Course.Code.Text == text));
     }
 
+    /// <summary>The best playable flight of each course (<see cref="BestKey"/>) among these.</summary>
+    public static IEnumerable<Entry> BestsOf(IEnumerable<Entry> entries) =>
+        entries.Where(e => e.Playable).GroupBy(e => BestKey(e.Recording)).Select(g => BestOf(g)!);
+
     private static Entry? BestOf(IEnumerable<Entry> entries) =>
         entries.OrderBy(e => e.Recording.Result, Comparer<RecordedResult>.Create(RecordedResult.Compare)).FirstOrDefault();
 
@@ -147,9 +151,7 @@ public sealed class ReplayLibrary
     {
         var byAge = _known.Values.OrderByDescending(e => e.Recording.RecordedUtc).ThenByDescending(e => e.Path, StringComparer.Ordinal).ToList();
         var keep = new HashSet<string>(byAge.Take(KeepRecent).Select(e => e.Path), StringComparer.Ordinal);
-        var bests = byAge.Where(e => e.Playable).GroupBy(e => BestKey(e.Recording))
-            .Select(g => BestOf(g)!)
-            .OrderByDescending(e => e.Recording.RecordedUtc).Take(KeepBest);
+        var bests = BestsOf(byAge).OrderByDescending(e => e.Recording.RecordedUtc).Take(KeepBest);
         foreach (var e in bests) keep.Add(e.Path);
         foreach (var e in byAge)
         {

@@ -6,8 +6,8 @@ namespace HangarHop.Platform.Input;
 /// <summary>
 /// Feeds the interface from the devices: the mouse and every touch as pointers (in the order their events
 /// happened, so a click within one frame still presses and releases), arrows, WASD, the sticks and the d-pad
-/// as focus moves (repeating while held), and the submit controls (Enter, space, the gamepad's south button)
-/// as a press of the focused button. While a text field has the focus, the keys of letters, digits, space and
+/// as focus moves (repeating while held), the mouse wheel as a turn of the list under the mouse, and the submit
+/// controls (Enter, space, the gamepad's south button) as a press of the focused button. While a text field has the focus, the keys of letters, digits, space and
 /// <c>- _ . '</c> type into it (Shift for capitals and the underscore), Backspace erases, and the letter keys and
 /// space neither move the focus nor press. Runs after the input system in the frame.
 /// </summary>
@@ -81,6 +81,7 @@ public sealed class UiInputBridge : WorldSystem
         navigate.Canceled += OnNavigateEnd;
         map.FindAction("Submit").Performed += OnSubmit;
         map.FindAction("Pointer").Performed += OnPointer;
+        map.FindAction("Scroll").Performed += OnScroll;
         _set.Enable();
         _typing = InputActionSet.FromJson(TypingDefinition());
         _typing.HearsWhileCaptured = true;
@@ -161,6 +162,14 @@ public sealed class UiInputBridge : WorldSystem
                 Pointer((screen.Id << 4) | (touch + 1), screen.Position(touch), down, lifts: true);
                 break;
         }
+    }
+
+    /// <summary>The mouse wheel turns the list under the mouse.</summary>
+    private void OnScroll(InputActionContext c)
+    {
+        if (c.Control?.Device is not Mouse mouse) return;
+        float notches = c.ReadValue<Vector2>().Y;
+        if (notches != 0) _ui!.Scroll(mouse.Position, notches);
     }
 
     private void Pointer(int id, Vector2 position, bool down, bool lifts)

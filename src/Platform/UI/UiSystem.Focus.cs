@@ -111,13 +111,14 @@ public sealed partial class UiSystem
     /// of the direction, scored by the distance along it plus twice the
     /// sideways offset, so a button straight ahead beats a nearer diagonal one.
     /// Explicit neighbours (<see cref="Selectable.NavUp"/>...) win; a focused slider uses left and right to
-    /// change its value instead. With nothing focused, the live <see cref="FocusScope"/>'s first focus (with no
+    /// change its value instead, and a row of a <see cref="ScrollList"/> pushed past the list's first or last row moves
+    /// the list instead. With nothing focused, the live <see cref="FocusScope"/>'s first focus (with no
     /// scope, the first selectable in hierarchy order) takes focus. Returns whether anything changed.
     /// </summary>
     public bool MoveFocus(NavDirection direction)
     {
         var from = Focused;
-        if (from is not null && from.Navigate(direction)) return true;
+        if (from is not null && (from.Navigate(direction) || ListOf(from) is { } list && list.Navigate(from, direction))) return true;
         var scope = ActiveScope();
         if (from is null) return FirstIn(scope) is { } first && SetFocus(first);
         if (from.ExplicitNeighbour(direction) is { Navigable: true } next && IsShown(next) && (scope is null || scope.Holds(next)))

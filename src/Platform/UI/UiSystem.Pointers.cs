@@ -16,6 +16,12 @@ public sealed partial class UiSystem
         public Widget? Over;
         public Selectable? Hover;
         public Selectable? Pressed;
+        /// <summary>The list the press began over, where it was, and the list's window then.</summary>
+        public ScrollList? List;
+        public Vector2 PressedAt;
+        public int ListFirst;
+        /// <summary>The press moves the list (a drag across it, or on its bar) instead of pressing a row.</summary>
+        public bool Scrolling;
     }
 
     private readonly Pointer[] _pointers = new Pointer[MaxPointers];
@@ -42,8 +48,13 @@ public sealed partial class UiSystem
         {
             p.Down = true;
             p.Pressed = null;
+            p.List = ListOf(over) is { CanScroll: true } list ? list : null;
+            p.PressedAt = cp;
+            p.ListFirst = p.List?.First ?? 0;
+            p.Scrolling = p.List is not null && p.List.OnBar(cp, canvas);
+            if (p.Scrolling) p.List!.BarTo(cp.Y, canvas);
             // A press on a box that has only just shown presses nothing, and so cannot click when it lifts.
-            if (hover is { Interactable: true } && IsArmed(hover))
+            else if (hover is { Interactable: true } && IsArmed(hover))
             {
                 p.Pressed = hover;
                 if (TakesFocusOnPress(hover)) SetFocus(hover);
@@ -53,13 +64,16 @@ public sealed partial class UiSystem
         }
         else if (down)
         {
-            if (p.Pressed is { IsLive: true, Interactable: true } held) held.PointerDragged(cp, canvas);
+            if (p.List is { IsLive: true } list) DragList(ref p, list, cp, canvas);
+            else if (p.Pressed is { IsLive: true, Interactable: true } held) held.PointerDragged(cp, canvas);
         }
         else if (wasDown)
         {
             var pressed = p.Pressed;
             p.Down = false;
             p.Pressed = null;
+            p.List = null;
+            p.Scrolling = false;
             if (pressed is null) return;
             pressed.OnPointerUp.Invoke();
             if (pressed == hover && pressed.IsLive && pressed.Interactable)
@@ -68,6 +82,42 @@ public sealed partial class UiSystem
                 RaiseActivated(pressed);
             }
         }
+    }
+
+    /// <summary>A held press over a list: on its bar it moves the thumb; across the list, once it has gone far enough
+    /// to be a drag, it lets go of the row it pressed (no click) and the list follows it a row at a time.</summary>
+    private static void DragList(ref Pointer p, ScrollList list, Vector2 cp, in UiCanvas canvas)
+    {
+        if (p.Scrolling && list.OnBar(p.PressedAt, canvas))
+        {
+            list.BarTo(cp.Y, canvas);
+            return;
+        }
+        float moved = p.PressedAt.Y - cp.Y;
+        if (!p.Scrolling)
+        {
+            if (MathF.Abs(moved) < ScrollList.DragThreshold)
+            {
+                if (p.Pressed is { IsLive: true, Interactable: true } held) held.PointerDragged(cp, canvas);
+                return;
+            }
+            p.Scrolling = true;
+            var pressed = p.Pressed;
+            p.Pressed = null;
+            pressed?.OnPointerUp.Invoke();
+        }
+        list.ScrollTo(p.ListFirst + (int)MathF.Round(moved / list.RowPitch(canvas)));
+    }
+
+    /// <summary>Turns the list under a screen point (pixels) by wheel notches, positive up it; true when it moved.</summary>
+    public bool Scroll(Vector2 screenPoint, float notches) => ListOf(HitTestScreen(screenPoint)) is { } list && list.Wheel(notches);
+
+    /// <summary>The live list a widget lies in (itself, or its nearest list ancestor), or null.</summary>
+    private static ScrollList? ListOf(Widget? w)
+    {
+        for (var t = w?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollList>() is { IsLive: true } list) return list;
+        return null;
     }
 
     /// <summary>A press focuses what it pressed, unless that is not navigable or lies outside the live focus scope

@@ -6,7 +6,7 @@ namespace HangarHop;
 /// <summary>
 /// Lays the hangar out for the canvas it has. The hangar is built for a canvas of at least 1700 by 1080; a larger
 /// interface size gives fewer units, and then (its compact form) the round buttons down the left stand in two
-/// columns under the totals, the quit and replays buttons at their foot, each with its word shown under the columns
+/// columns under the totals, the quit button at their foot, each with its word shown under the columns
 /// while it is focused or under the pointer; the totals shrink only as far as leaves the banner its corner; the
 /// aircraft chooser, the start button and the aircraft's card keep the size they have at 100 % (the first two are the
 /// largest things on screen already); the scenery chooser grows as far as the room between them allows. On a canvas large enough everything
@@ -20,7 +20,7 @@ public sealed class ArranjoHangar : Behaviour
 
     /// <summary>The totals across the top, left to right.</summary>
     public RectTransform[] _barra = [];
-    /// <summary>The round buttons down the left, then quit and replays.</summary>
+    /// <summary>The round buttons down the left, then quit.</summary>
     public Button[] _lado = [];
     /// <summary>Each side button's word (null where it has none).</summary>
     public Text?[] _rotulos = [];

@@ -43,7 +43,7 @@ public sealed class RaylibInputBackend : IInputBackend
     private readonly float[,] _padAxes = new float[MaxGamepads, 6];
     private readonly bool[] _touchDown = new bool[DeviceLayout.MaxTouches];
     private readonly Vector2[] _touchPos = new Vector2[DeviceLayout.MaxTouches];
-    private Vector2 _mousePos = new(float.NaN), _scroll, _delta;
+    private Vector2 _mousePos = new(float.NaN), _delta;
 
     public RaylibInputBackend(InputSystem input)
     {
@@ -106,11 +106,13 @@ public sealed class RaylibInputBackend : IInputBackend
             _delta = delta;
             Mouse.SetDelta(delta);
         }
+        // The wheel's turn in this frame, as a pulse back to rest: each turn reaches the next tick once, though the
+        // same turn comes two frames running or a frame runs no tick.
         var scroll = Raylib.GetMouseWheelMoveV();
-        if (scroll != _scroll)
+        if (scroll != Vector2.Zero)
         {
-            _scroll = scroll;
             Mouse.SetScroll(scroll);
+            Mouse.SetScroll(Vector2.Zero);
         }
         // Every press and release of the frame, in order, where the window system's events are heard one by one: a
         // click shorter than the frame still presses and releases.

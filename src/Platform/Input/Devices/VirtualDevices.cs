@@ -31,6 +31,13 @@ public sealed class VirtualMouse : Mouse
     public void Release(MouseButton button = MouseButton.Left) => SetButton(button, false);
     public void MoveTo(Vector2 position) => SetPosition(position);
 
+    /// <summary>Turns the wheel by notches (positive away from the player, up a list), as the desktop's mouse reports a turn.</summary>
+    public void Wheel(float notches)
+    {
+        SetScroll(new Vector2(0, notches));
+        SetScroll(Vector2.Zero);
+    }
+
     /// <summary>Moves to a point and clicks there, all within the next frame.</summary>
     public void Click(Vector2 position, MouseButton button = MouseButton.Left)
     {

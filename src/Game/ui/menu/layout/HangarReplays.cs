@@ -3,30 +3,25 @@ using HangarHop.Platform;
 
 namespace HangarHop.Content;
 
-/// <summary>The hangar's list of recorded flights (<see cref="ListaReplays"/>): a card over a dimmed hangar with a row
-/// per flight and a close button; hidden until the side button opens it.</summary>
+/// <summary>The hangar's list of recorded flights (<see cref="ListaReplays"/>): a card over a dimmed hangar with the
+/// columns' headings, the rows in a <see cref="ScrollList"/> with its bar, a line that explains the best flights' star
+/// with the count of flights, and a close button; hidden until its side button opens it.</summary>
 internal static class HangarReplays
 {
-    /// <summary>The round button that opens the list, beside the quit button in the bottom left corner, its word over it.</summary>
-    public static Button AddButton(Transform t, Button quit, float size, List<TextoUI> textos)
-    {
-        var root = t.GameObject;
-        var b = UiBuild.IconButton("_replays", t, UiAnchor.BottomLeft, new Vector2(HudStyle.Margin + size + 28, -36), new Vector2(size, size), IconShape.Play);
-        HudPanels.Style(b, primary: false);
-        b.NormalColor = HangarStyle.SideButton;
-        b.CornerRadius = size / 2;
-        b.OnClick.AddListener(() => root.GetComponentInChildren<ListaReplays>(includeInactive: true)?.Abrir());
-        quit.NavRight = b;
-        b.NavLeft = quit;
-        // Its word over it: beside it the scenery chooser comes close on a narrow window.
-        var label = UiBuild.Text("RotuloReplays", t, UiAnchor.BottomLeft, new Vector2(HudStyle.Margin + size - 2, -36 - size - 28), new Vector2(160, 32), "", 26);
-        label.Style = UiFontStyle.Bold;
-        label.Outline = true;
-        label.OutlineWidth = 3;
-        label.OutlineColor = new Color(10, 22, 44, 220);
-        textos.Add(new TextoUI(label, "REPLAYS", "REPLAYS"));
-        return b;
-    }
+    public static readonly Vector2 CardSize = new(1500, 900);
+    private const float ListTop = 196, RowPitch = 66, RowHeight = 58, ListWidth = 1400, RowWidth = 1360;
+    private const float FontSize = 30;
+
+    /// <summary>Where each column's box lies in a row (x from the row's left edge, width); numbers are right-aligned.</summary>
+    private static readonly (string Name, float X, float Width, TextAlign Align)[] Columns =
+    [
+        ("Data", 70, 200, TextAlign.Left),
+        ("Percurso", 285, 300, TextAlign.Left),
+        ("Aviao", 595, 200, TextAlign.Left),
+        ("Resultado", 805, 255, TextAlign.Left),
+        ("Distancia", 1065, 155, TextAlign.Right),
+        ("Tempo", 1230, 120, TextAlign.Right),
+    ];
 
     public static ListaReplays Build(Transform parent, List<TextoUI> textos)
     {
@@ -34,32 +29,86 @@ internal static class HangarReplays
         var lista = root.GameObject.AddComponent<ListaReplays>();
         root.GameObject.AddComponent<Image>().Color = HudStyle.Backdrop;
         root.GameObject.AddComponent<FocusScope>();
-        var card = UiBuild.Image("Caixa", root.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(1500, 900), HudStyle.Panel, 48);
+        var card = UiBuild.Image("Caixa", root.Transform, UiAnchor.Center, Vector2.Zero, CardSize, HudStyle.Panel, 48);
         card.BorderWidth = 6;
         card.BorderColor = HudStyle.Gold;
         card.Rect.FitMargin = RectTransform.BoxMargin;
-        var title = UiBuild.Text("Titulo", card.Transform, UiAnchor.Top, new Vector2(0, 80), new Vector2(1200, 90), "", 70);
+        var c = card.Transform;
+        var title = UiBuild.Text("Titulo", c, UiAnchor.Top, new Vector2(0, 48), new Vector2(1200, 84), "", 64);
         title.Style = UiFontStyle.Bold;
         textos.Add(new TextoUI(title, "VOOS GRAVADOS", "RECORDED FLIGHTS"));
+        Headings(c, textos);
+
+        float listLeft = (CardSize.X - ListWidth) / 2;
+        var scroll = HudLayout.Rect<ScrollList>("Lista", c, UiAnchor.TopLeft, new Vector2(listLeft, ListTop),
+            new Vector2(ListWidth, (ListaReplays.Linhas - 1) * RowPitch + RowHeight));
         var rows = new Button[ListaReplays.Linhas];
         for (int i = 0; i < rows.Length; i++)
         {
-            var row = UiBuild.Button("_replay" + i, card.Transform, UiAnchor.Top, new Vector2(0, 170 + i * 76), new Vector2(1360, 66), "", 34);
-            HudPanels.Style(row, primary: false);
-            var words = row.GameObject.GetComponentInChildren<Text>()!;
-            words.Alignment = TextAlign.Left;
-            words.GameObject.GetComponent<RectTransform>()!.Place(UiAnchor.Stretch, new Vector2(30, 0), new Vector2(-60, 0));
-            rows[i] = row;
-            if (i > 0) (rows[i - 1].NavDown, row.NavUp) = (row, rows[i - 1]);
+            rows[i] = Row(scroll.Transform, i);
+            if (i > 0) (rows[i - 1].NavDown, rows[i].NavUp) = (rows[i], rows[i - 1]);
         }
+        scroll.Rows = rows;
+        lista._rolagem = scroll;
         lista._linhas = rows;
-        lista._vazio = UiBuild.Text("Vazio", card.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(1200, 80), "", 44);
-        var close = HudPanels.LabelledButton(card.Transform, "_fecharReplays", new Vector2(0, -50), IconShape.Close, "FECHAR", "CLOSE", textos);
+        lista._vazio = UiBuild.Text("Vazio", c, UiAnchor.Center, new Vector2(0, -30), new Vector2(1300, 80), "", 40);
+        lista._vazio.Color = HudStyle.Label;
+
+        float legendY = ListTop + ListaReplays.Linhas * RowPitch + 8;
+        var star = UiBuild.Icon("EstrelaLegenda", c, UiAnchor.TopLeft, new Vector2(listLeft + 18, legendY + 2), new Vector2(32, 32), IconShape.Star);
+        star.Color = HudStyle.Gold;
+        lista._legendaEstrela = star.GameObject;
+        lista._legenda = UiBuild.Text("Legenda", c, UiAnchor.TopLeft, new Vector2(listLeft + 64, legendY), new Vector2(1050, 36), "", 26, TextAlign.Left);
+        lista._legenda.Color = HudStyle.Label;
+        lista._contagem = UiBuild.Text("Contagem", c, UiAnchor.TopLeft, new Vector2(listLeft + ListWidth - 260, legendY), new Vector2(260, 36), "", 26, TextAlign.Right);
+        lista._contagem.Color = HudStyle.Label;
+
+        var close = HudPanels.LabelledButton(c, "_fecharReplays", new Vector2(0, -36), IconShape.Close, "FECHAR", "CLOSE", textos);
+        close.Rect.SizeDelta = new Vector2(360, 100);
         HudPanels.Style(close, primary: true);
         rows[^1].NavDown = close;
-        close.NavUp = rows[^1];
         lista._fechar = close;
         lista._painel = root.GameObject;
         return lista;
+    }
+
+    /// <summary>The columns' headings over the list, each over its column.</summary>
+    private static void Headings(Transform card, List<TextoUI> textos)
+    {
+        var (pt, en) = (ListaReplays.Titulos(true), ListaReplays.Titulos(false));
+        string[] ptWords = [pt.Data, pt.Percurso, pt.Aviao, pt.Resultado, pt.Distancia, pt.Tempo];
+        string[] enWords = [en.Data, en.Percurso, en.Aviao, en.Resultado, en.Distancia, en.Tempo];
+        float left = (CardSize.X - ListWidth) / 2;
+        for (int i = 0; i < Columns.Length; i++)
+        {
+            var (name, x, width, align) = Columns[i];
+            var h = UiBuild.Text("Titulo" + name, card, UiAnchor.TopLeft, new Vector2(left + x, ListTop - 44), new Vector2(width, 34), "", 24, align);
+            h.Style = UiFontStyle.Bold;
+            h.Color = HudStyle.Label;
+            textos.Add(new TextoUI(h, ptWords[i], enWords[i]));
+        }
+    }
+
+    /// <summary>A row slot: a flat button as wide as the list (it keeps its size when focused, so it never grows past
+    /// the list), a best flight's star, and one text box per column.</summary>
+    private static Button Row(Transform list, int i)
+    {
+        var row = UiBuild.Button("_replay" + i, list, UiAnchor.TopLeft, new Vector2(0, i * RowPitch), new Vector2(RowWidth, RowHeight));
+        HudPanels.Style(row, primary: false);
+        row.CornerRadius = 18;
+        row.FocusScale = 1;
+        row.FocusOutline = 4;
+        var words = row.GameObject.AddComponent<LinhaReplay>();
+        var star = UiBuild.Icon("Melhor", row.Transform, UiAnchor.Left, new Vector2(18, 0), new Vector2(36, 36), IconShape.Star);
+        star.Color = HudStyle.Gold;
+        words._melhor = star;
+        var cells = new Text[Columns.Length];
+        for (int k = 0; k < Columns.Length; k++)
+        {
+            var (name, x, width, align) = Columns[k];
+            cells[k] = UiBuild.Text(name, row.Transform, UiAnchor.Left, new Vector2(x, 0), new Vector2(width, RowHeight), "", FontSize, align);
+        }
+        (words._data, words._percurso, words._aviao, words._resultado, words._distancia, words._tempo) = (cells[0], cells[1], cells[2], cells[3], cells[4], cells[5]);
+        return row;
     }
 }

@@ -3,15 +3,16 @@ using HangarHop.Platform;
 
 namespace HangarHop.Content;
 
-/// <summary>Down the left edge: settings, achievements, leaderboard, rate, more games and the privacy policy, each a
-/// round button with its word beside it; the quit button alone in the bottom left corner.</summary>
+/// <summary>Down the left edge: settings, achievements, leaderboard, the recorded flights, rate, more games and the
+/// privacy policy, each a round button with its word beside it; the quit button alone in the bottom left corner.</summary>
 internal static class HangarSideButtons
 {
     private const float Size = HangarStyle.SideButtonSize;
-    private const float Step = 116;
+    // Seven rows and the quit button in a 1080-unit column: each focused button (grown and outlined) clears the next.
+    private const float Step = 110;
     private const float FirstY = 172;
 
-    /// <summary>Builds them and hands the hangar's arrangement the buttons and their words (quit, then replays, last).</summary>
+    /// <summary>Builds them and hands the hangar's arrangement the buttons and their words (quit last).</summary>
     public static void Build(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos, ArranjoHangar arranjo)
     {
         var lado = new List<(Button Botao, Text? Rotulo)>();
@@ -22,6 +23,8 @@ internal static class HangarSideButtons
             .OnClick.AddListener(menu.ShowAchievmentsUI);
         Side(t, "_ranking", row++, textos, "RANKING", "RANKING", b => Drawn(b, IconeMenuForma.Trofeu), lado)
             .OnClick.AddListener(menu.ShowLeaderboardUI);
+        Side(t, "_replays", row++, textos, "REPLAYS", "REPLAYS", b => Icon(b, IconShape.Play), lado)
+            .OnClick.AddListener(() => t.GameObject.GetComponentInChildren<ListaReplays>(includeInactive: true)?.Abrir());
         Side(t, "_avaliar", row++, textos, "AVALIAR", "RATE", b => Icon(b, IconShape.Star), lado)
             .OnClick.AddListener(menu.Rate);
         Side(t, "_maisJogos", row++, textos, "MAIS JOGOS", "MORE GAMES", b => Drawn(b, IconeMenuForma.Jogos), lado)
@@ -37,8 +40,6 @@ internal static class HangarSideButtons
         quit.OnClick.AddListener(() => menu.FecharJogo(false));
         nav._sair = quit;
         lado.Add((quit, null));
-        var replays = HangarReplays.AddButton(t, quit, Size, textos);
-        lado.Add((replays, t.Find("RotuloReplays")!.GameObject.GetComponent<Text>()));
         arranjo._lado = lado.ConvertAll(p => p.Botao).ToArray();
         arranjo._rotulos = lado.ConvertAll(p => p.Rotulo).ToArray();
     }
@@ -68,7 +69,7 @@ internal static class HangarSideButtons
         HudPanels.Style(b, primary: false);
         b.NormalColor = HangarStyle.SideButton;
         b.CornerRadius = Size * 0.5f;
-        b.FocusScale = 1.12f;
+        b.FocusScale = 1.06f;
     }
 
     private static void Icon(Button b, IconShape shape) =>
