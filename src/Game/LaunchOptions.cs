@@ -63,9 +63,9 @@ public sealed class LaunchOptions
         "  --level L           player level for this run\n" +
         "  --window WxH        window size in pixels, for example 1680x720 (a headless run lays its screen out at this size)\n" +
         "  --screenshot PATH   run windowed for --seconds, write the last frame to PATH as PNG, and quit\n" +
-        "  --input FILE        play an input script, one step a line: T key|pad down|up|tap NAME, T pointer down|up|tap|move X Y\n" +
-        "                      (pixels of a 1280x720 screen), T click OBJECT, T drag OBJECT FRACTION (a slider); T is unscaled\n" +
-        "                      game seconds from the start of the run (pauses do not stop it); # starts a comment\n" +
+        "  --input FILE        play an input script, one step a line: T key|pad down|up|tap NAME, T text \"TEXT\" (typed),\n" +
+        "                      T pointer down|up|tap|move X Y (pixels of a 1280x720 screen), T click OBJECT, T drag OBJECT FRACTION\n" +
+        "                      (a slider); T is unscaled game seconds from the start of the run (pauses do not stop it); # starts a comment\n" +
         "  --record FILE       (windowed) write what the player does as such a script when the run ends, with the --seed number that replays it\n" +
         "  --show-panel P      open the win, lose or pause panel 1.5 s into each flight (P = win|lose|pause; for screenshots)\n" +
         "  --show-services S   open the achievements or leaderboard screen 1 s into the run (S = achievements|leaderboard)\n" +

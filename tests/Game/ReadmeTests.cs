@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using HangarHop.Platform;
 using Xunit;
 
 namespace HangarHop.Tests.Game;
@@ -17,6 +18,21 @@ public partial class ReadmeTests
         Assert.NotEmpty(options);
         // A new option belongs in README.md's Options block: paste `HangarHop --help` there.
         foreach (var o in options) Assert.Contains(o, listed);
+    }
+
+    [GeneratedRegex(@"^ {6}([0-9][^\n]*)$", RegexOptions.Multiline)]
+    private static partial Regex ScriptExampleLine();
+
+    [Fact]
+    public void The_readmes_example_script_plays_and_shows_every_kind_of_step()
+    {
+        string readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        var lines = ScriptExampleLine().Matches(readme).Select(m => m.Groups[1].Value);
+
+        var script = InputScript.Parse(string.Join('\n', lines));
+
+        Assert.Equal(Enum.GetValues<InputScriptVerb>(), script.Steps.Select(s => s.Verb).Distinct().Order());
+        Assert.Contains(script.Steps, s => s is { Verb: InputScriptVerb.Text, Target: "Zoë O'Neil" });
     }
 
     private static string RepositoryRoot()

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Text;
 
 namespace HangarHop.Platform.Input;
 
@@ -87,6 +88,20 @@ public sealed partial class InputSystem : WorldSystem
     internal void Enqueue(InputDevice device, int slot, int count, Vector4 value) =>
         _queue.Add(new InputEvent(device, InputEventKind.State, slot, count, value));
 
+    /// <summary>Queues a character typed on a device, in order with its key events (the code point in the slot field).</summary>
+    internal void EnqueueText(InputDevice device, int codePoint) =>
+        _queue.Add(new InputEvent(device, InputEventKind.Text, codePoint, 0, default));
+
+    /// <summary>
+    /// A character typed, as the platform reports it: after the keyboard's layout, Shift, AltGr and dead keys, so a
+    /// key gives the character its cap shows (an accented one too). Raised as its event applies, in order with the
+    /// key events around it, also while a screen captures the input (the interface's text fields take it).
+    /// </summary>
+    public event Action<InputDevice, Rune>? TextEntered;
+
+    /// <summary>Reads the system's clipboard as text (the windowed host sets it; null or an empty answer: nothing to paste).</summary>
+    public Func<string?>? Clipboard { get; set; }
+
     /// <summary>True while a host reads the backends once per displayed frame; otherwise each tick reads them.</summary>
     public bool HostPolls { get; set; }
 
@@ -166,6 +181,9 @@ public sealed partial class InputSystem : WorldSystem
                     }
                 }
                 finally { IsReleasingAll = false; }
+                break;
+            case InputEventKind.Text:
+                if (Rune.IsValid(e.Slot)) TextEntered?.Invoke(d, new Rune(e.Slot));
                 break;
             case InputEventKind.Remove:
                 if (LastUsed == d) LastUsed = null;
@@ -276,6 +294,6 @@ public sealed partial class InputSystem : WorldSystem
     }
 }
 
-internal enum InputEventKind : byte { State, Release, Remove }
+internal enum InputEventKind : byte { State, Release, Remove, Text }
 
 internal readonly record struct InputEvent(InputDevice Device, InputEventKind Kind, int Slot, int Count, Vector4 Value);

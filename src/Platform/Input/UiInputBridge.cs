@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using HangarHop.Platform.UI;
 
 namespace HangarHop.Platform.Input;
@@ -7,9 +8,10 @@ namespace HangarHop.Platform.Input;
 /// Feeds the interface from the devices: the mouse and every touch as pointers (in the order their events
 /// happened, so a click within one frame still presses and releases), arrows, WASD, the sticks and the d-pad
 /// as focus moves (repeating while held), the mouse wheel as a turn of the list under the mouse, and the submit
-/// controls (Enter, space, the gamepad's south button) as a press of the focused button. While a text field has the focus, the keys of letters, digits, space and
-/// <c>- _ . '</c> type into it (Shift for capitals and the underscore), Backspace erases, and the letter keys and
-/// space neither move the focus nor press. Runs after the input system in the frame.
+/// controls (Enter, space, the gamepad's south button) as a press of the focused button. While a text field has the
+/// focus, the characters the platform reports type into it (the keyboard's layout, accents and all), Ctrl+V or
+/// Shift+Insert pastes, Backspace erases, and the keys of the typing part of the keyboard (letters, space...) neither
+/// move the focus nor press. Runs after the input system in the frame.
 /// </summary>
 public sealed class UiInputBridge : WorldSystem
 {
@@ -20,31 +22,19 @@ public sealed class UiInputBridge : WorldSystem
 
     private const float DirectionThreshold = 0.5f;
 
-    /// <summary>The keys that type, by control name: the character, and with Shift held.</summary>
-    private static readonly Dictionary<string, (char Plain, char Shifted)> Typed = TypedKeys();
+    /// <summary>Keys in the typing part of the keyboard (letters, digits, space, punctuation, the numpad's figures),
+    /// by their position: while a text field has the focus they type, so they neither navigate nor press. What they
+    /// type is the platform's character for them (<see cref="InputSystem.TextEntered"/>), so the keyboard's layout
+    /// decides it, not the key's position.</summary>
+    private static readonly HashSet<string> TextKeys = TextKeyNames();
 
-    private static Dictionary<string, (char, char)> TypedKeys()
+    private static HashSet<string> TextKeyNames()
     {
-        var keys = new Dictionary<string, (char, char)>(StringComparer.Ordinal);
-        for (var k = Key.A; k <= Key.Z; k++) keys[DeviceLayout.KeyControlName(k)] = ((char)('a' + (k - Key.A)), (char)('A' + (k - Key.A)));
-        for (int d = 0; d <= 9; d++)
-        {
-            keys[DeviceLayout.KeyControlName(Key.Digit0 + d)] = ((char)('0' + d), (char)('0' + d));
-            keys[DeviceLayout.KeyControlName(Key.Numpad0 + d)] = ((char)('0' + d), (char)('0' + d));
-        }
-        keys[DeviceLayout.KeyControlName(Key.Space)] = (' ', ' ');
-        keys[DeviceLayout.KeyControlName(Key.Minus)] = ('-', '_');
-        keys[DeviceLayout.KeyControlName(Key.Period)] = ('.', '.');
-        keys[DeviceLayout.KeyControlName(Key.Apostrophe)] = ('\'', '\'');
-        return keys;
-    }
-
-    private static string TypingDefinition()
-    {
-        var b = new System.Text.StringBuilder("{\"name\":\"UiTyping\",\"maps\":[{\"name\":\"Typing\",\"actions\":[{\"name\":\"Type\",\"type\":\"PassThrough\"}],\"bindings\":[");
-        foreach (var name in Typed.Keys) b.Append("{\"path\":\"<Keyboard>/").Append(name).Append("\",\"action\":\"Type\"},");
-        b.Append("{\"path\":\"<Keyboard>/backspace\",\"action\":\"Type\"}]}]}");
-        return b.ToString();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var k in Enum.GetValues<Key>())
+            if (k is > Key.None and < Key.Escape or >= Key.Numpad0 and <= Key.NumpadPlus or Key.NumpadEquals)
+                names.Add(DeviceLayout.KeyControlName(k));
+        return names;
     }
 
     private InputActionSet? _set, _typing;
@@ -83,32 +73,43 @@ public sealed class UiInputBridge : WorldSystem
         map.FindAction("Pointer").Performed += OnPointer;
         map.FindAction("Scroll").Performed += OnScroll;
         _set.Enable();
-        _typing = InputActionSet.FromJson(TypingDefinition());
+        _typing = InputMaps.Load(typeof(UiInputBridge).Assembly, "UiTyping");
         _typing.HearsWhileCaptured = true;
         _typing.Bind(_input);
-        _typing.FindAction("Type").Performed += OnType;
+        var typing = _typing.FindMap("Typing");
+        typing.FindAction("Erase").Performed += OnErase;
+        typing.FindAction("Paste").Performed += OnPaste;
         _typing.Enable();
+        _input.TextEntered += OnText;
         return true;
     }
 
-    private void OnType(InputActionContext c)
+    private void OnText(InputDevice device, Rune character)
+    {
+        if (_ui!.IsTyping) _ui.TypeIntoFocused(character);
+    }
+
+    private void OnErase(InputActionContext c)
+    {
+        if (_ui!.IsTyping) _ui.EraseInFocused();
+    }
+
+    /// <summary>Ctrl+V or Shift+Insert: the clipboard's text is typed, through the keyboard's own queue of characters
+    /// (so a recording of the input keeps it); only its first line, as a field holds one.</summary>
+    private void OnPaste(InputActionContext c)
     {
         if (c.Control is not { Device: Keyboard k } control || !c.ReadValueAsButton() || !_ui!.IsTyping) return;
-        if (control.Name == "backspace")
-        {
-            _ui.EraseInFocused();
-            return;
-        }
-        if (!Typed.TryGetValue(control.Name, out var ch)) return;
-        // Ctrl and Alt make shortcuts, not text.
-        if (k.IsPressed(Key.LeftCtrl) || k.IsPressed(Key.RightCtrl) || k.IsPressed(Key.LeftAlt) || k.IsPressed(Key.RightAlt)) return;
+        bool ctrl = k.IsPressed(Key.LeftCtrl) || k.IsPressed(Key.RightCtrl);
         bool shift = k.IsPressed(Key.LeftShift) || k.IsPressed(Key.RightShift);
-        _ui.TypeIntoFocused(shift ? ch.Shifted : ch.Plain);
+        if (!(control.Name == "v" ? ctrl : shift)) return;
+        if (_input!.Clipboard?.Invoke() is not { Length: > 0 } text) return;
+        int end = text.AsSpan().IndexOfAny('\r', '\n');
+        k.QueueText(end < 0 ? text : text[..end]);
     }
 
     /// <summary>A key that types while a text field has the focus (a letter, space): it does not also navigate or press.</summary>
     private bool TypesNow(InputControl? control) =>
-        control is { Device: Keyboard } && Typed.ContainsKey(control.Name) && _ui!.IsTyping;
+        control is { Device: Keyboard } && TextKeys.Contains(control.Name) && _ui!.IsTyping;
 
     private void OnNavigate(InputActionContext c)
     {
@@ -189,5 +190,6 @@ public sealed class UiInputBridge : WorldSystem
     {
         _set?.Dispose();
         _typing?.Dispose();
+        if (_input is not null) _input.TextEntered -= OnText;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using HangarHop.Platform.Rendering;
 
 namespace HangarHop.Platform.UI;
@@ -6,9 +7,10 @@ namespace HangarHop.Platform.UI;
 /// <summary>
 /// A one-line text the player types into while it has the focus (a press focuses it): characters are added at the
 /// end and <see cref="Erase"/> takes the last one off; the submit control raises <see cref="OnSubmit"/>. The input
-/// layer turns key presses into <see cref="UiSystem.TypeIntoFocused"/> and <see cref="UiSystem.EraseInFocused"/>, and
-/// while a field has the focus the letter keys type rather than move the focus. Every change of <see cref="Value"/>
-/// raises <see cref="OnValueChanged"/>. It draws its box, the text (or a grey placeholder) and, focused, a caret.
+/// layer turns the characters typed into <see cref="UiSystem.TypeIntoFocused"/> and Backspace into
+/// <see cref="UiSystem.EraseInFocused"/>, and while a field has the focus the letter keys type rather than move the
+/// focus. Every change of <see cref="Value"/> raises <see cref="OnValueChanged"/>. It draws its box, the text (or a
+/// grey placeholder; a text wider than the box shows its end) and, focused, a caret.
 /// </summary>
 public sealed class TextField : Selectable
 {
@@ -45,11 +47,11 @@ public sealed class TextField : Selectable
     /// <summary>Space between the box's left edge and the text, canvas units.</summary>
     public float Padding { get; set; } = 26;
 
-    /// <summary>Adds a character at the end; false when the field is full or it is a control character.</summary>
-    public bool Type(char c)
+    /// <summary>Adds a character at the end; false when it would not fit or it is a control character.</summary>
+    public bool Type(Rune c)
     {
-        if (char.IsControl(c) || _value.Length >= MaxLength) return false;
-        Value = _value + c;
+        if (Rune.IsControl(c) || _value.Length + c.Utf16SequenceLength > MaxLength) return false;
+        Value = _value + c.ToString();
         return true;
     }
 
@@ -75,18 +77,26 @@ public sealed class TextField : Selectable
         float r = ctx.Px(CornerRadius);
         p.FillRect(rect, BackColor, r);
         if (BorderWidth > 0) p.StrokeRect(rect, IsFocused ? FocusColor : BorderColor, ctx.Px(BorderWidth), r);
-        float size = ctx.Px(FontSize);
-        var at = new Vector2(rect.X + ctx.Px(Padding), rect.Y + (rect.Height - size) * 0.5f);
+        float size = ctx.Px(FontSize), pad = ctx.Px(Padding), caret = ctx.Px(4);
+        var at = new Vector2(rect.X + pad, rect.Y + (rect.Height - size) * 0.5f);
         bool empty = _value.Length == 0;
+        float width = empty ? 0 : p.MeasureText(_value, size).X;
+        // A text longer than the box shows its end, where the caret is: it slides left under the box's padding.
+        float room = rect.Width - 2 * pad - 2 * caret;
+        bool slides = width > room;
+        if (slides)
+        {
+            at.X -= width - room;
+            p.PushClip(new UiRect(rect.X + pad * 0.5f, rect.Y, rect.Width - pad, rect.Height));
+        }
         if (empty && Placeholder.Length > 0) p.DrawText(Placeholder, at, size, PlaceholderColor);
         else if (!empty) p.DrawText(_value, at, size, TextColor);
-        if (!IsFocused) return;
-        DrawFocus(ctx, rect, r);
-        // The caret after the text, blinking twice a second on real time.
+        // The caret after the text while focused, blinking twice a second on real time.
         double t = GameObject.World?.Time.UnscaledTime ?? 0;
-        if ((long)(t * 2) % 2 == 1) return;
-        float x = at.X + (empty ? 0 : p.MeasureText(_value, size).X) + ctx.Px(4);
-        p.FillRect(new UiRect(x, at.Y + size * 0.08f, ctx.Px(4), size * 0.84f), TextColor);
+        if (IsFocused && (long)(t * 2) % 2 == 0)
+            p.FillRect(new UiRect(at.X + width + caret, at.Y + size * 0.08f, caret, size * 0.84f), TextColor);
+        if (slides) p.PopClip();
+        if (IsFocused) DrawFocus(ctx, rect, r);
     }
 
     protected internal override void OnCloned(CloneMap map)

@@ -174,7 +174,7 @@ public sealed partial class UiSystem
     public bool IsTyping => Focused is TextField;
 
     /// <summary>Types a character into the focused text field; false when no field has the focus (or it is full).</summary>
-    public bool TypeIntoFocused(char c) => Focused is TextField field && field.Type(c);
+    public bool TypeIntoFocused(System.Text.Rune c) => Focused is TextField field && field.Type(c);
 
     /// <summary>Takes the last character off the focused text field; false when no field has the focus.</summary>
     public bool EraseInFocused() => Focused is TextField field && field.Erase();

@@ -70,6 +70,16 @@ public sealed class ScriptedInputTests : GameTest
     }
 
     [Fact]
+    public void A_text_step_types_into_the_pilots_name_box_and_the_name_is_kept()
+    {
+        var script = new System.Text.StringBuilder();
+        for (int i = 0; i < PilotNames.MaxLength + 1; i++) script.Append((1.2 + i * 0.05).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)).Append(" key tap backspace\n");
+        script.Append("2.8 text \"Zoë O'Neil\"\n3.4 click _confirmarNome\n");
+        using var run = ScriptedRun.Play(script.ToString(), 4, "--seed", "1", "--show-menu", "pilot");
+        Assert.Equal("Zoë O'Neil", run.Save.GetString(PrefKeys.NomePiloto));
+    }
+
+    [Fact]
     public void A_headless_run_lays_out_for_the_window_size_asked_for()
     {
         // The pause button in the top right corner, tapped where it lies on that screen (x 1600 of 1680).

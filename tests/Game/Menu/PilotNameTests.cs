@@ -15,6 +15,8 @@ public sealed class PilotNameTests : GameTest
             w.GameServices.Local.AccountName = account;
         });
 
+    /// <summary>Types as a keyboard with the US layout does: each key goes down, the platform reports the character
+    /// its cap shows, and the key comes up.</summary>
     private static void Type(MenuFixture f, string text)
     {
         foreach (char c in text)
@@ -28,9 +30,22 @@ public sealed class PilotNameTests : GameTest
                 >= '0' and <= '9' => Key.Digit0 + (c - '0'),
                 _ => Key.A + (char.ToLowerInvariant(c) - 'a'),
             };
-            if (upper) f.Keyboard.Press(Key.LeftShift);
-            f.TapKey(key);
-            if (upper) f.Keyboard.Release(Key.LeftShift);
+            Keys(f, (key, c.ToString(), upper));
+        }
+    }
+
+    /// <summary>Keys pressed one after another, each with the characters the system's layout made of it (none for
+    /// a dead key), Shift held where asked.</summary>
+    private static void Keys(MenuFixture f, params (Key Key, string Typed, bool Shift)[] keys)
+    {
+        foreach (var (key, typed, shift) in keys)
+        {
+            if (shift) f.Keyboard.Press(Key.LeftShift);
+            f.Keyboard.Press(key);
+            f.Keyboard.QueueText(typed);
+            f.Keyboard.Release(key);
+            f.Frame();
+            if (shift) f.Keyboard.Release(Key.LeftShift);
         }
         f.Frame();
     }
@@ -68,6 +83,26 @@ public sealed class PilotNameTests : GameTest
         f.World.GameServices.Local.Define(Conquistas.Ranking);
         f.World.GameServices.ReportScore(12, NuboraServices.leaderboard_ranking, null);
         Assert.Equal("Wes Dax_2", f.World.GameServices.Local.Board(NuboraServices.leaderboard_ranking)![0].Player);
+    }
+
+    [Fact]
+    public void A_keyboard_of_another_layout_types_what_its_caps_show_accents_included()
+    {
+        var f = FirstLaunch();
+        int aviao = f.Menu._aviaoID, cenario = f.Menu._cenarioID;
+        Erase(f, 7);
+
+        // A French keyboard: its Z is where a US keyboard has W, its A where Q is, and ë is the dead key ¨ (beside P)
+        // then E. W navigates, Q and E browse the hangar: here they type what the player sees on them.
+        Keys(f, (Key.W, "Z", true), (Key.O, "o", false), (Key.LeftBracket, "", true), (Key.E, "ë", false),
+            (Key.Space, " ", false), (Key.Q, "a", false));
+
+        Assert.Equal("Zoë a", Field(f).Value);
+        Assert.Same(Field(f), f.Focused);
+        Assert.Equal((aviao, cenario), (f.Menu._aviaoID, f.Menu._cenarioID));
+        f.WaitBeat();
+        f.TapKey(Key.Enter);
+        Assert.Equal("Zoë a", f.World.Prefs.GetString(PrefKeys.NomePiloto));
     }
 
     public static TheoryData<string, string> BadNames => new()

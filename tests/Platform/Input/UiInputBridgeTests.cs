@@ -187,3 +187,60 @@ public class UiInputBridgeTests
         Assert.Empty(bed.Clicks);
     }
 }
+
+/// <summary>A text field takes the characters the platform reports and what is pasted into it.</summary>
+public class UiTypingTests
+{
+    private static (InputRig Rig, UiSystem Ui, TextField Field) Bed(string clipboard)
+    {
+        var rig = new InputRig();
+        var ui = rig.World.AddSystem(new UiSystem());
+        UiInputBridge.Install(rig.World);
+        rig.Input.Clipboard = () => clipboard;
+        var root = UiBuild.Screen("Canvas").Transform;
+        rig.World.Add(root.GameObject);
+        var field = UiBuild.Rect("Field", root, UiAnchor.Center, Vector2.Zero, new Vector2(600, 100)).GameObject.AddComponent<TextField>();
+        field.MaxLength = 40;
+        rig.Frame();
+        Assert.True(ui.SetFocus(field));
+        return (rig, ui, field);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.LeftCtrl, Key.V }, "http://10.0.0.5:5080")]
+    [InlineData(new[] { Key.RightCtrl, Key.V }, "http://10.0.0.5:5080")]
+    [InlineData(new[] { Key.LeftShift, Key.Insert }, "http://10.0.0.5:5080")]
+    [InlineData(new[] { Key.V }, "")]
+    [InlineData(new[] { Key.Insert }, "")]
+    [InlineData(new[] { Key.LeftAlt, Key.V }, "")]
+    public void Ctrl_V_or_Shift_Insert_pastes_the_clipboards_first_line(Key[] keys, string typed)
+    {
+        var (rig, _, field) = Bed("http://10.0.0.5:5080\nsecond line");
+        foreach (var k in keys) rig.Keyboard.Press(k);
+        rig.Frame();
+        rig.Frame();
+        Assert.Equal(typed, field.Value);
+    }
+
+    [Fact]
+    public void Characters_type_in_order_with_the_keys_and_only_into_a_focused_field()
+    {
+        var (rig, ui, field) = Bed("");
+        rig.Keyboard.QueueText("Zoë ");
+        rig.Keyboard.Tap(Key.Backspace);
+        rig.Keyboard.QueueText("😀!");
+        rig.Frame();
+        Assert.Equal("Zoë😀!", field.Value);
+        rig.Keyboard.Tap(Key.Backspace);
+        rig.Frame();
+        // The emoji is one character of two halves: Backspace takes both.
+        rig.Keyboard.Tap(Key.Backspace);
+        rig.Frame();
+        Assert.Equal("Zoë", field.Value);
+
+        ui.SetFocus(null);
+        rig.Keyboard.QueueText("x");
+        rig.Frame();
+        Assert.Equal("Zoë", field.Value);
+    }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using RlButton = Raylib_cs.GamepadButton;
 using RlMouse = Raylib_cs.MouseButton;
@@ -90,6 +91,9 @@ public sealed class RaylibInputBackend : IInputBackend
                 Keyboard.SetKey(key, false);
             }
         }
+        // And every character the frame typed, as the system's layout made it of those keys (after them).
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (Rune.IsValid(c)) Keyboard.QueueText(new Rune(c));
     }
 
     private void PollMouse()
@@ -224,6 +228,7 @@ public static class RaylibInput
         var input = world.GetSystem<InputSystem>() ?? world.AddSystem(new InputSystem());
         var backend = new RaylibInputBackend(input);
         input.AddBackend(backend);
+        input.Clipboard = Raylib.GetClipboardText_;
         if (!GlfwMouseClicks.TryInstall(out string why))
             world.Log.Line($"Input: mouse clicks shorter than a frame may be missed here ({why}).");
         return backend;

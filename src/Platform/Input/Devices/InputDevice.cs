@@ -56,7 +56,7 @@ public abstract class InputDevice
 
     protected float Read(int slot) => State[slot];
 
-    private InputSystem RequireSystem() =>
+    private protected InputSystem RequireSystem() =>
         System ?? throw new InvalidOperationException($"Input device '{Name}' is in no input system; add it first.");
 
     public override string ToString() => $"{Name} ({Layout.Name})";

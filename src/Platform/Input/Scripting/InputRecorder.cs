@@ -4,8 +4,8 @@ using System.Text;
 namespace HangarHop.Platform.Input;
 
 /// <summary>
-/// Writes what a player does as an input script that <see cref="InputScriptPlayer"/> plays back: keys, gamepad
-/// buttons and stick directions, and the left mouse button or first touch as the pointer (its moves while held,
+/// Writes what a player does as an input script that <see cref="InputScriptPlayer"/> plays back: keys, the characters
+/// typed, gamepad buttons and stick directions, and the left mouse button or first touch as the pointer (its moves while held,
 /// so a slider drag replays). Each line carries the unscaled time of the frame in which the input applied. The
 /// devices of a script being played are left out. The file is written when the game quits (and when the world
 /// ends without a quit).
@@ -37,6 +37,7 @@ public sealed class InputRecorder : WorldSystem
         recorder._start = world.Time.UnscaledTime;
         recorder._screen = (world.ScreenWidth, world.ScreenHeight);
         input.StateChanged += recorder.OnStateChanged;
+        input.TextEntered += recorder.OnText;
         world.Scenes.Quitting += recorder.Write;
         return recorder;
     }
@@ -55,6 +56,25 @@ public sealed class InputRecorder : WorldSystem
             case Touchscreen screen: Pointer(device, slot, count, 0, 1, screen.Position(0)); break;
         }
     }
+
+    /// <summary>A character typed: a text line, or added to the one this frame already wrote (a paste is one line).</summary>
+    private void OnText(InputDevice device, Rune character)
+    {
+        if (World.GetSystem<InputScriptPlayer>() is { } player && player.Owns(device)) return;
+        string quoted = InputScriptText.Quote(character.ToString());
+        if (_text.Length == _textLineEnd && World.Time.UnscaledTime == _textLineTime)
+        {
+            // Reopen the line: drop its closing quote and line end, add the character's escaped form.
+            _text.Length -= 2;
+            _text.Append(quoted, 1, quoted.Length - 1).Append('\n');
+        }
+        else Line().Append("text ").Append(quoted).Append('\n');
+        _textLineEnd = _text.Length;
+        _textLineTime = World.Time.UnscaledTime;
+    }
+
+    private int _textLineEnd = -1;
+    private double _textLineTime;
 
     /// <summary>Button controls whose press crossed the press point (down) or the release point (up).</summary>
     private void Buttons(InputDevice device, int slot, int count, string word)
@@ -131,6 +151,7 @@ public sealed class InputRecorder : WorldSystem
     {
         Write();
         _input.StateChanged -= OnStateChanged;
+        _input.TextEntered -= OnText;
         World.Scenes.Quitting -= Write;
     }
 }

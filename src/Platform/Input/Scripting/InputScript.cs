@@ -4,9 +4,10 @@ using System.Numerics;
 namespace HangarHop.Platform.Input;
 
 /// <summary>
-/// A timed list of inputs, one per line: "T key down|up|tap KEY", "T pad down|up|tap BUTTON",
-/// "T pointer down|up|tap|move X Y", "T click NAME", "T drag NAME FRACTION". T is in seconds of unscaled game
-/// time from the start of the run; X Y are pixels of a 1280 by 720 reference screen; '#' starts a comment.
+/// A timed list of inputs, one per line: "T key down|up|tap KEY", "T pad down|up|tap BUTTON", "T text "TEXT""
+/// (characters typed, as a keyboard's layout gives them: \" and \\ inside), "T pointer down|up|tap|move X Y",
+/// "T click NAME", "T drag NAME FRACTION". T is in seconds of unscaled game time from the start of the run; X Y are
+/// pixels of a 1280 by 720 reference screen; '#' outside a quoted text starts a comment.
 /// Steps keep the order of their lines among equal times.
 /// </summary>
 public sealed class InputScript
@@ -27,11 +28,11 @@ public sealed class InputScript
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i];
-            int hash = line.IndexOf('#');
+            int hash = CommentStart(line);
             if (hash >= 0) line = line[..hash];
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             if (words.Length == 0) continue;
-            string? error = ParseLine(i + 1, words, out var step);
+            string? error = ParseLine(i + 1, words, line, out var step);
             if (error is null) steps.Add(step);
             else errors.Add($"line {i + 1}: {error}");
         }
@@ -44,17 +45,34 @@ public sealed class InputScript
     /// <summary>The script as text, one step a line.</summary>
     public override string ToString() => string.Join('\n', Steps.Select(s => s.ToString())) + "\n";
 
-    private static string? ParseLine(int line, string[] w, out InputScriptStep step)
+    /// <summary>Where a comment starts: the first '#' outside a quoted text.</summary>
+    private static int CommentStart(string line)
+    {
+        bool quoted = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (quoted && line[i] == '\\') i++;
+            else if (line[i] == '"') quoted = !quoted;
+            else if (line[i] == '#' && !quoted) return i;
+        }
+        return -1;
+    }
+
+    private static string? ParseLine(int line, string[] w, string raw, out InputScriptStep step)
     {
         step = default;
         if (!double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !double.IsFinite(t))
             return $"'{Shown(w[0])}' is not a time (seconds from the start of the run, such as 1.5)";
         if (t < 0) return $"the time {Shown(w[0])} is before the start of the run";
-        if (w.Length < 2) return "a time needs an action after it (key, pad, pointer, click or drag)";
+        if (w.Length < 2) return "a time needs an action after it (key, pad, text, pointer, click or drag)";
         switch (w[1].ToLowerInvariant())
         {
             case "key": return Button(line, t, w, InputScriptVerb.Key, InputScriptText.Keys, "key", out step);
             case "pad": return Button(line, t, w, InputScriptVerb.Pad, InputScriptText.PadButtons, "pad button", out step);
+            case "text":
+                if (InputScriptText.Unquote(AfterTwoWords(raw), out string typed) is { } bad) return bad;
+                step = new InputScriptStep(line, t, InputScriptVerb.Text, InputScriptPress.Tap, typed, default, 0);
+                return null;
             case "pointer":
                 if (w.Length < 3) return "'pointer' needs down, up, tap or move, then X Y";
                 if (Press(w[2], allowMove: true) is not { } how) return $"'{Shown(w[2])}' is not down, up, tap or move";
@@ -74,7 +92,7 @@ public sealed class InputScript
                 step = new InputScriptStep(line, t, InputScriptVerb.Drag, InputScriptPress.Tap, string.Join(' ', w[2..^1]), default, f);
                 return null;
             default:
-                return $"unknown action '{Shown(w[1])}' (expected key, pad, pointer, click or drag)";
+                return $"unknown action '{Shown(w[1])}' (expected key, pad, text, pointer, click or drag)";
         }
     }
 
@@ -89,6 +107,18 @@ public sealed class InputScript
         if (!names.TryGetValue(w[3], out var name)) return $"unknown {what} '{Shown(w[3])}'{Suggestion(w[3], names.Keys)}";
         step = new InputScriptStep(line, t, verb, how, name, default, 0);
         return null;
+    }
+
+    /// <summary>The line after its time and its action word, trimmed.</summary>
+    private static string AfterTwoWords(string raw)
+    {
+        var rest = raw.AsSpan().TrimStart();
+        for (int word = 0; word < 2; word++)
+        {
+            int gap = rest.IndexOfAny(' ', '\t');
+            rest = gap < 0 ? [] : rest[gap..].TrimStart();
+        }
+        return rest.TrimEnd().ToString();
     }
 
     private static InputScriptPress? Press(string word, bool allowMove) => word.ToLowerInvariant() switch

@@ -78,6 +78,9 @@ public sealed class InputScriptPlayer : WorldSystem
                 if (s.Press is InputScriptPress.Down or InputScriptPress.Tap) device.QueueSlot(button.Slot, button.Down);
                 if (s.Press is InputScriptPress.Up or InputScriptPress.Tap) device.QueueSlot(button.Slot, 0);
                 break;
+            case InputScriptVerb.Text:
+                Keyboard.QueueText(s.Target);
+                break;
             case InputScriptVerb.Pointer:
                 Mouse.MoveTo(InputScriptText.ToScreen(s.Point, World.ScreenWidth, World.ScreenHeight));
                 if (s.Press is InputScriptPress.Down or InputScriptPress.Tap) Mouse.Press();

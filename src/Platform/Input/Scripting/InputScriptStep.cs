@@ -9,6 +9,8 @@ public enum InputScriptVerb
     Key,
     /// <summary>A button of the gamepad, by its control name ("buttonSouth", "dpad/up", "leftStick/left").</summary>
     Pad,
+    /// <summary>Characters typed (the step's <see cref="InputScriptStep.Target"/>), as a keyboard's layout makes them.</summary>
+    Text,
     /// <summary>The pointer at a point of the reference screen.</summary>
     Pointer,
     /// <summary>A pointer tap at the centre of the widget on a named scene object.</summary>
@@ -21,8 +23,8 @@ public enum InputScriptVerb
 public enum InputScriptPress { Down, Up, Tap, Move }
 
 /// <summary>
-/// One line of an input script. <see cref="Target"/> is the control name (key and pad lines) or the scene
-/// object's name (click and drag); <see cref="Point"/> is in pixels of the reference screen.
+/// One line of an input script. <see cref="Target"/> is the control name (key and pad lines), the text typed (text
+/// lines) or the scene object's name (click and drag); <see cref="Point"/> is in pixels of the reference screen.
 /// </summary>
 public readonly record struct InputScriptStep(
     int Line, double Time, InputScriptVerb Verb, InputScriptPress Press, string Target, Vector2 Point, float Fraction)

@@ -24,6 +24,7 @@ internal static class InputScriptText
     {
         InputScriptVerb.Key => "key",
         InputScriptVerb.Pad => "pad",
+        InputScriptVerb.Text => "text",
         InputScriptVerb.Pointer => "pointer",
         InputScriptVerb.Click => "click",
         _ => "drag",
@@ -45,10 +46,39 @@ internal static class InputScriptText
         return s.Verb switch
         {
             InputScriptVerb.Key or InputScriptVerb.Pad => $"{t} {Word(s.Verb)} {Word(s.Press)} {s.Target}",
+            InputScriptVerb.Text => $"{t} text {Quote(s.Target)}",
             InputScriptVerb.Pointer => $"{t} pointer {Word(s.Press)} {Number(s.Point.X)} {Number(s.Point.Y)}",
             InputScriptVerb.Click => $"{t} click {s.Target}",
             _ => $"{t} drag {s.Target} {Number(s.Fraction)}",
         };
+    }
+
+    /// <summary>A text as a text line writes it: in double quotes, with \" and \\ for a quote and a backslash.</summary>
+    public static string Quote(string text) => "\"" + text.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal) + "\"";
+
+    /// <summary>Reads a text line's quoted text; null when it reads, else what is wrong with it.</summary>
+    public static string? Unquote(string quoted, out string text)
+    {
+        text = "";
+        if (quoted.Length < 2 || quoted[0] != '"' || quoted[^1] != '"')
+            return "'text' takes the characters to type in double quotes, such as text \"Zoë\"";
+        var b = new System.Text.StringBuilder(quoted.Length);
+        for (int i = 1; i < quoted.Length - 1; i++)
+        {
+            char c = quoted[i];
+            if (c == '\\')
+            {
+                char next = i + 2 < quoted.Length ? quoted[++i] : '\0';
+                if (next is not ('"' or '\\')) return "in a text, a backslash comes before a quote or a backslash only (\\\" or \\\\)";
+                b.Append(next);
+            }
+            else if (c == '"') return "a quote inside a text is written \\\"";
+            else if (char.IsControl(c)) return "a text has no control characters";
+            else b.Append(c);
+        }
+        if (b.Length == 0) return "'text' needs at least one character to type";
+        text = b.ToString();
+        return null;
     }
 
     /// <summary>A point of the reference screen on a screen of the given size (each axis scaled on its own).</summary>

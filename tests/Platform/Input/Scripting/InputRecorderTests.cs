@@ -84,6 +84,33 @@ public class InputRecorderTests
     }
 
     [Fact]
+    public void Characters_typed_are_recorded_one_line_a_frame_and_replay_into_a_text_field()
+    {
+        TextField Field(Bed bed)
+        {
+            var field = UiBuild.Rect("Field", bed.Slider.Transform.Parent!, UiAnchor.Top, new Vector2(0, 100), new Vector2(600, 90))
+                .GameObject.AddComponent<TextField>();
+            bed.World.Frames(1);
+            bed.Ui.SetFocus(field);
+            return field;
+        }
+        var bed = new Bed();
+        var field = Field(bed);
+        var keys = bed.Input.AddDevice(new VirtualKeyboard());
+        keys.QueueText("Zo");
+        bed.World.Frames(1);
+        keys.QueueText("ë \"\\");
+        bed.World.Frames(1);
+        Assert.Equal("Zoë \"\\", field.Value);
+        Assert.Equal("0.0333 text \"Zo\"\n0.05 text \"ë \\\"\\\\\"\n", bed.Recorder.Text);
+
+        var replay = new Bed(bed.Recorder.Text);
+        var again = Field(replay);
+        replay.World.Frames(5);
+        Assert.Equal("Zoë \"\\", again.Value);
+    }
+
+    [Fact]
     public void A_key_pressed_while_a_capture_takes_the_input_is_recorded_too()
     {
         var bed = new Bed();

@@ -16,6 +16,10 @@ public class InputScriptParseTests
     [InlineData("4 pad tap dpad/up", "4 pad tap dpad/up")]
     [InlineData("4 pad down leftStick/left", "4 pad down leftStick/left")]
     [InlineData("4 pad up rightTrigger", "4 pad up rightTrigger")]
+    [InlineData("2 text \"Zoë\"", "2 text \"Zoë\"")]
+    [InlineData("2   TEXT   \"Wes Dax_2\"   # a comment", "2 text \"Wes Dax_2\"")]
+    [InlineData("2 text \"say \\\"hi\\\" # not a comment \\\\\"", "2 text \"say \\\"hi\\\" # not a comment \\\\\"")]
+    [InlineData("2 text \"http://127.0.0.1:5080\"", "2 text \"http://127.0.0.1:5080\"")]
     [InlineData("5 pointer tap 640 360", "5 pointer tap 640 360")]
     [InlineData("5 pointer down 0 0", "5 pointer down 0 0")]
     [InlineData("5 pointer move 1280 720", "5 pointer move 1280 720")]
@@ -33,7 +37,7 @@ public class InputScriptParseTests
     [InlineData("-1 key down space", "before the start of the run")]
     [InlineData("NaN key down space", "'NaN' is not a time")]
     [InlineData("1", "needs an action")]
-    [InlineData("1 jump", "unknown action 'jump'")]
+    [InlineData("1 jump", "unknown action 'jump' (expected key, pad, text")]
     [InlineData("1 key", "'key' needs down, up or tap")]
     [InlineData("1 key press space", "'press' is not down, up or tap")]
     [InlineData("1 key down", "'key down' needs a key")]
@@ -48,6 +52,14 @@ public class InputScriptParseTests
     [InlineData("1 pointer tap 1281 5", "not on the 1280 by 720 screen")]
     [InlineData("1 pointer tap 5 -1", "not on the 1280 by 720 screen")]
     [InlineData("1 pointer tap a b", "not on the 1280 by 720 screen")]
+    [InlineData("1 text", "in double quotes")]
+    [InlineData("1 text Zoë", "in double quotes")]
+    [InlineData("1 text \"Zoë", "in double quotes")]
+    [InlineData("1 text \"\"", "at least one character")]
+    [InlineData("1 text \"a\"b\"", "a quote inside a text")]
+    [InlineData("1 text \"a\\nb\"", "a backslash comes before a quote or a backslash only")]
+    [InlineData("1 text \"a\\\"", "a backslash comes before a quote or a backslash only")]
+    [InlineData("1 text \"a\tb\"", "no control characters")]
     [InlineData("1 click", "needs the name of a scene object")]
     [InlineData("1 drag _sfx", "needs the name of a scene object and a fraction")]
     [InlineData("1 drag _sfx 1.5", "'1.5' is not a fraction")]
@@ -77,6 +89,14 @@ public class InputScriptParseTests
     {
         var script = InputScript.Parse("2 key down a\n1 key down b\n2 key up a\n1 key up b\n# only a comment\n");
         Assert.Equal(new[] { 2, 4, 1, 3 }, script.Steps.Select(s => s.Line));
+    }
+
+    [Fact]
+    public void A_text_step_types_its_quoted_characters_with_escapes_undone()
+    {
+        var step = Assert.Single(InputScript.Parse("1 text \"say \\\"hi\\\" # to \\\\ Zoë\" # typed\n").Steps);
+        Assert.Equal(InputScriptVerb.Text, step.Verb);
+        Assert.Equal("say \"hi\" # to \\ Zoë", step.Target);
     }
 
     [Theory]
