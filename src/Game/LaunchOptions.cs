@@ -80,7 +80,7 @@ public sealed class LaunchOptions
         "  --verify FILE       fly a recording (replays/ in the data folder) again headless, as fast as possible, and print the\n" +
         "                      summary with \"replayMatches\" (exit status 0 exactly as recorded, 1 not, 2 not a usable recording)\n" +
         "  --daily [DATE]      fly the course of the day (DATE as YYYY-MM-DD, UTC; today by default): its own scenery and length,\n" +
-        "                      timed, leaving the level alone; the summary names its course code\n" +
+        "                      timed, leaving the level alone; the summary gives its course code, time and medal\n" +
         "  --code CODE         fly the course of a course code (as the end panels and the replay list show it, e.g. " + CourseCode.Example + ")\n" +
         "  --help              this text";
 

@@ -38,6 +38,7 @@ public static class RunSummary
             {
                 w.WriteString("course", voo.Course.Code.Text);
                 if (voo.Course.FromCode) w.WriteString("mode", FlightRecordingCodec.ModeWord(voo.Course.Mode));
+                CourseMedals.Summarise(w, voo);
             }
             if (replay is { } r)
             {

@@ -31,7 +31,11 @@ public sealed class ReplayRun : IDisposable
     /// <summary>True once the flight has ended or the recording's ticks are all flown.</summary>
     public bool Done => Reflown is not null;
 
-    public ReplayRun(FlightRecording recording)
+    public ReplayRun(FlightRecording recording) : this(recording, pilot: null) { }
+
+    /// <param name="pilot">An autopilot that flies instead of the recording's inputs (a course's medal times: the
+    /// recording then only says what the flight is, and its last tick how long it may go on).</param>
+    internal ReplayRun(FlightRecording recording, Autopilot? pilot)
     {
         Recording = recording;
         Enter();
@@ -54,7 +58,8 @@ public sealed class ReplayRun : IDisposable
             // As the flight's scene found the game manager when it came in, then as its objects started.
             Set(gm, recording.Manager);
             Set(gm, recording.ManagerOnLoad);
-            World.Add(new GameObject("ReplayPilot")).AddComponent(new ReplayPilot { _gravacao = recording });
+            if (pilot is not null) World.Add(new GameObject("Autopilot")).AddComponent(pilot);
+            else World.Add(new GameObject("ReplayPilot")).AddComponent(new ReplayPilot { _gravacao = recording });
             World.Scenes.LoadNow(Content.Scenes.GamePlay);
             Set(gm, recording.Manager);
             World.Random.Restore(recording.Course.Seed, recording.Course.State);
