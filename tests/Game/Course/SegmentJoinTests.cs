@@ -27,7 +27,7 @@ public sealed class SegmentJoinTests
             {
                 var exit = a.Transform.Find(GeradorPercurso.ExitJoint)!.LocalPosition;
                 // b laid with its entry joint on a's exit joint: b's z = 0 is a's z = exit.Z, b's heights shifted by exit.Y.
-                foreach (var (lo, hi, band) in new[] { (-17.9f, 18f, "course"), (-138f, -18.1f, "back"), (18.1f, 80f, "bank in front") })
+                foreach (var (lo, hi, band) in new[] { (-17.9f, 18f, "course"), (-SegmentBuilder.BackBandWidth - 20f, -18.1f, "back"), (18.1f, 80f, "bank in front") })
                 {
                     float endA = TopAt(a, exit.Z, lo, hi);
                     float startB = TopAt(b, 0f, lo, hi) + exit.Y;

@@ -72,6 +72,25 @@ public sealed class FirstFlightTests : GameTest
         Assert.True(aviao.Decolou);
     }
 
+    /// <summary>Held from the start, every aircraft is in the air well before the runway ends.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Held_from_the_start_the_aircraft_lifts_off_before_the_runway_ends(int aircraft)
+    {
+        using var run = new GameRun("--seed", "5", "--aircraft", Invariant(aircraft));
+        Assert.True(run.RunUntil(() => Player._player is not null, 1));
+        var aviao = Player._player!;
+        Assert.True(run.RunUntil(() =>
+        {
+            aviao._acelerar = true;
+            return aviao.Decolou;
+        }, 30));
+        Assert.True(aviao.Transform.Position.Z < SceneryStart.RunwayEnd * 0.5f, $"off the ground only at {aviao.Transform.Position.Z:F0}");
+    }
+
     public static TheoryData<int, int> SceneriesAndAircraft()
     {
         var data = new TheoryData<int, int>();

@@ -56,8 +56,8 @@ internal sealed partial class SegmentBuilder
         }
         var m = new MeshBuilder(_name + "_" + name);
         m.TerrainStrip(z0, step, front, 36f, _palette.Ground, skirt, _palette.Skirt);
-        m.PushTransform(new Vector3(-78f, 0, 0));
-        m.TerrainStrip(z0, step, back, 120f, _palette.GroundBack, skirt, _palette.GroundBack.Shade(0.85f));
+        m.PushTransform(new Vector3(BackBandCentre, 0, 0));
+        m.TerrainStrip(z0, step, back, BackBandWidth, _palette.GroundBack, skirt, _palette.GroundBack.Shade(0.85f));
         m.PopTransform();
         var bankLow = new float[n];
         Array.Fill(bankLow, y - ApronJointDrop);

@@ -100,7 +100,7 @@ internal sealed partial class SegmentBuilder
 
     public float Rise => _heights[^1];
 
-    /// <summary>Height of the band of ground behind the course (x from −138 to −18) at z. Its rolling settles to 2
+    /// <summary>Height of the band of ground behind the course (x from −418 to −18) at z. Its rolling settles to 2
     /// above the course's ground at both joints, so it meets the next segment's band, whatever that one's rolling:
     /// a step there left a crack the sky showed through.</summary>
     public float BackHeight(float z) => MathF.Max(Height(z), BackFloor ?? float.MinValue) + BackRise(z, MathF.Min(z, Length - z));
@@ -120,6 +120,11 @@ internal sealed partial class SegmentBuilder
 
     /// <summary>Over how many metres from a joint the back band's rolling fades out.</summary>
     public const float JointSettle = 24f;
+
+    /// <summary>The band behind the course runs from the course's back edge far back under the backdrop: seen from
+    /// the top of the view, the ground goes on to the mountains instead of leaving sky between them.</summary>
+    public const float BackBandWidth = 400f;
+    public const float BackBandCentre = -18f - BackBandWidth * 0.5f;
 
     /// <summary>How far each band reaches past its exit joint, under the next segment's ground, so a rounding
     /// difference between two segments' placements never opens a hairline gap.</summary>
@@ -203,8 +208,8 @@ internal sealed partial class SegmentBuilder
         var back = new float[_heights.Length];
         for (int i = 0; i < back.Length; i++) back[i] = BackHeight(i * Step);
         // Its front wall closes the step up from the course's band; it reaches far back so no sky shows beneath the hills.
-        m.PushTransform(new Vector3(-78f, 0, 0));
-        m.TerrainStrip(0, Step, back, 120f, _palette.GroundBack, skirt, _palette.GroundBack.Shade(0.85f));
+        m.PushTransform(new Vector3(BackBandCentre, 0, 0));
+        m.TerrainStrip(0, Step, back, BackBandWidth, _palette.GroundBack, skirt, _palette.GroundBack.Shade(0.85f));
         m.PopTransform();
         var low = ApronHeights();
         Apron(m, 0, Step, _heights, low, _palette.Ground);
@@ -212,7 +217,7 @@ internal sealed partial class SegmentBuilder
         float end = _heights[^1] - 0.02f, endLow = low[^1] - 0.02f;
         Apron(m, Length - 0.01f, JointOverlap, [end, end], [endLow, endLow], _palette.Ground);
         Lip(m, 0f, 36f, _heights[^1], skirt, _palette.Ground, _palette.Skirt);
-        Lip(m, -78f, 120f, back[^1], skirt, _palette.GroundBack, _palette.GroundBack.Shade(0.85f));
+        Lip(m, BackBandCentre, BackBandWidth, back[^1], skirt, _palette.GroundBack, _palette.GroundBack.Shade(0.85f));
         // Stretches of other ground: a thin coloured cover just above the ground.
         for (int i = 0; i < _kinds.Length; i++)
         {
