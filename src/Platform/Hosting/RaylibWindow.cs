@@ -78,13 +78,18 @@ internal sealed unsafe class RaylibWindow : IHostWindow, IDisposable
         var area = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (area.Width <= 0 || area.Height <= 0) return;
         float k = ScreenUnitsPerPixel();
+        bool fill = false;
         var target = o.Placement is { } saved
             ? saved.OnMonitor(area)
-            : WindowPlacement.Fit((int)(o.Width * k), (int)(o.Height * k), area);
+            : WindowPlacement.First((int)(o.Width * k), (int)(o.Height * k), area, out fill);
+        FillsMonitor = fill;
         var now = Current(k);
         if (target.Width != now.Width || target.Height != now.Height) Raylib.SetWindowSize(target.Width, target.Height);
         Raylib.SetWindowPosition(target.X, target.Y);
     }
+
+    /// <summary>True when the window opened on a monitor too small for it (a handheld's): it should fill the monitor.</summary>
+    public bool FillsMonitor { get; private set; }
 
     /// <summary>How many desktop screen units one of raylib's reported window units is: the content scale of a
     /// high-density window on X11 and Windows, 1 elsewhere.</summary>

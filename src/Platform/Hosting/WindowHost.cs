@@ -57,7 +57,8 @@ public static class WindowHost
             var display = world.Display;
             display.VSync = options.VSync;
             display.FrameCap = options.FrameCap;
-            display.Fullscreen = options.Fullscreen;
+            // A first window on a handheld's small screen fills it.
+            display.Fullscreen = options.Fullscreen || window.FillsMonitor;
             display.Msaa = options.Msaa;
             window.Apply(display);
             FrameLoop.InstallSystems(world);

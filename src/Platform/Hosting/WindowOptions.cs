@@ -24,7 +24,8 @@ public sealed class WindowOptions
     public bool HighDpi { get; init; } = true;
     /// <summary>Where the window opens (a saved placement, brought onto a monitor); null opens it centred.</summary>
     public WindowPlacement? Placement { get; init; }
-    /// <summary>Shrinks a window without a placement to fit its monitor, for a monitor smaller than the asked size.</summary>
+    /// <summary>A window without a placement takes its monitor's shape and shrinks to fit it, and fills a small monitor
+    /// (see <see cref="WindowPlacement.First"/>).</summary>
     public bool FitToMonitor { get; init; }
     /// <summary>Where F12 writes screenshots (named by date and time); null leaves F12 unused.</summary>
     public string? ScreenshotFolder { get; init; }

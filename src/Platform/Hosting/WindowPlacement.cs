@@ -22,6 +22,26 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         return new WindowPlacement(monitor.X + (monitor.Width - w) / 2, monitor.Y + (monitor.Height - h) / 2, w, h);
     }
 
+    /// <summary>A monitor this small or smaller (a handheld's 1280×800 screen, a 1280×720 one) has no room for a window
+    /// of the game's size beside a title bar and a task bar: a first start fills it instead.</summary>
+    public const int SmallMonitorWidth = 1280, SmallMonitorHeight = 800;
+
+    /// <summary>The first window on a monitor: the asked size given the monitor's shape (a 16:10 monitor gets 1280×800
+    /// for 1280×720, a 21:9 one 1707×720; the asked height is kept on a wider monitor and the asked width on a narrower
+    /// one), then fitted to it as <see cref="Fit"/> does. <paramref name="fill"/> is true on a small monitor, which the
+    /// window should fill (borderless) instead.</summary>
+    public static WindowPlacement First(int width, int height, WindowPlacement monitor, out bool fill)
+    {
+        fill = monitor.Width > 0 && monitor.Height > 0 && monitor.Width <= SmallMonitorWidth && monitor.Height <= SmallMonitorHeight;
+        if (monitor.Width > 0 && monitor.Height > 0 && width > 0 && height > 0)
+        {
+            float shape = (float)monitor.Width / monitor.Height;
+            if (shape >= (float)width / height) width = (int)MathF.Round(height * shape);
+            else height = (int)MathF.Round(width / shape);
+        }
+        return Fit(width, height, monitor);
+    }
+
     /// <summary>A saved placement brought back onto a monitor: no larger than the monitor, and moved so the whole
     /// window (title bar included) is on it, so a window saved on a monitor since unplugged opens where it can be seen.</summary>
     public WindowPlacement OnMonitor(WindowPlacement monitor)

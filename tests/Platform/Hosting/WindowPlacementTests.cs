@@ -23,6 +23,29 @@ public sealed class WindowPlacementTests
     }
 
     [Theory]
+    // A 16:9 monitor: the asked 1280×720, centred.
+    [InlineData(1920, 1080, 320, 180, 1280, 720, false)]
+    // 16:10: the monitor's shape at the asked width, 1280×800, no letterbox of 16:9 inside it.
+    [InlineData(1920, 1200, 320, 200, 1280, 800, false)]
+    [InlineData(2560, 1600, 640, 400, 1280, 800, false)]
+    // 21:9: the asked height, as wide as the monitor's shape.
+    [InlineData(2560, 1080, 426, 180, 1707, 720, false)]
+    // 4:3 and a 1366×768 laptop (it keeps a window, shrunk to 90 %).
+    [InlineData(1600, 1200, 160, 120, 1280, 960, false)]
+    [InlineData(1366, 768, 68, 39, 1229, 690, false)]
+    // A handheld's 1280×800 screen and a 1280×720 one: the window fills them.
+    [InlineData(1280, 800, 64, 40, 1152, 720, true)]
+    [InlineData(1280, 720, 64, 36, 1152, 648, true)]
+    [InlineData(800, 480, 40, 24, 720, 432, true)]
+    public void A_first_window_takes_its_monitors_shape_and_fills_a_small_one(int mw, int mh, int x, int y, int w, int h, bool fill)
+    {
+        var first = WindowPlacement.First(1280, 720, new WindowPlacement(0, 0, mw, mh), out bool fills);
+        Assert.Equal(new WindowPlacement(x, y, w, h), first);
+        Assert.Equal(fill, fills);
+        Assert.Equal((float)mw / mh, (float)first.Width / first.Height, 2);
+    }
+
+    [Theory]
     // Where it was, when that is on the monitor.
     [InlineData(100, 80, 900, 600, 100, 80, 900, 600)]
     // Saved on a monitor since unplugged (far right): moved back onto this one.
