@@ -136,10 +136,13 @@ public sealed class ArranjoHangar : Behaviour
         float passo = crescido + 8;
         float topo = baseBarra + 24;
         var cantoSuperior = Vector2.Zero;
-        for (int i = 0; i < _lado.Length; i++)
+        int n = _lado.Length;
+        for (int i = 0; i < n; i++)
         {
             var p = _ladoCheio[i];
-            var at = new Vector2(margem + (i % 2) * passo, topo + (i / 2) * passo);
+            // The quit button (the last) keeps the bottom left corner of the columns.
+            int lugar = n % 2 == 0 && i >= n - 2 ? (i == n - 1 ? n - 2 : n - 1) : i;
+            var at = new Vector2(margem + (lugar % 2) * passo, topo + (lugar / 2) * passo);
             new Placed(cantoSuperior, cantoSuperior, cantoSuperior, at, p.Size).Put(_lado[i].Rect);
         }
         int linhas = (_lado.Length + 1) / 2;
