@@ -37,9 +37,9 @@ public sealed class Fantasma : Behaviour
         if (Melhor(gm) is not { } melhor || melhor.Recording.Track.Count < 2) return;
         Voo = melhor.Recording;
         _trilha = Voo.Track;
-        var modelos = Content.Aircraft.Templates();
-        if ((uint)Voo.Aircraft >= (uint)modelos.Length) return;
-        _copia = Copiar(modelos[Voo.Aircraft]);
+        if ((uint)Voo.Aircraft >= (uint)Content.Aircraft.Count) return;
+        // The recorded flight's aircraft, in the livery it flew in.
+        _copia = Copiar(Content.Aircraft.All[Voo.Aircraft].Template(Voo.Livery));
         World.Add(_copia);
         Painel(TextoUI.EhPortugues(World.Device.SystemLanguageCode));
         Seguir(1);

@@ -87,6 +87,13 @@ public sealed class FlightRecorder : WorldSystem
             if (prefs.HasKey(key)) r.SavedInts.Add((key, prefs.GetInt(key)));
         for (int i = 0; i < Content.Aircraft.Count; i++)
             if (prefs.HasKey(PrefKeys.AviaoComprado(i))) r.SavedInts.Add((PrefKeys.AviaoComprado(i), prefs.GetInt(PrefKeys.AviaoComprado(i))));
+        // The liveries the aircraft fly in (the chosen one and that it is owned), so a replay or a ghost paints its aircraft so.
+        for (int i = 0; i < Content.Aircraft.Count; i++)
+            if (Pinturas.Escolhida(prefs, i) is > 0 and var pintura)
+            {
+                r.SavedInts.Add((Pinturas.Selecionada(i), pintura));
+                r.SavedInts.Add((Pinturas.Comprada(i, pintura), 1));
+            }
         foreach (var key in new[] { PrefKeys.DistanciaRecord, PrefKeys.SFXLevel, PrefKeys.MusicaLevel })
             if (prefs.HasKey(key)) r.SavedFloats.Add((key, prefs.GetFloat(key)));
     }

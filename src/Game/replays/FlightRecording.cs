@@ -146,6 +146,9 @@ public sealed class FlightRecording
     public FlightTrack Track { get; } = new();
     public RecordedResult Result { get; set; } = new(RecordedResult.Left, "", 0, 0, 0, 0);
 
+    /// <summary>The livery the flight's aircraft flew in, as its saved values say (the factory's when they say none).</summary>
+    public int Livery => Pinturas.Escolhida(key => SavedInts.Find(s => s.Key == key).Value, Aircraft);
+
     /// <summary>Ticks the recording covers: the flight's end (or leaving) is its last.</summary>
     public int Ticks => Result.EndTick;
 }

@@ -84,15 +84,21 @@ public sealed class DefinitionTests : GameTest
     }
 
     [Fact]
-    public void The_house_ads_are_the_definitions_ads_aircraft_and_sceneries_in_turn_each_aircraft_in_its_livery()
+    public void The_house_ads_are_the_definitions_ads_aircraft_sceneries_and_paint_in_turn_each_aircraft_in_its_livery()
     {
         var expected = new List<(HouseAd Ad, AircraftLivery? Livery)>();
         var sceneryAds = Sceneries.All.Where(s => s.Ad is not null).Select(s => s.Ad!).ToList();
-        for (int i = 0; i < Math.Max(Aircraft.Count, sceneryAds.Count); i++)
+        var paintAds = Aircraft.All.SelectMany(a => a.Liveries.Skip(1).Select(l => (AnunciosDaCasa.Pintura(a, l), l.Colors))).ToList();
+        for (int i = 0; i < Math.Max(Aircraft.Count, Math.Max(sceneryAds.Count, paintAds.Count)); i++)
         {
             if (i < Aircraft.Count) expected.Add((Aircraft.All[i].Ad, Aircraft.All[i].Livery));
             if (i < sceneryAds.Count) expected.Add((sceneryAds[i], null));
+            if (i < paintAds.Count) expected.Add(paintAds[i]);
         }
+        // Every paint on sale has its card, in its own colours and with its price.
+        Assert.Equal(Aircraft.All.Sum(a => a.Liveries.Count - 1), paintAds.Count);
+        Assert.All(Aircraft.All.SelectMany(a => a.Liveries.Skip(1).Select(l => (a, l))), p =>
+            Assert.Contains(p.l.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), AnunciosDaCasa.Pintura(p.a, p.l).Tagline.English, StringComparison.Ordinal));
         var cards = AnunciosDaCasa.Todos;
         Assert.Equal(expected.Count, cards.Count);
         for (int i = 0; i < cards.Count; i++)

@@ -17,7 +17,12 @@ internal static class AircraftBiplane
             Mass = 500, Propulsao = 7800, Sustentacao = 330, FaltorPlaneio = 2, Arrasto = 18, Airbrake = 24,
             DistanciaDecolagem = 35, TankLitres = 45, BurnLitres = 0.39f, AltitudeMaxima = 46, Braketorque = 12, PitchIddle = 0.75f, VelocidadeHelice = 1100,
         },
-        Livery = new(Color.FromHex(0xE8342E), Color.FromHex(0xFFFFFF), Color.FromHex(0xFFF1C9)),
+        Liveries =
+        [
+            new(new("Vermelho barão", "Baron red"), 0, new(Color.FromHex(0xE8342E), Color.FromHex(0xFFFFFF), Color.FromHex(0xFFF1C9))),
+            new(new("Circo", "Circus"), 120, new(Color.FromHex(0xFFFFFF), Color.FromHex(0xD7263D), Color.FromHex(0xFFD23F))),
+            new(new("Noite", "Night"), 200, new(Color.FromHex(0x1F2A5A), Color.FromHex(0xF2C14E), Color.FromHex(0x3E5BA9))),
+        ],
         Build = Build,
         Ad = new(new("Carcará: o biplano", "Carcará: the biplane"), new("Duas asas, o dobro de charme.", "Two wings, twice the charm."), new("VER", "SEE IT"),
             new Color(190, 40, 40), new Color(90, 16, 24), Color.FromHex(0xFFF1C9), PaisagemAnuncio.Fazenda),

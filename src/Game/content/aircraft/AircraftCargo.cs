@@ -18,7 +18,12 @@ internal static class AircraftCargo
             Mass = 2500, Propulsao = 41000, Sustentacao = 1120, FaltorPlaneio = 2, Arrasto = 10, Airbrake = 14,
             DistanciaDecolagem = 90, TankLitres = 400, BurnLitres = 3.6f, AltitudeMaxima = 55, Braketorque = 220, PitchIddle = 0.6f, VelocidadeHelice = 1300,
         },
-        Livery = new(Color.FromHex(0x5FA35A), Color.FromHex(0xF2B134), Color.FromHex(0xD9E3C9)),
+        Liveries =
+        [
+            new(new("Verde carga", "Cargo green"), 0, new(Color.FromHex(0x5FA35A), Color.FromHex(0xF2B134), Color.FromHex(0xD9E3C9))),
+            new(new("Correio", "Mail run"), 180, new(Color.FromHex(0xF7D117), Color.FromHex(0x1D4E9E), Color.FromHex(0xFFF3B0))),
+            new(new("Resgate", "Rescue"), 280, new(Color.FromHex(0xF25C1F), Color.FromHex(0xFFFFFF), Color.FromHex(0xF7C6A8))),
+        ],
         Build = Build,
         Ad = new(new("O Pelicano chegou!", "The Pelicano is here!"), new("Robusto para rotas longas.", "Sturdy on long routes."), new("CONHECER", "LOOK"),
             new Color(60, 140, 80), new Color(20, 60, 36), Color.FromHex(0xF2B134), PaisagemAnuncio.Neve),

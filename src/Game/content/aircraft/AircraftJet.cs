@@ -18,7 +18,12 @@ internal static class AircraftJet
             Mass = 1200, Propulsao = 27500, Sustentacao = 480, FaltorPlaneio = 3, Arrasto = 11, Airbrake = 26,
             DistanciaDecolagem = 80, TankLitres = 300, BurnLitres = 3.3f, AltitudeMaxima = 60, Braketorque = 240, PitchIddle = 1.1f, VelocidadeHelice = 0,
         },
-        Livery = new(Color.FromHex(0xF4F6FA), Color.FromHex(0xFF7A1A), Color.FromHex(0x2D5BD0)),
+        Liveries =
+        [
+            new(new("Corrida", "Racer"), 0, new(Color.FromHex(0xF4F6FA), Color.FromHex(0xFF7A1A), Color.FromHex(0x2D5BD0))),
+            new(new("Meia-noite", "Midnight"), 250, new(Color.FromHex(0x23262E), Color.FromHex(0x33D6E8), Color.FromHex(0x4A5160))),
+            new(new("Ouro", "Gold rush"), 400, new(Color.FromHex(0xE9B940), Color.FromHex(0x1B1B1B), Color.FromHex(0xFFF0B8))),
+        ],
         Build = Build,
         Ad = new(new("Falcão: puro jato", "Falcão: pure jet"), new("O mais rápido do hangar.", "The fastest in the hangar."), new("QUERO!", "GET IT!"),
             new Color(30, 40, 80), new Color(10, 14, 30), Color.FromHex(0xFF7A1A), PaisagemAnuncio.Desfiladeiro) { Jet = true },

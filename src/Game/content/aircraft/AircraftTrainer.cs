@@ -17,7 +17,12 @@ internal static class AircraftTrainer
             Mass = 700, Propulsao = 9800, Sustentacao = 370, FaltorPlaneio = 1, Arrasto = 12, Airbrake = 18,
             DistanciaDecolagem = 50, TankLitres = 60, BurnLitres = 0.6f, AltitudeMaxima = 50, Braketorque = 60, PitchIddle = 0.9f,
         },
-        Livery = new(Color.FromHex(0xFFC928), Color.FromHex(0x2F6FE0), Color.FromHex(0xFFE27A)),
+        Liveries =
+        [
+            new(new("Amarelo escola", "School yellow"), 0, new(Color.FromHex(0xFFC928), Color.FromHex(0x2F6FE0), Color.FromHex(0xFFE27A))),
+            new(new("Céu de verão", "Summer sky"), 80, new(Color.FromHex(0x4FA8F0), Color.FromHex(0xFFFFFF), Color.FromHex(0xCFE8FF))),
+            new(new("Laranjal", "Orange grove"), 150, new(Color.FromHex(0xFF8A1E), Color.FromHex(0x2E7D32), Color.FromHex(0xFFD08A))),
+        ],
         Build = Build,
         Ad = new(new("Voe o Sabiá!", "Fly the Sabiá!"), new("O treinador que perdoa tudo.", "The trainer that forgives all."), new("VOAR", "FLY"),
             new Color(40, 110, 220), new Color(20, 50, 120), Color.FromHex(0xFFC928), PaisagemAnuncio.Fazenda),

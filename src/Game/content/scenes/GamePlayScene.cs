@@ -89,7 +89,7 @@ public static class GamePlayScene
     {
         var go = new GameObject("InstanciarAviao");
         go.Transform.Position = new Vector3(0, 30f, SpawnZ);
-        go.AddComponent(new InstanciarAviao { _aviao = Content.Aircraft.Templates() });
+        go.AddComponent(new InstanciarAviao { _aviao = Content.Aircraft.Templates(), _pintado = static (a, l) => Content.Aircraft.All[a].Template(l) });
         return go;
     }
 

@@ -51,7 +51,12 @@ public static class MenuStage
         var go = new GameObject("InstanciarAviaoMenu");
         go.Transform.Position = StandTop;
         go.Transform.Rotation = StandFacing;
-        go.AddComponent(new InstanciarAviaoMenu { _aviao = AircraftDisplay.Templates(), _velocidadeRotacao = TurnDegreesPerSecond });
+        go.AddComponent(new InstanciarAviaoMenu
+        {
+            _aviao = AircraftDisplay.Templates(),
+            _velocidadeRotacao = TurnDegreesPerSecond,
+            _pintado = static (a, l) => AircraftDisplay.FromTemplate(Aircraft.All[a].Template(l)),
+        });
         return go;
     }
 

@@ -45,6 +45,7 @@ public sealed class CancelarMenu : Behaviour
         else if (Aberto(menu._reward_500)) menu._reward_500!.SetActive(false);
         else if (Aberto(menu._dinheiroInsuficiente)) Need(nav._entendiDinheiroInsuficiente).Press();
         else if (Aberto(menu._confirmarCompra)) Need(nav._naoComprar).Press();
+        else if (menu.GameObject.GetComponentInChildren<PinturaHangar>() is { CaixaAberta: true } pintura) pintura.Confirmar(false);
         else if (Aberto(menu._fecharJogo)) Need(nav._naoFechar).Press();
         else if (Aberto(menu._UIpolicy)) Need(nav._entendiPolitica).Press();
         else if (Aberto(menu._configuracoes))

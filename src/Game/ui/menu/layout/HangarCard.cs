@@ -15,7 +15,7 @@ internal static class HangarCard
 
     public static void Build(Transform t, TraducaoGamePlay traducao, List<TextoUI> textos)
     {
-        var card = HudLayout.Card(Name, t, UiAnchor.Right, new Vector2(-24, -70), Size);
+        var card = HudLayout.Card(Name, t, UiAnchor.Right, new Vector2(-24, -90), Size);
         var c = card.Transform;
         var heading = UiBuild.Text("Rotulo", c, UiAnchor.Top, new Vector2(0, 12), new Vector2(300, 36), "", HudStyle.LabelSize);
         heading.Style = UiFontStyle.Bold;

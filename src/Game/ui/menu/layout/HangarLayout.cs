@@ -45,6 +45,7 @@ public static class HangarLayout
         var cenario = BuildSceneryChooser(t, menu, nav, textos);
         BuildStart(t, menu, nav, textos);
         HangarCard.Build(t, traducao, textos);
+        HangarPaint.Build(t, traducao, textos);
         // On a narrow window the start button reaches past the middle: the chooser moves aside for it.
         var vizinhos = cenario.AddComponent<EntreVizinhos>();
         vizinhos._esquerda = nav._sair;

@@ -20,6 +20,7 @@ internal static class HangarPanels
         BuildQuit(t, menu, nav, textos);
         BuildConfirm(t, menu, nav, textos);
         BuildNotEnough(t, menu, nav, textos);
+        if (t.GameObject.GetComponentInChildren<PinturaHangar>() is { } shop) BuildPaintConfirm(t, shop, textos);
         BuildLinkNote(t, menu, textos);
         BuildPilotName(t, menu, textos);
         BuildLoading(t, menu, textos);
@@ -40,6 +41,23 @@ internal static class HangarPanels
         yes.OnClick.AddListener(() => menu.ComprarAviao(true));
         HudPanels.Pair(nav._naoComprar, yes);
         menu._confirmarCompra = panel;
+    }
+
+    /// <summary>The paint shop's confirmation: the livery and its price on the line, NO (focused) and PAINT.</summary>
+    private static void BuildPaintConfirm(Transform t, PinturaHangar shop, List<TextoUI> textos)
+    {
+        var (panel, card, line) = HudPanels.Panel("_confirmarPintura", t, HangarStyle.Buy, textos,
+            "PINTAR O AVIÃO?", "PAINT THIS AIRCRAFT?", "", "");
+        Badge(card, HangarStyle.Buy, IconShape.Brush);
+        // Written when the box opens, so the wording switch leaves it alone.
+        textos.Remove(line);
+        shop._linhaCaixa = line._texto;
+        shop._nao = Answer(card, "_naoPintar", Left, IconShape.Close, "NÃO", "NO", primary: false, textos);
+        shop._nao.OnClick.AddListener(() => shop.Confirmar(false));
+        var yes = Answer(card, "_simPintar", Right, IconShape.Brush, "PINTAR", "PAINT", primary: true, textos);
+        yes.OnClick.AddListener(() => shop.Confirmar(true));
+        HudPanels.Pair(shop._nao, yes);
+        shop._caixa = panel;
     }
 
     private static void BuildNotEnough(Transform t, UIManagerMenu menu, ButtonNavigation nav, List<TextoUI> textos)
