@@ -8,7 +8,7 @@ namespace HangarHop;
 /// interface size gives fewer units, and then (its compact form) the round buttons down the left stand in two
 /// columns under the totals, the quit button at their foot, each with its word shown under the columns
 /// while it is focused or under the pointer; the totals shrink only as far as leaves the banner its corner; the
-/// aircraft chooser, the start button and the aircraft's card keep the size they have at 100 % (the first two are the
+/// aircraft chooser, the start button, the aircraft's card and its paint shop keep the size they have at 100 % (the first two are the
 /// largest things on screen already); the scenery chooser grows as far as the room between them allows. On a canvas large enough everything
 /// stands as built.
 /// </summary>
@@ -24,7 +24,7 @@ public sealed class ArranjoHangar : Behaviour
     public Button[] _lado = [];
     /// <summary>Each side button's word (null where it has none).</summary>
     public Text?[] _rotulos = [];
-    /// <summary>The aircraft chooser's pieces, the start button and the aircraft's card.</summary>
+    /// <summary>The aircraft chooser's pieces, the start button, the aircraft's card and its paint shop.</summary>
     public RectTransform[] _centro = [];
     public RectTransform? _cenario;
     public EntreVizinhos? _vizinhos;

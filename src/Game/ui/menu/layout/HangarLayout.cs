@@ -53,7 +53,7 @@ public static class HangarLayout
         RectTransform Peca(string name) => t.Find(name)!.GameObject.GetComponent<RectTransform>()!;
         arranjo._barra = [Peca("Moedas"), Peca(HangarTopBar.RewardSlot), Peca("Nivel"), Peca("Recorde")];
         arranjo._centro = [Peca("_nomeAviaoText"), Peca("Frota"), Peca("_prevAirplane"), Peca("_nextAirplane"), Peca("_comprar"), Peca("NoHangar"), Peca("_iniciar"),
-            Peca(HangarCard.Name)];
+            Peca(HangarCard.Name), Peca(HangarPaint.Name)];
         arranjo._cenario = cenario.GetComponent<RectTransform>();
         arranjo._vizinhos = vizinhos;
         arranjo._iniciar = nav._iniciar;
