@@ -3,10 +3,12 @@ using System.Numerics;
 namespace HangarHop.Platform.Animation;
 
 /// <summary>An animation controller with boolean parameters. Each track eases a transform between two local poses
-/// while its parameter is false or true (landing gear folding, doors opening).</summary>
+/// while its parameter is false or true (landing gear folding, doors opening). A track's parameter is known (false)
+/// from the moment the track is added, so setting it later, in the middle of a flight, allocates nothing; a copy
+/// has parameters of its own.</summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private List<Track> _tracks = new();
 
     public sealed class Track
@@ -24,7 +26,12 @@ public sealed class Animator : Component
 
     public IReadOnlyList<Track> Tracks => _tracks;
 
-    public void AddTrack(Track track) => _tracks.Add(track);
+    public void AddTrack(Track track)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        _tracks.Add(track);
+        _bools.TryAdd(track.Parameter, false);
+    }
 
     public void SetBool(string name, bool value) => _bools[name] = value;
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
@@ -56,5 +63,7 @@ public sealed class Animator : Component
             });
         }
         _tracks = copies;
+        // The copy starts with the template's values in a dictionary of its own.
+        _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
     }
 }

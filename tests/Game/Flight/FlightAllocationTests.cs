@@ -42,6 +42,20 @@ public sealed class FlightAllocationTests : GameTest
         Assert.Equal(0, allocated);
     }
 
+    // The human-like pilot takes off later and lower than the best one: the faster aircraft fold their landing gear
+    // well after the first second.
+    [Theory]
+    [InlineData("0")]
+    [InlineData("1")]
+    [InlineData("2")]
+    [InlineData("3")]
+    public void A_flight_of_the_human_like_pilot_allocates_nothing_after_its_first_second(string aircraft)
+    {
+        var summary = FlyOnItsOwnThread(30, "--autopilot-human", "--seed", "7", "--aircraft", aircraft);
+        Assert.Equal("flying", summary.GetProperty("result").GetString());
+        Assert.Equal(0, summary.GetProperty("allocatedBytes").GetInt64());
+    }
+
     // The same flight reporting to a game-services server that never answers: its reports, the flight handed over
     // and the achievements sent in batches cost the flight's thread nothing.
     [Fact]
@@ -62,15 +76,17 @@ public sealed class FlightAllocationTests : GameTest
         Assert.Equal(0, allocated);
     }
 
-    /// <summary>The game's own 240 s flight by the best pilot, on a thread of its own, as the game's flight has: what
+    /// <summary>The game's own flight (240 s, by the best pilot, unless said), on a thread of its own, as the game's flight has: what
     /// the engine and the physics keep per thread (published instances, Jitter's scratch lists) starts afresh, not as
     /// whichever tests ran on a shared test thread left it. Its summary line.</summary>
-    private static System.Text.Json.JsonElement FlyOnItsOwnThread(params string[] options)
+    private static System.Text.Json.JsonElement FlyOnItsOwnThread(params string[] options) => FlyOnItsOwnThread(240, "--autopilot", options);
+
+    private static System.Text.Json.JsonElement FlyOnItsOwnThread(double seconds, string pilot, params string[] options)
     {
         System.Text.Json.JsonElement summary = default;
         var flight = new Thread(() =>
         {
-            using var run = ScriptedRun.Play("", 240, ["--scene", "GamePlay", "--autopilot", .. options]);
+            using var run = ScriptedRun.Play("", seconds, ["--scene", "GamePlay", pilot, .. options]);
             summary = run.Summary;
         });
         flight.Start();
