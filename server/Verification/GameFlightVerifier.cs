@@ -12,7 +12,11 @@ public sealed class GameFlightVerifier(ServerOptions options) : IFlightVerifier
     private readonly VerifyLimits _limits = new(MaxFileBytes: options.Limits.MaxRecordingBytes, MaxTicks: MaxTicks, PlayersOnly: true);
 
     public RecordedFlight? Read(ReadOnlySpan<byte> recording, out string problem) =>
-        FlightVerifier.Read(recording, out problem, _limits) is { } r ? new RecordedFlight(null, Result(r.Result)) : null;
+        FlightVerifier.Read(recording, out problem, _limits) is { } r ? new RecordedFlight(CourseOf(r), Result(r.Result)) : null;
+
+    /// <summary>The course code whose boards a flight goes on: that of a course flown from its code (the daily course,
+    /// a time trial, a code typed in); a career flight goes on the distance board alone.</summary>
+    public static string? CourseOf(FlightRecording r) => r.Course.FromCode ? r.Course.Code.Text : null;
 
     public FlightVerdict Verify(byte[] recording)
     {

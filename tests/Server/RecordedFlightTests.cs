@@ -12,9 +12,11 @@ public sealed class RecordedFlightTests
     private static readonly Lazy<FlightRecording> Flight = new(() => Record(Script, "--seed", "5"));
     private static readonly Lazy<FlightRecording> Autopiloted = new(() => Record("", "--scene", "GamePlay", "--autopilot", "--seed", "5"));
 
-    private static FlightRecording Record(string script, params string[] options)
+    private static FlightRecording Record(string script, params string[] options) => Record(12, script, options);
+
+    private static FlightRecording Record(double seconds, string script, params string[] options)
     {
-        using var run = ScriptedRun.Play(script, 12, options);
+        using var run = ScriptedRun.Play(script, seconds, options);
         return FlightRecorder.Of(run.World)!.Last!;
     }
 
@@ -89,4 +91,25 @@ public sealed class RecordedFlightTests
             }, error, StringComparison.Ordinal);
         }
     }
+
+    [Theory, MemberData(nameof(Providers))]
+    public async Task A_daily_course_flown_again_goes_on_that_courses_time_and_distance_boards(string provider)
+    {
+        await using var host = await ServerHost.StartAsync(provider, new GameFlightVerifier(new HangarHop.Server.ServerOptions()));
+        using var ana = await TestPilot.RegisteredAsync(host.Client, "Ana");
+        // The autopilot's daily flight, claimed as a player's: it flies again from its inputs all the same.
+        var recording = Record(140, "", "--daily", "2025-03-14", "--autopilot");
+        Assert.Equal(RecordedResult.Won, recording.Result.Result);
+        recording.Pilot = FlightRecording.PilotPlayer;
+        using var answer = await ana.SubmitAsync(FlightRecordingCodec.Encode(recording), wait: 30);
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        string code = recording.Course.Code.Text;
+        var times = await host.Client.BoardAsync("time." + code);
+        Assert.Equal((long)Math.Round(recording.Result.FinishSeconds * 1000), times.Entries.Single().Score);
+        var distances = await host.Client.BoardAsync("distance." + code);
+        Assert.Equal((long)recording.Result.Distance, distances.Entries.Single().Score);
+        Assert.Single((await host.Client.BoardAsync("distance")).Entries);
+    }
+
+    public static TheoryData<string> Providers() => [.. ServerHost.Providers];
 }

@@ -37,6 +37,7 @@ public sealed partial class LocalGameServices : WorldSystem, IGameServicesPlatfo
     private AchievementProgress? _cachedProgress;
     private string? _cachedBoardId;
     private ScoreBoard? _cachedBoard;
+    private bool _cachedBoardLower;
 
     /// <summary>The configuration the game initialised the platform with, or null before.</summary>
     public GameServicesConfig? Config { get; private set; }
@@ -132,10 +133,11 @@ public sealed partial class LocalGameServices : WorldSystem, IGameServicesPlatfo
         var list = new List<LeaderboardEntry>();
         if (leaderboardId is not null && _state.Boards.TryGetValue(leaderboardId, out var board))
         {
+            bool lower = IsLowerBetter(leaderboardId);
             for (int i = 0; i < board.Count && i < count; i++)
             {
                 var s = board[i];
-                list.Add(new LeaderboardEntry(s.Score, s.SetAtUtc, s.Player, s.Player == Player.Name));
+                list.Add(new LeaderboardEntry(lower ? -s.Score : s.Score, s.SetAtUtc, s.Player, s.Player == Player.Name));
             }
         }
         done(list);
@@ -179,7 +181,8 @@ public sealed partial class LocalGameServices : WorldSystem, IGameServicesPlatfo
         if (board is null) return false;
         // The game reports its score each time it saves: that is when pending progress goes to disk too.
         _saveWanted = true;
-        if (board.Add(score, UtcNow(), Player.Name)) _dirty = true;
+        // A board where lower is better keeps its scores negated: the one order of every board (higher first) serves it.
+        if (board.Add(_cachedBoardLower ? -score : score, UtcNow(), Player.Name)) _dirty = true;
         return true;
     }
 
@@ -224,8 +227,9 @@ public sealed partial class LocalGameServices : WorldSystem, IGameServicesPlatfo
     private ScoreBoard? FindBoard(string id)
     {
         if (ReferenceEquals(id, _cachedBoardId)) return _cachedBoard;
-        if (id is null || !_boards.ContainsKey(id)) return null;
+        if (id is null || !_boards.TryGetValue(id, out var def)) return null;
         _cachedBoardId = id;
+        _cachedBoardLower = def.LowerIsBetter;
         return _cachedBoard = _state.Board(id);
     }
 
@@ -242,4 +246,7 @@ public sealed partial class LocalGameServices : WorldSystem, IGameServicesPlatfo
     }
 
     internal ScoreBoard? Board(string id) => _state.Boards.TryGetValue(id, out var b) ? b : null;
+
+    /// <summary>Whether a board keeps its scores negated (its definition says the lowest is the best).</summary>
+    internal bool IsLowerBetter(string id) => _boards.TryGetValue(id, out var def) && def.LowerIsBetter;
 }

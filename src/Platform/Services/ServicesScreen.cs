@@ -203,7 +203,7 @@ internal sealed class ServicesScreen
         _headers[1].Value = ServicesTexts.Player.For(lang);
         _headers[2].Value = ServicesTexts.Score.For(lang);
         _headers[3].Value = ServicesTexts.Date.For(lang);
-        string suffix = def?.ScoreSuffix ?? "";
+        var shown = def ?? new LeaderboardDefinition(_boardId ?? "", new LocalizedText("", ""));
         int count;
         if (_boardId is not null && _services.RemoteBoards?.Find(_boardId) is { } remote)
         {
@@ -214,7 +214,7 @@ internal sealed class ServicesScreen
             for (int i = 0; i < _rows.Length; i++)
             {
                 var entry = mineBelow && i == _rows.Length - 1 ? remote.LocalPlayer!.Value : remote.Best.Count > i ? remote.Best[i] : default;
-                if (i < count) _rows[i].Show(i, entry.Rank, entry.Player, entry.Score, entry.SetAtUtc, suffix, entry.IsLocalPlayer, lang);
+                if (i < count) _rows[i].Show(i, entry.Rank, entry.Player, shown.Show(entry.Score), entry.SetAtUtc, entry.IsLocalPlayer, lang);
                 else _rows[i].Hide();
             }
         }
@@ -228,7 +228,7 @@ internal sealed class ServicesScreen
             {
                 if (!board.IsPlayersBest(i)) continue;
                 var s = board[i];
-                _rows[count].Show(count, count + 1, s.Player, s.Score, s.SetAtUtc, suffix, s.Player == me, lang);
+                _rows[count].Show(count, count + 1, s.Player, shown.Show(shown.LowerIsBetter ? -s.Score : s.Score), s.SetAtUtc, s.Player == me, lang);
                 count++;
             }
             for (int i = count; i < _rows.Length; i++) _rows[i].Hide();
@@ -333,7 +333,7 @@ internal sealed class ServicesScreen
         private static Text Column(string name, Transform row, float x, float width, TextAlign align) =>
             OverlayScreen.Label(name, row, UiAnchor.Left, new Vector2(x, 0), new Vector2(width, Height), 34, align);
 
-        public void Show(int index, long rank, string player, long score, DateTime setAtUtc, string suffix, bool best, string lang)
+        public void Show(int index, long rank, string player, string score, DateTime setAtUtc, bool best, string lang)
         {
             _back.GameObject.SetActive(true);
             _back.Color = best ? ServicesStyle.GoldRow : index % 2 == 0 ? ServicesStyle.Row : ServicesStyle.RowAlt;
@@ -341,7 +341,7 @@ internal sealed class ServicesScreen
             _back.BorderColor = ServicesStyle.Gold;
             _rank.Value = string.Create(CultureInfo.InvariantCulture, $"{rank}");
             _player.Value = best ? $"{player}  ★ {ServicesTexts.YourBest.For(lang)}" : player;
-            _score.Value = string.Create(CultureInfo.InvariantCulture, $"{score} {suffix}").TrimEnd();
+            _score.Value = score;
             _date.Value = ServicesTexts.DayAndTime(setAtUtc, lang);
             var color = best ? ServicesStyle.Gold : Color.White;
             _rank.Color = _player.Color = _score.Color = color;

@@ -44,6 +44,40 @@ public sealed class ServicesBoardScreenTests
     }
 
     [Fact]
+    public void A_board_of_times_ranks_the_quickest_first_and_shows_them_as_a_clock()
+    {
+        const string times = "time-board-0000001";
+        using var bed = new ServicesBed(withFolder: true);
+        bed.Services.Define(new LeaderboardDefinition(times, new("Tempos", "Times")) { LowerIsBetter = true, Format = ScoreFormat.Milliseconds });
+        bed.SignIn();
+        bed.World.GameServices.PlayerName = "Ana";
+        bed.Score(102_533, times);
+        bed.Score(98_010, times);
+        bed.World.GameServices.PlayerName = "Bia";
+        bed.Score(61_999, times);
+        bed.Score(125_000, times);
+        var read = new List<LeaderboardEntry>();
+        bed.Services.LoadScores(times, 10, s => read.AddRange(s));
+        Assert.Equal([61_999, 98_010, 102_533, 125_000], read.Select(e => e.Score));
+        bed.Services.ShowLeaderboardView(times);
+        bed.World.Frames(1);
+        var rows = Rows(bed);
+        Assert.Equal(2, rows.Count);
+        Assert.StartsWith("Bia", rows[0]);
+        Assert.EndsWith(" 1:01.99", rows[0]);
+        Assert.Equal("Ana 1:38.01", rows[1]);
+
+        // Kept on disk as it ranks: a later start reads the same board.
+        bed.World.Quit();
+        using var again = new ServicesBed(withFolder: true, folder: bed.Folder);
+        again.Services.Define(new LeaderboardDefinition(times, new("Tempos", "Times")) { LowerIsBetter = true, Format = ScoreFormat.Milliseconds });
+        again.SignIn();
+        read.Clear();
+        again.Services.LoadScores(times, 10, s => read.AddRange(s));
+        Assert.Equal([61_999, 98_010, 102_533, 125_000], read.Select(e => e.Score));
+    }
+
+    [Fact]
     public void An_incremental_achievement_shows_its_progress_in_its_unit()
     {
         using var bed = new ServicesBed();
