@@ -93,6 +93,7 @@ public sealed class ReplayViewer : Behaviour
             {
                 _voo = new ReplayRun(gravacao);
                 _voo.World.Painter = World.Painter;
+                EsconderDicas(_voo);
                 _mostrado = new ShownWorld(_voo.World, _voo.Scope);
                 World.Shown = _mostrado;
             }
@@ -125,6 +126,18 @@ public sealed class ReplayViewer : Behaviour
         }
         Mostrar();
     }
+
+    /// <summary>The flight's own hints (how to take off, to look for fuel) are for the pilot who flew it, not for
+    /// someone watching: their card would sit under the replay's controls. They change nothing of the flight.</summary>
+    private static void EsconderDicas(ReplayRun voo) => voo.Inside(w =>
+    {
+        foreach (var dica in w.FindAll<DicaVoo>())
+        {
+            dica.Enabled = false;
+            dica._cartao?.SetActive(false);
+        }
+        return 0;
+    });
 
     /// <summary>The flight flown again has ended: whether it ended as recorded is noted (a --replay run prints it).</summary>
     private void Acabou()

@@ -51,10 +51,11 @@ public static class ReplayScene
         viewer._botoesVelocidade = speeds.ToArray();
         viewer._sair = UiBuild.Button("_sairReplay", b, UiAnchor.Right, new Vector2(-30, 0), new Vector2(210, 84), pt ? "SAIR" : "LEAVE", 42);
         viewer._sair.GameObject.GetComponentInChildren<Text>()!.Style = UiFontStyle.Bold;
-        var hint = UiBuild.Text("Dica", t, UiAnchor.Bottom, new Vector2(0, -190), new Vector2(1400, 44),
-            pt ? "Espaço: pausa   1 2 4: velocidade   Esc ou B: sair" : "Space: pause   1 2 4: speed   Esc or B: leave", 32);
+        // Its words name the device in use (DicaReplay).
+        var hint = UiBuild.Text("Dica", t, UiAnchor.Bottom, new Vector2(0, -190), new Vector2(1400, 44), "", 32);
         hint.Shadow = true;
         hint.Color = HudStyle.Label;
+        root.GameObject.AddComponent<DicaReplay>()._texto = hint;
         scene.Add(root.GameObject);
     }
 }

@@ -137,6 +137,8 @@ public static class ControlesJogo
             "leftArrow" => pt ? "Seta esq." : "Left arrow",
             "rightArrow" => pt ? "Seta dir." : "Right arrow",
             _ when n.Length == 1 => n.ToUpperInvariant(),
+            // The keys of the digits' row: "digit1" reads "1".
+            _ when n.Length == 6 && n.StartsWith("digit", StringComparison.Ordinal) && char.IsAsciiDigit(n[5]) => n[5..],
             _ => char.ToUpperInvariant(n[0]) + Espacos(n[1..]),
         };
     }
