@@ -128,6 +128,32 @@ public sealed class GameClientTests : IDisposable
     }
 
     [Fact]
+    public async Task An_address_set_in_the_settings_takes_the_next_flight_to_the_server_and_clearing_it_keeps_the_next_here()
+    {
+        await using var host = await ServerHost.StartAsync(ServerHost.Sqlite);
+        using var cable = new Cable(host.CreateHandler());
+        using var world = TestWorlds.New();
+        var local = world.GameServices.Local;
+        Conquistas.Registrar(local);
+        local.UseFolder(_folder);
+        Assert.Null(ServicosOnline.Instalar(world, _folder, null, cable));
+
+        Assert.True(ServicosOnline.Mudar(world, Address.ToString(), pt: false, out _));
+        world.GameServices.SubmitFlight(TestVerifier.Recording([300, 33]));
+        Until(world, () => Task.Run(() => host.CountAsync("flights")).GetAwaiter().GetResult() == 1, "the flight to reach the server");
+        Assert.Equal("verified", (await host.Client.FinishedFlightAsync(1)).Status);
+
+        Assert.True(ServicosOnline.Mudar(world, "", pt: false, out _));
+        Assert.False(world.GameServices.TakesFlights);
+        int attempts = cable.Attempts;
+        world.GameServices.SubmitFlight(TestVerifier.Recording([500]));
+        world.Frames(30);
+        Assert.Empty(Outbox());
+        Assert.Equal(attempts, cable.Attempts);
+        Assert.Equal(1, await host.CountAsync("flights"));
+    }
+
+    [Fact]
     public void Without_an_address_the_game_keeps_to_this_machine_and_writes_nothing_new()
     {
         using var world = TestWorlds.New();

@@ -77,8 +77,18 @@ public sealed partial class World : IDisposable
         return system;
     }
 
+    /// <summary>Takes a system out of the world (a facility the player turned off): it runs no more hooks, and the
+    /// world's end does not shut it down; its owner does. False when it was not in this world.</summary>
+    public bool RemoveSystem(WorldSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (system.World != this || !_systems.Remove(system)) return false;
+        _systemsChanged++;
+        return true;
+    }
+
     /// <summary>Runs one hook of every system in order. A system added by a hook joins the walk if its place is
-    /// still ahead, and waits for the next frame if it is behind.</summary>
+    /// still ahead, and waits for the next frame if it is behind; one removed by a hook is skipped.</summary>
     private void EachSystem<TArg>(TArg arg, Action<WorldSystem, TArg> hook)
     {
         for (int i = 0; i < _systems.Count; i++)
@@ -86,7 +96,10 @@ public sealed partial class World : IDisposable
             var system = _systems[i];
             int changed = _systemsChanged;
             hook(system, arg);
-            if (changed != _systemsChanged) i = _systems.IndexOf(system);
+            if (changed == _systemsChanged) continue;
+            // Carry on after this system where it stands now; if it took itself out, the next one is at its place.
+            int at = _systems.IndexOf(system);
+            i = at >= 0 ? at : i - 1;
         }
     }
 

@@ -41,6 +41,7 @@ public sealed class CancelarMenu : Behaviour
         var nav = Need(ButtonNavigation._buttonNavigation);
         if (Aberto(menu._loading)) return;
         if (menu._nomePiloto is { Aberta: true } nome) nome.Cancelar();
+        else if (menu._servidor is { Aberta: true } servidor) servidor.Cancelar();
         else if (menu._avisoLink is { Aberto: true } aviso) aviso.Fechar();
         else if (Aberto(menu._reward_500)) menu._reward_500!.SetActive(false);
         else if (Aberto(menu._dinheiroInsuficiente)) Need(nav._entendiDinheiroInsuficiente).Press();

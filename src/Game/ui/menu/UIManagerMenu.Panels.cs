@@ -15,6 +15,7 @@ public partial class UIManagerMenu
 
     /// <summary>The box that asks the pilot's name (first launch, and the settings' pilot button).</summary>
     public CaixaNomePiloto? _nomePiloto;
+    public CaixaServidor? _servidor;
 
     public void Configuracoes() => Alternar(_configuracoes);
 

@@ -178,11 +178,11 @@ public sealed partial class OnlineGameServices
         }
 
         /// <summary>Gives the worker a moment for one last round (what the game just handed over, if the server
-        /// answers at once), then stops it.</summary>
-        public void Stop()
+        /// answers at once), unless <paramref name="lastRound"/> is false, then stops it.</summary>
+        public void Stop(bool lastRound = true)
         {
             if (_stop.IsCancellationRequested) return;
-            if (_thread is { IsAlive: true })
+            if (lastRound && _thread is { IsAlive: true })
             {
                 _finishing = true;
                 Wake();

@@ -189,7 +189,21 @@ public sealed partial class OnlineGameServices : WorldSystem, IGameServicesPlatf
         _worker.DrainNotes(World.Log);
     }
 
-    public override void Shutdown()
+    public override void Shutdown() => Stop(lastRound: true);
+
+    /// <summary>Stops reporting at once (the player turned the online services off or chose another server): what
+    /// waits stays in the outbox for a later server, nothing more is sent, and the machine's own platform takes over.
+    /// The caller takes the system out of its world.</summary>
+    public void Leave()
+    {
+        Stop(lastRound: false);
+        if (_local.RemoteBoards == this) _local.RemoteBoards = null;
+        var services = World.GameServices;
+        services.Platform = _local;
+        if (services.ActivePlatform == this) services.Activate(_local);
+    }
+
+    private void Stop(bool lastRound)
     {
         OnQuit();
         if (_hooked)
@@ -198,7 +212,7 @@ public sealed partial class OnlineGameServices : WorldSystem, IGameServicesPlatf
             World.Scenes.SceneLoaded -= WriteNotes;
         }
         _hooked = false;
-        _worker.Stop();
+        _worker.Stop(lastRound);
         _worker.DrainNotes(World.Log);
         Dispose();
     }

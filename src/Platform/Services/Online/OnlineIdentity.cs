@@ -68,11 +68,20 @@ public sealed class OnlineIdentity
     }
 
     /// <summary>Sets (or with null, clears) the server and saves. Throws IOException or UnauthorizedAccessException
-    /// when the disk refuses.</summary>
+    /// when the disk refuses, and then keeps the server it had.</summary>
     public void SetServer(string? server)
     {
+        string? was = Server;
         Server = server;
-        Save();
+        try
+        {
+            Save();
+        }
+        catch
+        {
+            Server = was;
+            throw;
+        }
     }
 
     private void Save()

@@ -65,7 +65,8 @@ public sealed class ModoAtracao : Behaviour
         if (UIManagerMenu._uiManagerMenu is not { IsDestroyed: false } m) return false;
         if (World.GetSystem<LocalGameServices>() is { IsViewOpen: true } || World.Ads.IsShowingFullScreen) return false;
         return !Aberto(m._configuracoes) && !Aberto(m._fecharJogo) && !Aberto(m._UIpolicy) && !Aberto(m._confirmarCompra)
-            && !Aberto(m._dinheiroInsuficiente) && !Aberto(m._loading) && !Aberto(m._reward_500) && m._avisoLink is not { Aberto: true } && m._nomePiloto is not { Aberta: true };
+            && !Aberto(m._dinheiroInsuficiente) && !Aberto(m._loading) && !Aberto(m._reward_500) && m._avisoLink is not { Aberto: true } && m._nomePiloto is not { Aberta: true }
+            && m._servidor is not { Aberta: true };
     }
 
     private static bool Aberto(GameObject? painel) => painel is { ActiveSelf: true };

@@ -23,6 +23,7 @@ internal static class HangarPanels
         if (t.GameObject.GetComponentInChildren<PinturaHangar>() is { } shop) BuildPaintConfirm(t, shop, textos);
         BuildLinkNote(t, menu, textos);
         BuildPilotName(t, menu, textos);
+        BuildServer(t, menu, textos);
         BuildLoading(t, menu, textos);
         nav._submenu = new[] { menu._configuracoes, menu._UIpolicy!, menu._fecharJogo!, menu._confirmarCompra!, menu._dinheiroInsuficiente! };
     }
@@ -160,30 +161,53 @@ internal static class HangarPanels
     /// <summary>The pilot's name: a field the keyboard types into, a line for what is wrong with a name, and DONE.</summary>
     private static void BuildPilotName(Transform t, UIManagerMenu menu, List<TextoUI> textos)
     {
-        var (panel, card, _) = HudPanels.Panel("_nomePiloto", t, HudStyle.WinAccent, textos,
+        var box = TextBox<CaixaNomePiloto>(t, "_nomePiloto", "_campoNome", "_confirmarNome", textos,
             "SEU NOME DE PILOTO", "YOUR PILOT NAME", "É assim que os rankings vão te chamar.", "The leaderboards will call you this.");
+        box._campo!.MaxLength = PilotNames.MaxLength;
+        box._campo.FontSize = 56;
+        box._campo.Placeholder = "...";
+        box._botaoAjustes = SettingsButton(menu, SettingsPanel.BotaoPiloto);
+        menu._nomePiloto = box;
+    }
+
+    /// <summary>The game server's address: a field wide enough for one, what is wrong with a text, and DONE.</summary>
+    private static void BuildServer(Transform t, UIManagerMenu menu, List<TextoUI> textos)
+    {
+        var box = TextBox<CaixaServidor>(t, "_servidor", "_campoServidor", "_confirmarServidor", textos,
+            "SERVIDOR DE JOGO", "GAME SERVER", "Rankings com outros pilotos. Vazio: offline.",
+            "Boards shared with other pilots. Empty: offline.");
+        box._campo!.MaxLength = 200;
+        box._campo.FontSize = 40;
+        box._campo.Placeholder = "http://192.168.0.5:5080";
+        box._botaoAjustes = SettingsButton(menu, SettingsPanel.BotaoServidor);
+        menu._servidor = box;
+    }
+
+    /// <summary>A box that edits one text: its field, a line for what is wrong with it, and DONE; the box's behaviour
+    /// sits on the menu's root, which is live from the start (the box itself starts hidden).</summary>
+    private static T TextBox<T>(Transform t, string name, string fieldName, string doneName, List<TextoUI> textos,
+        string titlePt, string titleEn, string linePt, string lineEn) where T : CaixaTexto, new()
+    {
+        var (panel, card, _) = HudPanels.Panel(name, t, HudStyle.WinAccent, textos, titlePt, titleEn, linePt, lineEn);
         Badge(card, HudStyle.WinAccent, IconShape.Trophy);
-        var field = UiBuild.Rect("_campoNome", card, UiAnchor.Top, new Vector2(0, 290), new Vector2(700, 104)).GameObject.AddComponent<TextField>();
-        field.MaxLength = PilotNames.MaxLength;
-        field.FontSize = 56;
-        field.Placeholder = "...";
+        var field = UiBuild.Rect(fieldName, card, UiAnchor.Top, new Vector2(0, 290), new Vector2(700, 104)).GameObject.AddComponent<TextField>();
         field.FocusScale = 1.03f;
         var problem = UiBuild.Text("Problema", card, UiAnchor.Top, new Vector2(0, 408), new Vector2(820, 44), "", 32);
         problem.Color = HudStyle.LoseAccent;
         problem.Style = UiFontStyle.Bold;
-        var done = Answer(card, "_confirmarNome", Middle, IconShape.Check, "PRONTO", "DONE", primary: true, textos);
+        var done = Answer(card, doneName, Middle, IconShape.Check, "PRONTO", "DONE", primary: true, textos);
         field.NavDown = done;
         done.NavUp = field;
-        // On the menu's root, which is live from the start: the box itself starts hidden.
-        var box = t.GameObject.AddComponent<CaixaNomePiloto>();
+        var box = t.GameObject.AddComponent<T>();
         box._caixa = panel;
         box._campo = field;
         box._problema = problem;
         box._pronto = done;
-        box._botaoAjustes = menu._configuracoes!.GetComponentsInChildren<Button>(includeInactive: true)
-            .FirstOrDefault(b => b.GameObject.Name == SettingsPanel.BotaoPiloto);
-        menu._nomePiloto = box;
+        return box;
     }
+
+    private static Button? SettingsButton(UIManagerMenu menu, string name) =>
+        menu._configuracoes!.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.GameObject.Name == name);
 
     /// <summary>Over everything while the flight loads; its empty focus scope holds navigation still.</summary>
     private static void BuildLoading(Transform t, UIManagerMenu menu, List<TextoUI> textos)

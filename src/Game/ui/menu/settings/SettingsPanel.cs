@@ -67,36 +67,50 @@ public static class SettingsPanel
 
     private static void Som(Transform p, AudioMixerConfiguration audio, Idioma idioma, List<TextoUI> textos)
     {
-        audio._sfxVolumeSlider = Volume(p, "_sfxVolumeSlider", 0, "Efeitos sonoros", "Sound effects", textos);
+        audio._sfxVolumeSlider = Volume(p, "_sfxVolumeSlider", YSom(0), "Efeitos sonoros", "Sound effects", textos);
         audio._sfxVolumeSlider.OnValueChanged.AddListener(audio.SetSfxVolume);
-        audio._musicaVolumeSlider = Volume(p, "_musicaVolumeSlider", 1, "Música", "Music", textos);
+        audio._musicaVolumeSlider = Volume(p, "_musicaVolumeSlider", YSom(1), "Música", "Music", textos);
         audio._musicaVolumeSlider.OnValueChanged.AddListener(audio.SetMusicaVolume);
         // The master level is not kept between runs: each start is at full volume.
-        var master = Volume(p, "_masterVolumeSlider", 2, "Volume geral", "Master volume", textos);
-        var nota = Texto(p, "NotaMaster", new Vector2(Rotulo, Y(2) + 62), new Vector2(600, 30), "vale até fechar o jogo", "until the game closes", textos, TextAlign.Left);
+        var master = Volume(p, "_masterVolumeSlider", YSom(2), "Volume geral", "Master volume", textos);
+        var nota = Texto(p, "NotaMaster", new Vector2(Rotulo, YSom(2) + 62), new Vector2(600, 30), "vale até fechar o jogo", "until the game closes", textos, TextAlign.Left);
         nota.FontSize = 24;
         nota.Color = HudStyle.Label;
         master.SetValueWithoutNotify(1);
         master.OnValueChanged.AddListener(audio.SetMasteVolumer);
 
-        Texto(p, "RotuloIdioma", new Vector2(0, Y(3) + 20), new Vector2(Rotulo, 70), "Idioma", "Language", textos, TextAlign.Left);
-        idioma._setPortugues = Opcao(p, "_setPortugues", new Vector2(Rotulo, Y(3) + 20), "Português", "Português", textos);
-        idioma._setIngles = Opcao(p, "_setIngles", new Vector2(Rotulo + 330, Y(3) + 20), "English", "English", textos);
+        Texto(p, "RotuloIdioma", new Vector2(0, YSom(3) + 20), new Vector2(Rotulo, 70), "Idioma", "Language", textos, TextAlign.Left);
+        idioma._setPortugues = Opcao(p, "_setPortugues", new Vector2(Rotulo, YSom(3) + 20), "Português", "Português", textos);
+        idioma._setIngles = Opcao(p, "_setIngles", new Vector2(Rotulo + 330, YSom(3) + 20), "English", "English", textos);
         // Down from the last slider lands on the first language, not on whichever toggle is nearer.
         Ligar(master, idioma._setPortugues, down: true);
         Ligar(idioma._setPortugues, idioma._setIngles, down: false);
         idioma._setIngles.NavUp = master;
 
-        // The pilot's name: the button shows it and opens the hangar's name box (which fills in the name).
-        Texto(p, "RotuloPiloto", new Vector2(0, Y(4) + 30), new Vector2(Rotulo, 70), "Piloto", "Pilot", textos, TextAlign.Left);
-        var piloto = UiBuild.Button(BotaoPiloto, p, UiAnchor.TopLeft, new Vector2(Rotulo, Y(4) + 34), new Vector2(520, 62), "", 34);
-        HudPanels.Style(piloto, primary: false);
+        // The pilot's name and the game server: each button shows its text and opens the hangar's box that changes it
+        // (which fills the label in).
+        var piloto = BotaoDeTexto(p, BotaoPiloto, YSom(4) + 26, "Piloto", "Pilot", textos);
         Ligar(idioma._setPortugues, piloto, down: true);
         idioma._setIngles.NavDown = piloto;
+        var servidor = BotaoDeTexto(p, BotaoServidor, YSom(5) + 26, "Servidor", "Server", textos);
+        Ligar(piloto, servidor, down: true);
+    }
+
+    /// <summary>A row of the sound page: its label and a button 520 wide that shows a text of the player's.</summary>
+    private static Button BotaoDeTexto(Transform p, string name, float y, string pt, string en, List<TextoUI> textos)
+    {
+        Texto(p, "Rotulo" + name, new Vector2(0, y - 4), new Vector2(Rotulo, 70), pt, en, textos, TextAlign.Left);
+        var b = UiBuild.Button(name, p, UiAnchor.TopLeft, new Vector2(Rotulo, y), new Vector2(520, 62), "", 34);
+        HudPanels.Style(b, primary: false);
+        return b;
     }
 
     /// <summary>The sound page's button that shows the pilot's name and opens the box to change it.</summary>
     public const string BotaoPiloto = "_mudarPiloto";
+
+    /// <summary>The sound page's button that shows the game server (or that the game plays offline) and opens the box
+    /// to change it.</summary>
+    public const string BotaoServidor = "_mudarServidor";
 
     private const float QualidadeLargura = 440;
 
@@ -209,6 +223,9 @@ public static class SettingsPanel
 
     private static float Y(int row) => 16 + row * Linha;
 
+    /// <summary>The sound page's rows, a little closer: it has six.</summary>
+    private static float YSom(int row) => 8 + row * 82;
+
     /// <summary>A page: the area below the tabs.</summary>
     private static Transform Pagina(Transform area, string name) =>
         UiBuild.Rect(name, area, UiAnchor.Stretch, new Vector2(0, Abas / 2), new Vector2(0, -Abas)).Transform;
@@ -221,10 +238,10 @@ public static class SettingsPanel
         return b;
     }
 
-    private static Slider Volume(Transform p, string name, int row, string pt, string en, List<TextoUI> textos)
+    private static Slider Volume(Transform p, string name, float y, string pt, string en, List<TextoUI> textos)
     {
-        Texto(p, "Rotulo" + name, new Vector2(0, Y(row)), new Vector2(Rotulo, 70), pt, en, textos, TextAlign.Left);
-        return UiBuild.Slider(name, p, UiAnchor.TopLeft, new Vector2(Rotulo, Y(row) + 7), new Vector2(Largura - Rotulo - 20, 56), 0, 1, 1);
+        Texto(p, "Rotulo" + name, new Vector2(0, y), new Vector2(Rotulo, 70), pt, en, textos, TextAlign.Left);
+        return UiBuild.Slider(name, p, UiAnchor.TopLeft, new Vector2(Rotulo, y + 7), new Vector2(Largura - Rotulo - 20, 56), 0, 1, 1);
     }
 
     /// <summary>A toggle with its label to the right of the box.</summary>
