@@ -151,6 +151,7 @@ public static class GameBoot
             world.Log.AddSink(logFile.Write);
             world.Prefs = PreferenceStore.Open(folder, world.Log);
             world.GameServices.Local.UseFolder(folder);
+            world.Ads.Local.ShowsStore = new VideosVistos(folder, world.Log);
             ServicosOnline.Instalar(world, folder, options.Services);
             // The player's rebindings, in a file of their own beside the save.
             InputOverridesFile.Install(world, folder);

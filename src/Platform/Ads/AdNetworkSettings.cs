@@ -16,7 +16,7 @@ public enum AdMode
 /// <summary>
 /// The local network's figures: load delays (seconds of real time, drawn uniformly), the share of loads that find
 /// an ad, the retry back-off after a failed load, the countdowns of the full-screen ads, and the spacing of
-/// interstitials (game seconds, so a paused game does not count).
+/// interstitials (game seconds, so a paused game does not count), and the caps of rewarded videos (wall time, across launches).
 /// </summary>
 public sealed record AdNetworkSettings
 {
@@ -39,6 +39,10 @@ public sealed record AdNetworkSettings
     public int InterstitialGraceRequests { get; init; } = 1;
     /// <summary>A banner on show changes to another ad after this many seconds of real time.</summary>
     public float BannerRefreshSeconds { get; init; } = 30f;
+    /// <summary>Wall seconds after a rewarded video before the next may show (in every mode: real networks cap them).</summary>
+    public float RewardedSpacingSeconds { get; init; } = 180f;
+    /// <summary>Rewarded videos that may show in any hour of wall time; 0 for no hourly cap.</summary>
+    public int RewardedPerHour { get; init; } = 5;
 
     public static AdNetworkSettings For(AdMode mode) => mode switch
     {

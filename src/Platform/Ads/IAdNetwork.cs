@@ -28,6 +28,9 @@ public interface IAdNetwork
 
     void ShowRewarded();
 
+    /// <summary>How long until a rewarded video may show again (a network's frequency cap); zero when nothing holds one back.</summary>
+    TimeSpan RewardedWait => TimeSpan.Zero;
+
     /// <summary>The errors this network reports with <see cref="AdEventCode.Error"/>, each always the same object, so a
     /// handler can put its messages for them together before play. Empty for a network that makes errors as it goes.</summary>
     IReadOnlyList<AdError> KnownErrors => [];

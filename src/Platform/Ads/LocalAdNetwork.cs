@@ -9,7 +9,8 @@ namespace HangarHop.Platform.Ads;
 /// later, each time after a longer wait. The banner is laid over any scene at an alignment; interstitials and
 /// rewarded videos cover the screen and take the input until closed (AdScreen), and the next one loads as soon
 /// as one closes. Interstitials are spaced: the first request of a launch is turned down, and after one has shown
-/// no other shows for <see cref="AdNetworkSettings.InterstitialSpacingSeconds"/> of game time.
+/// no other shows for <see cref="AdNetworkSettings.InterstitialSpacingSeconds"/> of game time. Rewarded videos are
+/// capped by the wall clock, across launches (<see cref="RewardedWait"/>): while held back none is ready.
 /// Events wait in a queue and reach the handlers at this system's place in the frame, on the main loop.
 /// </summary>
 public sealed partial class LocalAdNetwork : WorldSystem, IAdNetwork
@@ -36,7 +37,7 @@ public sealed partial class LocalAdNetwork : WorldSystem, IAdNetwork
     private static readonly AdError Busy = new(AdError.BusyCode, "Another ad is on the screen.");
     private static readonly AdError FirstBreak = new(AdError.CappedCode, "Interstitial held back: none in a launch's first break.");
     private static readonly AdError Spaced = new(AdError.CappedCode, "Interstitial held back: one was shown less than a minute of play ago.");
-    private static readonly AdError[] Known = [.. NoFill, .. NotReady, Busy, FirstBreak, Spaced];
+    private static readonly AdError[] Known = [.. NoFill, .. NotReady, Busy, FirstBreak, Spaced, RewardedCapped];
 
     public IReadOnlyList<AdError> KnownErrors => Known;
 
@@ -113,7 +114,9 @@ public sealed partial class LocalAdNetwork : WorldSystem, IAdNetwork
     public void SetInterstitialHandler(AdListener? handler) => _handlers[(int)AdFormat.Interstitial] = handler;
     public void SetRewardedHandler(AdListener? handler) => _handlers[(int)AdFormat.Rewarded] = handler;
 
-    public bool IsLoaded(AdFormat format) => _slots[(int)format].State == SlotState.Loaded;
+    /// <summary>A rewarded video held back by its caps is not ready, though one waits loaded for the caps to let it go.</summary>
+    public bool IsLoaded(AdFormat format) =>
+        _slots[(int)format].State == SlotState.Loaded && (format != AdFormat.Rewarded || !RewardedHeldBack);
 
     public void ShowBanner(BannerAlignment alignment)
     {
@@ -159,7 +162,14 @@ public sealed partial class LocalAdNetwork : WorldSystem, IAdNetwork
     public void ShowRewarded()
     {
         if (_mode == AdMode.Off) return;
-        if (CanShowFullScreen(AdFormat.Rewarded)) OpenFullScreen(AdFormat.Rewarded);
+        if (_slots[(int)AdFormat.Rewarded].State == SlotState.Loaded && RewardedHeldBack)
+        {
+            Post(AdFormat.Rewarded, AdEventCode.Error, RewardedCapped);
+            return;
+        }
+        if (!CanShowFullScreen(AdFormat.Rewarded)) return;
+        OpenFullScreen(AdFormat.Rewarded);
+        NoteRewardedShown();
     }
 
     private bool CanShowFullScreen(AdFormat format)

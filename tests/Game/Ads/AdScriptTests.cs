@@ -66,9 +66,11 @@ public sealed class AdScriptTests : GameTest
         Assert.Equal("500", menu._moedas!.Value);
         Assert.Same(menu._reward_500.GetComponentInChildren<Button>(), run.World.GetSystem<UiSystem>()!.Focused);
 
+        // A launch straight after is within the video's cap: the same presses earn nothing more.
         ResetPublished();
         using var again = run.PlayAgain(script, 6, "--ads", "test");
-        Assert.Equal(1000, again.Save.GetInt(PrefKeys.TotalMoedas));
+        Assert.Equal(500, again.Save.GetInt(PrefKeys.TotalMoedas));
+        Assert.DoesNotContain("[Zanvo] RewardVideoDelegate:AdOpened\n", again.Log);
     }
 
     /// <summary>The counter and the purchase agree: the video's coins buy the Jet (300) at once, by keyboard, with no

@@ -35,7 +35,9 @@ public sealed class RewardByPadTests : GameTest
         f.TapPad(GamepadButton.South);
         f.Frame(2);
         Assert.False(f.Menu._reward_500.ActiveSelf);
-        Assert.Same(button, f.Focused);
+        // The next video waits for its cap: the button takes no press, so the focus rests on the start button.
+        Assert.False(button.Interactable);
+        Assert.Same(f.Nav._iniciar, f.Focused);
         Assert.Equal("500", f.Menu._moedas!.Value);
     }
 }

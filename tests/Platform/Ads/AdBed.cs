@@ -18,6 +18,7 @@ internal sealed class AdBed : IDisposable
         World.AddSystem(new UiSystem());
         UiInputBridge.Install(World);
         Network = World.Ads.Local;
+        Network.UtcNow = () => Now;
         Network.Mode = mode;
         if (settings is not null) Network.Settings = settings;
         Network.SetBannerHandler((c, e) => Events.Add(new Heard(AdFormat.Banner, c, e, World.Time.FrameCount, InCall)));
@@ -26,6 +27,8 @@ internal sealed class AdBed : IDisposable
     }
 
     public World World { get; }
+    /// <summary>The wall clock the network's caps count by.</summary>
+    public DateTime Now { get; set; } = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
     public LocalAdNetwork Network { get; }
     public List<Heard> Events { get; } = new();
     public bool InCall { get; private set; }

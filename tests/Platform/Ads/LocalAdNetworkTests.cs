@@ -121,7 +121,7 @@ public sealed class LocalAdNetworkTests
     }
 
     [Fact]
-    public void A_watched_video_reports_its_reward_then_its_close_and_the_next_one_loads()
+    public void A_watched_video_reports_its_reward_then_its_close_and_the_next_one_loads_for_when_its_cap_lets_it_go()
     {
         using var bed = new AdBed(AdMode.Test);
         bed.Network.Initialize();
@@ -139,6 +139,8 @@ public sealed class LocalAdNetworkTests
         bed.World.Frames(2);
         Assert.False(bed.Network.IsShowingFullScreen);
         Assert.Equal([AdEventCode.Opened, AdEventCode.Rewarded, AdEventCode.Closed], bed.Codes(AdFormat.Rewarded));
+        Assert.False(bed.Network.IsLoaded(AdFormat.Rewarded));
+        bed.Now += TimeSpan.FromSeconds(bed.Network.Settings.RewardedSpacingSeconds);
         Assert.True(bed.Network.IsLoaded(AdFormat.Rewarded));
     }
 
