@@ -53,6 +53,7 @@ public sealed class ReplayViewer : Behaviour
 
     private InputActionSet? _teclas;
     private ReplayRun? _voo;
+    private AudioRelay? _som;
     private ShownWorld? _mostrado;
     private int _velocidade = 1;
     private bool _pausado, _acabou;
@@ -94,6 +95,9 @@ public sealed class ReplayViewer : Behaviour
                 _voo = new ReplayRun(gravacao);
                 _voo.World.Painter = World.Painter;
                 EsconderDicas(_voo);
+                // The flight's sounds through the game's mixer and device; the flight flown again hears nothing of it.
+                _som = new AudioRelay(World.Audio);
+                _voo.World.Audio.UseBackend(_som);
                 _mostrado = new ShownWorld(_voo.World, _voo.Scope);
                 World.Shown = _mostrado;
             }
@@ -107,6 +111,7 @@ public sealed class ReplayViewer : Behaviour
 
     protected override void Update()
     {
+        Som();
         if (_voo is not { } voo || _pausado) return;
         if (!_acabou)
         {
@@ -125,6 +130,15 @@ public sealed class ReplayViewer : Behaviour
             if (_depois >= DepoisDoFim && PedidoReplay.Of(World).SairAoFim) World.Device.Quit();
         }
         Mostrar();
+    }
+
+    /// <summary>The replay's sound: as flown at 1x; faster, only the effects, each at its own pitch and to its end;
+    /// silent while paused, over a stretch the flight spent paused and once the replay is over.</summary>
+    private void Som()
+    {
+        if (_som is null || _voo is null) return;
+        _som.Silent = _pausado || _voo.World.Time.TimeScale == 0 || (_acabou && _depois >= DepoisDoFim);
+        _som.EffectsOnly = _velocidade > 1;
     }
 
     /// <summary>The flight's own hints (how to take off, to look for fuel) are for the pilot who flew it, not for
@@ -159,6 +173,7 @@ public sealed class ReplayViewer : Behaviour
     {
         _pausado = !_pausado;
         if (_mostrado is not null) _mostrado.Still = _pausado;
+        Som();
         Mostrar();
     }
 
@@ -173,6 +188,7 @@ public sealed class ReplayViewer : Behaviour
         if (Array.IndexOf(Velocidades, velocidade) < 0) return;
         _velocidade = velocidade;
         if (_pausado) AlternarPausa();
+        Som();
         Mostrar();
     }
 

@@ -129,7 +129,8 @@ public sealed class AudioSystem : WorldSystem
         {
             var s = _playing[i];
             var clip = s.Clip!;
-            var p = new VoiceParams(MathUtil.Clamp01(float.IsNaN(s.Volume) ? 0f : s.Volume) * GroupOf(s).Gain, ClampPitch(s.Pitch), s.Loop);
+            float volume = MathUtil.Clamp01(float.IsNaN(s.Volume) ? 0f : s.Volume);
+            var p = new VoiceParams(volume * GroupOf(s).Gain, ClampPitch(s.Pitch), s.Loop, volume, s.Group);
             if (!s._voiceStarted)
             {
                 s._voiceStarted = true;

@@ -25,5 +25,6 @@ public interface IAudioBackend : IDisposable
     void EndFrame();
 }
 
-/// <summary>What a voice should sound like this frame: linear gain (volume times the group chain), pitch, looping.</summary>
-public readonly record struct VoiceParams(float Gain, float Pitch, bool Loop);
+/// <summary>What a voice should sound like this frame: linear gain (volume times the group chain), pitch, looping; and
+/// what the gain was made of, the source's own volume and its mixer group (for a backend that mixes it again elsewhere).</summary>
+public readonly record struct VoiceParams(float Gain, float Pitch, bool Loop, float Volume = 1f, string? Group = null);
