@@ -82,6 +82,7 @@ public class UIManagerGamePlay : Behaviour
         {
             Time.TimeScale = 1;
             Need(_caixaAjustes).SetActive(false);
+            ButtonNavigationGamePlay._buttonNavigationGamePlay?.FecharConfirmacao();
             // Resuming over an end panel does not give its button the focus back: the player picks it again.
             World.GetSystem<UiSystem>()?.SetFocus(null);
             Need(Player._player)._acelerar = false;

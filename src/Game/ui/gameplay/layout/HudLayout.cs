@@ -52,6 +52,7 @@ public static class HudLayout
         HudPanels.BuildWin(t, ui, nav, textos);
         HudPanels.BuildLose(t, ui, nav, textos);
         HudPanels.BuildPause(t, ui, nav, botoes, textos);
+        HudPanels.BuildLeave(t, nav, textos);
 
         root.AddComponent<TraducaoGamePlay>().Traducao = textos.ToArray();
         return root;

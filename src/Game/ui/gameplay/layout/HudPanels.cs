@@ -72,6 +72,24 @@ internal static class HudPanels
         nav._submenu = new[] { ui._voceGanhou!, ui._vocePerdeu!, panel };
     }
 
+    /// <summary>Over the pause box: "leave the flight?", asked when its exit is pressed with the pad's throttle button
+    /// (also its submit button), NO focused; YES leaves as the exit does.</summary>
+    public static void BuildLeave(Transform parent, ButtonNavigationGamePlay nav, List<TextoUI> textos)
+    {
+        var (panel, card, _) = Panel("ConfirmarSaida", parent, HudStyle.PauseAccent, textos,
+            "SAIR DO VOO?", "LEAVE THE FLIGHT?", "O voo acaba e você volta ao hangar.", "The flight ends here, back to the hangar.");
+        var medal = Medallion(card, HudStyle.PauseAccent);
+        UiBuild.Icon("Casa", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-60, -60), IconShape.Home).Color = Color.White;
+        nav._simSair = LabelledButton(card, "_simSair", new Vector2(-210, -52), IconShape.Home, "SIM", "YES", textos);
+        Style(nav._simSair, primary: false);
+        nav._simSair.OnClick.AddListener(nav.ConfirmarSaida);
+        nav._naoSair = ActionButton(card, "_naoSair", IconShape.Play, "NÃO", "NO", textos);
+        nav._naoSair.OnClick.AddListener(nav.FecharConfirmacao);
+        Pair(nav._simSair, nav._naoSair);
+        panel.GetComponent<FocusScope>()!.FirstFocus = nav._naoSair;
+        nav._confirmarSaida = panel;
+    }
+
     /// <summary>The holder the flight's ad layer shows once a video is ready (its reward button).</summary>
     public const string DoubleHolder = "RecompensaDobro";
 
