@@ -29,8 +29,10 @@ public sealed partial class Autopilot : Behaviour
     public float _antecipacao = 0.6f;
     /// <summary>In landing mode: the sink rate the aircraft may not exceed, and its aim above the airfield.</summary>
     public float _descidaMaxima = 1.4f;
-    /// <summary>Distance to the destination from which the aircraft flies its low approach, and the height it keeps.</summary>
+    /// <summary>Distance to the destination from which the aircraft flies its low approach, and the height it keeps. A
+    /// person, who sees only some sixty metres ahead, comes down later, nearer the airfield.</summary>
     public int _distanciaAproximacao = 600;
+    public int _distanciaAproximacaoHumano = 300;
     public float _margemAproximacao = 3f;
     /// <summary>The forward look at flight level: its radius and how many seconds of flight it reaches.</summary>
     public float _raioAFrente = 2.5f;
@@ -47,7 +49,7 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>Flies as a person would: sees only what the view and its markers show, and reacts late.</summary>
     public bool _humano;
     /// <summary>The height a person keeps over the ground: more than the best pilot, who sees far further ahead.</summary>
-    public float _margemHumano = 18f;
+    public float _margemHumano = 21f;
 
     // Enemies are not ground: they move, and the course scan decides whether to pass over or under them.
     private readonly LayerMask _chao = new(~((1 << GameObject.IgnoreRaycastLayer) | (1 << Tags.LayerAviao) | (1 << Content.Enemies.LayerInimigo)));
@@ -113,7 +115,7 @@ public sealed partial class Autopilot : Behaviour
         if (!aviao._pousando)
         {
             // Near the destination it comes down to a low approach, so the zone finds it close to the ground.
-            float margem = aviao._distanciaAeroporto < _distanciaAproximacao ? _margemAproximacao : Margem;
+            float margem = aviao._distanciaAeroporto < (_humano ? _distanciaAproximacaoHumano : _distanciaAproximacao) ? _margemAproximacao : Margem;
             // Shallow descents (the nose follows the path, and a steep dive turns the thrust against the lift), steeper
             // only when the tank runs low and the aim lies far below.
             float alvo = FlightTarget(aviao, _chaoAlvo + margem, _chaoAlvo);
