@@ -12,18 +12,38 @@ public sealed class GameClientTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, true);
 
-    /// <summary>A network that can be cut: while down every request fails as an unreachable server does.</summary>
+    /// <summary>A network that can be cut: while down every request fails as an unreachable server does. Requests to
+    /// <see cref="HoldPath"/> wait until <see cref="Release"/> is set (<see cref="Holding"/> tells one is waiting).</summary>
     private sealed class Cable(HttpMessageHandler server) : DelegatingHandler(server)
     {
         public volatile bool Down;
+        public volatile string? HoldPath;
+        public ManualResetEventSlim Holding { get; } = new();
+        public ManualResetEventSlim Release { get; } = new();
         public int Attempts => Volatile.Read(ref _attempts);
         private int _attempts;
 
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
             Interlocked.Increment(ref _attempts);
             if (Down) throw new HttpRequestException("Connection refused");
-            return base.SendAsync(request, cancellationToken);
+            if (HoldPath is { } held && request.RequestUri?.AbsolutePath == held)
+            {
+                Holding.Set();
+                await Task.Run(() => Release.Wait(cancellationToken), cancellationToken);
+            }
+            return await base.SendAsync(request, cancellationToken);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                Release.Set();
+                Holding.Dispose();
+                Release.Dispose();
+            }
+            base.Dispose(disposing);
         }
     }
 
@@ -124,6 +144,34 @@ public sealed class GameClientTests : IDisposable
             online.ShowLeaderboardView(NuboraServices.leaderboard_ranking);
             Until(world, () => !online.IsReachable, "the server to be missed");
             Assert.Null(online.Find(NuboraServices.leaderboard_ranking));
+        }
+    }
+
+    /// <summary>The pilot is renamed while the worker is in the middle of a round (here, sending the achievements):
+    /// that round may fetch the board the rename asked for under the old name, and the board shown must still come
+    /// to show the new one.</summary>
+    [Fact]
+    public async Task A_rename_made_while_a_round_is_under_way_reaches_the_board_on_show()
+    {
+        await using var host = await ServerHost.StartAsync(ServerHost.Sqlite);
+        using var cable = new Cable(host.CreateHandler());
+        var (world, online) = Game(cable);
+        using (world)
+        {
+            world.GameServices.SubmitFlight(TestVerifier.Recording([120]));
+            Until(world, () => Task.Run(() => host.CountAsync("board_entries")).GetAwaiter().GetResult() == 1, "the flight on the board");
+            online.ShowLeaderboardView(NuboraServices.leaderboard_ranking);
+            Until(world, () => online.Find(NuboraServices.leaderboard_ranking)?.LocalPlayer?.Player == Environment.UserName, "the board");
+
+            // An unlock goes out at once: its round waits on the way while the player renames and opens the boards.
+            cable.HoldPath = "/api/achievements";
+            world.GameServices.ReportProgress(NuboraServices.achievement_ve_pela_primeira_vez, 1000.0, null);
+            Until(world, () => cable.Holding.IsSet, "the achievements to be on their way");
+            world.GameServices.PlayerName = "Ana Maria";
+            online.ShowLeaderboardView(NuboraServices.leaderboard_ranking);
+            cable.Release.Set();
+
+            Until(world, () => online.Find(NuboraServices.leaderboard_ranking)?.LocalPlayer?.Player == "Ana Maria", "the new name on the board");
         }
     }
 

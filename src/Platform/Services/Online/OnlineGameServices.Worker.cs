@@ -339,6 +339,10 @@ public sealed partial class OnlineGameServices
             {
                 _rename = false;
                 _registered = _refusedName = false;
+                // A board fetched by a round that began before the rename shows the old name: fetch each kept one
+                // again once the new name is registered (later in this round).
+                lock (_gate)
+                    foreach (string board in _boards.Keys) _boardRequests.Add(board);
             }
             if (!_registered)
             {
