@@ -27,7 +27,7 @@ public static class GameBoot
         var world = NewWorld(seed, logToStandardError);
         // A headless run lays the interface out for the screen a window would have, so scripts tap the same places.
         if (headless && options.Window is { } size) (world.ScreenWidth, world.ScreenHeight) = size;
-        if (script is not null) InputScriptPlayer.Install(world, script);
+        if (script is not null) InputScriptPlayer.Install(world, script).Gamepad.ProductName = options.ScriptPad ?? "";
         if (options.Record is { } record) StartRecording(world, options, record, seed!.Value);
         InstallStorage(world, options);
         FlightRecorder.Install(world, ReplayLibrary.In(world));

@@ -43,6 +43,9 @@ public sealed class LaunchOptions
     public DateOnly? DailyDate { get; private set; }
     /// <summary>A course to fly from its code.</summary>
     public CourseCode? Code { get; private set; }
+    /// <summary>Tools only (not in the usage text): the name the input script's gamepad reports, so its buttons are drawn
+    /// as that pad's are (screenshots of each style).</summary>
+    public string? ScriptPad { get; private set; }
     /// <summary>Tools only (not in the usage text): report whether a picture file holds a real picture, and quit.</summary>
     public string? CheckImage { get; private set; }
     /// <summary>Tools only (not in the usage text): write the game's icons as files into this folder, and quit.</summary>
@@ -154,6 +157,7 @@ public sealed class LaunchOptions
                     if (o.Services != ServicosOnline.Desligado && !OnlineIdentity.IsServerAddress(o.Services, out _))
                         throw new LaunchOptionsException($"Option --services takes a server's address such as http://127.0.0.1:5080, not '{o.Services}'.");
                     break;
+                case "--script-pad": o.ScriptPad = Value(); break;
                 case "--check-image": o.CheckImage = Value(); break;
                 case "--verify": o.Verify = Value(); break;
                 case "--replay":

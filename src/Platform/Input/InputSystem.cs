@@ -36,6 +36,9 @@ public sealed partial class InputSystem : WorldSystem
 
     public IReadOnlyList<InputDevice> Devices => _devices;
 
+    /// <summary>What the character keys type on the keyboard's layout, as far as the desktop has told.</summary>
+    public KeyLabels KeyLabels { get; } = new();
+
     /// <summary>The device that last had a button pressed or a stick pushed, or null before any.</summary>
     public InputDevice? LastUsed { get; private set; }
 

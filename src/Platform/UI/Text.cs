@@ -61,6 +61,16 @@ public sealed class Text : Widget
     public float OutlineWidth { get; set; } = 3;
     public Color OutlineColor { get; set; } = new(0, 0, 0, 200);
 
+    /// <summary>Stands in the text for <see cref="Picture"/>: the picture is drawn there, in a room
+    /// <see cref="PictureWidth"/> lines wide (the first mark only).</summary>
+    public const char PictureMark = '\uE000';
+
+    /// <summary>What is drawn at the text's <see cref="PictureMark"/>; with none, the mark takes its room empty.</summary>
+    public IInlinePicture? Picture { get; set; }
+
+    /// <summary>The picture's room, in line heights.</summary>
+    public float PictureWidth { get; set; } = 1.25f;
+
     /// <summary>A drop shadow at <see cref="ShadowOffset"/> canvas units.</summary>
     public bool Shadow { get; set; }
     public Vector2 ShadowOffset { get; set; } = new(3, 4);
@@ -103,6 +113,12 @@ public sealed class Text : Widget
         if (text.Length == 0 || FontSize <= 0 || Color.A == 0) return;
         var p = ctx.Painter;
         float size = ctx.Px(FontSize);
+        int gap = -1, gapLength = 0;
+        float room = 0;
+        if (text.IndexOf(PictureMark) >= 0)
+        {
+            text = WithRoom(p, size, out gap, out gapLength, out room);
+        }
         float maxWidth = Wrap ? MathF.Max(1, rect.Width) : float.PositiveInfinity;
         int lines = 0;
         for (int i = 0; i < text.Length;)
@@ -118,9 +134,43 @@ public sealed class Text : Widget
             var line = text[i..end];
             float x = Place(rect, new Vector2(width, size), Alignment).X;
             DrawLine(ctx, line, new Vector2(x, y), size);
+            if (gap >= i && gap < end && Picture is { } picture)
+            {
+                float before = gap > i ? p.MeasureText(text[i..gap], size, Style).X : 0;
+                float roomWidth = gap + gapLength <= end ? room : p.MeasureText(text[gap..end], size, Style).X;
+                picture.Draw(p, new UiRect(x + before, y, roomWidth, size), Color);
+            }
             y += size;
             i = next;
         }
+    }
+
+    private char[] _roomy = [];
+    private int _roomyLength = -1, _roomyGap, _roomySpaces;
+    private string? _roomyFrom;
+    private float _roomySize;
+
+    /// <summary>The text with its picture mark widened into a run of spaces as wide as the picture's room (the font's
+    /// unbreaking space has no width of its own), remade only when the text or the size changes.</summary>
+    private ReadOnlySpan<char> WithRoom(IUiPainter p, float size, out int gap, out int spaces, out float room)
+    {
+        var text = Shown;
+        if (!ReferenceEquals(_roomyFrom, _value) || _roomyFrom is null || _roomySize != size)
+        {
+            float space = MathF.Max(1f, p.MeasureText(" ", size, Style).X);
+            int count = Math.Max(1, (int)MathF.Ceiling(PictureWidth * size / space));
+            int at = text.IndexOf(PictureMark);
+            int length = text.Length - 1 + count;
+            if (_roomy.Length < length) _roomy = new char[length];
+            text[..at].CopyTo(_roomy);
+            _roomy.AsSpan(at, count).Fill(' ');
+            text[(at + 1)..].CopyTo(_roomy.AsSpan(at + count));
+            (_roomyFrom, _roomySize, _roomyLength, _roomyGap, _roomySpaces) = (_value, size, length, at, count);
+        }
+        gap = _roomyGap;
+        spaces = _roomySpaces;
+        room = p.MeasureText(_roomy.AsSpan(gap, spaces), size, Style).X;
+        return _roomy.AsSpan(0, _roomyLength);
     }
 
     private void DrawLine(in UiDrawContext ctx, ReadOnlySpan<char> line, Vector2 at, float size)

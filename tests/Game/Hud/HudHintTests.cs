@@ -18,7 +18,7 @@ public sealed class HudHintTests : GameTest
     [InlineData("none", "Hold SPACE, click or press A to take off")]
     [InlineData("keyboard", "Hold SPACE to take off")]
     [InlineData("mouse", "Hold the mouse button to take off")]
-    [InlineData("pad", "Hold A to take off")]
+    [InlineData("pad", "Hold \uE000 to take off")]
     [InlineData("touch", "Hold THROTTLE to take off")]
     public void Before_the_first_throttle_the_hint_names_the_device_last_used(string device, string expected)
     {

@@ -113,7 +113,10 @@ public sealed class ControlsSettingsTests
         pad.Press(GamepadButton.West);
         rig.World.Frames(1);
         Assert.False(rig.Controles.Aguardando);
-        Assert.Equal("West (X)", rig.Label("_botaoAcelerar"));
+        // Drawn as the pad shows it: its west button.
+        Assert.Equal(Text.PictureMark.ToString(), rig.Label("_botaoAcelerar"));
+        var glyph = Assert.IsType<GlifoControle>(rig.World.Find("_botaoAcelerar")!.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Picture);
+        Assert.Equal("buttonWest", glyph.Controle);
         Assert.Equal("<Gamepad>/buttonWest", ControlesJogo.Atual(rig.Input.Overrides, ControlesJogo.Todos[Acelerar], InputBindingOverrides.Gamepad));
     }
 
@@ -170,6 +173,10 @@ public sealed class ControlsSettingsTests
         ControlesJogo.Definir(overrides, acelerar, InputBindingOverrides.Keyboard, "<Keyboard>/t");
         ControlesJogo.Definir(overrides, acelerar, InputBindingOverrides.Gamepad, "<Gamepad>/buttonWest");
         Assert.Equal("Hold T to take off", DicaVoo.Decolar(new VirtualKeyboard(), overrides).Ingles);
-        Assert.Equal("Segure Oeste (X) para decolar", DicaVoo.Decolar(new VirtualGamepad(), overrides).Portugues);
+        // On a pad the hint draws the button (its picture mark); before any device, every way is named in words.
+        Assert.Equal($"Segure {Text.PictureMark} para decolar", DicaVoo.Decolar(new VirtualGamepad(), overrides).Portugues);
+        Assert.Equal("Hold T, click or press X to take off", DicaVoo.Decolar(null, overrides).Ingles);
+        Assert.Equal("Hold T, click or press Square to take off", DicaVoo.Decolar(null, overrides, PadStyle.PlayStation).Ingles);
+        Assert.Equal("Hold T, click or press Y to take off", DicaVoo.Decolar(null, overrides, PadStyle.Nintendo).Ingles);
     }
 }

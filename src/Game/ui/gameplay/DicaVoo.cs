@@ -96,35 +96,49 @@ public sealed class DicaVoo : Behaviour
         Mostrar(dica);
     }
 
+    private readonly GlifoControle _glifo = new();
+
     private void MostrarDecolar(InputDevice? usado)
     {
         _dispositivo = usado;
-        var (pt, en) = Decolar(usado, World.GetSystem<InputSystem>()?.Overrides);
+        var input = World.GetSystem<InputSystem>();
+        var (pt, en) = Decolar(usado, input?.Overrides, BotoesControle.Estilo(World), input?.KeyLabels);
+        // On a pad the hint draws its throttle button as that pad shows it.
+        if (_texto?._texto is { } texto)
+        {
+            if (usado is Gamepad pad)
+            {
+                _glifo.Estilo = pad.Style;
+                _glifo.Controle = ControlesJogo.NomeControle(ControlesJogo.Atual(input?.Overrides ?? new InputBindingOverrides(),
+                    ControlesJogo.Todos[0], InputBindingOverrides.Gamepad));
+                _glifo.Em(texto);
+            }
+            else texto.Picture = null;
+        }
         Palavras(pt, en);
         Mostrar(Dica.Decolar);
     }
 
     /// <summary>The take-off hint for the device last used (every way, before any device was used), naming the
-    /// throttle's key and button as the player has bound them.</summary>
-    public static (string Portugues, string Ingles) Decolar(InputDevice? usado, InputBindingOverrides? overrides = null)
+    /// throttle's key and button as the player has bound them, the button as a pad of <paramref name="estilo"/> calls
+    /// it and the key as the keyboard's layout does. On a pad the button is the text's picture mark (the hint draws it).</summary>
+    public static (string Portugues, string Ingles) Decolar(InputDevice? usado, InputBindingOverrides? overrides = null,
+        PadStyle estilo = PadStyle.Xbox, KeyLabels? teclas = null)
     {
         var (teclaPt, teclaEn) = ("ESPAÇO", "SPACE");
-        var (botaoPt, botaoEn) = ("A", "A");
-        if (overrides is { Count: > 0 })
-        {
-            var acelerar = ControlesJogo.Todos[0];
-            string tecla = ControlesJogo.Atual(overrides, acelerar, InputBindingOverrides.Keyboard);
-            if (tecla != ControlesJogo.Padrao(acelerar, InputBindingOverrides.Keyboard))
-                (teclaPt, teclaEn) = (ControlesJogo.Mostrar(tecla, true).ToUpperInvariant(), ControlesJogo.Mostrar(tecla, false).ToUpperInvariant());
-            string botao = ControlesJogo.Atual(overrides, acelerar, InputBindingOverrides.Gamepad);
-            if (botao != ControlesJogo.Padrao(acelerar, InputBindingOverrides.Gamepad))
-                (botaoPt, botaoEn) = (ControlesJogo.Mostrar(botao, true), ControlesJogo.Mostrar(botao, false));
-        }
+        var acelerar = ControlesJogo.Todos[0];
+        overrides ??= new InputBindingOverrides();
+        string tecla = ControlesJogo.Atual(overrides, acelerar, InputBindingOverrides.Keyboard);
+        if (tecla != ControlesJogo.Padrao(acelerar, InputBindingOverrides.Keyboard))
+            (teclaPt, teclaEn) = (ControlesJogo.Mostrar(tecla, true, estilo, teclas).ToUpperInvariant(), ControlesJogo.Mostrar(tecla, false, estilo, teclas).ToUpperInvariant());
+        string botao = ControlesJogo.Atual(overrides, acelerar, InputBindingOverrides.Gamepad);
+        var (botaoPt, botaoEn) = (ControlesJogo.Mostrar(botao, true, estilo), ControlesJogo.Mostrar(botao, false, estilo));
+        string marca = Text.PictureMark.ToString();
         return usado switch
         {
             Keyboard => ($"Segure {teclaPt} para decolar", $"Hold {teclaEn} to take off"),
             Mouse => ("Segure o botão do mouse para decolar", "Hold the mouse button to take off"),
-            Gamepad => ($"Segure {botaoPt} para decolar", $"Hold {botaoEn} to take off"),
+            Gamepad => ($"Segure {marca} para decolar", $"Hold {marca} to take off"),
             Touchscreen => ("Segure ACELERAR para decolar", "Hold THROTTLE to take off"),
             _ => ($"Segure {teclaPt}, clique ou aperte {botaoPt} para decolar", $"Hold {teclaEn}, click or press {botaoEn} to take off"),
         };

@@ -59,7 +59,7 @@ public sealed class RaylibInputBackend : IInputBackend
 
     public void Poll(InputSystem input)
     {
-        PollKeyboard();
+        PollKeyboard(input.KeyLabels);
         PollMouse();
         PollTouches();
         for (int i = 0; i < MaxGamepads; i++) PollGamepad(input, i);
@@ -68,11 +68,21 @@ public sealed class RaylibInputBackend : IInputBackend
     /// <summary>True when the key went down since the frame before the last poll, also when it is up again already.</summary>
     public bool WasPressed(Key key) => (uint)key < (uint)_keyPressed.Length && _keyPressed[(int)key];
 
-    private void PollKeyboard()
+    private void PollKeyboard(KeyLabels labels)
     {
         // raylib queues every key press of the frame, also one already released again.
+        var typing = Key.None;
+        int typingKeys = 0;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (code > 0 && code < _keyTapped.Length) _keyTapped[code] = true;
+        {
+            if (code <= 0 || code >= _keyTapped.Length) continue;
+            _keyTapped[code] = true;
+            if (KeyLabels.Types((Key)code))
+            {
+                typing = (Key)code;
+                typingKeys++;
+            }
+        }
         for (int i = 0; i < Keys.Length; i++)
         {
             var key = Keys[i];
@@ -92,8 +102,25 @@ public sealed class RaylibInputBackend : IInputBackend
             }
         }
         // And every character the frame typed, as the system's layout made it of those keys (after them).
+        int typed = 0;
+        var last = default(Rune);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (Rune.IsValid(c)) Keyboard.QueueText(new Rune(c));
+        {
+            if (!Rune.IsValid(c)) continue;
+            last = new Rune(c);
+            typed++;
+            Keyboard.QueueText(last);
+        }
+        // One character key alone typed one character: that is what the layout puts on the key.
+        if (typingKeys == 1 && typed == 1 && !Held(Key.LeftCtrl, Key.RightCtrl, Key.LeftAlt, Key.RightAlt, Key.LeftMeta, Key.RightMeta))
+            labels.Learn(typing, last);
+    }
+
+    private static bool Held(params ReadOnlySpan<Key> keys)
+    {
+        foreach (var k in keys)
+            if (Raylib.IsKeyDown((KeyboardKey)k)) return true;
+        return false;
     }
 
     private void PollMouse()
@@ -164,7 +191,7 @@ public sealed class RaylibInputBackend : IInputBackend
         if (pad is null)
         {
             string name = Raylib.GetGamepadName_(index) ?? "";
-            pad = _pads[index] = input.AddDevice(new Gamepad($"Gamepad{index}", LooksLikeXInput(name)));
+            pad = _pads[index] = input.AddDevice(new Gamepad($"Gamepad{index}", LooksLikeXInput(name), name));
             for (int b = 0; b < PadButtons.Length; b++) _padDown[index, b] = false;
             for (int a = 0; a < 6; a++) _padAxes[index, a] = 0;
         }

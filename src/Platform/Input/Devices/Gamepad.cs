@@ -6,10 +6,26 @@ namespace HangarHop.Platform.Input;
 /// </summary>
 public class Gamepad : InputDevice
 {
-    public Gamepad(string name = "Gamepad", bool xinput = false)
-        : base(xinput ? DeviceLayout.XInputController : DeviceLayout.Gamepad, name) { }
+    private string _productName = "";
+
+    public Gamepad(string name = "Gamepad", bool xinput = false, string? productName = null)
+        : base(xinput ? DeviceLayout.XInputController : DeviceLayout.Gamepad, name) => ProductName = productName ?? "";
 
     public bool IsXInput => Layout == DeviceLayout.XInputController;
+
+    /// <summary>The name the pad reports ("DualSense Wireless Controller"); empty when it reports none.</summary>
+    public string ProductName
+    {
+        get => _productName;
+        set
+        {
+            _productName = value ?? "";
+            Style = PadStyles.FromName(_productName);
+        }
+    }
+
+    /// <summary>Whose button faces the pad wears, from its name: what its buttons are called and drawn as.</summary>
+    public PadStyle Style { get; private set; }
 
     public bool IsPressed(GamepadButton button) => Read((int)button) >= InputControl.PressPoint;
     public float Read(GamepadAxis axis) => Read(DeviceLayout.GamepadAxisSlot + (int)axis);

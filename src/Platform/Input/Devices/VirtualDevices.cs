@@ -49,7 +49,7 @@ public sealed class VirtualMouse : Mouse
 
 public sealed class VirtualGamepad : Gamepad
 {
-    public VirtualGamepad(string name = "VirtualGamepad", bool xinput = false) : base(name, xinput) { }
+    public VirtualGamepad(string name = "VirtualGamepad", bool xinput = false, string? productName = null) : base(name, xinput, productName) { }
     public void Press(GamepadButton button) => SetButton(button, true);
     public void Release(GamepadButton button) => SetButton(button, false);
     public void Tap(GamepadButton button)

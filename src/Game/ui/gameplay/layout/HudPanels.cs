@@ -16,7 +16,7 @@ internal static class HudPanels
     public static void BuildWin(Transform parent, UIManagerGamePlay ui, ButtonNavigationGamePlay nav, List<TextoUI> textos)
     {
         var (panel, card, _) = Panel("VoceGanhou", parent, HudStyle.WinAccent, textos,
-            "VOCÊ GANHOU!", "YOU WON!", "Pouso perfeito! Você subiu de nível.", "Perfect landing! You levelled up.");
+            "VOCÊ GANHOU!", "YOU WON!", "Pouso perfeito! Você subiu de nível.", "Perfect landing! You levelled up.", backPrompt: false);
         FlightWords(panel, card, null, textos);
         var medal = Medallion(card, HudStyle.WinAccent);
         UiBuild.Icon("Estrela", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-50, -50), IconShape.Star).Color = Color.White;
@@ -33,7 +33,7 @@ internal static class HudPanels
     public static void BuildLose(Transform parent, UIManagerGamePlay ui, ButtonNavigationGamePlay nav, List<TextoUI> textos)
     {
         var (panel, card, line) = Panel("VocePerdeu", parent, HudStyle.LoseAccent, textos,
-            "VOCÊ PERDEU", "YOU LOST", "O voo acabou antes da pista.", "The flight ended short of the runway.");
+            "VOCÊ PERDEU", "YOU LOST", "O voo acabou antes da pista.", "The flight ended short of the runway.", backPrompt: false);
         FlightWords(panel, card, line, textos);
         Reveal(panel, card, LoseRevealDelay);
         var medal = Medallion(card, HudStyle.LoseAccent);
@@ -54,7 +54,7 @@ internal static class HudPanels
     public static void BuildPause(Transform parent, UIManagerGamePlay ui, ButtonNavigationGamePlay nav, BotoesPausa botoes, List<TextoUI> textos)
     {
         var (panel, card, line) = Panel("CaixaAjustes", parent, HudStyle.PauseAccent, textos,
-            "PAUSA", "PAUSED", "Esc ou Espaço para voltar ao voo", "Esc or Space to get back to the flight");
+            "PAUSA", "PAUSED", "Esc ou Espaço para voltar ao voo", "Esc or Space to get back to the flight", backPrompt: false);
         var dica = parent.GameObject.AddComponent<DicaPausa>();
         dica._linha = line;
         dica._caixa = panel;
@@ -145,7 +145,7 @@ internal static class HudPanels
     /// <summary>A hidden panel: the dimmed backdrop with its focus scope, and the card popping in with its title and line.
     /// The menu's boxes are made the same way.</summary>
     internal static (GameObject panel, Transform card, TextoUI line) Panel(string name, Transform parent, Color accent, List<TextoUI> textos,
-        string titlePt, string titleEn, string linePt, string lineEn)
+        string titlePt, string titleEn, string linePt, string lineEn, bool backPrompt = true)
     {
         var root = UiBuild.Screen(name, parent);
         root.GameObject.AddComponent<Image>().Color = HudStyle.Backdrop;
@@ -168,8 +168,29 @@ internal static class HudPanels
         var lineText = new TextoUI(line, linePt, lineEn);
         textos.Add(lineText);
 
+        PadPrompts(card.Transform, backPrompt, textos);
         root.GameObject.SetActive(false);
         return (root.GameObject, card.Transform, lineText);
+    }
+
+    /// <summary>Along the card's bottom edge, under its buttons, while a pad is in use: its south button chooses and,
+    /// where it closes the box, its east button goes back.</summary>
+    private static void PadPrompts(Transform card, bool back, List<TextoUI> textos)
+    {
+        var row = UiBuild.Rect("DicasControle", card, UiAnchor.Bottom, new Vector2(0, -8), new Vector2(CardSize.X - 80, 34)).GameObject;
+        var dicas = row.AddComponent<DicasCaixa>();
+        Text Prompt(string name, float x, string pt, string en)
+        {
+            var t = UiBuild.Text(name, row.Transform, back ? UiAnchor.Center : UiAnchor.Stretch, new Vector2(x, 0),
+                back ? new Vector2((CardSize.X - 80) / 2, 34) : Vector2.Zero, "", 28);
+            t.Style = UiFontStyle.Bold;
+            t.Color = HudStyle.Label;
+            textos.Add(new TextoUI(t, pt, en));
+            return t;
+        }
+        string m = Text.PictureMark.ToString();
+        dicas._escolher = Prompt("Escolher", back ? -(CardSize.X - 80) / 4 : 0, m + " Escolher", m + " Choose");
+        if (back) dicas._voltar = Prompt("Voltar", (CardSize.X - 80) / 4, m + " Voltar", m + " Back");
     }
 
     /// <summary>This flight's coins and distance in a strip across the card; the HUD must be built first.</summary>

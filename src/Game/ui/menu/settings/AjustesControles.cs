@@ -7,7 +7,8 @@ namespace HangarHop;
 /// button waits for the new key or button (Escape, a mouse click or, for a key, the gamepad's east button cancels,
 /// and so does waiting too long); a
 /// control that another command already has is shown as a conflict, and pressing it a second time swaps the two.
-/// Every change is saved at once in the controls file.
+/// Every change is saved at once in the controls file. A gamepad button shows as the pad in use draws it (its letter, or
+/// its shape on a PlayStation-style pad), and a key by what it types on the keyboard's layout once that is known.
 /// </summary>
 public sealed class AjustesControles : Behaviour, ICancelavel
 {
@@ -25,6 +26,9 @@ public sealed class AjustesControles : Behaviour, ICancelavel
     private Button? _aguardando;
     private string? _trocaPendente;
     private float _tempo;
+    private GlifoControle[] _glifos = [];
+    private PadStyle _estilo;
+    private int _versaoTeclas = -1;
 
     public bool Aguardando => _comando is not null;
 
@@ -41,6 +45,7 @@ public sealed class AjustesControles : Behaviour, ICancelavel
         }
         _restaurar?.OnClick.AddListener(Restaurar);
         if (_idioma is not null) _idioma.Mudou += Mostrar;
+        _glifos = Array.ConvertAll(_botoes, _ => new GlifoControle());
         Mostrar();
     }
 
@@ -104,7 +109,7 @@ public sealed class AjustesControles : Behaviour, ICancelavel
         }
         ControlesJogo.Definir(overrides, c, familia, path);
         bool salvo = ArquivoControles.Salvar(World);
-        string nome = ControlesJogo.Mostrar(path, pt);
+        string nome = ControlesJogo.Mostrar(path, pt, BotoesControle.Estilo(World), Input?.KeyLabels);
         Parar();
         Mostrar();
         Estado((pt ? $"{c.Portugues}: {nome}" : $"{c.Ingles}: {nome}")
@@ -143,6 +148,8 @@ public sealed class AjustesControles : Behaviour, ICancelavel
 
     protected override void Update()
     {
+        // The pad picked up or the keyboard's layout learnt: the names follow.
+        if (BotoesControle.Estilo(World) != _estilo || (Input?.KeyLabels.Version ?? 0) != _versaoTeclas) Mostrar();
         if (!Aguardando) return;
         _tempo -= Time.UnscaledDeltaTime;
         if (_tempo <= 0f) Cancelar();
@@ -161,19 +168,33 @@ public sealed class AjustesControles : Behaviour, ICancelavel
     {
         var overrides = Input?.Overrides;
         bool pt = Pt;
+        _estilo = BotoesControle.Estilo(World);
+        _versaoTeclas = Input?.KeyLabels.Version ?? 0;
         for (int i = 0; i < ControlesJogo.Todos.Length; i++)
         {
             var c = ControlesJogo.Todos[i];
-            Rotulo(Em(_teclas, i), overrides, c, InputBindingOverrides.Keyboard, pt);
-            Rotulo(Em(_botoes, i), overrides, c, InputBindingOverrides.Gamepad, pt);
+            Rotulo(Em(_teclas, i), overrides, c, InputBindingOverrides.Keyboard, pt, null);
+            Rotulo(Em(_botoes, i), overrides, c, InputBindingOverrides.Gamepad, pt, i < _glifos.Length ? _glifos[i] : null);
         }
     }
 
-    private void Rotulo(Button? b, InputBindingOverrides? overrides, Comando c, string familia, bool pt)
+    private void Rotulo(Button? b, InputBindingOverrides? overrides, Comando c, string familia, bool pt, GlifoControle? glifo)
     {
         if (b?.Transform.Find("Label")?.GameObject.GetComponent<Text>() is not { } t) return;
         string path = overrides is null ? ControlesJogo.Padrao(c, familia) : ControlesJogo.Atual(overrides, c, familia);
-        t.Value = b == _aguardando ? "..." : ControlesJogo.Mostrar(path, pt);
+        string nome = ControlesJogo.Mostrar(path, pt, _estilo, Input?.KeyLabels);
+        if (b == _aguardando || glifo is null)
+        {
+            t.Picture = null;
+            t.Value = b == _aguardando ? "..." : nome;
+            return;
+        }
+        // The button as the pad draws it, and its name where the picture does not say it.
+        string controle = ControlesJogo.NomeControle(path);
+        glifo.Estilo = _estilo;
+        glifo.Controle = controle;
+        glifo.Em(t);
+        t.Value = BotoesControle.PictureNamesIt(_estilo, controle) ? Text.PictureMark.ToString() : Text.PictureMark + " " + nome;
     }
 
     private void Estado(string texto)

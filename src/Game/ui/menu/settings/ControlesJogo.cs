@@ -102,31 +102,14 @@ public static class ControlesJogo
         return slash < 0 ? path : path[(slash + 1)..];
     }
 
-    /// <summary>How a control is shown to the player: "Space", "Q", "South (A)", "LB".</summary>
-    public static string Mostrar(string path, bool pt)
+    /// <summary>How a control is shown to the player: "Space", "Q", "A", "Cross", "LB". A pad's button is named as on a
+    /// pad of <paramref name="estilo"/>; a character key by what it types on the keyboard's layout when that is known
+    /// (<paramref name="teclas"/>), else by its place on the standard layout.</summary>
+    public static string Mostrar(string path, bool pt, PadStyle estilo = PadStyle.Xbox, KeyLabels? teclas = null)
     {
         string n = NomeControle(path);
-        if (path.StartsWith("<Gamepad>", StringComparison.OrdinalIgnoreCase))
-            return n switch
-            {
-                "buttonSouth" => pt ? "Sul (A)" : "South (A)",
-                "buttonEast" => pt ? "Leste (B)" : "East (B)",
-                "buttonWest" => pt ? "Oeste (X)" : "West (X)",
-                "buttonNorth" => pt ? "Norte (Y)" : "North (Y)",
-                "leftShoulder" => "LB",
-                "rightShoulder" => "RB",
-                "leftTrigger" => "LT",
-                "rightTrigger" => "RT",
-                "leftStickPress" => "L3",
-                "rightStickPress" => "R3",
-                "start" => "Start",
-                "select" => "Select",
-                "dpad/up" => pt ? "Direcional cima" : "D-pad up",
-                "dpad/down" => pt ? "Direcional baixo" : "D-pad down",
-                "dpad/left" => pt ? "Direcional esq." : "D-pad left",
-                "dpad/right" => pt ? "Direcional dir." : "D-pad right",
-                _ => n,
-            };
+        if (path.StartsWith("<Gamepad>", StringComparison.OrdinalIgnoreCase)) return BotoesControle.Nome(estilo, n, pt);
+        if (teclas is not null && Tecla(n) is { } key && teclas.Of(key) is { } label) return label;
         return n switch
         {
             "space" => pt ? "Espaço" : "Space",
@@ -142,6 +125,10 @@ public static class ControlesJogo
             _ => char.ToUpperInvariant(n[0]) + Espacos(n[1..]),
         };
     }
+
+    /// <summary>The key a keyboard control names ("q", "digit1"), or null.</summary>
+    public static Key? Tecla(string controle) =>
+        Enum.TryParse<Key>(controle, ignoreCase: true, out var key) && key != Key.None && !int.TryParse(controle, out _) ? key : null;
 
     /// <summary>"leftShift" reads "Left Shift".</summary>
     private static string Espacos(string s)
