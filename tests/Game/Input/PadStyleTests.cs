@@ -155,4 +155,26 @@ public sealed class PadStyleTests : GameTest
         Assert.Equal("W", ControlesJogo.Mostrar("<Keyboard>/w", false, teclas: labels));
         Assert.Equal("Esc", ControlesJogo.Mostrar("<Keyboard>/escape", false, teclas: labels));
     }
+
+    [Fact]
+    public void A_box_shows_its_pads_buttons_at_its_foot_only_while_a_pad_is_in_use()
+    {
+        var f = new HangarHop.Tests.Game.Menu.MenuFixture();
+        var pad = f.Input.AddDevice(new VirtualGamepad("Pad", productName: "Pro Controller"));
+        f.Menu.FecharJogo(false);
+        f.Frame(2);
+        var foot = f.World.Find("_fecharJogo")!.GetComponentInChildren<DicasCaixa>()!;
+        Assert.False(foot._escolher!.GameObject.ActiveSelf);
+        pad.Tap(GamepadButton.DpadLeft);
+        f.Frame(2);
+        Assert.True(foot._escolher.GameObject.ActiveSelf);
+        Assert.True(foot._voltar!.GameObject.ActiveSelf);
+        var (choose, back) = (Assert.IsType<GlifoControle>(foot._escolher.Picture), Assert.IsType<GlifoControle>(foot._voltar.Picture));
+        Assert.Equal((PadStyle.Nintendo, "buttonSouth"), (choose.Estilo, choose.Controle));
+        Assert.Equal((PadStyle.Nintendo, "buttonEast"), (back.Estilo, back.Controle));
+        f.Keyboard.Tap(Key.LeftArrow);
+        f.Frame(2);
+        Assert.False(foot._escolher.GameObject.ActiveSelf);
+        Assert.False(foot._voltar.GameObject.ActiveSelf);
+    }
 }
