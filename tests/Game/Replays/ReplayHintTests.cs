@@ -27,7 +27,10 @@ public sealed class ReplayHintTests : GameTest
         }
 
         Assert.Equal("Space: pause   1 2 4: speed   Esc: leave", After(() => run.Keyboard.Tap(Key.Digit2)));
-        Assert.Equal("South (A): pause   LB RB: speed   East (B): leave", After(() => pad.Tap(GamepadButton.RightShoulder)));
+        Assert.Equal("A: pause   LB RB: speed   B: leave", After(() => pad.Tap(GamepadButton.RightShoulder)));
+        // A pad of another style: its own names.
+        var other = input.AddDevice(new VirtualGamepad("Other", productName: "DualSense Wireless Controller"));
+        Assert.Equal("Cross: pause   L1 R1: speed   Circle: leave", After(() => other.Tap(GamepadButton.RightShoulder)));
         Assert.Equal("Tap the buttons below: pause, speed, leave", After(() => touch.Tap(0, new System.Numerics.Vector2(640, 200))));
         Assert.Equal("Space: pause   1 2 4: speed   Esc: leave", After(() => run.Keyboard.Tap(Key.Digit1)));
         Assert.DoesNotContain(" or ", line.Value, StringComparison.Ordinal);
