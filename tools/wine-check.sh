@@ -7,7 +7,9 @@
 #  3. runs the Windows checks (tools/windows-checks: the file safety, the data folder lock, the default data folder
 #     and the language from the interface culture, here Portuguese) under Wine;
 #  4. opens the game's window under Wine on a virtual display, writes a screenshot and checks it holds a picture,
-#     with the data in the default folder, %LOCALAPPDATA%\Hangar Hop.
+#     with the data in the default folder, %LOCALAPPDATA%\Hangar Hop;
+#  5. clicks the hangar's scenery arrow twice with xdotool (a press and release far shorter than a frame) and requires
+#     both clicks heard: each a press and a release in the run's recorded input, and the scenery two steps on.
 # Everything it makes stays in a scratch folder (the Wine prefix too) that is removed at the end. When Wine cannot
 # be installed it says so in one line and skips. Quiet when all is well: one closing line with the time taken.
 set -euo pipefail
@@ -21,7 +23,7 @@ if ! dpkg-query -W -f='${Status}' wine64 2>/dev/null | grep -q "install ok insta
   fi
 fi
 # The virtual display, the ICU the Linux run needs, and the locale sources for the language check.
-bash tools/deps.sh ca-certificates libicu72 xvfb xauth locales zip unzip
+bash tools/deps.sh ca-certificates libicu72 xvfb xauth locales zip unzip xdotool
 wine=/usr/lib/wine/wine64
 
 work=$(mktemp -d)
@@ -59,7 +61,7 @@ cat >"$work/flight.txt" <<'EOF'
 # In the hangar, the next scenery; the autopilot then takes off (at 1 s), flies the whole course and lands.
 0.5 click _nextCenario
 EOF
-run=(--headless --seed 11 --autopilot --input "$work/flight.txt" --seconds 70)
+run=(--headless --seed 11 --autopilot --input "$work/flight.txt" --seconds 90)
 dotnet src/Game/bin/Release/net10.0/HangarHop.dll "${run[@]}" --data-dir "$work/linux-data" >"$work/linux.json" 2>"$work/linux.log" \
   || fail "the Linux run failed:" "$work/linux.log"
 "$wine" "$work/game/HangarHop.exe" "${run[@]/#$work\/flight.txt/Z:$work/flight.txt}" --data-dir 'C:\flight-data' >"$work/wine.json" 2>"$work/wine.log" \
@@ -100,4 +102,38 @@ dotnet src/Game/bin/Release/net10.0/HangarHop.dll --check-image "$shot" >"$work/
 log=$(ls "$work"/prefix/drive_c/users/*/AppData/Local/"Hangar Hop"/hangar-hop.log 2>/dev/null | head -n 1)
 [ -n "$log" ] || fail "the windowed run left no log in %LOCALAPPDATA%\\Hangar Hop."
 
-echo "Wine check: the Windows build flew the Linux run's flight exactly, passed $checks Windows checks and drew its window ($(( $(date +%s) - start )) s)."
+# 5. Quick clicks: in a hangar window (1280x720 inside its frame), the scenery chooser's right arrow clicked twice by
+# xdotool, each press and release within the same frame. The run records what it heard as an input script.
+/usr/lib/wine/wineserver -k >/dev/null 2>&1 || true
+/usr/lib/wine/wineserver -w >/dev/null 2>&1 || true
+cat >"$work/clicks.sh" <<'EOF'
+set -u
+"$1" "$2" --seconds 16 --window 1280x720 --record 'C:\clicks.txt' --ads off --data-dir 'C:\clicks-data' >"$3" 2>&1 &
+game=$!
+for _ in $(seq 1 120); do
+  window=$(xdotool search --name "Hangar Hop" 2>/dev/null | head -n 1)
+  [ -n "$window" ] && break
+  sleep 0.5
+done
+[ -n "${window:-}" ] || { kill "$game"; exit 1; }
+sleep 4
+eval "$(xdotool getwindowgeometry --shell "$window")"
+# The arrow's centre in the 1280x720 picture (HangarLayout's scenery chooser).
+xdotool mousemove $((X + 779 * WIDTH / 1280)) $((Y + 658 * HEIGHT / 720))
+sleep 1
+xdotool click 1
+sleep 1.5
+xdotool click 1
+wait "$game"
+EOF
+timeout 180 xvfb-run -a -s "-screen 0 1600x900x24" bash "$work/clicks.sh" "$wine" "$work/game/HangarHop.exe" "$work/clicks.log" \
+  || fail "the clicking run under Wine failed:" "$work/clicks.log"
+recorded="$work/prefix/drive_c/clicks.txt"
+[ -f "$recorded" ] || fail "the clicking run recorded no input:" "$work/clicks.log"
+# Each click a press and a release at the same time (within one frame), two clicks in all.
+pairs=$(tr -d '\r' <"$recorded" | awk '$2 == "pointer" && $3 == "down" { t = $1 } $2 == "pointer" && $3 == "up" && $1 == t { n++ } END { print n + 0 }')
+[ "$pairs" -eq 2 ] || fail "of two quick clicks under Wine, $pairs were heard as a press and a release; the recorded input:" "$recorded"
+grep -aq '"CenarioSelecionado":2' "$work/prefix/drive_c/clicks-data/preferences.dat" \
+  || fail "two quick clicks on the scenery arrow under Wine did not move the scenery two steps on; the recorded input:" "$recorded"
+
+echo "Wine check: the Windows build flew the Linux run's flight exactly, passed $checks Windows checks, drew its window and heard two quick clicks ($(( $(date +%s) - start )) s)."

@@ -56,7 +56,7 @@ public sealed class PublishedInstancesTests : GameTest
         // the runtime's one type-check table has been grown, how many kinds of world state have a slot number, and the
         // clicks of the one window raylib gives a process (its callback comes with no context).
         string[] processWide = ["HangarHop.Platform.Audio.RaylibAudioBackend._open", "HangarHop.Platform.Storage.DirectorySync._unavailable",
-            "HangarHop.Platform.Hosting.CastCacheWarmup._filled", "HangarHop.Platform.World.s_slots", "HangarHop.Platform.Input.GlfwMouseClicks._window"];
+            "HangarHop.Platform.Hosting.CastCacheWarmup._filled", "HangarHop.Platform.World.s_slots", "HangarHop.Platform.Input.DesktopMouseClicks._window"];
         foreach (var f in AssignableStatics(typeof(World).Assembly))
         {
             string name = f.DeclaringType!.FullName + "." + f.Name;

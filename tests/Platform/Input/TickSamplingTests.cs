@@ -85,10 +85,30 @@ public sealed class TickSamplingTests
     public void The_window_librarys_mouse_callback_setter_is_found_in_the_shipped_raylib_and_not_in_other_bytes()
     {
         string lib = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
-        var found = GlfwMouseClicks.FunctionSymbols(File.ReadAllBytes(lib), "InitWindow", "glfwSetMouseButtonCallback", "MouseButtonCallback");
+        var found = DesktopMouseClicks.FunctionSymbols(File.ReadAllBytes(lib), "InitWindow", "glfwSetMouseButtonCallback", "MouseButtonCallback");
         Assert.NotNull(found);
         Assert.All(found, v => Assert.NotEqual(0UL, v));
-        Assert.Null(GlfwMouseClicks.FunctionSymbols(File.ReadAllBytes(lib), "InitWindow", "noSuchFunctionAnywhere"));
-        Assert.Null(GlfwMouseClicks.FunctionSymbols(System.Text.Encoding.ASCII.GetBytes("HANGARHOPREPLAY not a library at all, far from it........................"), "InitWindow"));
+        Assert.Null(DesktopMouseClicks.FunctionSymbols(File.ReadAllBytes(lib), "InitWindow", "noSuchFunctionAnywhere"));
+        Assert.Null(DesktopMouseClicks.FunctionSymbols(System.Text.Encoding.ASCII.GetBytes("HANGARHOPREPLAY not a library at all, far from it........................"), "InitWindow"));
+    }
+
+    /// <summary>On Windows the quick clicks come through the window's own procedure: each button message is read as the
+    /// button the window library numbers it and whether it goes down; other messages are no click.</summary>
+    [Theory]
+    [InlineData(0x0201u, 0, 0, true)]     // left down
+    [InlineData(0x0202u, 0, 0, false)]    // left up
+    [InlineData(0x0203u, 0, 0, true)]     // left double click: a press
+    [InlineData(0x0204u, 0, 1, true)]     // right down
+    [InlineData(0x0205u, 0, 1, false)]
+    [InlineData(0x0207u, 0, 2, true)]     // middle down
+    [InlineData(0x0208u, 0, 2, false)]
+    [InlineData(0x020Bu, 0x10000, 3, true)] // side button 1 down (its number in wParam's high word)
+    [InlineData(0x020Cu, 0x20000, 4, false)] // side button 2 up
+    [InlineData(0x0200u, 0, -1, false)]   // a move
+    [InlineData(0x0100u, 0, -1, false)]   // a key
+    public void A_window_message_is_read_as_the_button_it_presses_or_lets_go(uint message, long wParam, int button, bool down)
+    {
+        Assert.Equal(button, DesktopMouseClicks.ButtonOf(message, (nint)wParam, out bool isDown));
+        Assert.Equal(down, isDown);
     }
 }

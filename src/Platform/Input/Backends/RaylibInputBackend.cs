@@ -9,7 +9,7 @@ namespace HangarHop.Platform.Input;
 /// <summary>
 /// Reads raylib's keyboard, mouse, touches and gamepads 0 to 3 (through their standard mapping) once per
 /// displayed frame and queues what changed. A key or mouse button pressed and released between two frames still
-/// reaches the actions as a press and a release (the mouse through <see cref="GlfwMouseClicks"/>), and the host's
+/// reaches the actions as a press and a release (the mouse through <see cref="DesktopMouseClicks"/>), and the host's
 /// own keys (fullscreen, screenshot) see a key tapped so as pressed.
 /// (When the window loses the focus the input system releases everything held.)
 /// </summary>
@@ -147,7 +147,7 @@ public sealed class RaylibInputBackend : IInputBackend
         }
         // Every press and release of the frame, in order, where the window system's events are heard one by one: a
         // click shorter than the frame still presses and releases.
-        while (GlfwMouseClicks.TryTake(out int button, out bool pressed))
+        while (DesktopMouseClicks.TryTake(out int button, out bool pressed))
             for (int i = 0; i < MouseButtons.Length; i++)
             {
                 if ((int)MouseButtons[i].Theirs != button) continue;
@@ -256,7 +256,7 @@ public static class RaylibInput
         var backend = new RaylibInputBackend(input);
         input.AddBackend(backend);
         input.Clipboard = Raylib.GetClipboardText_;
-        if (!GlfwMouseClicks.TryInstall(out string why))
+        if (!DesktopMouseClicks.TryInstall(out string why))
             world.Log.Line($"Input: mouse clicks shorter than a frame may be missed here ({why}).");
         return backend;
     }

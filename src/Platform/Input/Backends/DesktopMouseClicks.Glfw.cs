@@ -6,43 +6,15 @@ using Raylib_cs;
 namespace HangarHop.Platform.Input;
 
 /// <summary>
-/// Every mouse button press and release as the window system reports it, in order, also a click shorter than a
-/// frame. raylib keeps only each button's state at the end of a frame's events, so a quick click (a touchpad tap, a
-/// synthetic click) is down and up again before anyone looks. Its window library reports each event to a callback:
-/// this puts one in front of raylib's (which it then calls, so raylib sees everything as before) and queues the events
-/// for the desktop backend. That library is linked inside raylib's and not exported, so its setter is found through
-/// the library file's own symbol table (Linux builds carry one), checked against an exported function's address;
-/// where that is not possible (another system, a stripped build) nothing is installed and raylib's end-of-frame
-/// state is all there is.
+/// Linux: the window library's own button callback. That library is linked inside raylib's and not exported, so its
+/// setter is found through the library file's own symbol table (Linux builds carry one), checked against an exported
+/// function's address, and the callback it replaces must be raylib's (a stripped or other build installs nothing).
 /// </summary>
-internal static unsafe class GlfwMouseClicks
+internal static unsafe partial class DesktopMouseClicks
 {
-    private const int Capacity = 64;
-
-    /// <summary>The clicks of the one window raylib gives a process: its callback is called with no context of ours,
-    /// so they are the process's.</summary>
-    private sealed class Window
-    {
-        public readonly (int Button, bool Down)[] Queue = new (int, bool)[Capacity];
-        public int Head, Count;
-        public delegate* unmanaged<nint, int, int, int, void> Previous;
-    }
-
-    private static Window? _window;
-
-    /// <summary>True once the callback is in place.</summary>
-    public static bool Installed => _window is not null;
-
-    /// <summary>Puts the callback in front of raylib's for the open window; says in <paramref name="why"/> why not when it cannot.</summary>
-    public static bool TryInstall(out string why)
+    private static bool TryInstallGlfwCallback(out string why)
     {
         why = "";
-        if (Installed) return true;
-        if (!OperatingSystem.IsLinux() || !RuntimeInformation.ProcessArchitecture.Equals(Architecture.X64))
-        {
-            why = "only the Linux x64 build of raylib is known to carry the symbols";
-            return false;
-        }
         try
         {
             if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out nint lib)
@@ -89,30 +61,11 @@ internal static unsafe class GlfwMouseClicks
         }
     }
 
-    /// <summary>Takes the next queued event, oldest first.</summary>
-    public static bool TryTake(out int button, out bool down)
-    {
-        if (_window is not { Count: > 0 } w)
-        {
-            button = 0;
-            down = false;
-            return false;
-        }
-        (button, down) = w.Queue[w.Head];
-        w.Head = (w.Head + 1) % Capacity;
-        w.Count--;
-        return true;
-    }
-
     [UnmanagedCallersOnly]
     private static void OnButton(nint window, int button, int action, int mods)
     {
         if (_window is not { } w) return;
-        if (w.Count < Capacity && action is 0 or 1)
-        {
-            w.Queue[(w.Head + w.Count) % Capacity] = (button, action == 1);
-            w.Count++;
-        }
+        if (action is 0 or 1) Queue(w, button, action == 1);
         w.Previous(window, button, action, mods);
     }
 
