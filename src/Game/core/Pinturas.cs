@@ -34,7 +34,8 @@ public static class Pinturas
     public static bool Possui(PreferenceStore prefs, int aviao, int pintura)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        return Possui(prefs.GetInt, aviao, pintura);
+        // Read here rather than through the reader below: this is asked when a flight ends, and a reader is an object.
+        return pintura == 0 || (pintura > 0 && pintura < Quantas(aviao) && prefs.GetInt(Comprada(aviao, pintura)) == 1);
     }
 
     /// <summary>Whether the saved values <paramref name="lido"/> reads (a missing key reads 0) own the livery.</summary>
@@ -45,7 +46,8 @@ public static class Pinturas
     public static int Escolhida(PreferenceStore prefs, int aviao)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        return Escolhida(prefs.GetInt, aviao);
+        int pintura = prefs.GetInt(Selecionada(aviao));
+        return Possui(prefs, aviao, pintura) ? pintura : 0;
     }
 
     /// <summary>The livery the saved values <paramref name="lido"/> reads choose for the aircraft, if they own it.</summary>

@@ -51,6 +51,17 @@ public sealed class NumeroTexto : Widget
         Show(buffer[..n], suffix);
     }
 
+    /// <summary>Two whole numbers as "a/b", in plain decimal.</summary>
+    public void SetFraction(int a, int b)
+    {
+        UltimoInteiro = a;
+        Span<char> buffer = stackalloc char[24];
+        a.TryFormat(buffer, out int n, default, CultureInfo.InvariantCulture);
+        buffer[n++] = '/';
+        b.TryFormat(buffer[n..], out int m, default, CultureInfo.InvariantCulture);
+        Show(buffer[..(n + m)], ReadOnlySpan<char>.Empty);
+    }
+
     /// <summary>Fixed point with one decimal in the current culture's notation, then the suffix.</summary>
     public void SetFixed1(float value, string? suffix = null)
     {

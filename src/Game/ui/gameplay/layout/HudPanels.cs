@@ -20,7 +20,9 @@ internal static class HudPanels
         FlightWords(panel, card, null, textos);
         var medal = Medallion(card, HudStyle.WinAccent);
         UiBuild.Icon("Estrela", medal, UiAnchor.Stretch, Vector2.Zero, new Vector2(-50, -50), IconShape.Star).Color = Color.White;
-        CountUp(medal, Summary(card, ui, countUp: true), textos);
+        var strip = Summary(card, ui, countUp: true);
+        CountUp(medal, strip, textos);
+        NextGoal(parent, card, strip.GameObject.GetComponent<ContagemVitoria>()!);
         nav._sairGanhou = ExitButton(card, "_sairGanhou", textos);
         nav._sairGanhou.OnClick.AddListener(ui.VoltarMenu);
         nav._proximoGanhou = ActionButton(card, "_proximoGanhou", IconShape.Next, "PRÓXIMO", "NEXT", textos);
@@ -212,6 +214,40 @@ internal static class HudPanels
         level.AddComponent(new PopIn { FromScale = 0.4f, Duration = 0.25f });
         count._nivel = number;
         count._nivelObjeto = level;
+    }
+
+    /// <summary>Height the win card grows by for its next goal's row, and how far it moves down for it (the card stays
+    /// clear of the flight's banner below and keeps its medallion on the screen above).</summary>
+    public const float GoalRow = 44, GoalShift = 10;
+
+    /// <summary>Under the best distance, on one line, the next goal in reach (<see cref="ProximaMeta"/>): its icon, its
+    /// name, its bar and how far along it is. The card grows by the row, so the buttons keep their places under it.</summary>
+    private static void NextGoal(Transform hud, Transform card, ContagemVitoria count)
+    {
+        var cardRect = card.GameObject.GetComponent<RectTransform>()!;
+        cardRect.SizeDelta += new Vector2(0, GoalRow);
+        cardRect.AnchoredPosition += new Vector2(0, GoalShift);
+        var row = UiBuild.Image("ProximaMeta", card, UiAnchor.Top, new Vector2(0, 448), new Vector2(760, 40), new Color(0, 0, 0, 55), 20);
+        row.RaycastTarget = false;
+        var r = row.Transform;
+        var goal = hud.GameObject.AddComponent<ProximaMeta>();
+        goal._contagem = count;
+        goal._linha = row.GameObject;
+        goal._icone = UiBuild.Icon("Icone", r, UiAnchor.Left, new Vector2(16, 0), new Vector2(32, 32), IconShape.Star);
+        goal._icone.Color = HudStyle.Gold;
+        goal._nome = UiBuild.Text("Nome", r, UiAnchor.Left, new Vector2(60, 0), new Vector2(380, 36), "", 24, TextAlign.Left);
+        goal._nome.Style = UiFontStyle.Bold;
+        goal._nome.Color = Color.White;
+        var track = UiBuild.Image("Trilha", r, UiAnchor.Left, new Vector2(448, 0), new Vector2(190, 12), HudStyle.BarTrack, 6);
+        track.RaycastTarget = false;
+        goal._preenchimento = UiBuild.Image("Barra", track.Transform, UiAnchor.Left, Vector2.Zero, new Vector2(190, 12), HudStyle.Fuel, 6);
+        goal._preenchimento.RaycastTarget = false;
+        goal._valor = HudLayout.Rect<NumeroTexto>("Valor", r, UiAnchor.Right, new Vector2(-14, 0), new Vector2(104, 36));
+        goal._valor.FontSize = 24;
+        goal._valor.Style = UiFontStyle.Bold;
+        goal._valor.Alignment = TextAlign.Right;
+        goal._valor.Color = HudStyle.Gold;
+        row.GameObject.SetActive(false);
     }
 
     /// <summary>The flight's coins and distance; a counting panel gets a number its count-up writes without strings.</summary>
