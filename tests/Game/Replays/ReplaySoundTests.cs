@@ -25,7 +25,7 @@ public sealed class ReplaySoundTests : GameTest
         PedidoReplay.Assistir(run.World, FlightRecorder.Of(run.World)!.Last!);
         Assert.True(run.RunUntil(() => run.World.FindAll<ReplayViewer>().Count > 0, 1));
         var viewer = run.World.FindAll<ReplayViewer>()[0];
-        float Gain(string clip) => device.Last.TryGetValue(IdOf(device, clip), out var p) ? p.Gain : -1f;
+        float Gain(string clip) => device.Last.TryGetValue(device.LastStarted(clip), out var p) ? p.Gain : -1f;
 
         run.World.Seconds(3);
         Assert.InRange(Gain("EngineDrone"), 0.01f, 0.51f);
@@ -37,8 +37,8 @@ public sealed class ReplaySoundTests : GameTest
         Assert.True(Gain("EngineDrone") > 0.01f);
         viewer.AlternarPausa();
         // Every voice of the flight, that is; the game's own music goes on.
-        Assert.All(device.Last.Where(v => Started(device, v.Key) is not ("Music" or "Click")), v => Assert.Equal(0f, v.Value.Gain));
-        Assert.Contains(device.Last, v => Started(device, v.Key) == "EngineDrone");
+        Assert.All(device.Last.Where(v => device.ClipOf[v.Key] is not ("Music" or "Click")), v => Assert.Equal(0f, v.Value.Gain));
+        Assert.Contains(device.Last, v => device.ClipOf[v.Key] == "EngineDrone");
         viewer.AlternarPausa();
 
         Assert.True(run.RunUntil(() => viewer.Voo!.Done, 20));
@@ -48,18 +48,6 @@ public sealed class ReplaySoundTests : GameTest
         run.World.Scenes.LoadScene(HangarHop.Content.Scenes.Menu);
         run.World.Frames(3);
         // Leaving the replay gives back every voice it had on the game's device.
-        Assert.DoesNotContain(device.Last.Keys, id => Started(device, id) is "EngineDrone" or "Explosion");
-    }
-
-    private static int IdOf(RecordingAudioBackend device, string clip)
-    {
-        string? start = device.Calls.LastOrDefault(c => c.StartsWith("start " + clip + " ", StringComparison.Ordinal));
-        return start is null ? -1 : int.Parse(start[(start.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private static string? Started(RecordingAudioBackend device, int id)
-    {
-        string? start = device.Calls.LastOrDefault(c => c.StartsWith("start ", StringComparison.Ordinal) && c.EndsWith(" " + id, StringComparison.Ordinal));
-        return start?.Split(' ')[1];
+        Assert.DoesNotContain(device.Last.Keys, id => device.ClipOf[id] is "EngineDrone" or "Explosion");
     }
 }

@@ -37,15 +37,9 @@ public sealed class AudioRelayTests
             for (int i = 0; i < replayTicks; i++) Replay.Tick(TestWorlds.Frame);
         }
 
-        public float GainOf(string clip) => Device.Last[Id(clip)].Gain;
+        public float GainOf(string clip) => Device.Last[Device.LastStarted(clip)].Gain;
 
-        public int Id(string clip)
-        {
-            string start = Device.Calls.Last(c => c.StartsWith("start " + clip + " ", StringComparison.Ordinal));
-            return int.Parse(start[(start.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        public bool Playing(string clip) => Device.Calls.Any(c => c.StartsWith("start " + clip + " ", StringComparison.Ordinal)) && Device.Last.ContainsKey(Id(clip));
+        public bool Playing(string clip) => Device.Last.ContainsKey(Device.LastStarted(clip));
 
         // The worlds own their backends: each world's audio closes its own when the world ends.
         public void Dispose()
@@ -100,7 +94,7 @@ public sealed class AudioRelayTests
         bed.Frame(replayTicks: 4);
         Assert.Equal(0f, bed.GainOf("motor"));
         Assert.Equal(1f, bed.GainOf("explosao"));
-        Assert.Equal(1f, bed.Device.Last[bed.Id("explosao")].Pitch);
+        Assert.Equal(1f, bed.Device.Last[bed.Device.LastStarted("explosao")].Pitch);
         // At 4x the replay is done with the half-second clip after 0.125 s; the sound plays on to 0.5 s of the game.
         for (int i = 0; i < 12; i++) bed.Frame(replayTicks: 4);
         Assert.False(boom.IsPlaying);

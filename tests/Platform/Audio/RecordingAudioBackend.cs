@@ -7,7 +7,18 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 {
     public readonly List<string> Calls = new();
     public readonly Dictionary<int, VoiceParams> Last = new();
+    /// <summary>The clip each voice was started with.</summary>
+    public readonly Dictionary<int, string> ClipOf = new();
     private int _next;
+
+    /// <summary>The last voice started with this clip, or -1.</summary>
+    public int LastStarted(string clip)
+    {
+        int found = -1;
+        foreach (var (id, name) in ClipOf)
+            if (name == clip && id > found) found = id;
+        return found;
+    }
 
     public string Name => "recording";
     public bool IsAudible => true;
@@ -18,6 +29,7 @@ internal sealed class RecordingAudioBackend : IAudioBackend
         int id = _next++;
         Calls.Add($"start {clip.Name} {id}");
         Last[id] = voice;
+        ClipOf[id] = clip.Name;
         return id;
     }
 
