@@ -46,6 +46,8 @@ public sealed class LaunchOptions
     /// <summary>Tools only (not in the usage text): the name the input script's gamepad reports, so its buttons are drawn
     /// as that pad's are (screenshots of each style).</summary>
     public string? ScriptPad { get; private set; }
+    /// <summary>Tools only (not in the usage text): write a picture as seen with each common colour-vision deficiency, and quit.</summary>
+    public string? ColourCheck { get; private set; }
     /// <summary>Tools only (not in the usage text): report whether a picture file holds a real picture, and quit.</summary>
     public string? CheckImage { get; private set; }
     /// <summary>Tools only (not in the usage text): write the game's icons as files into this folder, and quit.</summary>
@@ -158,6 +160,7 @@ public sealed class LaunchOptions
                         throw new LaunchOptionsException($"Option --services takes a server's address such as http://127.0.0.1:5080, not '{o.Services}'.");
                     break;
                 case "--script-pad": o.ScriptPad = Value(); break;
+                case "--colour-check": o.ColourCheck = Value(); break;
                 case "--check-image": o.CheckImage = Value(); break;
                 case "--verify": o.Verify = Value(); break;
                 case "--replay":

@@ -41,6 +41,7 @@ public static class Program
             return 0;
         }
         if (options.CheckImage is { } picture) return ScreenshotCheck.Run(picture);
+        if (options.ColourCheck is { } seen) return ColourCheck.Run(seen, output, errors);
         if ((options.Verify ?? (options.Headless ? options.Replay : null)) is { } recording) return ReplayCommand.Verify(recording, output, errors);
         if (options.WriteIcons is { } folder) return IconExport.Run(folder, output, errors);
         try

@@ -6,6 +6,9 @@ namespace HangarHop.Content;
 /// <summary>Templates of the enemy aircraft: a quick red monoplane and a slower green biplane with two propellers.</summary>
 public static class Enemies
 {
+    /// <summary>The enemy fighter's body colour (the colour check holds it apart from the pickups).</summary>
+    internal static readonly Color EnemyRed = new(200, 35, 35);
+
     /// <summary>Enemies keep to a layer of their own, so the aircraft's ground rays do not take them for ground.</summary>
     public const int LayerInimigo = 11;
     public static readonly LayerMask Solo = LayerMask.Of(Tags.LayerChao, SegmentBuilder.LayerNoSpawn);
@@ -22,7 +25,7 @@ public static class Enemies
     private static readonly Lazy<Mesh> MonoplaneMesh = new(() =>
     {
         var m = new MeshBuilder("inimigo_caca");
-        var red = new Color(200, 35, 35);
+        var red = EnemyRed;
         var dark = new Color(60, 20, 20);
         m.PushTransform(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f));
         m.TaperedCylinder(new Vector3(0, 0, 0), 0.9f, 0.55f, 6.5f, 8, red, red.Shade(0.8f));

@@ -11,7 +11,9 @@ public static class Pickups
     /// ground ray sees nothing; every coin of a group then keeps the group's shape.</summary>
     public static readonly LayerMask CoinGroundRay = LayerMask.Nothing;
 
-    private static readonly Color Gold = new(250, 200, 40);
+    /// <summary>The pickups' body colours (the colour check holds them apart for every common colour-vision deficiency).</summary>
+    internal static readonly Color Gold = new(250, 200, 40);
+    internal static readonly Color FuelCanRed = new(210, 40, 30);
     private static readonly Color GoldDark = new(205, 150, 20);
 
     private static readonly Lazy<Mesh> CoinMesh = new(() =>
@@ -28,7 +30,7 @@ public static class Pickups
     private static readonly Lazy<Mesh> FuelMesh = new(() =>
     {
         var m = new MeshBuilder("galao");
-        var red = new Color(210, 40, 30);
+        var red = FuelCanRed;
         m.Box(new Vector3(0, 0, 0), new Vector3(1.0f, 2.0f, 1.5f), red, red.Shade(0.85f), red.Shade(0.6f));
         m.Box(new Vector3(0, 1.05f, 0.45f), new Vector3(0.4f, 0.35f, 0.4f), new Color(240, 200, 40));
         m.Box(new Vector3(0, 1.15f, -0.25f), new Vector3(0.25f, 0.25f, 0.8f), red.Shade(0.7f));

@@ -8,8 +8,8 @@ namespace HangarHop;
 public sealed class CorDaBarra : Behaviour
 {
     public Image? _imagem;
-    public Color _corCheia = new(92, 214, 96);
-    public Color _corBaixa = new(236, 58, 46);
+    public Color _corCheia = Content.HudStyle.Fuel;
+    public Color _corBaixa = Content.HudStyle.FuelLow;
     public float _limiteBaixo = 0.25f;
     /// <summary>Blinks per second while low.</summary>
     public float _piscar = 3f;

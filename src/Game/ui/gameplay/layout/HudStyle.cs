@@ -8,8 +8,10 @@ internal static class HudStyle
     public static readonly Color Card = new(16, 28, 52, 170);
     public static readonly Color CardBorder = new(255, 255, 255, 40);
     public static readonly Color BarTrack = new(0, 0, 0, 120);
-    public static readonly Color Fuel = new(92, 214, 96);
-    public static readonly Color FuelLow = new(236, 58, 46);
+    // Full and low apart for every common colour-vision deficiency: a blue-green against an orange red, far apart in
+    // lightness too (a plain green and red meet in one khaki for the commonest, deuteranopia).
+    public static readonly Color Fuel = new(60, 200, 170);
+    public static readonly Color FuelLow = new(255, 90, 40);
     public static readonly Color Magnet = new(232, 64, 72);
     public static readonly Color MagnetBar = new(120, 170, 255);
     public static readonly Color Gold = new(255, 204, 40);
