@@ -78,18 +78,26 @@ public readonly record struct CourseCode
 
     /// <summary>Reads a code typed or pasted by a player; false, with what is wrong in <paramref name="problem"/>
     /// (a sentence to show), for anything that is not a code of a course this game has.</summary>
-    public static bool TryParse(string? text, out CourseCode code, [NotNullWhen(false)] out string? problem)
+    public static bool TryParse(string? text, out CourseCode code, [NotNullWhen(false)] out string? problem) =>
+        TryParse(text, out code, out problem, out _);
+
+    /// <summary>As <see cref="TryParse(string?, out CourseCode, out string?)"/>, saying also what kind of problem it
+    /// was (for the game's own words in either language).</summary>
+    public static bool TryParse(string? text, out CourseCode code, [NotNullWhen(false)] out string? problem, out CodeProblem kind)
     {
+        kind = CodeProblem.None;
         code = default;
         string typed = (text ?? "").Trim();
         if (typed.Length == 0)
         {
             problem = $"Type a course code, such as {Example}.";
+            kind = CodeProblem.Empty;
             return false;
         }
         if (typed.Length > 40)
         {
             problem = $"That is too long for a course code; a code looks like {Example}.";
+            kind = CodeProblem.Shape;
             return false;
         }
         var parts = typed.ToUpperInvariant().Split(['-', ' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
@@ -97,34 +105,40 @@ public readonly record struct CourseCode
         if (parts.Length != 3 || parts[0].Length < 2 || !char.IsAsciiLetterUpper(parts[0][0]))
         {
             problem = shape;
+            kind = CodeProblem.Shape;
             return false;
         }
         string head = parts[0][0] + Normal(parts[0][1..]);
         if (!int.TryParse(head.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int length) || head[1] == '0')
         {
             problem = shape;
+            kind = CodeProblem.Shape;
             return false;
         }
         string body = Normal(parts[1]), check = Normal(parts[2]);
         if ((body.Length != SeedDigits && body.Length != StateDigits) || check.Length != CheckDigits || !AllDigits(body) || !AllDigits(check))
         {
             problem = shape;
+            kind = CodeProblem.Shape;
             return false;
         }
         if (Base32((ulong)Check(head + body), CheckDigits) != check)
         {
             problem = $"The code '{typed}' has a mistake in it (its last part does not match the rest): check it against the one you were given.";
+            kind = CodeProblem.Mistake;
             return false;
         }
         int scenery = head[0] - 'A';
         if (scenery >= Content.Sceneries.Count)
         {
             problem = $"The code '{typed}' is for a scenery this version of the game does not have.";
+            kind = CodeProblem.Unknown;
             return false;
         }
         if (length < 1 || length > GameManager.NivelMaximo)
         {
             problem = $"The code '{typed}' asks for a course of length {length}; lengths go from 1 to {GameManager.NivelMaximo}.";
+            kind = CodeProblem.Unknown;
             return false;
         }
         // Seven digits hold 35 bits and thirteen 65: a seed has 32 of them, a state 64, so the first digit is small.
@@ -132,6 +146,7 @@ public readonly record struct CourseCode
         if (first >= (body.Length == SeedDigits ? 4 : 16))
         {
             problem = shape;
+            kind = CodeProblem.Shape;
             return false;
         }
         ulong value = FromBase32(body);
@@ -196,4 +211,18 @@ public readonly record struct CourseCode
         }
         return sum;
     }
+}
+
+/// <summary>What is wrong with a text read as a course code.</summary>
+public enum CodeProblem
+{
+    None,
+    /// <summary>Nothing was typed.</summary>
+    Empty,
+    /// <summary>It is not shaped like a code.</summary>
+    Shape,
+    /// <summary>It is shaped like one, but its check does not hold: a character mistyped.</summary>
+    Mistake,
+    /// <summary>A whole code, of a course this version of the game does not have.</summary>
+    Unknown,
 }

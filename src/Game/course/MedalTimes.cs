@@ -48,8 +48,25 @@ public readonly record struct MedalTimes(int BestSteps, int GoldSteps, int Silve
     /// <summary>"1:48.35": minutes, seconds and hundredths of a time in steps.</summary>
     public static string Clock(int steps)
     {
-        long hundredths = (long)Math.Round(steps * 100.0 / StepsPerSecond);
-        return string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}");
+        Span<char> text = stackalloc char[24];
+        return new string(text[..FormatClock(steps, text)]);
+    }
+
+    /// <summary>Writes <see cref="Clock"/>'s text into <paramref name="into"/> (24 characters are enough) and says how
+    /// many it took: a clock shown every frame makes no string.</summary>
+    public static int FormatClock(int steps, Span<char> into)
+    {
+        long hundredths = (long)Math.Round(Math.Max(0, steps) * 100.0 / StepsPerSecond);
+        long minutes = hundredths / 6000;
+        minutes.TryFormat(into, out int n, default, CultureInfo.InvariantCulture);
+        int seconds = (int)(hundredths / 100 % 60), cents = (int)(hundredths % 100);
+        into[n++] = ':';
+        into[n++] = (char)('0' + seconds / 10);
+        into[n++] = (char)('0' + seconds % 10);
+        into[n++] = '.';
+        into[n++] = (char)('0' + cents / 10);
+        into[n++] = (char)('0' + cents % 10);
+        return n;
     }
 
     /// <summary>The word the run summary and the saved keys use for a medal.</summary>

@@ -17,9 +17,14 @@ public sealed class PercursoCronometrado : Behaviour
     public const string ChaveDiarioVoado = "PercursoDiarioVoado";
 
     private Action<FlightEnd>? _noFim, _depois;
+    private string? _idDistancia, _idTempo, _chaveMedalha;
     private Task<MedalTimes?>? _medalhas;
     private FlightRecorder? _gravador;
     private bool _medalhaDada;
+
+    /// <summary>The code of the flight's course, whatever the flight (made as the course is named, in the flight's
+    /// first frames, so the end panels show it without making a string); null before.</summary>
+    public string? TextoCodigo { get; private set; }
 
     /// <summary>The course under way, or null for a flight of the career.</summary>
     public CourseCode? Codigo { get; private set; }
@@ -49,14 +54,15 @@ public sealed class PercursoCronometrado : Behaviour
 
     protected override void Start()
     {
+        _gravador = FlightRecorder.Of(World);
         var plano = VooDePercurso.Of(World);
         if (GameManager._gameManager is not { IsDestroyed: false } gm || gm.ModoVoo == FlightMode.Career || plano.Codigo is not { } codigo) return;
         Codigo = codigo;
         Modo = gm.ModoVoo;
         Dia = plano.Dia;
-        _gravador = FlightRecorder.Of(World);
         _medalhas = CourseMedals.Of(codigo, gm._aviaoID);
         QuadrosPercurso.Definir(World, codigo, Modo, Dia);
+        (_idDistancia, _idTempo, _chaveMedalha) = (QuadrosPercurso.Distancia(codigo), QuadrosPercurso.Tempo(codigo), ChaveMedalha(codigo));
         var fins = FlightEnds.Of(World);
         fins.Listen(FlightEndOrder.Panels, _noFim ??= NoFim);
         fins.Listen(FlightEndOrder.Afterwards, _depois ??= Depois);
@@ -79,8 +85,8 @@ public sealed class PercursoCronometrado : Behaviour
     /// <summary>Once the flight is banked: its boards, and the day of a daily course.</summary>
     private void Depois(FlightEnd fim)
     {
-        if (Codigo is not { } codigo) return;
-        QuadrosPercurso.Registrar(codigo, fim.Distance, fim.Won ? FimPassos : null);
+        if (_idDistancia is null || _idTempo is null) return;
+        QuadrosPercurso.Registrar(_idDistancia, _idTempo, fim.Distance, fim.Won ? FimPassos : null);
         if (Modo != FlightMode.Daily || Dia is not { } dia) return;
         World.Prefs.SetInt(ChaveDiarioVoado, dia.DayNumber);
         if (fim.Won) Escada.PercursoDoDiaConcluido(World.Prefs, dia);
@@ -90,11 +96,11 @@ public sealed class PercursoCronometrado : Behaviour
     /// course they were worked out for during the flight).</summary>
     protected override void Update()
     {
-        if (_medalhaDada || FimPassos is null || Codigo is not { } codigo || Calculando) return;
+        if (TextoCodigo is null && _gravador?.Current is { } voo && _gravador.Tick >= 1) TextoCodigo = voo.Course.Code.Text;
+        if (_medalhaDada || FimPassos is null || _chaveMedalha is not { } chave || Calculando) return;
         _medalhaDada = true;
         var medalha = Medalha;
         if (medalha == Medal.None) return;
-        string chave = ChaveMedalha(codigo);
         if ((int)medalha > World.Prefs.GetInt(chave)) World.Prefs.SetInt(chave, (int)medalha);
         if (medalha == Medal.Gold) Escada.MedalhaDeOuroGanha();
     }

@@ -51,11 +51,12 @@ public static class QuadrosPercurso
         };
     }
 
-    /// <summary>A finished flight over the course: its distance on the distance board, and a win's time on the time board.</summary>
-    public static void Registrar(CourseCode codigo, float distancia, int? passosDaVitoria)
+    /// <summary>A finished flight over a course: its distance on the distance board, and a win's time on the time board
+    /// (the boards' names as <see cref="Distancia"/> and <see cref="Tempo"/> made them, ahead of the flight's end).</summary>
+    public static void Registrar(string quadroDistancia, string quadroTempo, float distancia, int? passosDaVitoria)
     {
-        PlayServices.PostScore(GameManager.Pontuacao(distancia), Distancia(codigo));
-        if (passosDaVitoria is { } passos) PlayServices.PostScore(Milissegundos(passos), Tempo(codigo));
+        PlayServices.PostScore(GameManager.Pontuacao(distancia), quadroDistancia);
+        if (passosDaVitoria is { } passos) PlayServices.PostScore(Milissegundos(passos), quadroTempo);
     }
 
     /// <summary>The pilot's best on this machine over the course: their quickest win in steps, or null; their longest distance.</summary>

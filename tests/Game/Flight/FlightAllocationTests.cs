@@ -56,6 +56,16 @@ public sealed class FlightAllocationTests : GameTest
         Assert.Equal(0, summary.GetProperty("allocatedBytes").GetInt64());
     }
 
+    // A timed course: its clock every frame, its medal times worked out on another thread, its end panel's time and
+    // medal, its boards and its day written at the end, and the gold medal reported.
+    [Fact]
+    public void A_daily_course_flown_to_its_medal_allocates_nothing_after_its_first_second()
+    {
+        var summary = FlyOnItsOwnThread(200, "--autopilot", "--daily", "2025-03-14");
+        Assert.Equal(("won", "gold"), (summary.GetProperty("result").GetString(), summary.GetProperty("medal").GetString()));
+        Assert.Equal(0, summary.GetProperty("allocatedBytes").GetInt64());
+    }
+
     // The same flight reporting to a game-services server that never answers: its reports, the flight handed over
     // and the achievements sent in batches cost the flight's thread nothing.
     [Fact]

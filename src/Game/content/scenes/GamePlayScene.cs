@@ -37,7 +37,10 @@ public static class GamePlayScene
         list.Add(Ajustes());
         list.Add(Pickups.Sparkle());
         // A course flown from its code keeps its time, its medals and its boards.
-        list.Add(new GameObject("PercursoCronometrado").AddComponent<PercursoCronometrado>().GameObject);
+        var cronometro = new GameObject("PercursoCronometrado");
+        cronometro.AddComponent<PercursoCronometrado>();
+        cronometro.AddComponent<RelogioPercurso>();
+        list.Add(cronometro);
         // Last: on a route that repeats, the best flight kept for it flies beside the player.
         list.Add(new GameObject("Fantasma").AddComponent<Fantasma>().GameObject);
         // Last of all: a course flown from its code starts the generator where it begins, once everything else is awake.

@@ -74,6 +74,13 @@ public sealed class NumeroTexto : Widget
         Show(buffer[..n], suffix);
     }
 
+    /// <summary>A time in physics steps as minutes, seconds and hundredths ("1:42.55").</summary>
+    public void SetClock(int steps)
+    {
+        Span<char> buffer = stackalloc char[24];
+        Show(buffer[..MedalTimes.FormatClock(steps, buffer)], ReadOnlySpan<char>.Empty);
+    }
+
     private void Show(ReadOnlySpan<char> number, ReadOnlySpan<char> suffix)
     {
         int length = number.Length + suffix.Length;

@@ -125,7 +125,7 @@ public sealed class ListaReplays : Behaviour
     }
 
     /// <summary>The words of a row's columns.</summary>
-    public readonly record struct Colunas(string Data, string Percurso, string Aviao, string Resultado, string Distancia, string Tempo);
+    public readonly record struct Colunas(string Data, string Percurso, string Aviao, string Resultado, string Distancia, string Tempo, string Codigo = "");
 
     /// <summary>Headings of the columns, in the game's language.</summary>
     public static Colunas Titulos(bool pt) => pt
@@ -140,7 +140,7 @@ public sealed class ListaReplays : Behaviour
         string quando = r.RecordedUtc.ToLocalTime().ToString(pt ? "dd/MM HH:mm" : "MM/dd HH:mm", CultureInfo.InvariantCulture);
         string aviao = (uint)r.Aircraft < (uint)Content.Aircraft.Count ? Content.Aircraft.Names(pt)[r.Aircraft] : "?";
         string fim = e.Playable ? Resultado(r.Result, pt) : pt ? "Outra versão" : "Other version";
-        return new(quando, Percurso(r.Course, pt), aviao, fim, r.Result.Distance.ToString("F1", c) + " m", Tempo(r.Result.FinishSeconds));
+        return new(quando, Percurso(r.Course, pt), aviao, fim, r.Result.Distance.ToString("F1", c) + " m", Tempo(r.Result.FinishSeconds), r.Course.Code.Text);
     }
 
     /// <summary>Minutes, seconds and tenths: "1:02.4" (the decimal separator of the player's locale).</summary>
@@ -159,7 +159,8 @@ public sealed class ListaReplays : Behaviour
         return course.Mode switch
         {
             FlightMode.Daily => pt ? "Percurso do dia" : "Daily course",
-            FlightMode.Code => (pt ? "Código " : "Code ") + course.Code.Text,
+            FlightMode.TimeTrial => (pt ? "Contra o relógio" : "Time trial"),
+            FlightMode.Code => (pt ? "Código: " : "Code: ") + cenario,
             _ => cenario,
         };
     }

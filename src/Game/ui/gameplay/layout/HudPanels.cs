@@ -15,7 +15,7 @@ internal static class HudPanels
 
     public static void BuildWin(Transform parent, UIManagerGamePlay ui, ButtonNavigationGamePlay nav, List<TextoUI> textos)
     {
-        var (panel, card, _) = Panel("VoceGanhou", parent, HudStyle.WinAccent, textos,
+        var (panel, card, line) = Panel("VoceGanhou", parent, HudStyle.WinAccent, textos,
             "VOCÊ GANHOU!", "YOU WON!", "Pouso perfeito! Você subiu de nível.", "Perfect landing! You levelled up.", backPrompt: false);
         FlightWords(panel, card, null, textos);
         var medal = Medallion(card, HudStyle.WinAccent);
@@ -23,6 +23,7 @@ internal static class HudPanels
         var strip = Summary(card, ui, countUp: true);
         CountUp(medal, strip, textos);
         NextGoal(parent, card, strip.GameObject.GetComponent<ContagemVitoria>()!);
+        HudCourse.AddToEndPanel(panel, card, medal, line, textos);
         nav._sairGanhou = ExitButton(card, "_sairGanhou", textos);
         nav._sairGanhou.OnClick.AddListener(ui.VoltarMenu);
         nav._proximoGanhou = ActionButton(card, "_proximoGanhou", IconShape.Next, "PRÓXIMO", "NEXT", textos);
@@ -44,6 +45,7 @@ internal static class HudPanels
         burst.Color = new Color(255, 214, 90);
         burst.Detalhe = new Color(255, 120, 40);
         Summary(card, ui);
+        HudCourse.AddToEndPanel(panel, card, null, line, textos);
         nav._sairPerdeu = ExitButton(card, "_sairPerdeu", textos);
         nav._sairPerdeu.OnClick.AddListener(ui.VoltarMenu);
         nav._reiniciar = ActionButton(card, "_reiniciar", IconShape.Restart, "DE NOVO", "RETRY", textos);

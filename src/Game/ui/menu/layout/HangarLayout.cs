@@ -46,6 +46,7 @@ public static class HangarLayout
         BuildStart(t, menu, nav, textos);
         HangarCard.Build(t, traducao, textos);
         HangarPaint.Build(t, traducao, textos);
+        var diario = HangarDaily.BuildCard(t, textos);
         // On a narrow window the start button reaches past the middle: the chooser moves aside for it.
         var vizinhos = cenario.AddComponent<EntreVizinhos>();
         vizinhos._esquerda = nav._sair;
@@ -53,7 +54,7 @@ public static class HangarLayout
         RectTransform Peca(string name) => t.Find(name)!.GameObject.GetComponent<RectTransform>()!;
         arranjo._barra = [Peca("Moedas"), Peca(HangarTopBar.RewardSlot), Peca("Nivel"), Peca("Recorde")];
         arranjo._centro = [Peca("_nomeAviaoText"), Peca("Frota"), Peca("_prevAirplane"), Peca("_nextAirplane"), Peca("_comprar"), Peca("NoHangar"), Peca("_iniciar"),
-            Peca(HangarCard.Name), Peca(HangarPaint.Name)];
+            Peca(HangarCard.Name), Peca(HangarPaint.Name), diario.Rect];
         arranjo._cenario = cenario.GetComponent<RectTransform>();
         arranjo._vizinhos = vizinhos;
         arranjo._iniciar = nav._iniciar;
@@ -62,6 +63,7 @@ public static class HangarLayout
         root.AddComponent<FocusScope>().FirstFocus = nav._iniciar;
         HangarPanels.Build(t, menu, nav, textos);
         HangarReplays.Build(t, textos);
+        diario.GameObject.GetComponent<CartaoDiario>()!._painel = HangarDaily.BuildPanel(t, textos);
 
         traducao.Traducao = textos.ToArray();
         root.AddComponent<NomesHangar>()._menu = menu;

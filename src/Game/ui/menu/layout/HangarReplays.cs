@@ -25,18 +25,9 @@ internal static class HangarReplays
 
     public static ListaReplays Build(Transform parent, List<TextoUI> textos)
     {
-        var root = UiBuild.Screen("ListaReplays", parent);
+        var (root, card, _) = HangarOverlay.Build(parent, "ListaReplays", CardSize, HudStyle.Gold, 48, "VOOS GRAVADOS", "RECORDED FLIGHTS", textos);
         var lista = root.GameObject.AddComponent<ListaReplays>();
-        root.GameObject.AddComponent<Image>().Color = HudStyle.Backdrop;
-        root.GameObject.AddComponent<FocusScope>();
-        var card = UiBuild.Image("Caixa", root.Transform, UiAnchor.Center, Vector2.Zero, CardSize, HudStyle.Panel, 48);
-        card.BorderWidth = 6;
-        card.BorderColor = HudStyle.Gold;
-        card.Rect.FitMargin = RectTransform.BoxMargin;
         var c = card.Transform;
-        var title = UiBuild.Text("Titulo", c, UiAnchor.Top, new Vector2(0, 48), new Vector2(1200, 84), "", 64);
-        title.Style = UiFontStyle.Bold;
-        textos.Add(new TextoUI(title, "VOOS GRAVADOS", "RECORDED FLIGHTS"));
         Headings(c, textos);
 
         float listLeft = (CardSize.X - ListWidth) / 2;
@@ -109,6 +100,13 @@ internal static class HangarReplays
             cells[k] = UiBuild.Text(name, row.Transform, UiAnchor.Left, new Vector2(x, 0), new Vector2(width, RowHeight), "", FontSize, align);
         }
         (words._data, words._percurso, words._aviao, words._resultado, words._distancia, words._tempo) = (cells[0], cells[1], cells[2], cells[3], cells[4], cells[5]);
+        // The course in two lines: its name over its code, which flies it again.
+        var (_, cx, cw, _) = Columns[1];
+        var course = cells[1].Rect;
+        (course.AnchoredPosition, course.SizeDelta) = (new Vector2(cx, -11), new Vector2(cw, 32));
+        cells[1].FontSize = 26;
+        words._codigo = UiBuild.Text("Codigo", row.Transform, UiAnchor.Left, new Vector2(cx, 15), new Vector2(cw, 26), "", 21, TextAlign.Left);
+        words._codigo.Color = HudStyle.Label;
         return row;
     }
 }

@@ -1,0 +1,97 @@
+using HangarHop.Platform;
+
+namespace HangarHop;
+
+/// <summary>
+/// An end panel's course lines: the course's code (every flight has one, so it can be flown again), and for a timed
+/// course its medal times in place of the best distance; on the win panel the flight's time in its medal's colour,
+/// the medal on the medallion (the level does not change) and the line naming it. The medal times may still be
+/// being worked out when the panel opens: they show when they come. Shows what was made ahead (the code's text, the
+/// fixed wordings) and writes times without strings, so the end of a flight allocates nothing.
+/// </summary>
+public sealed class FimPercurso : Behaviour
+{
+    public TextoUI? _linha;
+    public GameObject? _recorde;
+    public GameObject? _linhaMedalhas;
+    public NumeroTexto? _tempo;
+    public NumeroTexto[] _metas = [];
+    public Text? _calculando;
+    public Text? _codigo;
+    public Image? _medalha;
+    public TextoUI? _medalhaNome;
+
+    private static readonly Medal[] Ordem = [Medal.Gold, Medal.Silver, Medal.Bronze];
+
+    private PercursoCronometrado? _cronometro;
+    private bool _pronto;
+
+    protected override void OnEnable()
+    {
+        _cronometro = World.FindFirst<PercursoCronometrado>(static c => c.IsLive);
+        _pronto = false;
+        if (_codigo is not null) _codigo.Value = _cronometro?.TextoCodigo ?? "";
+        bool cronometrado = _cronometro?.Codigo is not null;
+        _recorde?.SetActive(!cronometrado);
+        _linhaMedalhas?.SetActive(cronometrado);
+        _medalha?.GameObject.SetActive(false);
+        _tempo?.GameObject.SetActive(false);
+        if (cronometrado && _linha is not null && _medalha is not null) Dizer(_linha, "Calculando as medalhas...", "Working out the medals...");
+        Update();
+    }
+
+    /// <summary>Once the flight's end and the medal times are both known, the times and the medal show.</summary>
+    protected override void Update()
+    {
+        if (_pronto || _cronometro is not { Codigo: not null, FimPassos: { } passos } c || c.Calculando) return;
+        _pronto = true;
+        _calculando?.GameObject.SetActive(false);
+        var medalhas = c.Medalhas;
+        for (int i = 0; i < _metas.Length && i < Ordem.Length; i++)
+        {
+            if (medalhas is { } m) _metas[i].SetClock(m.Steps(Ordem[i]));
+            _metas[i].GameObject.SetActive(medalhas is not null);
+        }
+        if (!c.Ganhou || _medalha is null) return;
+        var medalha = c.Medalha;
+        if (_tempo is not null)
+        {
+            _tempo.SetClock(passos);
+            _tempo.Color = Content.HudCourse.Of(medalha);
+            _tempo.GameObject.SetActive(true);
+        }
+        _medalha.Color = Content.HudCourse.Of(medalha);
+        _medalha.GameObject.SetActive(true);
+        if (_medalhaNome is not null)
+        {
+            var (pt, en) = Nome(medalha);
+            Dizer(_medalhaNome, pt, en);
+        }
+        if (_linha is null) return;
+        var (linhaPt, linhaEn) = medalhas is null ? ("Este percurso não tem medalhas.", "This course has no medal times.") : Frase(medalha);
+        Dizer(_linha, linhaPt, linhaEn);
+    }
+
+    private void Dizer(TextoUI texto, string pt, string en)
+    {
+        texto._portugues = pt;
+        texto._ingles = en;
+        TraducaoGamePlay.Mostrar(Transform, texto);
+    }
+
+    public static (string Pt, string En) Nome(Medal medalha) => medalha switch
+    {
+        Medal.Gold => ("OURO", "GOLD"),
+        Medal.Silver => ("PRATA", "SILVER"),
+        Medal.Bronze => ("BRONZE", "BRONZE"),
+        _ => ("", ""),
+    };
+
+    private static (string Pt, string En) Frase(Medal medalha) => medalha switch
+    {
+        Medal.Gold => ("Medalha de ouro! Pouso de mestre.", "Gold medal! A master's landing."),
+        Medal.Silver => ("Medalha de prata!", "Silver medal!"),
+        Medal.Bronze => ("Medalha de bronze!", "Bronze medal!"),
+        _ => ("Sem medalha desta vez: voe de novo!", "No medal this time: fly it again!"),
+    };
+}

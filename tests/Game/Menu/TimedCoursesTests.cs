@@ -1,0 +1,86 @@
+using HangarHop.Platform;
+using Xunit;
+
+namespace HangarHop.Tests.Game.Menu;
+
+/// <summary>The hangar's timed courses as a player meets them: the daily card opens the panel, its button flies today's
+/// course, the win panel shows the time and medal, and the card shows the day's best afterwards; a code typed into the
+/// box flies that course, a mistyped one is refused with what is wrong; every end panel names the flight's course;
+/// back in the hangar the start button flies the career again.</summary>
+public sealed class TimedCoursesTests : GameTest
+{
+    private const string OpenPanel = "0.4 click _diario\n";
+
+    /// <summary>Today's code by the clock, allowing for a run that went past midnight (UTC).</summary>
+    private static string[] Today()
+    {
+        var day = DateOnly.FromDateTime(DateTime.UtcNow);
+        return [DailyCourse.For(day).Text, DailyCourse.For(day.AddDays(-1)).Text];
+    }
+
+    private static T Find<T>(World world) where T : Component =>
+        world.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true)).First();
+
+    [Fact]
+    public void The_daily_entry_flies_todays_course_and_the_hangar_then_shows_the_days_best_time_and_medal()
+    {
+        using var run = ScriptedRun.Play(OpenPanel + "0.7 click _voarDiario", 140, "--autopilot", "--ads", "off");
+        Assert.Equal(("won", "daily"), (run.Result, run.Summary.GetProperty("mode").GetString()));
+        Assert.Contains(run.Summary.GetProperty("course").GetString(), Today());
+        int steps = (int)Math.Round(run.Summary.GetProperty("courseSeconds").GetDouble() * 60);
+
+        var win = Find<UIManagerGamePlay>(run.World)._voceGanhou!.GetComponent<FimPercurso>()!;
+        Assert.Equal(MedalTimes.Clock(steps), win._tempo!.Value);
+        Assert.True(win._medalha!.GameObject.ActiveSelf);
+        Assert.Equal(("Medalha de ouro! Pouso de mestre.", "Gold medal! A master's landing."), (win._linha!._portugues, win._linha._ingles));
+        Assert.Contains(win._codigo!.Value, Today());
+        Assert.Equal(1, Math.Max(1, run.Save.GetInt(PrefKeys.Nivel)));
+
+        using var hangar = run.PlayAgain("", 2, "--ads", "off");
+        var card = Find<CartaoDiario>(hangar.World);
+        Assert.Contains(card._resultado!.Value, new[] { "Today: " + MedalTimes.Clock(steps), "Hoje: " + MedalTimes.Clock(steps) });
+        Assert.True(card._medalha!.GameObject.ActiveSelf);
+        Assert.Equal(HangarHop.Content.HudCourse.Gold, card._medalha.Color);
+    }
+
+    [Theory]
+    [InlineData("b2-0yydhwf-wh", CodeProblem.Mistake)]
+    [InlineData("B2 0YYDHWF", CodeProblem.Shape)]
+    [InlineData("Z2-0YYDHWF-WD", CodeProblem.Mistake)]
+    public void A_mistyped_code_is_refused_with_what_is_wrong_and_cannot_be_flown(string typed, CodeProblem problem)
+    {
+        using var run = ScriptedRun.Play(OpenPanel + "0.6 click _campoCodigo\n0.65 text \"" + typed + "\"\n0.8 click _voarCodigo", 2);
+        var panel = Find<PainelPercursos>(run.World);
+        Assert.True(panel.Aberto);
+        Assert.False(panel._codigo.Voar!.Interactable);
+        Assert.Contains(panel._dicaCodigo!.Value, new[] { PainelPercursos.Problema(problem, false), PainelPercursos.Problema(problem, true) });
+        Assert.Null(FlightRecorder.Of(run.World)!.Last);
+    }
+
+    [Fact]
+    public void A_code_typed_into_the_box_flies_that_course_as_a_code()
+    {
+        using var run = ScriptedRun.Play(OpenPanel + "0.6 click _campoCodigo\n0.65 text \"b2-0yydhwf-wd\"\n0.8 click _voarCodigo", 20);
+        Assert.Equal(("B2-0YYDHWF-WD", "code"), (run.Summary.GetProperty("course").GetString(), run.Summary.GetProperty("mode").GetString()));
+    }
+
+    [Fact]
+    public void Every_end_panel_names_the_flights_course_and_a_career_flight_shows_no_medal_times()
+    {
+        using var run = ScriptedRun.Play("", 3, "--scene", "GamePlay", "--seed", "3", "--show-panel", "lose");
+        var lose = Find<UIManagerGamePlay>(run.World)._vocePerdeu!.GetComponent<FimPercurso>()!;
+        Assert.True(lose._codigo!.IsLive);
+        Assert.Equal(run.Summary.GetProperty("course").GetString(), lose._codigo.Value);
+        Assert.False(lose._linhaMedalhas!.ActiveSelf);
+        Assert.True(lose._recorde!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_in_the_hangar_the_start_button_flies_the_career_again()
+    {
+        using var run = ScriptedRun.Play(OpenPanel + "0.7 click _voarDiario\n3 key tap escape\n4 click _sairAjuste\n6 click _iniciar", 9, "--ads", "off");
+        Assert.Equal("GamePlay", run.Summary.GetProperty("scene").GetString());
+        Assert.False(run.Summary.TryGetProperty("mode", out _));
+        Assert.Equal(FlightMode.Career, FlightRecorder.Of(run.World)!.Last!.Course.Mode);
+    }
+}
