@@ -26,9 +26,12 @@ public sealed class ArranjoHud : Behaviour
     public RectTransform? _dica;
     public Text? _dicaTexto;
     public RectTransform? _acelerador;
+    /// <summary>Told how far down the top row reaches, so its arrow shows for an aircraft behind the cards.</summary>
+    public AvisoTeto? _avisoTeto;
 
     private Placed _painelCheio, _distanciaCheia, _chegadaCheia, _imaCheio, _faixaCheia, _dicaCheia;
     private bool _guardado;
+    private float _fundoCheio;
     private float _largura = float.NaN, _altura = float.NaN;
 
     /// <summary>A rect's own placement as the layout built it.</summary>
@@ -60,6 +63,7 @@ public sealed class ArranjoHud : Behaviour
             if (_ima is not null) _imaCheio = Placed.Of(_ima);
             if (_faixaTeto is not null) _faixaCheia = Placed.Of(_faixaTeto);
             if (_dica is not null) _dicaCheia = Placed.Of(_dica);
+            _fundoCheio = _avisoTeto?._fundoDosCartoes ?? 0;
             _guardado = true;
         }
         var canvas = UiCanvas.Of(World);
@@ -79,6 +83,7 @@ public sealed class ArranjoHud : Behaviour
         if (_faixaTeto is not null) _faixaCheia.Put(_faixaTeto);
         if (_dica is not null) _dicaCheia.Put(_dica);
         if (_dicaTexto is not null) _dicaTexto.Wrap = false;
+        if (_avisoTeto is not null) _avisoTeto._fundoDosCartoes = _fundoCheio;
     }
 
     private void Compacto(in UiCanvas canvas)
@@ -97,6 +102,7 @@ public sealed class ArranjoHud : Behaviour
         new Placed(direita, direita, direita, new Vector2(-(margem + pausa + Espaco), topo), _chegadaCheia.Size).Put(_chegada!, k);
 
         float baixo = topo + _painelCheio.Size.Y * k + Espaco;
+        if (_avisoTeto is not null) _avisoTeto._fundoDosCartoes = topo + _painelCheio.Size.Y * k;
         if (_ima is not null)
         {
             _imaCheio.Put(_ima);

@@ -73,6 +73,7 @@ public static class HudLayout
         a._dica = Peca("Dica");
         a._dicaTexto = t.Find("Dica")!.Find("Texto")!.GameObject.GetComponent<Text>();
         a._acelerador = Peca("_botaoMobile");
+        a._avisoTeto = root.GetComponent<AvisoTeto>();
     }
 
     /// <summary>Top left: the fuel can and its bar, the coin and this flight's count.</summary>
