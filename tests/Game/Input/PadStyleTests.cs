@@ -76,15 +76,9 @@ public sealed class PadStyleTests : GameTest
     [InlineData("Nintendo Switch Pro Controller", PadStyle.Nintendo)]
     public void The_take_off_hint_draws_the_throttle_button_of_the_pad_in_use(string name, PadStyle style)
     {
-        var f = new HudFixture(language: SystemLanguages.English);
-        var pad = f.Input.AddDevice(new VirtualGamepad("Pad", productName: name));
-        pad.Tap(GamepadButton.North);
-        f.Frame(2);
+        var f = FlightWithPad(name, GamepadButton.North);
         var text = f.Hud.Transform.Find("Dica")!.Find("Texto")!.GameObject.GetComponent<Text>()!;
-        Assert.Equal($"Hold {Text.PictureMark} to take off", text.Value);
-        var glyph = Assert.IsType<GlifoControle>(text.Picture);
-        Assert.Equal(style, glyph.Estilo);
-        Assert.Equal("buttonSouth", glyph.Controle);
+        AssertDrawn(text, $"Hold {Text.PictureMark} to take off", style, "buttonSouth");
 
         // The keyboard next: the words name the key, and no picture is drawn.
         f.Keyboard.Tap(Key.Q);
@@ -93,20 +87,31 @@ public sealed class PadStyleTests : GameTest
         Assert.Null(text.Picture);
     }
 
+    /// <summary>A flight with a pad of that name plugged in, one of its buttons tapped.</summary>
+    private static HudFixture FlightWithPad(string name, GamepadButton tapped)
+    {
+        var f = new HudFixture(language: SystemLanguages.English);
+        f.Input.AddDevice(new VirtualGamepad("Pad", productName: name)).Tap(tapped);
+        f.Frame(3);
+        return f;
+    }
+
+    private static void AssertDrawn(Text text, string words, PadStyle style, string control)
+    {
+        Assert.Equal(words, text.Value);
+        var glyph = Assert.IsType<GlifoControle>(text.Picture);
+        Assert.Equal((style, control), (glyph.Estilo, glyph.Controle));
+    }
+
     [Theory]
     [InlineData("DualSense Wireless Controller", PadStyle.PlayStation)]
     [InlineData("Pro Controller", PadStyle.Nintendo)]
     public void The_pause_line_draws_the_pads_pause_button(string name, PadStyle style)
     {
-        var f = new HudFixture(language: SystemLanguages.English);
-        var pad = f.Input.AddDevice(new VirtualGamepad("Pad", productName: name));
-        pad.Tap(GamepadButton.East);
-        f.Frame(3);
+        var f = FlightWithPad(name, GamepadButton.East);
         Assert.True(f.Hud._caixaAjustes!.ActiveInHierarchy);
         var line = f.Hud._caixaAjustes.GetComponentsInChildren<Text>().First(t => t.Value.Contains("to get back", StringComparison.Ordinal));
-        Assert.Equal($"Press {Text.PictureMark} to get back to the flight", line.Value);
-        var glyph = Assert.IsType<GlifoControle>(line.Picture);
-        Assert.Equal((style, "buttonEast"), (glyph.Estilo, glyph.Controle));
+        AssertDrawn(line, $"Press {Text.PictureMark} to get back to the flight", style, "buttonEast");
         f.Keyboard.Tap(Key.Q);
         f.Frame(2);
         Assert.Null(line.Picture);

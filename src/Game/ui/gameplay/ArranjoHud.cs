@@ -29,21 +29,10 @@ public sealed class ArranjoHud : Behaviour
     /// <summary>Told how far down the top row reaches, so its arrow shows for an aircraft behind the cards.</summary>
     public AvisoTeto? _avisoTeto;
 
-    private Placed _painelCheio, _distanciaCheia, _chegadaCheia, _imaCheio, _faixaCheia, _dicaCheia;
+    private LugarRect _painelCheio, _distanciaCheia, _chegadaCheia, _imaCheio, _faixaCheia, _dicaCheia;
     private bool _guardado;
     private float _fundoCheio;
     private float _largura = float.NaN, _altura = float.NaN;
-
-    /// <summary>A rect's own placement as the layout built it.</summary>
-    private readonly record struct Placed(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size)
-    {
-        public static Placed Of(RectTransform r) => new(r.AnchorMin, r.AnchorMax, r.Pivot, r.AnchoredPosition, r.SizeDelta);
-
-        public void Put(RectTransform r, float scale = 1f)
-        {
-            (r.AnchorMin, r.AnchorMax, r.Pivot, r.AnchoredPosition, r.SizeDelta, r.LayoutScale) = (AnchorMin, AnchorMax, Pivot, Position, Size, scale);
-        }
-    }
 
     /// <summary>How much the top row's cards are drawn smaller on this canvas (1 when it is wide enough).</summary>
     public float EscalaFileira { get; private set; } = 1f;
@@ -57,12 +46,12 @@ public sealed class ArranjoHud : Behaviour
         if (_painel is null || _distancia is null || _chegada is null || _pausar is null) return;
         if (!_guardado)
         {
-            _painelCheio = Placed.Of(_painel);
-            _distanciaCheia = Placed.Of(_distancia);
-            _chegadaCheia = Placed.Of(_chegada);
-            if (_ima is not null) _imaCheio = Placed.Of(_ima);
-            if (_faixaTeto is not null) _faixaCheia = Placed.Of(_faixaTeto);
-            if (_dica is not null) _dicaCheia = Placed.Of(_dica);
+            _painelCheio = LugarRect.Of(_painel);
+            _distanciaCheia = LugarRect.Of(_distancia);
+            _chegadaCheia = LugarRect.Of(_chegada);
+            if (_ima is not null) _imaCheio = LugarRect.Of(_ima);
+            if (_faixaTeto is not null) _faixaCheia = LugarRect.Of(_faixaTeto);
+            if (_dica is not null) _dicaCheia = LugarRect.Of(_dica);
             _fundoCheio = _avisoTeto?._fundoDosCartoes ?? 0;
             _guardado = true;
         }
@@ -97,9 +86,9 @@ public sealed class ArranjoHud : Behaviour
 
         _painelCheio.Put(_painel!, k);
         var esquerda = new Vector2(0, 0);
-        new Placed(esquerda, esquerda, esquerda, new Vector2(margem + _painelCheio.Size.X * k + Espaco, topo), _distanciaCheia.Size).Put(_distancia!, k);
+        LugarRect.At(esquerda, new Vector2(margem + _painelCheio.Size.X * k + Espaco, topo), _distanciaCheia.Size).Put(_distancia!, k);
         var direita = new Vector2(1, 0);
-        new Placed(direita, direita, direita, new Vector2(-(margem + pausa + Espaco), topo), _chegadaCheia.Size).Put(_chegada!, k);
+        LugarRect.At(direita, new Vector2(-(margem + pausa + Espaco), topo), _chegadaCheia.Size).Put(_chegada!, k);
 
         float baixo = topo + _painelCheio.Size.Y * k + Espaco;
         if (_avisoTeto is not null) _avisoTeto._fundoDosCartoes = topo + _painelCheio.Size.Y * k;

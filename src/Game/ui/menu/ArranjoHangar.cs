@@ -31,23 +31,11 @@ public sealed class ArranjoHangar : Behaviour
     public Button? _iniciar;
     public Button? _comprar;
 
-    private Placed[] _barraCheia = [], _ladoCheio = [], _rotulosCheios = [], _centroCheio = [];
+    private LugarRect[] _barraCheia = [], _ladoCheio = [], _rotulosCheios = [], _centroCheio = [];
     private Selectable? _esquerdaCheia;
     private bool _guardado, _compacto;
     private float _largura = float.NaN, _altura = float.NaN, _escalaInterface = float.NaN;
     private float _rotuloY;
-
-    private readonly record struct Placed(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size)
-    {
-        public static Placed Of(RectTransform? r) => r is null ? default : new(r.AnchorMin, r.AnchorMax, r.Pivot, r.AnchoredPosition, r.SizeDelta);
-
-        public void Put(RectTransform? r, float scale = 1f, Vector2? position = null)
-        {
-            if (r is null) return;
-            (r.AnchorMin, r.AnchorMax, r.Pivot, r.SizeDelta, r.LayoutScale) = (AnchorMin, AnchorMax, Pivot, Size, scale);
-            r.AnchoredPosition = position ?? Position;
-        }
-    }
 
     /// <summary>True while the hangar stands in its compact form.</summary>
     public bool EmCompacto => _compacto;
@@ -60,10 +48,10 @@ public sealed class ArranjoHangar : Behaviour
     {
         if (!_guardado)
         {
-            _barraCheia = Array.ConvertAll(_barra, Placed.Of);
-            _ladoCheio = Array.ConvertAll(_lado, b => Placed.Of(b.Rect));
-            _rotulosCheios = Array.ConvertAll(_rotulos, t => Placed.Of(t?.Rect));
-            _centroCheio = Array.ConvertAll(_centro, Placed.Of);
+            _barraCheia = Array.ConvertAll(_barra, LugarRect.Of);
+            _ladoCheio = Array.ConvertAll(_lado, b => LugarRect.Of(b.Rect));
+            _rotulosCheios = Array.ConvertAll(_rotulos, t => LugarRect.Of(t?.Rect));
+            _centroCheio = Array.ConvertAll(_centro, LugarRect.Of);
             _esquerdaCheia = _vizinhos?._esquerda;
             _guardado = true;
         }
@@ -84,8 +72,8 @@ public sealed class ArranjoHangar : Behaviour
     private void Subir(in UiCanvas canvas)
     {
         if (_comprar is null || _iniciar is null) return;
-        var compra = Maior(_comprar, canvas);
-        var inicio = Maior(_iniciar, canvas);
+        var compra = EntreVizinhos.Maior(_comprar, canvas);
+        var inicio = EntreVizinhos.Maior(_iniciar, canvas);
         if (compra.Right <= inicio.X || compra.X >= inicio.Right) return;
         float subir = compra.Bottom + 12 - inicio.Y;
         if (subir <= 0) return;
@@ -143,7 +131,7 @@ public sealed class ArranjoHangar : Behaviour
             // The quit button (the last) keeps the bottom left corner of the columns.
             int lugar = n % 2 == 0 && i >= n - 2 ? (i == n - 1 ? n - 2 : n - 1) : i;
             var at = new Vector2(margem + (lugar % 2) * passo, topo + (lugar / 2) * passo);
-            new Placed(cantoSuperior, cantoSuperior, cantoSuperior, at, p.Size).Put(_lado[i].Rect);
+            LugarRect.At(cantoSuperior, at, p.Size).Put(_lado[i].Rect);
         }
         int linhas = (_lado.Length + 1) / 2;
         _rotuloY = topo + linhas * passo;
@@ -151,7 +139,7 @@ public sealed class ArranjoHangar : Behaviour
         {
             if (_rotulos[i] is not { } t) continue;
             var p = _rotulosCheios[i];
-            new Placed(cantoSuperior, cantoSuperior, cantoSuperior, new Vector2(margem, _rotuloY), new Vector2(passo + lado, p.Size.Y)).Put(t.Rect);
+            LugarRect.At(cantoSuperior, new Vector2(margem, _rotuloY), new Vector2(passo + lado, p.Size.Y)).Put(t.Rect);
             t.GameObject.SetActive(false);
         }
 
@@ -167,7 +155,7 @@ public sealed class ArranjoHangar : Behaviour
         if (_cenario is not null)
         {
             float inicioBotao = canvas.Width;
-            if (_iniciar is not null) inicioBotao = Maior(_iniciar, canvas).X;
+            if (_iniciar is not null) inicioBotao = EntreVizinhos.Maior(_iniciar, canvas).X;
             float larguraLivre = inicioBotao - Folga - (margem + passo + crescido + Folga);
             float alturaLivre = canvas.Height + _cenario.AnchoredPosition.Y - MaisBaixo(_comprar, canvas) - 12;
             var tamanho = _cenario.SizeDelta;
@@ -177,19 +165,7 @@ public sealed class ArranjoHangar : Behaviour
     }
 
     /// <summary>The lowest a button reaches at its largest.</summary>
-    private static float MaisBaixo(Selectable? s, in UiCanvas canvas) => s is null ? 0 : Maior(s, canvas).Bottom;
-
-    /// <summary>A button's rect at its largest: grown about its pivot by its focus or its breathing, with its outline.</summary>
-    private static UiRect Maior(Selectable s, in UiCanvas canvas)
-    {
-        var rt = s.Rect;
-        var r = rt.GetCanvasRect(canvas);
-        float k = MathF.Max(MathF.Max(1, s.FocusScale), 1 + (s.GameObject.GetComponent<Pulse>()?.Amount ?? 0));
-        var pivo = r.Position + rt.Pivot * r.Size;
-        var tamanho = r.Size * k;
-        return new UiRect(pivo.X - rt.Pivot.X * tamanho.X - s.FocusOutline, pivo.Y - rt.Pivot.Y * tamanho.Y - s.FocusOutline,
-            tamanho.X + 2 * s.FocusOutline, tamanho.Y + 2 * s.FocusOutline);
-    }
+    private static float MaisBaixo(Selectable? s, in UiCanvas canvas) => s is null ? 0 : EntreVizinhos.Maior(s, canvas).Bottom;
 
     /// <summary>In the compact form only the word of the side button focused or under the pointer shows.</summary>
     private void MostrarRotulo()

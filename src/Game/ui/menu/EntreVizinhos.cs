@@ -42,7 +42,7 @@ public sealed class EntreVizinhos : Behaviour
 
     /// <summary>The button's rect at its largest: its breathing and focus enlargements about its pivot, and the
     /// focus outline round it.</summary>
-    private static UiRect Maior(Selectable s, in UiCanvas canvas)
+    internal static UiRect Maior(Selectable s, in UiCanvas canvas)
     {
         var rt = s.Rect;
         var r = rt.GetCanvasRect(canvas);
