@@ -6,7 +6,8 @@ namespace HangarHop;
 /// <summary>
 /// The course of the day: one course a day for everyone, made by the game's own generator from the date (UTC), so
 /// every machine flies the same one. The sceneries laid at random take turns day by day; the length is two levels'
-/// (ten segments: 1 min 45 s to 2 min for the propeller aircraft with the best autopilot, 1 min 20 s for the jet).
+/// (ten segments: about two minutes, 1 min 40 s to 2 min 20 s with the best autopilot by the propeller aircraft,
+/// 1 min 30 s by the jet).
 /// </summary>
 public static class DailyCourse
 {

@@ -21,8 +21,8 @@ public enum Medal
 public readonly record struct MedalTimes(int BestSteps, int GoldSteps, int SilverSteps, int BronzeSteps)
 {
     /// <summary>How much slower than the best autopilot each medal may be. Over 30 daily courses and four aircraft the
-    /// human-like autopilot finished 0.5 to 3.6 % behind it (median 2.2 %): gold rarely (4 %), silver a third of the
-    /// days, bronze most (63 %; the rest it lost). A newer pilot's bronze is a landing or two away.</summary>
+    /// human-like autopilot finished 0.9 to 4.7 % behind it (median 2.1 %): gold rarely (2 of 120), silver 40 %, bronze
+    /// most often (58 %; it lost one). A newer pilot's bronze is a landing or two away.</summary>
     public const double GoldFactor = 1.01, SilverFactor = 1.02, BronzeFactor = 1.08;
 
     public static MedalTimes FromBest(int bestSteps) =>

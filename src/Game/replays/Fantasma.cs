@@ -97,7 +97,13 @@ public sealed class Fantasma : Behaviour
 
     protected override void LateUpdate()
     {
-        if (_copia is null || FlightRecorder.Of(World) is not { Current: not null } gravador) return;
+        if (_copia is null || FlightRecorder.Of(World) is not { } gravador) return;
+        // The flight is over: its card goes, so it draws over no end panel.
+        if (gravador.Current is null)
+        {
+            if (_painel is { ActiveSelf: true } painel) painel.SetActive(false);
+            return;
+        }
         Seguir(gravador.Tick);
     }
 

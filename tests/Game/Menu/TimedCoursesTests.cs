@@ -43,6 +43,42 @@ public sealed class TimedCoursesTests : GameTest
         Assert.Equal(HangarHop.Content.HudCourse.Gold, card._medalha.Color);
     }
 
+    [Fact]
+    public void Yesterdays_result_stays_on_the_card_until_todays_course_is_flown()
+    {
+        var today = DateOnly.FromDateTime(DateTime.UtcNow);
+        string yesterday = today.AddDays(-1).ToString(DailyCourse.DateFormat, System.Globalization.CultureInfo.InvariantCulture);
+        using var flown = ScriptedRun.Play("", 140, "--daily", yesterday, "--autopilot", "--ads", "off");
+        int steps = (int)Math.Round(flown.Summary.GetProperty("courseSeconds").GetDouble() * 60);
+        using var hangar = flown.PlayAgain("", 2, "--ads", "off");
+        string shown = Find<CartaoDiario>(hangar.World)._resultado!.Value;
+        Assert.Contains(shown, new[] { "Yesterday: " + MedalTimes.Clock(steps), "Ontem: " + MedalTimes.Clock(steps) });
+        // Today's flown, even a flight lost (the throttle held open up out of the sky): the card speaks of today.
+        using var todays = hangar.PlayAgain("0.5 key down space", 30, "--daily", "--ads", "off");
+        Assert.Equal("lost", todays.Result);
+        using var after = todays.PlayAgain("", 2, "--ads", "off");
+        Assert.Matches("^(Today|Hoje): [0-9]+ m$", Find<CartaoDiario>(after.World)._resultado!.Value);
+    }
+
+    [Fact]
+    public void A_courses_best_flight_flies_as_its_ghost_and_at_the_end_the_ghost_and_the_clock_give_way_to_the_panel()
+    {
+        var data = Directory.CreateTempSubdirectory("hangar-hop-ghost-");
+        try
+        {
+            string code = DailyCourse.For(new DateOnly(2025, 3, 14)).Text;
+            using (ScriptedRun.PlayIn(data.FullName, "", 140, "--code", code, "--autopilot-human", "--ads", "off")) { }
+            ResetPublished();
+            using var again = ScriptedRun.PlayIn(data.FullName, "", 140, "--daily", "2025-03-14", "--autopilot", "--ads", "off");
+            var ghost = Find<Fantasma>(again.World);
+            Assert.Equal((code, FlightRecording.PilotAutopilotHuman), (ghost.Voo!.Course.Code.Text, ghost.Voo.Pilot));
+            Assert.True(Find<UIManagerGamePlay>(again.World)._voceGanhou!.ActiveSelf);
+            Assert.False(again.World.Roots.Single(r => r.Name == "FantasmaHud").ActiveSelf);
+            Assert.False(again.World.Roots.Single(r => r.Name == "RelogioPercurso").ActiveSelf);
+        }
+        finally { data.Delete(recursive: true); }
+    }
+
     [Theory]
     [InlineData("b2-0yydhwf-wh", CodeProblem.Mistake)]
     [InlineData("B2 0YYDHWF", CodeProblem.Shape)]

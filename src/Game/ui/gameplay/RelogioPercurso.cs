@@ -4,7 +4,9 @@ namespace HangarHop;
 
 /// <summary>
 /// A timed flight's clock under the distance left (its colour the best medal still within reach), and, from the
-/// flight's start until a moment after take-off, a card with the medal times to beat. Nothing for a career flight.
+/// flight's start until a moment after take-off, a card with the medal times to beat; both go as the flight ends.
+/// The clock runs from the flight's scene coming in, as the ghost does: the take-off roll is part of the time.
+/// Nothing for a career flight.
 /// Writes the time without strings: a frame of the flight allocates nothing.
 /// </summary>
 public sealed class RelogioPercurso : Behaviour
@@ -51,6 +53,12 @@ public sealed class RelogioPercurso : Behaviour
     protected override void Update()
     {
         if (_cronometro is not { } c || _tempo is null) return;
+        // At the end the end panel shows the time: the clock, over the panel, goes.
+        if (c.FimPassos is not null)
+        {
+            if (_tela is { ActiveSelf: true } tela) tela.SetActive(false);
+            return;
+        }
         int passos = c.Passos;
         _tempo.SetClock(passos);
         var medalhas = c.Medalhas;
