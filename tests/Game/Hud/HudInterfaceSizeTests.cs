@@ -82,4 +82,27 @@ public sealed class HudInterfaceSizeTests : GameTest
         var canvas = UiCanvas.For(width, height, size);
         return Shown(f, width, height, size).ToDictionary(p => p.Name, p => canvas.ToScreen(p.Rect));
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1280, 800, 1.5f)]
+    [InlineData(1920, 1080, 1.25f)]
+    public void A_long_hint_fits_its_narrowed_card_on_two_lines(int width, int height, float size)
+    {
+        var f = new HudFixture();
+        var shown = Shown(f, width, height, size);
+        var card = shown.Single(p => p.Name == "Dica").Rect;
+        var text = f.Hud.Transform.Find("Dica")!.Find("Texto")!.GameObject.GetComponent<Text>()!;
+        Assert.True(text.Wrap);
+        var box = text.Rect.GetCanvasRect(f.Ui.Canvas);
+        var measure = new NullUiPainter(width, height);
+        foreach (var words in new[] { "A pista está chegando: solte para descer até ela", "The runway is ahead: let go to glide down to it",
+            "Segure ESPAÇO, clique ou aperte A para decolar", "Pouse aqui: toque a pista e pare o avião" })
+        {
+            int lines = 0;
+            for (int i = 0; i < words.Length; lines++)
+                i = TextLines.Next(measure, words, i, text.FontSize, text.Style, box.Width, out _, out float w);
+            Assert.True(lines <= 2 && lines * text.FontSize <= card.Height, $"\"{words}\" takes {lines} lines in {box.Width:F0}x{card.Height:F0}");
+        }
+    }
 }

@@ -8,7 +8,7 @@ namespace HangarHop;
 /// interface size gives fewer units, and below that width the top row packs from the left (fuel and coins, the
 /// distance flown beside them, the distance left by the pause button) and its three cards shrink just enough to fit
 /// beside the pause button, which keeps its size; the magnet card follows the fuel card down, the ceiling band stays
-/// below them, and the hint card narrows to keep clear of the on-screen throttle, its words on two lines. On a canvas
+/// below them, and the hint card narrows to keep clear of the on-screen throttle, a long hint's words on two lines. On a canvas
 /// wide enough everything stands as built.
 /// </summary>
 public sealed class ArranjoHud : Behaviour
@@ -108,11 +108,11 @@ public sealed class ArranjoHud : Behaviour
         }
         if (_dica is not null)
         {
-            // Clear of the throttle in the bottom right corner, mirrored on the left; two lines of words.
+            // Clear of the throttle in the bottom right corner, mirrored on the left; a long hint takes two lines.
             float livre = _acelerador is null ? margem : -_acelerador.AnchoredPosition.X + _acelerador.SizeDelta.X + Espaco;
             float largura = MathF.Min(_dicaCheia.Size.X, canvas.Width - 2 * livre);
             _dicaCheia.Put(_dica);
-            _dica.SizeDelta = new Vector2(largura, _dicaCheia.Size.Y * 1.6f);
+            _dica.SizeDelta = new Vector2(largura, _dicaCheia.Size.Y);
             if (_dicaTexto is not null) _dicaTexto.Wrap = true;
         }
     }
