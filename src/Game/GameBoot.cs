@@ -256,6 +256,8 @@ public static class GameBoot
             RegularFont = GameFonts.Regular(),
             BoldFont = GameFonts.Bold(),
         };
+        // A window plays sound: its clips are made while the window opens, so the first one played does not stall.
+        _ = Task.Run(Content.Sounds.Load);
         int status = WindowHost.Run(world, window, w => StartFirstScene(w, options));
         if (replay is not null && PedidoReplay.Of(world).Resumo is { } resumo) output?.WriteLine(resumo);
         if (!plain) PosicaoJanela.Salvar(world.Prefs, world.Display);

@@ -51,7 +51,7 @@ public sealed class AudioSource : Component
     /// source not playing, when the clip is missing or empty or the source is not enabled on an active object in a world.</summary>
     public void Play()
     {
-        if (!IsLive || _clip is null || _clip.Samples.Length == 0)
+        if (!IsLive || _clip is null || _clip.Frames == 0)
         {
             Stop();
             return;

@@ -84,7 +84,7 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
 
     public int Start(AudioClip clip, in VoiceParams voice)
     {
-        if (_disposed || clip.Samples.Length == 0) return -1;
+        if (_disposed || clip.Frames == 0) return -1;
         var v = new Voice { Clip = clip };
         if (voice.Loop)
         {

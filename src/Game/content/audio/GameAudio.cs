@@ -27,12 +27,12 @@ public static class GameAudio
     public const string MusicPlayerName = "Music";
     public const string UiSoundsName = "UI Sounds";
 
-    /// <summary>Lays out the world's mixer, makes the sounds, starts the music and hooks the button click, on objects
-    /// that survive scene loads. Call after the interface system is added, so clicks are heard.</summary>
+    /// <summary>Lays out the world's mixer, starts the music and hooks the button click, on objects that survive scene
+    /// loads (the sounds' samples are made when first played, or by <see cref="Sounds.Load"/>). Call after the
+    /// interface system is added, so clicks are heard.</summary>
     public static void Install(World world)
     {
         Configure(world.Audio.Mixer);
-        Sounds.Load();
         var music = new GameObject(MusicPlayerName);
         var source = music.AddComponent<AudioSource>();
         source.Clip = Sounds.Music;

@@ -14,7 +14,7 @@ internal static class MusicLoop
     private const int StepSamples = 2646; // a sixteenth at 125 bpm and 22050 Hz, exactly
     private const int StepsPerBar = 16;
     private const int Bars = 8;
-    private const int Length = StepSamples * StepsPerBar * Bars;
+    internal const int Length = StepSamples * StepsPerBar * Bars;
 
     // Roots (bass octave) and chord tones (around middle C, an octave under the lead) per bar.
     private static readonly int[] Roots = [36, 43, 45, 41, 36, 43, 41, 43];

@@ -9,7 +9,8 @@ internal static class SoundSynth
     public const int Rate = 22050;
     public const float TwoPi = MathF.PI * 2f;
 
-    public static float[] Buffer(double seconds) => new float[(int)Math.Round(seconds * Rate)];
+    /// <summary>Samples in <paramref name="seconds"/> of sound.</summary>
+    public static int Frames(double seconds) => (int)Math.Round(seconds * Rate);
 
     public static float NoteHz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 

@@ -5,12 +5,12 @@ using static HangarHop.Content.SoundSynth;
 namespace HangarHop.Content;
 
 /// <summary>
-/// The game's sounds, made in code the first time any is asked for (22050 Hz mono) and shared afterwards.
+/// The game's sounds, made in code (22050 Hz mono) and shared: each clip's samples the first time they are read.
 /// The engine drone, the jet engine and the music loop seamlessly; the rest are one-shots that start and end at silence.
 /// </summary>
 public static class Sounds
 {
-    private static readonly Lazy<AudioClip[]> All = new(MakeAll);
+    private static readonly Lazy<AudioClip[]> All = new(Describe);
 
     public static AudioClip EngineDrone => All.Value[0];
     public static AudioClip JetEngine => All.Value[1];
@@ -29,35 +29,48 @@ public static class Sounds
     /// <summary>The clips meant to be played with looping on.</summary>
     public static IReadOnlyList<AudioClip> Loopable => [EngineDrone, JetEngine, Music];
 
-    /// <summary>Makes every clip now (boot does this so the first play does not stall).</summary>
-    public static void Load() => _ = All.Value;
+    /// <summary>Makes the samples of every clip now, the music on a pool thread meanwhile. A game that plays sound
+    /// does this at its start (in the background, so the first play does not stall); one that plays none (headless)
+    /// never makes them: a clip's length is known without its samples.</summary>
+    public static void Load() => Make(All.Value);
 
-    /// <summary>Makes a fresh set of every clip (the cached set is made once by this). The music, the longest to make,
-    /// is made on a pool thread meanwhile; it shares nothing with the rest.</summary>
-    internal static AudioClip[] MakeAll()
+    /// <summary>Makes a fresh set of every clip (the cached set is made once by this).</summary>
+    internal static AudioClip[] MakeAll() => Make(Describe());
+
+    private static AudioClip[] Make(AudioClip[] clips)
     {
-        var music = Task.Run(MusicLoop.Make);
-        AudioClip[] clips =
-        [
-            new("EngineDrone", MakeEngineDrone(), Rate),
-            new("JetEngine", MakeJetEngine(), Rate),
-            new("Coin", MakeCoin(), Rate),
-            new("Fuel", MakeFuel(), Rate),
-            new("Magnet", MakeMagnet(), Rate),
-            new("Explosion", MakeExplosion(), Rate),
-            new("Click", MakeClick(), Rate),
-            new("Music", music.GetAwaiter().GetResult(), Rate),
-            new("Warning", MakeWarning(), Rate),
-        ];
+        var music = Task.Run(() => clips[7].Samples);
+        foreach (var clip in clips) _ = clip.Samples;
+        music.GetAwaiter().GetResult();
         return clips;
+    }
+
+    /// <summary>The clips, each with its length; their samples are made the first time they are read.</summary>
+    private static AudioClip[] Describe() =>
+    [
+        Clip("EngineDrone", 1.0, MakeEngineDrone),
+        Clip("JetEngine", 2.0, MakeJetEngine),
+        Clip("Coin", 0.5, MakeCoin),
+        Clip("Fuel", 0.55, MakeFuel),
+        Clip("Magnet", 0.8, MakeMagnet),
+        Clip("Explosion", 1.6, MakeExplosion),
+        Clip("Click", 0.05, MakeClick),
+        new("Music", MusicLoop.Length, MusicLoop.Make, Rate),
+        Clip("Warning", 0.26, MakeWarning),
+    ];
+
+    /// <summary>A clip of <paramref name="seconds"/> whose samples <paramref name="make"/> writes into a buffer of that length.</summary>
+    private static AudioClip Clip(string name, double seconds, Func<float[], float[]> make)
+    {
+        int frames = Frames(seconds);
+        return new AudioClip(name, frames, () => make(new float[frames]), Rate);
     }
 
     /// <summary>Propeller engine at idle: a soft 90 Hz buzz chopped by 30 Hz firing pulses over a low rumble and air.
     /// Every frequency is a whole number of hertz, so the one-second loop closes exactly.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] MakeEngineDrone()
+    private static float[] MakeEngineDrone(float[] s)
     {
-        var s = Buffer(1.0);
         var air = CircularLowPass(CircularLowPass(Noise(s.Length, 11), 500f), 500f);
         // The buzz repeats every 245 samples (90 Hz at 22050 Hz): one period is enough.
         var buzz = new float[Rate / 90];
@@ -84,9 +97,8 @@ public static class Sounds
 
     /// <summary>Jet: band of rushing air with a low roar and a faint turbine whine, swelling once per two-second loop.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] MakeJetEngine()
+    private static float[] MakeJetEngine(float[] s)
     {
-        var s = Buffer(2.0);
         var white = Noise(s.Length, 23);
         var high = CircularLowPass(white, 2600f);
         var low = CircularLowPass(white, 350f);
@@ -104,9 +116,8 @@ public static class Sounds
 
     /// <summary>Two bell-like notes a fourth apart (B5 then E6), each with a couple of bright partials.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] MakeCoin()
+    private static float[] MakeCoin(float[] s)
     {
-        var s = Buffer(0.5);
         Bell(s, 0.0f, 987.77f, 0.7f, 0.09f);
         Bell(s, 0.075f, 1318.51f, 1f, 0.16f);
         return FadeEdges(Normalize(s, 0.8f), 0.002f, 0.03f);
@@ -127,9 +138,8 @@ public static class Sounds
 
     /// <summary>Glug: five bubbles, each a tone sweeping upwards, each higher than the last.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] MakeFuel()
+    private static float[] MakeFuel(float[] s)
     {
-        var s = Buffer(0.55);
         float[] starts = [0f, 0.09f, 0.17f, 0.245f, 0.315f];
         float[] pitch = [240f, 300f, 370f, 450f, 560f];
         for (int b = 0; b < starts.Length; b++)
@@ -151,9 +161,8 @@ public static class Sounds
 
     /// <summary>Magnet: two slightly detuned tones gliding up two octaves with a quickening warble.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] MakeMagnet()
+    private static float[] MakeMagnet(float[] s)
     {
-        var s = Buffer(0.8);
         float p1 = 0f, p2 = 0f;
         for (int i = 0; i < s.Length; i++)
         {
@@ -173,9 +182,8 @@ public static class Sounds
 
     /// <summary>Explosion: a noise burst whose brightness falls away, a rolling low rumble, and a boom that sinks in pitch.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] MakeExplosion()
+    private static float[] MakeExplosion(float[] s)
     {
-        var s = Buffer(1.6);
         var white = Noise(s.Length, 37);
         var rumble = CircularLowPass(CircularLowPass(white, 150f), 150f);
         float lp = 0f, lp2 = 0f, boomPhase = 0f;
@@ -198,9 +206,8 @@ public static class Sounds
 
     /// <summary>Button click: a short bright tick with a breath of noise.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] MakeClick()
+    private static float[] MakeClick(float[] s)
     {
-        var s = Buffer(0.05);
         var white = Noise(s.Length, 41);
         for (int i = 0; i < s.Length; i++)
         {
@@ -211,9 +218,8 @@ public static class Sounds
         return FadeEdges(Normalize(s, 0.6f), 0.001f, 0.01f);
     }
 
-    private static float[] MakeWarning()
+    private static float[] MakeWarning(float[] s)
     {
-        var s = Buffer(0.26);
         const float beep = 0.075f, gap = 0.11f;
         for (int i = 0; i < s.Length; i++)
         {
