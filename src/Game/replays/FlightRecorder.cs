@@ -163,10 +163,9 @@ public sealed class FlightRecorder : WorldSystem
     /// <summary>The name of a scenery's fixed route (its course laid the same every time), or null for one laid at random.</summary>
     public static string? RouteOf(World world, int scenery)
     {
-        var templates = Content.Sceneries.Templates(world);
-        return (uint)scenery < (uint)templates.Length
-            && templates[scenery].GetComponentInChildren<GeradorPercurso>(includeInactive: true) is { _cenarioAleatorio: false }
-            ? templates[scenery].Name : null;
+        if ((uint)scenery >= (uint)Content.Sceneries.Count) return null;
+        var template = Content.Sceneries.Template(world, scenery);
+        return template.GetComponentInChildren<GeradorPercurso>(includeInactive: true) is { _cenarioAleatorio: false } ? template.Name : null;
     }
 
     /// <summary>After the behaviours' physics steps: the throttle as the aircraft's step read it.</summary>

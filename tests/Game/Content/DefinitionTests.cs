@@ -63,9 +63,10 @@ public sealed class DefinitionTests : GameTest
         using var run = new GameRun("--seed", "1");
         run.RunUntil(() => Player._player is not null, 1);
         var aircraft = run.World.FindAll<InstanciarAviao>().Single()._aviao;
-        var sceneries = run.World.FindAll<InstanciarCenario>().Single()._cenario;
+        var sceneries = run.World.FindAll<InstanciarCenario>().Single();
         Assert.Equal(flying.Select(t => t.Name), aircraft.Select(t => t.Name));
-        Assert.Equal(Sceneries.All.Select(s => s.Build().Name), sceneries.Select(t => t.Name));
+        Assert.Equal(Sceneries.Count, sceneries._cenario.Length);
+        Assert.Equal(Sceneries.All.Select(s => s.Build().Name), Enumerable.Range(0, Sceneries.Count).Select(i => sceneries._construir!(run.World, i).Name));
     }
 
     [Fact]

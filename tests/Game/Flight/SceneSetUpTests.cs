@@ -90,6 +90,24 @@ public sealed class SceneSetUpTests : GameTest
     }
 
     [Fact]
+    public void AnEmptySceneryIsBuiltWhenFlownAndOnlyThatOne()
+    {
+        var (world, gm) = WorldWithManager();
+        gm._cenarioID = 2;
+        var built = new List<int>();
+        var go = new GameObject("InstanciarCenario");
+        go.AddComponent(new InstanciarCenario
+        {
+            _cenario = new GameObject?[4],
+            _construir = (w, i) => { built.Add(i); return new GameObject("Cenario" + i); },
+        });
+        world.Add(go);
+        world.Frames(2);
+        Assert.Equal([2], built);
+        Assert.NotNull(world.Find("Cenario2"));
+    }
+
+    [Fact]
     public void WaypointsUseTheGroundBelowTheFixedPointWhereverTheyStand()
     {
         using var world = TestWorlds.New(seed: 7);

@@ -33,21 +33,29 @@ public static class Sceneries
     /// <summary>Layers the spawner's ground ray and the ground followers see.</summary>
     internal static readonly LayerMask GroundLayers = LayerMask.Of(Tags.LayerChao, SegmentBuilder.LayerNoSpawn);
 
-    /// <summary>A world's own scenery templates, built on first use: the objects of a template are never shared
-    /// between worlds, so nothing one world does to them reaches another.</summary>
+    /// <summary>A world's own scenery templates, each built on first use: the objects of a template are never shared
+    /// between worlds, so nothing one world does to them reaches another. A flight builds only the one it flies.</summary>
     private sealed class WorldTemplates
     {
-        public GameObject[]? All;
+        public readonly GameObject?[] Built = new GameObject?[All.Count];
+        public GameObject[]? Every;
     }
 
-    /// <summary>Every scenery template of a world, indexed by scenery number.</summary>
+    /// <summary>The world's template of one scenery, built now if it was not yet.</summary>
+    public static GameObject Template(World world, int scenery)
+    {
+        var built = world.State<WorldTemplates>().Built;
+        return built[scenery] ??= All[scenery].Build();
+    }
+
+    /// <summary>Every scenery template of a world, indexed by scenery number (all built now).</summary>
     public static GameObject[] Templates(World world)
     {
         var cache = world.State<WorldTemplates>();
-        if (cache.All is not null) return cache.All;
+        if (cache.Every is not null) return cache.Every;
         var all = new GameObject[All.Count];
-        for (int i = 0; i < all.Length; i++) all[i] = All[i].Build();
-        return cache.All = all;
+        for (int i = 0; i < all.Length; i++) all[i] = Template(world, i);
+        return cache.Every = all;
     }
 
     /// <summary>Puts one scenery together.</summary>

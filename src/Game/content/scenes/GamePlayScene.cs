@@ -27,7 +27,7 @@ public static class GamePlayScene
     public static List<GameObject> Objects(World world)
     {
         var list = new List<GameObject>();
-        list.Add(Scenery(world));
+        list.Add(Scenery());
         var hud = Hud();
         list.Add(Ads(hud));
         list.Add(Services());
@@ -50,10 +50,10 @@ public static class GamePlayScene
 
     /// <summary>Creates the selected scenery: its start segment (the runway under the aircraft), the course generator,
     /// the background and the spawner. First, so the aircraft finds the runway below it.</summary>
-    private static GameObject Scenery(World world)
+    private static GameObject Scenery()
     {
         var go = new GameObject("InstanciarCenario");
-        go.AddComponent(new InstanciarCenario { _cenario = Sceneries.Templates(world) });
+        go.AddComponent(new InstanciarCenario { _cenario = new GameObject?[Sceneries.Count], _construir = Sceneries.Template });
         go.AddComponent<BordasDoPercurso>();
         return go;
     }
