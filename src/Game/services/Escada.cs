@@ -21,12 +21,10 @@ public static class Escada
     public const int MoedasTotalMeta = 1000;
     public const int VitoriasMeta = 25;
     public const int SequenciaMeta = 3;
-    public const int DistanciaMeta = 1500;
+    public const int DistanciaMeta = 10_000;
     public const int DiasSeguidosMeta = 7;
-    /// <summary>The lowest level at which a win with no fuel can taken counts (shorter courses need none).</summary>
-    public const int NivelSemGalao = 5;
     /// <summary>Fuel, in percent, the tank must hold at touchdown for the full-tank landing.</summary>
-    public const float TanqueCheioPercent = 90f;
+    public const float TanqueCheioPercent = 80f;
 
     public static readonly IReadOnlyList<AchievementDefinition> VitoriaComAviao = [.. Aircraft.All.Select(a => new AchievementDefinition(
         Prefixo + "win_" + a.Key,
@@ -73,7 +71,7 @@ public static class Escada
 
     public static readonly AchievementDefinition SemGalao = new(Prefixo + "no_fuel_can",
         new("Voo econômico", "Thrifty flyer"),
-        new($"Vença um voo de nível {NivelSemGalao} ou mais sem pegar galão.", $"Win a flight of level {NivelSemGalao} or more without taking a fuel can."),
+        new("Vença um voo sem pegar nenhum galão.", "Win a flight without taking a fuel can."),
         IconShape.FuelCan);
 
     public static readonly AchievementDefinition TanqueCheio = new(Prefixo + "full_tank",
@@ -83,7 +81,7 @@ public static class Escada
 
     public static readonly AchievementDefinition Distancia = new(Prefixo + "long_haul",
         new("Longo curso", "Long haul"),
-        new($"Voe {DistanciaMeta} m num só voo.", $"Fly {DistanciaMeta} m in one flight."),
+        new($"Voe {DistanciaMeta / 1000} km num só voo.", $"Fly {DistanciaMeta / 1000} km in one flight."),
         IconShape.Star, DistanciaMeta)
     {
         Unit = "m",
@@ -124,11 +122,10 @@ public static class Escada
     public const string ChaveDiasSeguidos = "PercursoDiarioDiasSeguidos";
 
     /// <summary>What a finished flight counts for, once the game manager has banked it.</summary>
-    /// <param name="nivelVoado">The level the flight was flown at.</param>
     /// <param name="nivelAgora">The player's level now (raised by a win).</param>
     /// <param name="galoes">Fuel cans taken in the flight.</param>
     /// <param name="combustivel">Fuel left at the end, in percent.</param>
-    public static void VooTerminado(World mundo, in FlightEnd fim, int aviao, int cenario, int nivelVoado, int nivelAgora, int galoes, float combustivel)
+    public static void VooTerminado(World mundo, in FlightEnd fim, int aviao, int cenario, int nivelAgora, int galoes, float combustivel)
     {
         var prefs = mundo.Prefs;
         int seguidas = fim.Won ? Math.Min(prefs.GetInt(ChaveVitoriasSeguidas), int.MaxValue - 1) + 1 : 0;
@@ -145,7 +142,7 @@ public static class Escada
         if ((uint)cenario < (uint)VitoriaNoCenario.Count) Desbloquear(VitoriaNoCenario[cenario]);
         Somar(Vitorias, 1);
         Alcancar(Sequencia, seguidas);
-        if (nivelVoado >= NivelSemGalao && galoes == 0) Desbloquear(SemGalao);
+        if (galoes == 0) Desbloquear(SemGalao);
         if (combustivel >= TanqueCheioPercent) Desbloquear(TanqueCheio);
 
         // The fleet counts the aircraft won with so far, as the platform of this machine holds them.

@@ -60,8 +60,8 @@ public sealed class LadderTests : GameTest
             });
             Fly(folder, "--aircraft 1 --scenery 0 --level 1");
             Fly(folder, "--aircraft 2 --scenery 1 --level 1");
-            // A tank that does not drain on a level-5 course that lays no fuel can: landed on a full tank, with none taken.
-            Fly(folder, "--aircraft 3 --scenery 2 --level 5", onSpawn: NoFuelCans);
+            // A tank that does not drain on a long course (over 10 km) that lays no fuel can: landed on a full tank, none taken.
+            Fly(folder, "--aircraft 3 --scenery 2 --level 10", onSpawn: NoFuelCans);
 
             using var next = TestWorlds.New();
             var reader = NextLaunch(next, folder.FullName);
@@ -79,7 +79,7 @@ public sealed class LadderTests : GameTest
     }
 
     [Fact]
-    public void Fuel_cans_taken_or_a_short_course_keep_the_thrifty_flight_locked_and_a_loss_breaks_the_streak()
+    public void A_fuel_can_taken_keeps_the_thrifty_flight_locked_and_a_loss_breaks_the_streak()
     {
         void Win(string level, bool cans, int streakBefore, int streakAfter)
         {
@@ -91,14 +91,14 @@ public sealed class LadderTests : GameTest
             Assert.True(run.RunUntil(() => run.Manager._voceganhou, 400), "the flight was not won");
             run.RunUntil(() => false, 0.5);
             Assert.Equal(cans, Player._player!._galoesPegos > 0);
-            Assert.Null(run.World.GameServices.Local.GetAchievement(Escada.SemGalao.Id).UnlockedAtUtc);
+            Assert.Equal(!cans, run.World.GameServices.Local.GetAchievement(Escada.SemGalao.Id).UnlockedAtUtc is not null);
             Assert.Equal(streakAfter, run.World.Prefs.GetInt(Escada.ChaveVitoriasSeguidas));
             Assert.Equal(streakAfter >= Escada.SequenciaMeta, run.World.GameServices.Local.GetAchievement(Escada.Sequencia.Id).UnlockedAtUtc is not null);
             ResetPublished();
         }
         // A level-5 course flown through its fuel cans (the tank kept full, so taking them is all they do).
         Win("5", cans: true, streakBefore: 2, streakAfter: 3);
-        // A level-1 course needs no fuel can: winning it with none is not the thrifty flight.
+        // A course laid with none: the thrifty flight.
         Win("1", cans: false, streakBefore: 0, streakAfter: 1);
 
         using var lost = new GameRun("--autopilot", "--seed", "2");
@@ -164,6 +164,37 @@ public sealed class LadderTests : GameTest
         var (steps, unlocked) = world.GameServices.Local.GetAchievement(Escada.DiasSeguidos.Id);
         Assert.Equal(longest, steps);
         Assert.Equal(longest == Escada.DiasSeguidosMeta, unlocked is not null);
+    }
+
+    [Fact]
+    public void Seven_daily_courses_in_a_row_flown_by_the_autopilot_unlock_the_streak_and_its_own_time_earns_gold()
+    {
+        var folder = Directory.CreateTempSubdirectory("hangar-hop-daily-");
+        try
+        {
+            for (int day = 1; day <= Escada.DiasSeguidosMeta; day++)
+            {
+                using var run = GameRun.InFolder(folder, "--autopilot", "--daily", $"2026-06-{day:00}");
+                Assert.True(run.RunUntil(() => run.Manager._voceganhou, 600), $"day {day}: the daily course was not won");
+                // The medal times are worked out beside the flight: wait for them, then let the medal be given.
+                var clock = run.World.FindAll<PercursoCronometrado>().Single();
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (clock.Calculando && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
+                run.RunUntil(() => false, 1);
+                Assert.Equal(day, run.World.Prefs.GetInt(Escada.ChaveDiasSeguidos));
+                Assert.Equal(day == Escada.DiasSeguidosMeta, run.World.GameServices.Local.GetAchievement(Escada.DiasSeguidos.Id).UnlockedAtUtc is not null);
+                run.World.Quit();
+                ResetPublished();
+            }
+            using var next = TestWorlds.New();
+            var reader = NextLaunch(next, folder.FullName);
+            Assert.NotNull(reader.GetAchievement(Escada.DiasSeguidos.Id).UnlockedAtUtc);
+            Assert.NotNull(reader.GetAchievement(Escada.MedalhaDeOuro.Id).UnlockedAtUtc);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]
