@@ -145,7 +145,7 @@ public sealed class PinturaHangar : Behaviour
         if (_aviso is null) return;
         _aviso.GameObject.SetActive(!aVenda);
         _aviso.Value = !AviaoDono(menu)
-            ? (_portugues ? "COMPRE O AVIÃO PARA PINTAR" : "BUY THE AIRCRAFT TO PAINT IT")
+            ? (_portugues ? "COMPRE-O PARA PINTAR" : "BUY IT TO PAINT IT")
             : (_portugues ? "EM USO" : "IN USE");
     }
 }
