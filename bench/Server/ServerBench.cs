@@ -17,11 +17,13 @@ using Microsoft.Extensions.Logging;
 namespace HangarHop.Bench.Server;
 
 /// <summary>
-/// The game-services server on loopback, on SQLite (a scratch folder) or on PostgreSQL (<c>--postgres CONN</c>):
-/// flights verified a second with every worker busy, the time from a submission to the board showing it, many
-/// clients at once for a while with every accepted flight accounted for, and board reads a second. Verifying a
-/// flight flies the game's own headless flight of that length (<see cref="FlownVerifier"/>).
-/// <c>-- server [--postgres CONN] [--clients 500] [--seconds 60] [--flight-seconds 60]</c>
+/// The game-services server on loopback, on SQLite (a scratch folder) or on PostgreSQL (<c>--postgres CONN</c>), with
+/// its real verifier (the game's <see cref="FlightVerifier"/>, as <c>--verify</c>) on players' recordings of about 60 s
+/// and 240 s (<see cref="PlayerFlights"/>): flights verified a second with every worker busy, the verification of one
+/// flight in this process, the time from a submission to the board showing it, many clients at once for a while with
+/// every accepted flight accounted for, and board reads a second. <c>--keep DIR</c> leaves the two recordings there
+/// (for timing <c>--verify</c> from a cold process).
+/// <c>-- server [--postgres CONN] [--clients 500] [--seconds 60] [--keep DIR]</c>
 /// </summary>
 public static class ServerBench
 {
@@ -30,24 +32,43 @@ public static class ServerBench
 
     public static int Run(string[] args)
     {
-        string? postgres = null;
+        string? postgres = null, keep = null;
         int clients = 500, seconds = 60;
-        double flightSeconds = 60;
         for (int i = 0; i + 1 < args.Length; i += 2)
             switch (args[i])
             {
                 case "--postgres": postgres = args[i + 1]; break;
                 case "--clients": clients = int.Parse(args[i + 1], Inv); break;
                 case "--seconds": seconds = int.Parse(args[i + 1], Inv); break;
-                case "--flight-seconds": flightSeconds = double.Parse(args[i + 1], Inv); break;
+                case "--keep": keep = args[i + 1]; break;
                 default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
             }
-        RunAsync(postgres, clients, seconds, flightSeconds).GetAwaiter().GetResult();
+        RunAsync(postgres, clients, seconds, keep).GetAwaiter().GetResult();
         return 0;
     }
 
-    private static async Task RunAsync(string? postgres, int clients, int seconds, double flightSeconds)
+    /// <summary>The two players' flights the clients submit, and their lengths in seconds.</summary>
+    private const int FlightSeed = 7;
+    private static readonly double[] FlightLengths = [60, 240];
+    /// <summary>Player levels whose random courses are longer than those flights: they end as the player leaves them.</summary>
+    private static readonly int[] FlightLevels = [1, 20];
+
+    private static async Task RunAsync(string? postgres, int clients, int seconds, string? keep)
     {
+        var flights = FlightLengths.Select((length, i) => PlayerFlights.Record(FlightSeed, length, FlightLevels[i])).ToArray();
+        for (int f = 0; f < flights.Length; f++)
+        {
+            var r = flights[f];
+            byte[] file = FlightRecordingCodec.Encode(r);
+            Console.WriteLine($"player's flight of {FlightLengths[f]:F0} s (seed {FlightSeed}): {r.Result.Result}, {r.Result.Distance:F1} m, " +
+                              $"{r.Result.Steps / 60.0:F1} s flown, {r.Events.Count} inputs, {file.Length / 1024.0:F0} KB");
+            if (keep is not null)
+            {
+                Directory.CreateDirectory(keep);
+                File.WriteAllBytes(Path.Combine(keep, $"player-{FlightLengths[f]:F0}s.hhreplay"), file);
+            }
+            VerifyHere(file, FlightLengths[f]);
+        }
         using var data = new ScratchData();
         string[] settings =
         [
@@ -57,39 +78,35 @@ public static class ServerBench
             "--Server:Limits:SignedPerMinutePerPilot=100000", "--Server:Limits:BurstPerPilot=10000",
         ];
         if (postgres is not null) settings = [.. settings, $"--Server:Postgres={postgres}"];
-        await using var app = ServerApp.Build(settings, "http://127.0.0.1:0", s =>
-        {
-            s.AddSingleton<IFlightVerifier, FlownVerifier>();
-            s.AddLogging(l => l.SetMinimumLevel(LogLevel.Warning));
-        });
+        await using var app = ServerApp.Build(settings, "http://127.0.0.1:0", s => s.AddLogging(l => l.SetMinimumLevel(LogLevel.Warning)));
         await app.StartAsync();
         var address = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
         var verification = app.Services.GetRequiredService<VerificationService>();
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = 4 * clients, PooledConnectionIdleTimeout = TimeSpan.FromMinutes(5) };
         using var http = new HttpClient(handler) { BaseAddress = address, Timeout = TimeSpan.FromMinutes(2) };
         Console.WriteLine($"Server on {address} over {(postgres is null ? "SQLite" : "PostgreSQL")}, {verification.Workers} verification workers, " +
-                          $"{Environment.ProcessorCount} cores; each verification flies a {flightSeconds:F0} s headless flight.");
+                          $"{Environment.ProcessorCount} cores, {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC; " +
+                          "each verification flies the recording again with the game's own verifier.");
 
-        // The flights the clients submit: a few seeds, flown once here for their distances.
-        int[] seeds = Enumerable.Range(1, 32).ToArray();
-        var distances = new double[seeds.Length];
-        Parallel.For(0, seeds.Length, i => distances[i] = FlownVerifier.Distance(seeds[i], flightSeconds));
-        long salt = 0;
-        byte[] NextFlight()
-        {
-            long n = Interlocked.Increment(ref salt);
-            int i = (int)(n % seeds.Length);
-            return FlownVerifier.Recording(seeds[i], flightSeconds, distances[i], n);
-        }
+        // Each submission is a recording of its own (the same flight recorded a moment later): the 60 s one unless told.
+        int copies = 0;
+        byte[] NextFlight(int f = 0) => PlayerFlights.Copy(flights[f], Interlocked.Increment(ref copies));
 
-        // 1. Throughput: a backlog of flights, every worker busy until it is gone.
+        // 1. Throughput: a backlog of flights, every worker busy until it is gone, for each length of flight.
         using (var pilot = await Pilot.RegisterAsync(http, "Bench"))
         {
-            int n = verification.Workers * 8;
-            var clock = Stopwatch.StartNew();
-            await Task.WhenAll(Enumerable.Range(0, n).Select(_ => pilot.SubmitAsync(NextFlight(), 0)));
-            await DrainAsync(http);
-            Console.WriteLine($"verified: {n} flights in {clock.Elapsed.TotalSeconds:F2} s = {n / clock.Elapsed.TotalSeconds:F1} flights/s");
+            for (int f = 0; f < flights.Length; f++)
+            {
+                int n = verification.Workers * (f == 0 ? 8 : 4);
+                var backlog = Enumerable.Range(0, n).Select(_ => NextFlight(f)).ToList();
+                long before = await VerifiedAsync(http);
+                var clock = Stopwatch.StartNew();
+                await Task.WhenAll(backlog.Select(b => pilot.SubmitAsync(b, 0)));
+                await DrainAsync(http);
+                long done = await VerifiedAsync(http) - before;
+                Console.WriteLine($"verified: {done} of {n} {FlightLengths[f]:F0} s flights in {clock.Elapsed.TotalSeconds:F2} s = " +
+                                  $"{done / clock.Elapsed.TotalSeconds:F2} flights/s");
+            }
 
             // 2. Latency on an idle server: submitted to seen on the board.
             var latencies = new List<double>();
@@ -157,6 +174,21 @@ public static class ServerBench
         long size = (await http.GetFromJsonAsync<JsonElement>("/api/boards/distance?top=1", Web)).GetProperty("size").GetInt64();
         Console.WriteLine($"board reads: {boardReads / readers.Elapsed.TotalSeconds:F0} a second (64 readers, top ten and a pilot's rank, board of {size} pilots)");
         await app.StopAsync();
+    }
+
+    /// <summary>The game's own check of one recording in this process, as a verification worker runs it: the first
+    /// (the simulation's code compiled as it goes), then the median of five more.</summary>
+    private static void VerifyHere(byte[] file, double length)
+    {
+        var times = new List<double>();
+        for (int i = 0; i < 6; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            var check = FlightVerifier.Verify(file, new VerifyLimits(PlayersOnly: true));
+            times.Add(clock.Elapsed.TotalMilliseconds);
+            if (!check.Matches) throw new InvalidOperationException($"The {length:F0} s player's flight does not verify: {check.Why}");
+        }
+        Console.WriteLine($"  verified in this process: first {times[0]:F0} ms, then median {Percentile(times.Skip(1).ToList(), 50):F0} ms");
     }
 
     private static async Task DrainAsync(HttpClient http)
