@@ -49,16 +49,17 @@ internal sealed partial class SegmentBuilder
         MathUtil.Lerp(band, low, ApronSettle[c]) - ApronSlope * (ApronColumns[c] - ApronStartX);
 
     /// <summary>The bank as triangles: one row of quads per column pair, shaded darker towards the viewer.</summary>
-    private static void Apron(MeshBuilder m, float startZ, float step, ReadOnlySpan<float> band, ReadOnlySpan<float> low, Color ground)
+    private static void Apron(MeshBuilder m, float startZ, float step, ReadOnlySpan<float> band, ReadOnlySpan<float> low, SceneryPalette palette)
     {
         for (int c = 0; c + 1 < ApronColumns.Length; c++)
         {
             float x0 = ApronColumns[c], x1 = ApronColumns[c + 1];
-            var colour = ground.Shade(0.9f - 0.1f * c);
+            // From the course's ground towards the earth of its side wall: even snow reads as a bank nearer the viewer.
+            var colour = Color.Lerp(palette.Ground, palette.Skirt, 0.45f + 0.15f * c);
             for (int i = 0; i + 1 < band.Length; i++)
             {
                 // Every other row a shade darker: furrows, drifts or ripples, so the bank reads as ground.
-                var row = (((int)MathF.Floor(startZ / step) + i) & 1) == 0 ? colour : colour.Shade(0.94f);
+                var row = (((int)MathF.Floor(startZ / step) + i) & 1) == 0 ? colour : colour.Shade(0.93f);
                 float z0 = startZ + i * step, z1 = z0 + step;
                 var a = new Vector3(x0, ApronHeight(c, band[i], low[i]), z0);
                 var b = new Vector3(x1, ApronHeight(c + 1, band[i], low[i]), z0);

@@ -61,7 +61,7 @@ internal sealed partial class SegmentBuilder
         m.PopTransform();
         var bankLow = new float[n];
         Array.Fill(bankLow, y - ApronJointDrop);
-        Apron(m, z0, step, front, bankLow, _palette.Ground);
+        Apron(m, z0, step, front, bankLow, _palette);
         // The ground before the take-off runway is the airfield's: the tail wheel of an aircraft waiting at the start
         // rests on it, and must not count as ground off the airfield once the throttle opens.
         var edge = new GameObject(name) { Layer = LayerNoSpawn, Tag = name == EdgeBefore ? Tags.Chegada : GameObject.Untagged };

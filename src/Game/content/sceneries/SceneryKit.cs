@@ -212,10 +212,10 @@ internal sealed partial class SegmentBuilder
         m.TerrainStrip(0, Step, back, BackBandWidth, _palette.GroundBack, skirt, _palette.GroundBack.Shade(0.85f));
         m.PopTransform();
         var low = ApronHeights();
-        Apron(m, 0, Step, _heights, low, _palette.Ground);
+        Apron(m, 0, Step, _heights, low, _palette);
         // Past the exit joint, tucked under the next segment's bank like the bands' lips.
         float end = _heights[^1] - 0.02f, endLow = low[^1] - 0.02f;
-        Apron(m, Length - 0.01f, JointOverlap, [end, end], [endLow, endLow], _palette.Ground);
+        Apron(m, Length - 0.01f, JointOverlap, [end, end], [endLow, endLow], _palette);
         Lip(m, 0f, 36f, _heights[^1], skirt, _palette.Ground, _palette.Skirt);
         Lip(m, BackBandCentre, BackBandWidth, back[^1], skirt, _palette.GroundBack, _palette.GroundBack.Shade(0.85f));
         // Stretches of other ground: a thin coloured cover just above the ground.
