@@ -178,7 +178,17 @@ public sealed partial class VerificationService : IHostedService, IDisposable
         }
     }
 
-    public async Task StopAsync(CancellationToken cancellationToken)
+    /// <summary>Stops once: the host and the process's own shutdown may both ask (a host under test does), and the later
+    /// caller, even one that comes after the service was disposed, waits for the first stop instead of stopping again.</summary>
+    public Task StopAsync(CancellationToken cancellationToken)
+    {
+        lock (_stopGate) return _stopping ??= StopOnceAsync(cancellationToken);
+    }
+
+    private readonly Lock _stopGate = new();
+    private Task? _stopping;
+
+    private async Task StopOnceAsync(CancellationToken cancellationToken)
     {
         await _stop.CancelAsync().ConfigureAwait(false);
         await _dispatcher.ConfigureAwait(false);

@@ -234,6 +234,28 @@ public sealed class GameClientTests : IDisposable
         Assert.Null(Next(null));
     }
 
+    /// <summary>The key pair is kept with the first server set, in one save: the worker that reports there only reads
+    /// it, so a server cleared in the settings meanwhile is never written back by the worker.</summary>
+    [Fact]
+    public void The_first_server_set_keeps_the_key_with_it_and_the_worker_writes_nothing()
+    {
+        var identity = OnlineIdentity.Load(_folder, null);
+        identity.SetServer("http://10.1.2.3:5080");
+        string file = Path.Combine(_folder, OnlineIdentity.FileName);
+        var written = File.GetLastWriteTimeUtc(file);
+        byte[] before = File.ReadAllBytes(file);
+
+        Assert.NotNull(OnlineIdentity.Load(_folder, null).PrivateKey);
+        identity.Key().Dispose();
+        Assert.Equal(before, File.ReadAllBytes(file));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file));
+
+        identity.SetServer(null);
+        var kept = OnlineIdentity.Load(_folder, null);
+        Assert.Null(kept.Server);
+        Assert.Equal(identity.PrivateKey, kept.PrivateKey);
+    }
+
     [Fact]
     public void An_installation_keeps_one_key_across_starts_and_a_damaged_identity_file_is_moved_aside()
     {

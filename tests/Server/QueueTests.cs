@@ -8,6 +8,19 @@ public sealed class QueueTests
 {
     public static TheoryData<string> Providers => ServerHost.Providers;
 
+    /// <summary>A host under test stops its services and the server's own shutdown stops and disposes them too, in
+    /// either order: a stop after the service is gone does nothing.</summary>
+    [Fact]
+    public async Task The_verification_service_stops_once_however_often_and_late_it_is_asked()
+    {
+        await using var host = await ServerHost.StartAsync(ServerHost.Sqlite);
+        var verification = host.Service<HangarHop.Server.Verification.VerificationService>();
+
+        await Task.WhenAll(verification.StopAsync(CancellationToken.None), verification.StopAsync(CancellationToken.None));
+        verification.Dispose();
+        await verification.StopAsync(CancellationToken.None);
+    }
+
     [Theory, MemberData(nameof(Providers))]
     public async Task Flights_accepted_but_not_yet_flown_when_the_server_stops_are_flown_after_it_starts_again(string provider)
     {

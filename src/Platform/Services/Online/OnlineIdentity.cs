@@ -56,33 +56,53 @@ public sealed class OnlineIdentity
     /// a key that is not kept would make a new pilot at every start.</summary>
     public ECDsa Key()
     {
-        if (PrivateKey is null)
+        byte[] privateKey;
+        lock (_gate)
         {
-            using var made = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-            PrivateKey = made.ExportPkcs8PrivateKey();
-            Save();
+            if (PrivateKey is null)
+            {
+                PrivateKey = NewKey();
+                Save();
+            }
+            privateKey = PrivateKey;
         }
         var key = ECDsa.Create();
-        key.ImportPkcs8PrivateKey(PrivateKey, out _);
+        key.ImportPkcs8PrivateKey(privateKey, out _);
         return key;
     }
 
-    /// <summary>Sets (or with null, clears) the server and saves. Throws IOException or UnauthorizedAccessException
-    /// when the disk refuses, and then keeps the server it had.</summary>
+    /// <summary>Sets (or with null, clears) the server and saves, with the key pair made now if this is the first
+    /// server. Throws IOException or UnauthorizedAccessException when the disk refuses, and then keeps the server (and
+    /// the key) it had. Safe beside <see cref="Key"/> on another thread.</summary>
     public void SetServer(string? server)
     {
-        string? was = Server;
-        Server = server;
-        try
+        lock (_gate)
         {
-            Save();
-        }
-        catch
-        {
-            Server = was;
-            throw;
+            (string? was, byte[]? hadKey) = (Server, PrivateKey);
+            Server = server;
+            // The key goes with the first server, in the same save: the worker that reports there only reads it.
+            if (server is not null) PrivateKey ??= NewKey();
+            try
+            {
+                Save();
+            }
+            catch
+            {
+                (Server, PrivateKey) = (was, hadKey);
+                throw;
+            }
         }
     }
+
+    private static byte[] NewKey()
+    {
+        using var made = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        return made.ExportPkcs8PrivateKey();
+    }
+
+    // The online worker makes the key while the game's thread may set the server (the settings): each save writes
+    // both as they stand, one after the other, so neither undoes the other.
+    private readonly Lock _gate = new();
 
     private void Save()
     {
