@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld
         if (_shutDown) { _colliderQueue.Clear(); _bodyQueue.Clear(); return; }
         for (int i = 0; i < _colliderQueue.Count; i++) SyncCollider(_colliderQueue[i]);
         _colliderQueue.Clear();
+        if (_dormant.Count > 0) ReserveForWaiting();
         for (int i = 0; i < _bodyQueue.Count; i++) SyncBody(_bodyQueue[i]);
         _bodyQueue.Clear();
     }
@@ -86,13 +87,15 @@ public sealed partial class PhysicsWorld
         // A static body of its own, at its object's pose.
         var t = c.Transform;
         var pb = c._ownBody ??= new PhysicsBody(++_nextId, t, null, c);
+        StopWaiting(pb);
         pb.ClearShapes();
         _tmpShapes.Clear();
         BuildShapes(c, new ShapePose(Vector3.Zero, Quaternion.Identity, t.LossyScale));
         pb.AddShapes(_tmpShapes, c);
         _tmpShapes.Clear();
         bool wasIn = pb.InWorld;
-        pb.Create(_jitter, MotionType.Static, 0, Vector3.Zero, Vector3.Zero, t.Position, t.Rotation);
+        pb.Create(_jitter, MotionType.Static, 0, Vector3.Zero, Vector3.Zero, t.Position, t.Rotation, withoutShapes: DeferStatics);
+        if (DeferStatics) Defer(pb);
         pb.SeenVersion = t.Version;
         pb.BuiltScale = t.LossyScale;
         if (pb.StaticOf is null)
@@ -184,6 +187,7 @@ public sealed partial class PhysicsWorld
         }
         if (_shutDown) pb.Jitter = null;
         pb.Owner?.StoreVelocities();
+        StopWaiting(pb);
         pb.Destroy(_jitter);
         if (pb.Owner is null)
         {

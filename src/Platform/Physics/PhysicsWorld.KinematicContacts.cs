@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
                 var shape = shapes[s];
                 _kinematicHits.Clear();
                 var box = shape.WorldBoundingBox;
+                WakeIn(box.Min, box.Max);
                 _jitter.DynamicTree.Query(_kinematicHits, box);
                 for (int h = 0; h < _kinematicHits.Count; h++)
                 {

@@ -69,6 +69,7 @@ public sealed partial class PhysicsWorld
         // A solid touch counts within the touch tolerance, so look that much further.
         var grow = new JVector(TouchTolerance, TouchTolerance, TouchTolerance);
         box = new JBoundingBox(box.Min - grow, box.Max + grow);
+        WakeIn(box.Min, box.Max);
         _jitter.DynamicTree.Query(_posedHits, box);
         for (int h = 0; h < _posedHits.Count; h++)
         {

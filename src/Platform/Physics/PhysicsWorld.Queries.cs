@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
         if (_shutDown) return false;
         FollowStatics(); // the world as the game left it: built, and statics where their objects are
         SetQuery(layerMask ?? LayerMask.DefaultRaycastLayers, hitTriggers, null);
+        WakeAlong(origin, dir, maxDistance, radius + ProbeRadius);
         return Sweep(radius, origin, dir, maxDistance, out hit);
     }
 
@@ -54,6 +55,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         SetQuery(mask, triggers, ignore);
+        WakeAlong(origin, dir, maxDistance, ProbeRadius * 4f + JitterDistance);
         if (NothingNear(origin, dir, maxDistance)) return false;
         var tree = _jitter.DynamicTree;
         // Slipped through a shared vertex or edge? The same ray a hair to the side (cheap), then a thin sphere.

@@ -54,6 +54,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         PreparePosed();
         PrepareMoving(dt);
         StepWheels(dt);
+        WakeNearMoving(dt);
         FitPairSet();
         _jitter.Step(dt, false);
         WriteBack();
@@ -113,6 +114,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             var jb = pb.Jitter!;
             jb.Position = pos;
             jb.Orientation = t.Rotation;
+            if (pb.IsDormant) { StopWaiting(pb); Defer(pb); } // it waits where it now stands
             _requeryAllPosed = true; // it may have moved onto a posed body that stayed put
         }
         Sync(); // rebuilds the rescaled ones

@@ -111,9 +111,15 @@ internal sealed class PhysicsBody : IPoseListener
     /// <summary>What its colliders were built from when it was parked.</summary>
     public long ParkedShapes;
 
+    /// <summary>The slot of a static body whose shapes wait out of the broad phase (see <see cref="DormantStatics"/>); -1 once they joined.</summary>
+    public int DormantSlot = -1;
+    public bool IsDormant => DormantSlot >= 0;
+
     /// <summary>Creates the Jitter body in <paramref name="world"/> from the gathered shapes at a pose (the old one, if
-    /// any, is removed first). The pose is set before the shapes join, so each enters the broad phase once, in place.</summary>
-    public void Create(JWorld world, MotionType motion, float mass, Vector3 velocity, Vector3 angularVelocity, Vector3 position, Quaternion orientation)
+    /// any, is removed first). The pose is set before the shapes join, so each enters the broad phase once, in place.
+    /// A static body may be created <paramref name="withoutShapes"/>: its shapes join later (<see cref="AttachShapes"/>).</summary>
+    public void Create(JWorld world, MotionType motion, float mass, Vector3 velocity, Vector3 angularVelocity, Vector3 position, Quaternion orientation,
+        bool withoutShapes = false)
     {
         if (Jitter is not null) world.Remove(Jitter);
 
@@ -137,7 +143,7 @@ internal sealed class PhysicsBody : IPoseListener
         IsPosed = motion == MotionType.Static && Owner is not null;
         // A static body's shapes join the broad phase asleep, instead of a whole course's triangles waking for a step.
         if (motion == MotionType.Static) body.MotionType = motion;
-        foreach (var s in _shapes) body.AddShape(s, MassInertiaUpdateMode.Preserve);
+        if (!withoutShapes) foreach (var s in _shapes) body.AddShape(s, MassInertiaUpdateMode.Preserve);
         if (motion == MotionType.Dynamic) SetMass(body, mass);
         var first = _shapeColliders.Count > 0 ? _shapeColliders[0] : Single;
         if (first is not null)
@@ -155,6 +161,29 @@ internal sealed class PhysicsBody : IPoseListener
         Requery = IsPosed;
         TurnFree = _shapes.Count > 0;
         foreach (var sh in _shapes) TurnFree &= sh is SphereShape;
+    }
+
+    /// <summary>The shapes of a static body created without them join it (and the broad phase), where it stands.</summary>
+    public void AttachShapes()
+    {
+        var body = Jitter!;
+        foreach (var s in _shapes) body.AddShape(s, MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>The box the shapes fill at the Jitter body's pose, whether they have joined it or not.</summary>
+    public void ShapeBounds(out Vector3 min, out Vector3 max)
+    {
+        var body = Jitter!;
+        JQuaternion q = body.Orientation;
+        JVector p = body.Position;
+        min = new Vector3(float.PositiveInfinity);
+        max = new Vector3(float.NegativeInfinity);
+        foreach (var s in _shapes)
+        {
+            s.CalculateBoundingBox(q, p, out var box);
+            min = Vector3.Min(min, box.Min);
+            max = Vector3.Max(max, box.Max);
+        }
     }
 
     /// <summary>Mass as asked, inertia from the solid convex shapes (triggers and triangles weigh nothing).</summary>
