@@ -71,7 +71,8 @@ public sealed class PlatformLog
     }
 
     /// <summary>Writes nothing, but sets up standard error's writing as the first line written there would (some
-    /// 1.7 KB, the console's first use), so that first line does not allocate in the middle of play.</summary>
+    /// 1.7 KB, the console's first use, and the binding of its native write), so that first line does not allocate in
+    /// the middle of play.</summary>
     [SuppressMessage("ApiDesign", "RS0030", Justification = "The log is the engine's one way to standard error.")]
     public void PrepareStandardError()
     {
@@ -79,6 +80,7 @@ public sealed class PlatformLog
         using var stream = Console.OpenStandardError();
         stream.Write(ReadOnlySpan<byte>.Empty);
         Console.Error.Flush();
+        ConsoleWriteBinding.Prepare();
     }
 
     /// <summary>Logs a message only the first time its key is seen.</summary>
