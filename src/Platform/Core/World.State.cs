@@ -29,6 +29,14 @@ public sealed partial class World
         return i < _state.Length && _state[i] is T found ? found : (T)Keep(i, make(this));
     }
 
+    /// <summary>This world's <typeparamref name="T"/> if something made it, else null: never makes one, so a frame
+    /// that reads a setting nobody set (the motion preference of a world the game did not boot) allocates nothing.</summary>
+    public T? StateIfAny<T>() where T : class
+    {
+        int i = Slot<T>.Index;
+        return i < _state.Length ? _state[i] as T : null;
+    }
+
     /// <summary>Replaces this world's <typeparamref name="T"/> (a subsystem's setter: a stand-in save store).</summary>
     public void SetState<T>(T value) where T : class => Keep(Slot<T>.Index, value);
 

@@ -31,7 +31,7 @@ public sealed class Camera : Component
     /// fading out. Under reduced motion the picture stays still.</summary>
     public void Shake(float seconds, float amplitude)
     {
-        if (World.Motion.Reduced) return;
+        if (World.ReducedMotion) return;
         _shakeLength = MathF.Max(0, seconds);
         _shakeEnd = World.Time.UnscaledTime + _shakeLength;
         _shakeAmplitude = amplitude;
@@ -42,7 +42,7 @@ public sealed class Camera : Component
     {
         get
         {
-            if (_shakeLength <= 0 || GameObject?.World is not { } world || world.Motion.Reduced) return Vector2.Zero;
+            if (_shakeLength <= 0 || GameObject?.World is not { } world || world.ReducedMotion) return Vector2.Zero;
             float left = (float)(_shakeEnd - world.Time.UnscaledTime);
             if (left <= 0) return Vector2.Zero;
             float k = _shakeAmplitude * (left / _shakeLength);

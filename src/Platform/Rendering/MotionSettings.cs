@@ -20,7 +20,13 @@ public static class WorldMotion
 {
     extension(World world)
     {
-        /// <summary>The world's motion preference (full motion until the game says otherwise).</summary>
+        /// <summary>The world's motion preference (full motion until the game says otherwise), for setting it.</summary>
         public MotionSettings Motion => world.State<MotionSettings>();
+
+        /// <summary>Whether motion is reduced, read without making the preference: what the frame reads.</summary>
+        public bool ReducedMotion => world.StateIfAny<MotionSettings>()?.Reduced ?? false;
+
+        /// <summary>An animation's amount as it plays now (<see cref="MotionSettings.Amount"/>), read without making the preference.</summary>
+        public float MotionAmount(float amount) => world.StateIfAny<MotionSettings>()?.Amount(amount) ?? amount;
     }
 }

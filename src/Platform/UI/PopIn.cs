@@ -56,7 +56,7 @@ public sealed class PopIn : Component
         float k;
         if (t < 0) k = 0;
         else if (t >= 1) k = 1;
-        else if (World.Motion.Reduced) k = 1 - World.Motion.Amount(1 - FromScale) * (1 - Ease.OutCubic(t));
+        else if (World.ReducedMotion) k = 1 - World.MotionAmount(1 - FromScale) * (1 - Ease.OutCubic(t));
         else k = FromScale + (1 - FromScale) * Ease.OutBack(t);
         Transform.LocalScale = new Vector3(_baseScale.X * k, _baseScale.Y * k, _baseScale.Z);
     }

@@ -33,7 +33,7 @@ public sealed class Pulse : Component
     {
         _phase += Time.UnscaledDeltaTime * Frequency;
         _phase -= MathF.Floor(_phase);
-        float k = 1 + World.Motion.Amount(Amount) * MathF.Sin(_phase * 2 * MathF.PI);
+        float k = 1 + World.MotionAmount(Amount) * MathF.Sin(_phase * 2 * MathF.PI);
         Transform.LocalScale = new Vector3(_baseScale.X * k, _baseScale.Y * k, _baseScale.Z);
     }
 

@@ -76,4 +76,30 @@ public sealed class ReducedMotionTests
         world.Motion.Reduced = true;
         Assert.Equal(Vector2.Zero, camera.ShakeOffset);
     }
+    // A world the game did not boot (a tool's, a bench's) has no motion preference until one is set: the first pulse
+    // or pop to move in the middle of play reads it without making it.
+    [Fact]
+    public void A_pulse_and_a_pop_that_first_move_mid_flight_read_an_unset_motion_preference_without_allocating()
+    {
+        var beds = new UiBed[Allocations.MostWindows];
+        var badges = new GameObject[beds.Length];
+        for (int i = 0; i < beds.Length; i++)
+        {
+            beds[i] = new UiBed();
+            var badge = UiBuild.Image("Aviso", beds[i].Root, UiAnchor.Center, Vector2.Zero, new(100, 100), Color.White).GameObject;
+            badge.AddComponent<Pulse>();
+            badge.AddComponent<PopIn>().FromScale = 0.6f;
+            badge.SetActive(false);
+            beds[i].World.Frames(61);
+            badges[i] = badge;
+        }
+        int next = 0;
+        long used = Allocations.Measure(() =>
+        {
+            int i = next++ % beds.Length;
+            badges[i].SetActive(true);
+            beds[i].World.Frames(2);
+        });
+        Assert.Equal(0, used);
+    }
 }

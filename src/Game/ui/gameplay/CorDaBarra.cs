@@ -24,7 +24,7 @@ public sealed class CorDaBarra : Behaviour
         if (_imagem is null) return;
         float fracao = _imagem.Transform.LocalScale.X;
         Baixa = fracao < _limiteBaixo;
-        if (!Baixa || World.Motion.Reduced)
+        if (!Baixa || World.ReducedMotion)
         {
             _imagem.Color = Baixa ? _corBaixa : _corCheia;
             _fase = 0;
