@@ -38,7 +38,8 @@ public static class GamePlayScene
         list.Add(Pickups.Sparkle());
         // A course flown from its code keeps its time, its medals and its boards.
         var cronometro = new GameObject("PercursoCronometrado");
-        cronometro.AddComponent<PercursoCronometrado>();
+        var relogio = cronometro.AddComponent<PercursoCronometrado>();
+        foreach (var fim in hud.GetComponentsInChildren<FimPercurso>(includeInactive: true)) fim._cronometro = relogio;
         cronometro.AddComponent<RelogioPercurso>();
         list.Add(cronometro);
         // Last: on a route that repeats, the best flight kept for it flies beside the player.

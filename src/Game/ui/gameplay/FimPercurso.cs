@@ -20,15 +20,16 @@ public sealed class FimPercurso : Behaviour
     public Text? _codigo;
     public Image? _medalha;
     public TextoUI? _medalhaNome;
+    /// <summary>The flight's clock, handed over as the scene is built: the panel opens at the flight's end, where
+    /// looking for it would allocate.</summary>
+    public PercursoCronometrado? _cronometro;
 
     private static readonly Medal[] Ordem = [Medal.Gold, Medal.Silver, Medal.Bronze];
 
-    private PercursoCronometrado? _cronometro;
     private bool _pronto;
 
     protected override void OnEnable()
     {
-        _cronometro = World.FindFirst<PercursoCronometrado>(static c => c.IsLive);
         _pronto = false;
         if (_codigo is not null) _codigo.Value = _cronometro?.TextoCodigo ?? "";
         bool cronometrado = _cronometro?.Codigo is not null;
