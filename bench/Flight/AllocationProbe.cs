@@ -52,7 +52,7 @@ public static class AllocationProbe
     /// <summary>`-- allocs game`: the game's own 240 s headless flight (seed 7): the frames after the first second that allocated.</summary>
     private static int RunGame(int? level)
     {
-        var sizes = new List<(long frame, long bytes)>();
+        var sizes = new List<(long frame, long bytes)>(1024); // room ahead: its own first growth would count in the flight
         long last = 0, frame = 0, total = 0;
         GameRuns.Fly(GameRuns.Seed, GameRuns.Seconds, w =>
         {
