@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Text.Json;
+using HangarHop.Platform;
+using Xunit;
+
+namespace HangarHop.Tests.Game.Flight;
+
+/// <summary>The game as it is started, in a process of its own, writing to a real standard error: the first line
+/// written there in the middle of a flight (an ad's event) costs the flight nothing. The tests' own flights write no
+/// standard error, and a test process has long had its console in use, so only a fresh process sees this.</summary>
+public sealed class StandardErrorAllocationTests
+{
+    [Fact]
+    public void The_first_line_on_standard_error_in_the_middle_of_a_flight_allocates_nothing()
+    {
+        var folder = Directory.CreateTempSubdirectory("hangar-hop-stderr-");
+        try
+        {
+            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            string game = Path.Combine(AppContext.BaseDirectory, "HangarHop.dll");
+            foreach (string a in new[] { game, "--headless", "--scene", "GamePlay", "--autopilot", "--seed", "1", "--seconds", "30", "--data-dir", folder.FullName })
+                start.ArgumentList.Add(a);
+            var (output, errors) = Run(start);
+            using var summary = JsonDocument.Parse(output);
+            Assert.Contains("[Zanvo]", errors, StringComparison.Ordinal);
+            Assert.Equal("flying", summary.RootElement.GetProperty("result").GetString());
+            Assert.Equal(0, summary.RootElement.GetProperty("allocatedBytes").GetInt64());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static (string Output, string Errors) Run(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        string errors = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000), "the game did not end");
+        return (output.Result, errors);
+    }
+
+    // A runtime whose console writes through other names would leave the binding undone without a word.
+    [Fact]
+    public void The_consoles_native_write_is_found_on_this_runtime()
+    {
+        Assert.True(ConsoleWriteBinding.Bind() >= 1);
+    }
+}
