@@ -54,9 +54,11 @@ public sealed class PublishedInstancesTests : GameTest
     {
         // The one sound device raylib gives a process, whether this machine's C library can sync a folder, whether
         // the runtime's one type-check table has been grown, how many kinds of world state have a slot number, and the
-        // clicks of the one window raylib gives a process (its callback comes with no context).
+        // clicks of the one window raylib gives a process (its callback comes with no context), and whether the runtime's
+        // one binding of the console's native write has been asked for.
         string[] processWide = ["HangarHop.Platform.Audio.RaylibAudioBackend._open", "HangarHop.Platform.Storage.DirectorySync._unavailable",
-            "HangarHop.Platform.Hosting.CastCacheWarmup._filled", "HangarHop.Platform.World.s_slots", "HangarHop.Platform.Input.DesktopMouseClicks._window"];
+            "HangarHop.Platform.Hosting.CastCacheWarmup._filled", "HangarHop.Platform.World.s_slots", "HangarHop.Platform.Input.DesktopMouseClicks._window",
+            "HangarHop.Platform.ConsoleWriteBinding.s_queued"];
         foreach (var f in AssignableStatics(typeof(World).Assembly))
         {
             string name = f.DeclaringType!.FullName + "." + f.Name;
