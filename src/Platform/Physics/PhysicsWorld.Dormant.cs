@@ -16,9 +16,10 @@ public sealed partial class PhysicsWorld
     /// static joins as it is built. The flight is the same either way.</summary>
     public bool DeferStatics { get; set; } = true;
 
-    /// <summary>How far around a dynamic body, beyond half a second of its motion, the waiting statics join before each
-    /// step (never less than <see cref="WakeMargin"/>): wide enough that the queries of the things around it find
-    /// everything already in, so that their look costs six comparisons.</summary>
+    /// <summary>How far around a dynamic body, beyond half a second of its motion, the waiting statics join (never less
+    /// than <see cref="WakeMargin"/>), a few at a time: the next once the body has come a tenth of it nearer the edge
+    /// of what joined last. Wide enough that the queries of the things around it find everything already in, so that their look
+    /// costs six comparisons.</summary>
     public float WakeDistance { get; set; } = 1000f;
 
     /// <summary>The least of <see cref="WakeDistance"/>: far more than the broad phase looks ahead of a body in a step,
@@ -111,7 +112,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Before Jitter steps: the statics around every dynamic body join, in time for the broad phase to pair
-    /// them; the box around the last one is then clear.</summary>
+    /// them; the box they were taken from is then clear.</summary>
     private void WakeNearMoving(float dt)
     {
         if (_dormant.Count == 0) return;
@@ -130,8 +131,12 @@ public sealed partial class PhysicsWorld
                 min = Vector3.Min(min, box.Min);
                 max = Vector3.Max(max, box.Max);
             }
+            // A few at a time: once the body has come a tenth of the distance nearer the edge of what joined last, the next.
             Vector3 v = jb.Velocity;
-            var reach = new Vector3(MathF.Max(WakeMargin, WakeDistance) + v.Length() * MathF.Max(0.5f, dt));
+            float motion = v.Length() * MathF.Max(0.5f, dt);
+            var need = new Vector3(MathF.Max(WakeMargin, WakeDistance * 0.9f) + motion);
+            if (Clear(min - need, max + need)) continue;
+            var reach = new Vector3(MathF.Max(WakeMargin, WakeDistance) + motion);
             min -= reach;
             max += reach;
             _dormant.TakeInBox(min, max, _woken);

@@ -43,6 +43,15 @@ internal sealed class DormantStatics
     private Node[] _nodes = new Node[128];
     private int _nodeCount;
     private int[] _stack = new int[128];
+    // Holds every waiting box (it may hold more: it grows as bodies come in and shrinks only when the tree is built).
+    private Vector3 _allMin = new(float.PositiveInfinity), _allMax = new(float.NegativeInfinity);
+
+    public DormantStatics()
+    {
+        // The runtime makes the sorter of a pair of array types on its first use, which may be a tree built in the
+        // middle of a flight: it is made now.
+        Array.Sort(_keys, _order, 0, 2);
+    }
 
     /// <summary>Bodies still waiting.</summary>
     public int Count => _waiting;
@@ -63,6 +72,8 @@ internal sealed class DormantStatics
         _min[_slots] = min;
         _max[_slots] = max;
         _leafOf[_slots] = -1;
+        _allMin = Vector3.Min(_allMin, min);
+        _allMax = Vector3.Max(_allMax, max);
         _slots++;
         _waiting++;
         _changes++;
@@ -85,6 +96,8 @@ internal sealed class DormantStatics
     {
         Array.Clear(_bodies, 0, _slots);
         _slots = _treeSlots = _nodeCount = _changes = 0;
+        _allMin = new Vector3(float.PositiveInfinity);
+        _allMax = new Vector3(float.NegativeInfinity);
     }
 
     /// <summary>A leaf lost a body: it and the nodes above it now bound only the bodies still waiting below them.</summary>
@@ -117,7 +130,7 @@ internal sealed class DormantStatics
     /// <summary>Takes out every waiting body whose box meets [<paramref name="min"/>, <paramref name="max"/>] and adds it to <paramref name="taken"/>.</summary>
     public void TakeInBox(Vector3 min, Vector3 max, List<PhysicsBody> taken)
     {
-        if (_waiting == 0) return;
+        if (_waiting == 0 || !Overlap(_allMin, _allMax, min, max)) return;
         if (_changes >= Rebuild) Build();
         for (int s = _treeSlots; s < _slots; s++)
             if (_bodies[s] is not null && Overlap(_min[s], _max[s], min, max)) Take(s, taken);
@@ -146,7 +159,7 @@ internal sealed class DormantStatics
     /// infinite) passes through.</summary>
     public void TakeAlong(Vector3 origin, Vector3 dir, float length, float pad, List<PhysicsBody> taken)
     {
-        if (_waiting == 0) return;
+        if (_waiting == 0 || Away(origin, dir, pad)) return;
         if (_changes >= Rebuild) Build();
         var line = new Line(origin, dir, length, pad);
         for (int s = _treeSlots; s < _slots; s++)
@@ -169,6 +182,18 @@ internal sealed class DormantStatics
                 if (_bodies[s] is not null && line.Crosses(_min[s], _max[s])) Take(s, taken);
             }
         }
+    }
+
+    /// <summary>Does the line start beyond every waiting box on some axis and run away from them (a look straight down
+    /// from above the course's lowest ground runs into them; one from below it never does)?</summary>
+    private bool Away(Vector3 origin, Vector3 dir, float pad)
+    {
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = origin[axis], d = dir[axis];
+            if ((o < _allMin[axis] - pad && d <= 0f) || (o > _allMax[axis] + pad && d >= 0f)) return true;
+        }
+        return false;
     }
 
     private void Take(int slot, List<PhysicsBody> taken)
@@ -222,6 +247,13 @@ internal sealed class DormantStatics
         _slots = _treeSlots = n;
         _nodeCount = _changes = 0;
         if (n == 0) return;
+        _allMin = new Vector3(float.PositiveInfinity);
+        _allMax = new Vector3(float.NegativeInfinity);
+        for (int s = 0; s < n; s++)
+        {
+            _allMin = Vector3.Min(_allMin, _min[s]);
+            _allMax = Vector3.Max(_allMax, _max[s]);
+        }
         if (_order.Length < n) { _order = new int[_bodies.Length]; _keys = new float[_bodies.Length]; }
         if (_nodes.Length < 2 * n) { _nodes = new Node[2 * _bodies.Length]; _stack = new int[2 * _bodies.Length]; }
         for (int i = 0; i < n; i++) _order[i] = i;
