@@ -30,15 +30,17 @@ public sealed partial class PhysicsWorld
     private int _reservedFor;
 
     /// <summary>After a batch of statics came to wait: the broad phase gets room for all their shapes now, so that
-    /// their joining later allocates nothing.</summary>
+    /// their joining later allocates nothing. The room is an eighth larger than asked, so that what joins just
+    /// after a long course is laid (its last pieces, the aircraft, the rest of the scene's first frame) fits in it
+    /// instead of the course's megabytes of tree being copied into a new array once more.</summary>
     private void ReserveForWaiting()
     {
         var tree = _jitter.DynamicTree;
         int all = tree.Proxies.Count + _waitingShapes;
         if (all <= _reservedFor) return;
-        _reservedFor = all;
+        _reservedFor = all + all / 8;
         if (TreeRoom.Problem is { } problem) World.Log.Once("physics:treeroom", $"Physics may allocate as scenery joins: {problem}.");
-        else TreeRoom.Reserve(tree, all);
+        else TreeRoom.Reserve(tree, _reservedFor);
     }
 
     /// <summary>Static bodies whose shapes wait out of the broad phase; for tests and tools.</summary>
