@@ -9,99 +9,65 @@ namespace HangarHop.Server.Storage;
 /// </summary>
 public static class Migrations
 {
-    /// <summary>One step: the same change in each provider's words.</summary>
-    private sealed record Step(int Version, string Sqlite, string Postgres);
+    /// <summary>One step, written once: <c>{id}</c>, <c>{blob}</c>, <c>{long}</c>, <c>{small}</c> and <c>{real}</c> stand for
+    /// the column types each provider names in its own words (<see cref="For"/>).</summary>
+    private sealed record Step(int Version, string Sql)
+    {
+        public string For(DatabaseProvider provider) => provider == DatabaseProvider.Postgres
+            ? Sql.Replace("{id}", "BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY", StringComparison.Ordinal)
+                .Replace("{blob}", "BYTEA", StringComparison.Ordinal).Replace("{long}", "BIGINT", StringComparison.Ordinal)
+                .Replace("{small}", "SMALLINT", StringComparison.Ordinal).Replace("{real}", "DOUBLE PRECISION", StringComparison.Ordinal)
+            : Sql.Replace("{id}", "INTEGER PRIMARY KEY AUTOINCREMENT", StringComparison.Ordinal)
+                .Replace("{blob}", "BLOB", StringComparison.Ordinal).Replace("{long}", "INTEGER", StringComparison.Ordinal)
+                .Replace("{small}", "INTEGER", StringComparison.Ordinal).Replace("{real}", "REAL", StringComparison.Ordinal);
+    }
 
     // Times are Unix milliseconds (UTC) in 64-bit integers on both providers.
     private static readonly Step[] Steps =
     [
-        new(1,
-            Sqlite: """
-                CREATE TABLE pilots (
-                    id TEXT PRIMARY KEY,
-                    name TEXT NOT NULL,
-                    public_key BLOB NOT NULL,
-                    created_at INTEGER NOT NULL,
-                    renamed_at INTEGER NOT NULL);
-                CREATE TABLE flights (
-                    id INTEGER PRIMARY KEY AUTOINCREMENT,
-                    pilot_id TEXT NOT NULL REFERENCES pilots(id),
-                    digest TEXT NOT NULL UNIQUE,
-                    recording BLOB NOT NULL,
-                    received_at INTEGER NOT NULL,
-                    address TEXT,
-                    course TEXT,
-                    status INTEGER NOT NULL,
-                    claimed_by TEXT,
-                    claimed_at INTEGER,
-                    reason TEXT,
-                    won INTEGER,
-                    distance REAL,
-                    finish_ms INTEGER,
-                    coins INTEGER,
-                    verified_at INTEGER);
-                CREATE INDEX flights_by_status ON flights (status, id);
-                CREATE INDEX flights_by_pilot ON flights (pilot_id, id);
-                CREATE TABLE board_entries (
-                    board TEXT NOT NULL,
-                    pilot_id TEXT NOT NULL REFERENCES pilots(id),
-                    score INTEGER NOT NULL,
-                    rank_key INTEGER NOT NULL,
-                    set_at INTEGER NOT NULL,
-                    flight_id INTEGER NOT NULL REFERENCES flights(id),
-                    PRIMARY KEY (board, pilot_id));
-                CREATE INDEX board_order ON board_entries (board, rank_key DESC, set_at);
-                CREATE TABLE achievements (
-                    pilot_id TEXT NOT NULL REFERENCES pilots(id),
-                    achievement TEXT NOT NULL,
-                    steps INTEGER NOT NULL,
-                    unlocked_at INTEGER,
-                    updated_at INTEGER NOT NULL,
-                    PRIMARY KEY (pilot_id, achievement));
-                """,
-            Postgres: """
-                CREATE TABLE pilots (
-                    id TEXT PRIMARY KEY,
-                    name TEXT NOT NULL,
-                    public_key BYTEA NOT NULL,
-                    created_at BIGINT NOT NULL,
-                    renamed_at BIGINT NOT NULL);
-                CREATE TABLE flights (
-                    id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
-                    pilot_id TEXT NOT NULL REFERENCES pilots(id),
-                    digest TEXT NOT NULL UNIQUE,
-                    recording BYTEA NOT NULL,
-                    received_at BIGINT NOT NULL,
-                    address TEXT,
-                    course TEXT,
-                    status SMALLINT NOT NULL,
-                    claimed_by TEXT,
-                    claimed_at BIGINT,
-                    reason TEXT,
-                    won SMALLINT,
-                    distance DOUBLE PRECISION,
-                    finish_ms BIGINT,
-                    coins INTEGER,
-                    verified_at BIGINT);
-                CREATE INDEX flights_by_status ON flights (status, id);
-                CREATE INDEX flights_by_pilot ON flights (pilot_id, id);
-                CREATE TABLE board_entries (
-                    board TEXT NOT NULL,
-                    pilot_id TEXT NOT NULL REFERENCES pilots(id),
-                    score BIGINT NOT NULL,
-                    rank_key BIGINT NOT NULL,
-                    set_at BIGINT NOT NULL,
-                    flight_id BIGINT NOT NULL REFERENCES flights(id),
-                    PRIMARY KEY (board, pilot_id));
-                CREATE INDEX board_order ON board_entries (board, rank_key DESC, set_at);
-                CREATE TABLE achievements (
-                    pilot_id TEXT NOT NULL REFERENCES pilots(id),
-                    achievement TEXT NOT NULL,
-                    steps INTEGER NOT NULL,
-                    unlocked_at BIGINT,
-                    updated_at BIGINT NOT NULL,
-                    PRIMARY KEY (pilot_id, achievement));
-                """),
+        new(1, """
+            CREATE TABLE pilots (
+                id TEXT PRIMARY KEY,
+                name TEXT NOT NULL,
+                public_key {blob} NOT NULL,
+                created_at {long} NOT NULL,
+                renamed_at {long} NOT NULL);
+            CREATE TABLE flights (
+                id {id},
+                pilot_id TEXT NOT NULL REFERENCES pilots(id),
+                digest TEXT NOT NULL UNIQUE,
+                recording {blob} NOT NULL,
+                received_at {long} NOT NULL,
+                address TEXT,
+                course TEXT,
+                status {small} NOT NULL,
+                claimed_by TEXT,
+                claimed_at {long},
+                reason TEXT,
+                won {small},
+                distance {real},
+                finish_ms {long},
+                coins INTEGER,
+                verified_at {long});
+            CREATE INDEX flights_by_status ON flights (status, id);
+            CREATE INDEX flights_by_pilot ON flights (pilot_id, id);
+            CREATE TABLE board_entries (
+                board TEXT NOT NULL,
+                pilot_id TEXT NOT NULL REFERENCES pilots(id),
+                score {long} NOT NULL,
+                rank_key {long} NOT NULL,
+                set_at {long} NOT NULL,
+                flight_id {long} NOT NULL REFERENCES flights(id),
+                PRIMARY KEY (board, pilot_id));
+            CREATE INDEX board_order ON board_entries (board, rank_key DESC, set_at);
+            CREATE TABLE achievements (
+                pilot_id TEXT NOT NULL REFERENCES pilots(id),
+                achievement TEXT NOT NULL,
+                steps INTEGER NOT NULL,
+                unlocked_at {long},
+                updated_at {long} NOT NULL,
+                PRIMARY KEY (pilot_id, achievement));
+            """),
     ];
 
     /// <summary>The schema version this server needs.</summary>
@@ -126,7 +92,7 @@ public static class Migrations
         foreach (var step in Steps)
         {
             if (step.Version <= current) continue;
-            await Sql.ExecuteAsync(connection, transaction, database.Provider == DatabaseProvider.Postgres ? step.Postgres : step.Sqlite, cancel).ConfigureAwait(false);
+            await Sql.ExecuteAsync(connection, transaction, step.For(database.Provider), cancel).ConfigureAwait(false);
             await Sql.ExecuteAsync(connection, transaction, "INSERT INTO schema_migrations (version, applied_at) VALUES (@v, @t)", cancel,
                 ("@v", step.Version), ("@t", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())).ConfigureAwait(false);
             applied++;
