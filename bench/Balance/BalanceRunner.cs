@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Globalization;
 using HangarHop.Bench.Flight;
 using HangarHop.Content;
 using HangarHop.Platform;
@@ -34,39 +33,28 @@ public static class BalanceRunner
         bool best = true, human = true;
         int firstSeed = FirstSeed;
         int? trace = null;
-        try
+        if (!RunnerOptions.Read("balance", args, (name, value) =>
         {
-            for (int i = 0; i < args.Length; i++)
+            switch (name)
             {
-                string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
-                switch (args[i])
-                {
-                    case "--seeds": seeds = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                    case "--levels":
-                        var parts = Value().Split('-');
-                        levelLow = int.Parse(parts[0], CultureInfo.InvariantCulture);
-                        levelHigh = int.Parse(parts[^1], CultureInfo.InvariantCulture);
-                        break;
-                    case "--aircraft": onlyAircraft = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                    case "--scenery": onlyScenery = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                    case "--first-seed": firstSeed = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                    case "--trace": trace = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                    case "--pilot":
-                        string p = Value();
-                        best = p == "best";
-                        human = p == "human";
-                        break;
-                    default:
-                        Console.Error.WriteLine($"balance: unknown option {args[i]}");
-                        return 2;
-                }
+                case "--seeds": seeds = RunnerOptions.Number(value()); return true;
+                case "--levels":
+                    var parts = value().Split('-');
+                    levelLow = RunnerOptions.Number(parts[0]);
+                    levelHigh = RunnerOptions.Number(parts[^1]);
+                    return true;
+                case "--aircraft": onlyAircraft = RunnerOptions.Number(value()); return true;
+                case "--scenery": onlyScenery = RunnerOptions.Number(value()); return true;
+                case "--first-seed": firstSeed = RunnerOptions.Number(value()); return true;
+                case "--trace": trace = RunnerOptions.Number(value()); return true;
+                case "--pilot":
+                    string p = value();
+                    best = p == "best";
+                    human = p == "human";
+                    return true;
+                default: return false;
             }
-        }
-        catch (Exception ex) when (ex is FormatException or OverflowException)
-        {
-            Console.Error.WriteLine($"balance: {ex.Message}");
-            return 2;
-        }
+        })) return 2;
 
         // Each scenery's template is built once to read its mode, not once per cell.
         var sceneries = Enumerable.Range(0, Sceneries.Count).Where(s => (onlyScenery ?? s) == s && IsRandom(s)).ToArray();

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Globalization;
+using HangarHop.Bench.Flight;
 using HangarHop.Content;
 using HangarHop.Platform;
 
@@ -26,28 +26,17 @@ public static class CareerRunner
     public static int Run(string[] args)
     {
         int careers = 100, lastLevel = 10, maxFlights = 150, firstSeed = FirstSeed;
-        try
+        if (!RunnerOptions.Read("careers", args, (name, value) =>
         {
-            for (int i = 0; i < args.Length; i++)
+            switch (name)
             {
-                string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
-                switch (args[i])
-                {
-                    case "--careers": careers = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                    case "--levels": lastLevel = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                    case "--max-flights": maxFlights = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                    case "--first-seed": firstSeed = int.Parse(Value(), CultureInfo.InvariantCulture); break;
-                    default:
-                        Console.Error.WriteLine($"careers: unknown option {args[i]}");
-                        return 2;
-                }
+                case "--careers": careers = RunnerOptions.Number(value()); return true;
+                case "--levels": lastLevel = RunnerOptions.Number(value()); return true;
+                case "--max-flights": maxFlights = RunnerOptions.Number(value()); return true;
+                case "--first-seed": firstSeed = RunnerOptions.Number(value()); return true;
+                default: return false;
             }
-        }
-        catch (Exception ex) when (ex is FormatException or OverflowException)
-        {
-            Console.Error.WriteLine($"careers: {ex.Message}");
-            return 2;
-        }
+        })) return 2;
         var results = new ConcurrentBag<Career>();
         var wall = Stopwatch.StartNew();
         Parallel.For(0, careers, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
@@ -59,13 +48,9 @@ public static class CareerRunner
     /// <summary>One career from a fresh save.</summary>
     private static Career Fly(int seed, int lastLevel, int maxFlights)
     {
-        using var world = new World(seed) { Log = { WriteToStandardError = false } };
-        PublishedInstances.ClearWhenDisposed(world);
-        Scenes.RegisterAll(world);
+        using var world = FlightBench.NewFlightWorld(seed, human: true, startInMenu: false);
         var local = world.GameServices.Local;
         Conquistas.Registrar(local);
-        world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
-        world.Add(new GameObject("Autopilot")).AddComponent(new Autopilot { _humano = true, _iniciarNoMenu = false });
         var gm = GameManager._gameManager!;
         var prefs = world.Prefs;
         prefs.SetInt(PrefKeys.AviaoComprado(0), 1);
@@ -137,13 +122,13 @@ public static class CareerRunner
         int n = careers.Count;
         Console.WriteLine(FormattableString.Invariant($"{n} human-like careers to a win at level {lastLevel}, {wall:F0} s of wall time."));
         Console.WriteLine(FormattableString.Invariant(
-            $"careers that got there: {careers.Count(c => c.Level > lastLevel)}; flights per career: median {Median(careers.Select(c => (double)c.Flights))}, flying minutes: median {Median(careers.Select(c => c.Seconds / 60)):F0}"));
+            $"careers that got there: {careers.Count(c => c.Level > lastLevel)}; flights per career: median {RunnerOptions.Median(careers.Select(c => (double)c.Flights))}, flying minutes: median {RunnerOptions.Median(careers.Select(c => c.Seconds / 60)):F0}"));
         Console.WriteLine();
         Console.WriteLine("achievement                         careers  median flight  median flying min");
         foreach (var a in Conquistas.Todas)
         {
             var at = careers.Where(c => c.Unlocked.ContainsKey(a.Id)).Select(c => c.Unlocked[a.Id]).ToList();
-            string when = at.Count == 0 ? "-" : FormattableString.Invariant($"{Median(at.Select(x => (double)x.Flight)),13:F0}  {Median(at.Select(x => x.Seconds / 60)),17:F0}");
+            string when = at.Count == 0 ? "-" : FormattableString.Invariant($"{RunnerOptions.Median(at.Select(x => (double)x.Flight)),13:F0}  {RunnerOptions.Median(at.Select(x => x.Seconds / 60)),17:F0}");
             Console.WriteLine(FormattableString.Invariant($"{a.Name.English,-34}  {at.Count,7}  {when}"));
         }
         Console.WriteLine();
@@ -153,15 +138,9 @@ public static class CareerRunner
         foreach (var (name, price) in items)
         {
             var at = careers.Where(c => c.Bought.ContainsKey(name)).Select(c => c.Bought[name]).ToList();
-            string when = at.Count == 0 ? "-" : FormattableString.Invariant($"{Median(at.Select(x => (double)x.Flight)),14:F0}  {Median(at.Select(x => x.Seconds / 60)),17:F0}");
+            string when = at.Count == 0 ? "-" : FormattableString.Invariant($"{RunnerOptions.Median(at.Select(x => (double)x.Flight)),14:F0}  {RunnerOptions.Median(at.Select(x => x.Seconds / 60)),17:F0}");
             Console.WriteLine(FormattableString.Invariant($"{name,-34}  {price,5}  {at.Count,7}  {when}"));
         }
-        Console.WriteLine(FormattableString.Invariant($"coins left at the end: median {Median(careers.Select(c => (double)c.Coins)):F0}"));
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var v = values.Order().ToList();
-        return v.Count == 0 ? double.NaN : v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
+        Console.WriteLine(FormattableString.Invariant($"coins left at the end: median {RunnerOptions.Median(careers.Select(c => (double)c.Coins)):F0}"));
     }
 }

@@ -45,15 +45,15 @@ public class FlightBench
     }
 
     /// <summary>A world with the game's scenes, a game manager and the autopilot (the human-like one when
-    /// <paramref name="human"/>), no scene loaded yet.</summary>
-    public static World NewFlightWorld(int seed = 1, bool human = false)
+    /// <paramref name="human"/>; one that presses the hangar's start button only when <paramref name="startInMenu"/>), no scene loaded yet.</summary>
+    public static World NewFlightWorld(int seed = 1, bool human = false, bool startInMenu = true)
     {
         var world = new World(seed) { Log = { WriteToStandardError = false } };
         PublishedInstances.ClearWhenDisposed(world);
         Scenes.RegisterAll(world);
         world.Scenes.Register(TestCourse.SceneName, TestCourse.Build);
         world.Add(new GameObject("GameManager")).AddComponent<GameManager>();
-        world.Add(new GameObject("Autopilot")).AddComponent(new Autopilot { _humano = human });
+        world.Add(new GameObject("Autopilot")).AddComponent(new Autopilot { _humano = human, _iniciarNoMenu = startInMenu });
         return world;
     }
 

@@ -33,35 +33,23 @@ public static class NoviceRunner
         int[] aircraft = [0];
         int? onlyScenery = null, traceSeed = null;
         string? trace = null;
-        try
+        if (!RunnerOptions.Read("novice", args, (name, value) =>
         {
-            for (int i = 0; i < args.Length; i++)
+            switch (name)
             {
-                string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
-                int Number() => int.Parse(Value(), CultureInfo.InvariantCulture);
-                switch (args[i])
-                {
-                    case "--scripts": scripts = Value(); break;
-                    case "--seeds": seeds = Number(); break;
-                    case "--level": level = Number(); break;
-                    case "--aircraft":
-                        string a = Value();
-                        aircraft = a == "all" ? Enumerable.Range(0, Content.Aircraft.Count).ToArray() : [int.Parse(a, CultureInfo.InvariantCulture)];
-                        break;
-                    case "--scenery": onlyScenery = Number(); break;
-                    case "--trace": trace = Value(); break;
-                    case "--seed": traceSeed = Number(); break;
-                    default:
-                        Console.Error.WriteLine($"novice: unknown option {args[i]}");
-                        return 2;
-                }
+                case "--scripts": scripts = value(); return true;
+                case "--seeds": seeds = RunnerOptions.Number(value()); return true;
+                case "--level": level = RunnerOptions.Number(value()); return true;
+                case "--aircraft":
+                    string a = value();
+                    aircraft = a == "all" ? Enumerable.Range(0, Content.Aircraft.Count).ToArray() : [RunnerOptions.Number(a)];
+                    return true;
+                case "--scenery": onlyScenery = RunnerOptions.Number(value()); return true;
+                case "--trace": trace = value(); return true;
+                case "--seed": traceSeed = RunnerOptions.Number(value()); return true;
+                default: return false;
             }
-        }
-        catch (Exception ex) when (ex is FormatException or OverflowException)
-        {
-            Console.Error.WriteLine($"novice: {ex.Message}");
-            return 2;
-        }
+        })) return 2;
         var sceneries = onlyScenery is { } only ? [only] : RandomSceneries();
 
         if (trace is not null)
@@ -169,12 +157,6 @@ public static class NoviceRunner
         if (won > 0) losses += $" (won {won})";
         if (flying > 0) losses += $" (still flying {flying})";
         Console.WriteLine(FormattableString.Invariant(
-            $"{name,-22} {g.Count,7}  {Median(g.Select(f => f.Distance)),8:F0}  {g.Min(f => f.Distance),5:F0}  {g.Max(f => f.Distance),6:F0}  {g.Count(f => f.LeftGround),11}  {g.Count(f => f.CoinsSeen > 0),9}  {Median(g.Select(f => (float)f.CoinsSeen)),17:F0}  {losses}"));
-    }
-
-    private static double Median(IEnumerable<float> values)
-    {
-        var v = values.Order().ToArray();
-        return v.Length == 0 ? 0 : v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2.0;
+            $"{name,-22} {g.Count,7}  {RunnerOptions.Median(g.Select(f => (double)f.Distance)),8:F0}  {g.Min(f => f.Distance),5:F0}  {g.Max(f => f.Distance),6:F0}  {g.Count(f => f.LeftGround),11}  {g.Count(f => f.CoinsSeen > 0),9}  {RunnerOptions.Median(g.Select(f => (double)f.CoinsSeen)),17:F0}  {losses}"));
     }
 }
