@@ -57,7 +57,7 @@ public static class PublishedInstances
         Clear(ref ButtonNavigation._buttonNavigation, world);
         Clear(ref AudioMixerConfiguration._audioMixerConfiguration, world);
         Clear(ref Zanvo.zanvo, world);
-        // Published by their own Parts, read by no other.
+        // Published by their own classes, read by no other.
         Clear(ref GeradorPercurso._geradorPercurso, world);
         Clear(ref Moeda._moeda, world);
         Clear(ref Galao._galao, world);
