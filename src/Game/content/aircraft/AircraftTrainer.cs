@@ -19,7 +19,7 @@ internal static class AircraftTrainer
         },
         Liveries =
         [
-            new(new("Amarelo escola", "School yellow"), 0, new(Color.FromHex(0xFFC928), Color.FromHex(0x2F6FE0), Color.FromHex(0xFFE27A))),
+            new(new("Amarelo escolar", "School yellow"), 0, new(Color.FromHex(0xFFC928), Color.FromHex(0x2F6FE0), Color.FromHex(0xFFE27A))),
             new(new("Céu de verão", "Summer sky"), 80, new(Color.FromHex(0x4FA8F0), Color.FromHex(0xFFFFFF), Color.FromHex(0xCFE8FF))),
             new(new("Laranjal", "Orange grove"), 150, new(Color.FromHex(0xFF8A1E), Color.FromHex(0x2E7D32), Color.FromHex(0xFFD08A))),
         ],
