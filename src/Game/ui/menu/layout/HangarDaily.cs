@@ -16,6 +16,7 @@ internal static class HangarDaily
     public static readonly Vector2 CardSize = new(340, 112);
     private static readonly Vector2 ColumnSize = new(520, 650);
     private const float ColumnTop = 170;
+    private const float HeadingSize = 24;
 
     /// <summary>The daily course's card (a button that opens the panel).</summary>
     public static Button BuildCard(Transform t, List<TextoUI> textos)
@@ -30,7 +31,8 @@ internal static class HangarDaily
         var c = b.Transform;
         var icon = UiBuild.Icon("Icone", c, UiAnchor.Left, new Vector2(16, 0), new Vector2(70, 70), IconShape.Calendar);
         icon.Color = HudCourse.Gold;
-        var heading = UiBuild.Text("Rotulo", c, UiAnchor.TopLeft, new Vector2(98, 8), new Vector2(230, 32), "", HudStyle.LabelSize, TextAlign.Left);
+        // A size under the other cards' labels: "PERCURSO DO DIA" in bold at theirs runs past the card's edge.
+        var heading = UiBuild.Text("Rotulo", c, UiAnchor.TopLeft, new Vector2(98, 10), new Vector2(230, 28), "", HeadingSize, TextAlign.Left);
         heading.Style = UiFontStyle.Bold;
         heading.Color = HudCourse.Gold;
         textos.Add(new TextoUI(heading, "PERCURSO DO DIA", "DAILY COURSE"));
