@@ -110,6 +110,14 @@ internal sealed class AdBanner
     {
         if (!IsVisible) return;
         Fit();
+        if (!IsStrip(Alignment))
+        {
+            // A box over the screen (a focus scope that covers it) has the corner to itself while it is open: the
+            // card steps aside, and its ad waits for it to close before it changes.
+            bool covered = _network.World.GetSystem<UiSystem>()?.ActiveScope() is { Covers: true };
+            if (_corner.GameObject.ActiveSelf == covered) _corner.GameObject.SetActive(!covered);
+            if (covered) return;
+        }
         _sinceRefresh += dt;
         if (_sinceRefresh < _network.Settings.BannerRefreshSeconds) return;
         _sinceRefresh = 0;

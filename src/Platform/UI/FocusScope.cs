@@ -18,6 +18,10 @@ public sealed class FocusScope : Widget
     /// scope over it closed with nothing focused here); unset, the first selectable under the scope in hierarchy order.</summary>
     public Selectable? FirstFocus { get; set; }
 
+    /// <summary>The scope's panel covers the screen below it (a box over the hangar): while it is the live scope on
+    /// top, a card laid over a corner of the screen (the ad banner's) steps out of its way.</summary>
+    public bool Covers { get; set; }
+
     /// <summary>The focus this scope keeps while it, or one over it, is shown.</summary>
     internal Selectable? Remembered { get; set; }
 

@@ -49,6 +49,43 @@ public sealed class AdLayoutTests : GameTest
             Assert.True(banner.Intersect(RectOf(UIManagerMenu._uiManagerMenu!, name, canvas)).Width <= 0, $"the banner {banner} covers {name}");
     }
 
+    /// <summary>A box over the whole hangar (the settings, the timed courses, the recorded flights) reached into the
+    /// banner's corner and had its frame and title drawn over: the corner card steps aside while one is open, its ad
+    /// unchanged, and is back when it closes.</summary>
+    [Fact]
+    public void The_banner_steps_aside_for_a_box_over_the_hangar()
+    {
+        using var run = ScriptedRun.Play("", 3, "--ads", "test", "--window", "1280x720");
+        run.World.Frames(2);
+        var ads = run.World.Ads.Local;
+        Assert.True(ads.IsBannerVisible);
+        // The corner card is the root's own "Cartao" (each card's back is one too).
+        var root = run.World.Roots.Single(r => r.Name == "AdBanner" && r.ActiveSelf).Transform;
+        var card = root.GameObject.GetComponentsInChildren<RectTransform>(includeInactive: true)
+            .First(r => r.GameObject.Name == "Cartao" && r.Transform.Parent == root).GameObject;
+        Assert.True(card.ActiveInHierarchy);
+        var menu = UIManagerMenu._uiManagerMenu!;
+        var boxes = new (Action Open, Action Close)[]
+        {
+            (menu.Configuracoes, menu.Configuracoes),
+            (() => menu.GameObject.GetComponentInChildren<PainelPercursos>(true)!.Abrir(), () => menu.GameObject.GetComponentInChildren<PainelPercursos>(true)!.Fechar()),
+            (() => menu.GameObject.GetComponentInChildren<ListaReplays>(true)!.Abrir(), () => menu.GameObject.GetComponentInChildren<ListaReplays>(true)!.Fechar()),
+        };
+        foreach (var (open, close) in boxes)
+        {
+            var creative = ads.Banner!.Creative;
+            open();
+            // Longer than the banner takes to change to its next ad.
+            run.World.Frames(60 * 40);
+            Assert.False(card.ActiveInHierarchy);
+            Assert.True(ads.IsBannerVisible);
+            Assert.Same(creative, ads.Banner.Creative);
+            close();
+            run.World.Frames(2);
+            Assert.True(card.ActiveInHierarchy);
+        }
+    }
+
     /// <summary>A flight's strip left on show does not linger over the scenery chooser: on the hangar's first frame the
     /// banner is in its corner, and the +500 button (a video being ready) is there too.</summary>
     [Fact]

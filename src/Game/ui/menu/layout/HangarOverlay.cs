@@ -12,7 +12,8 @@ internal static class HangarOverlay
     {
         var root = UiBuild.Screen(name, parent);
         root.GameObject.AddComponent<Image>().Color = HudStyle.Backdrop;
-        root.GameObject.AddComponent<FocusScope>();
+        // A box over the whole hangar: the banner's corner card gives way while it is open.
+        root.GameObject.AddComponent<FocusScope>().Covers = true;
         var card = UiBuild.Image("Caixa", root.Transform, UiAnchor.Center, Vector2.Zero, size, HudStyle.Panel, 48);
         card.BorderWidth = 6;
         card.BorderColor = accent;

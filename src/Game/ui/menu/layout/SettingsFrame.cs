@@ -14,7 +14,8 @@ internal static class SettingsFrame
     {
         var root = UiBuild.Screen("_configuracoes", t);
         root.GameObject.AddComponent<Image>().Color = HudStyle.Backdrop;
-        root.GameObject.AddComponent<FocusScope>();
+        // A box over the whole hangar: the banner's corner card gives way while it is open.
+        root.GameObject.AddComponent<FocusScope>().Covers = true;
         var card = UiBuild.Image("Caixa", root.Transform, UiAnchor.Center, new Vector2(0, 10), new Vector2(1240, 960), HudStyle.Panel, 48);
         card.BorderWidth = 6;
         card.BorderColor = HudStyle.PauseAccent;
