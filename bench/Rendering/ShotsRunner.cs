@@ -7,7 +7,8 @@ namespace HangarHop.Bench.Rendering;
 /// <summary>
 /// A set of screenshots of every scenery for looking the game over:
 /// `xvfb-run -a -s "-screen 0 2560x1440x24" dotnet run -c Release --project bench -- shots DIR [--sizes 1280x720,1280x800,2560x1080] [--scenery I] [--level L] [--seed N]`
-/// writes, per scenery and window size, the take-off, the aircraft at the ceiling with the throttle held, and a flight
+/// writes, per scenery and window size, the take-off, the aircraft climbing with the throttle held (2 s before it
+/// leaves the top of the view) and at the ceiling (0.6 s before), and a flight
 /// of the human-like pilot at a quarter, a half and three quarters of its way, on the approach over the destination
 /// and rolled to a stop there. Each picture is its own run of the game in a window at a fixed 1/60 s a frame, as
 /// fast as the display draws (the same frames as the game's own `--screenshot`, sooner).
@@ -54,11 +55,13 @@ public static class ShotsRunner
             if ((only ?? s) != s) continue;
             string[] flight = ["--scenery", Invariant(s), "--aircraft", "0", "--level", Invariant(level), "--seed", Invariant(seed)];
             double end = FlightSeconds(flight);
+            double ceiling = CeilingSeconds(flight, hold);
             Console.WriteLine(FormattableString.Invariant($"scenery {s}: the level-{level} flight ends after {end:F1} s"));
             var moments = new List<(string Name, double Seconds, string[] Extra)>
             {
                 ("1-takeoff", 4.5, ["--autopilot-human"]),
-                ("2-ceiling", CeilingSeconds(flight, hold), ["--input", hold]),
+                ("2-climb", Math.Max(1, ceiling - 1.6), ["--input", hold]),
+                ("2-ceiling", ceiling, ["--input", hold]),
                 ("3-quarter", end * 0.25, ["--autopilot-human"]),
                 ("3-half", end * 0.5, ["--autopilot-human"]),
                 ("3-three-quarters", end * 0.75, ["--autopilot-human"]),

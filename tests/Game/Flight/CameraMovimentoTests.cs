@@ -18,7 +18,7 @@ public sealed class CameraMovimentoTests : GameTest
 
     /// <summary>A camera at (-20, 10, -12) with a target tagged "Player" and a background; the follow rates are
     /// high enough that one flight step reaches the clamped aim.</summary>
-    private static Rig Build(bool gameOver, Vector3 target, int smoothVertical = 1000, int smoothHorizontal = 1000)
+    private static Rig Build(bool gameOver, Vector3 target, int smoothVertical = 1000, int smoothHorizontal = 1000, Camera? lens = null)
     {
         var world = TestWorlds.New();
         var gm = Spawn<GameManager>(world, "GameManager");
@@ -30,6 +30,7 @@ public sealed class CameraMovimentoTests : GameTest
         world.Add(bg);
         var camGo = new GameObject("Camera");
         camGo.Transform.Position = new Vector3(-20, 10, -12);
+        if (lens is not null) camGo.AddComponent(lens);
         var cam = camGo.AddComponent<CameraMovimento>();
         cam._smoothVertical = smoothVertical;
         cam._smoothHorizontal = smoothHorizontal;
@@ -150,6 +151,42 @@ public sealed class CameraMovimentoTests : GameTest
         // One step moves a sixtieth of the way from -12 toward 100.
         Assert.Equal(-12f + 112f / 60f, z, 2);
         Assert.Equal(new Vector3(50, 5, 0), r.Background.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HighOverTheGroundTheCameraDrawsBackKeepingTheGroundInAndTheTopOfThePictureUnderTheCeiling(bool gameOver)
+    {
+        // A lens of 50 degrees 20 units out: the picture is 18.65 high where the course runs. The ground lies at 5,
+        // the ceiling 40 over it; the top of the picture from the camera's own x reaches 5 + 40 - 3 + 9.33.
+        var r = Build(gameOver, new Vector3(0, 5, 50), lens: new Camera { FieldOfView = 50f });
+        r.Cam._clampHorizontal = new Vector2(-1000, 1000);
+        r.Cam._clampVertical = new Vector2(2, 3);
+        r.Cam._altitudeLimiteMin = 5;
+        r.Cam._altitudeLimiteMax = 45;
+        r.Cam._recuoMaximo = 4; // out of the way: how far the ceiling lets it go decides
+        float half = 20f * MathF.Tan(25f * MathF.PI / 180f);
+        Assert.Equal(42f + half, r.Cam.TopoMaximo, 3);
+        float before = 1f;
+        foreach (float over in new[] { 0f, 4f, 8f, 12f, 16f, 20f, 24f, 28f, 32f, 36f, 40f, 44f, 48f })
+        {
+            r.Target.Transform.Position = new Vector3(0, 5 + over, 50);
+            r.World.Seconds(gameOver ? 60 : 10);
+            var c = r.Cam.Transform.Position;
+            float recuo = r.Cam.Recuo;
+            Assert.True(recuo >= before - 1e-4f && recuo <= r.Cam._recuoMaximo, $"{over}: drawn back {recuo} after {before}");
+            before = recuo;
+            // It stands out along its own x and leads by as much more.
+            Assert.Equal(-20f * recuo, c.X, 2);
+            float pictureHalf = half * recuo;
+            Assert.True(c.Y + pictureHalf <= r.Cam.TopoMaximo + 0.01f, $"{over}: the picture's top at {c.Y + pictureHalf}");
+            Assert.True(c.Y - 5f <= r.Cam._chaoNaTela * pictureHalf + 0.01f, $"{over}: the ground {c.Y - 5f} under the centre of a picture {2 * pictureHalf} high");
+            // Low over the ground it stays at its own x, as the plain rule has it.
+            if (over <= 4f) Assert.Equal(1f, recuo, 3);
+        }
+        // At the most, a target at the top edge still has the ground that far down the picture.
+        Assert.Equal((r.Cam.TopoMaximo - 5f) / ((1f + r.Cam._chaoNaTela) * half), before, 2);
     }
 
     [Fact]

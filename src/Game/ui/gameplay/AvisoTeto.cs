@@ -67,12 +67,10 @@ public sealed class AvisoTeto : Behaviour
         var p = aviao.Transform.Position;
         if (w <= 0 || h <= 0 || !cam.WorldToScreen(p, w, h, out tela)) return false;
         if (tela.Y < Limite * h) return true;
-        // The camera follows a climb only up to its upper limit: the top of the view can rise no higher than that
-        // limit plus half the picture's height at the course's depth.
+        // The camera follows a climb (rising, then drawing back) only so far: the top of the view rises no higher
+        // than its limit.
         float vy = aviao._corpo?.Velocity.Y ?? 0f;
-        if (vy <= 0) return false;
-        float meiaAltura = MathF.Abs(cam.Transform.Position.X - p.X) * MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad);
-        return p.Y + vy * Antecedencia >= seguidor.LimiteDeCima + meiaAltura;
+        return vy > 0 && p.Y + vy * Antecedencia >= seguidor.TopoMaximo;
     }
 
     private void Mostrar(bool sim)
