@@ -51,4 +51,30 @@ public sealed class HudWinCountTests : GameTest
         f.Frame(120);
         Assert.Equal(12, Count(f)._moedas!.UltimoInteiro);
     }
+
+    [Theory]
+    [InlineData(0, "3")]
+    [InlineData(2, "5")]
+    public void After_a_won_flight_the_panel_reaches_the_huds_coin_figure_within_a_glance_and_banks_exactly_that(int scenery, string seed)
+    {
+        using var run = new GameRun("--seed", seed, "--scenery", scenery.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autopilot-human");
+        int banked = 0, hud = -1;
+        Assert.True(run.RunUntil(() =>
+        {
+            if (run.Hud._voceGanhou!.ActiveSelf) return true;
+            banked = run.Manager._totalMoedas;
+            hud = run.Hud._hudCoins!.UltimoInteiro;
+            return Player._player is { End.Over: true };
+        }, 300));
+        Assert.True(run.Hud._voceGanhou!.ActiveSelf, "the flight was not won");
+        var count = run.Hud._voceGanhou.GetComponentInChildren<ContagemVitoria>()!;
+        Assert.True(hud > 0, "the flight picked up no coins");
+        // Everything the HUD counted is banked, once.
+        Assert.Equal(banked + hud, run.Manager._totalMoedas);
+        Assert.Equal(hud, run.Hud._hudCoins!.UltimoInteiro);
+        // Read at a glance: the card pops in and the count is over within three quarters of a second.
+        run.RunUntil(() => count.Terminou, 0.75);
+        Assert.Equal(hud, count._moedas!.UltimoInteiro);
+        Assert.True(count.Terminou);
+    }
 }

@@ -3,15 +3,16 @@ using HangarHop.Platform;
 namespace HangarHop;
 
 /// <summary>
-/// The win panel's count-up: a moment after the panel opens, this flight's coins count up from 0 with a tick, then
-/// the player's new level pops into the medallion. It reads the coins when the panel opens (the game manager's
+/// The win panel's count-up: as soon as the card has popped in, this flight's coins count up from 0 with a tick to
+/// the figure the HUD shows, in half a second at most, then the player's new level pops into the medallion. It reads the coins when the panel opens (the game manager's
 /// reload clears them right after) and the level when it shows it (the level is raised just after the panel opens).
 /// Runs on real time, so a paused or slowed game still counts.
 /// </summary>
 public sealed class ContagemVitoria : Behaviour
 {
-    /// <summary>Seconds before the count starts, and the longest count.</summary>
-    public const float Atraso = 0.35f, DuracaoMaxima = 1.2f;
+    /// <summary>Seconds before the count starts (the card's pop-in), and the longest count: the panel reads the flight's
+    /// figure at a glance, as the HUD did a moment before.</summary>
+    public const float Atraso = 0.2f, DuracaoMaxima = 0.5f;
     /// <summary>Seconds between two ticks at most as often.</summary>
     public const float IntervaloTique = 0.06f;
 
@@ -29,7 +30,7 @@ public sealed class ContagemVitoria : Behaviour
     public bool Terminou => _nivelMostrado;
 
     /// <summary>A count of a few coins is short; a big one takes at most <see cref="DuracaoMaxima"/>.</summary>
-    public static float Duracao(int moedas) => MathF.Min(DuracaoMaxima, 0.25f + 0.04f * Math.Max(0, moedas));
+    public static float Duracao(int moedas) => MathF.Min(DuracaoMaxima, 0.15f + 0.02f * Math.Max(0, moedas));
 
     protected override void OnEnable()
     {
