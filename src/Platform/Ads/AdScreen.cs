@@ -43,7 +43,7 @@ internal sealed class AdScreen
         var t = _screen.Transform;
         // Covers the game and takes every pointer, as a full-screen ad does.
         _screen.Backdrop(new Color(6, 8, 16, 236));
-        t.GameObject.AddComponent<FocusScope>();
+        t.GameObject.AddComponent<FocusScope>().IsBox = true;
 
         var frame = UiBuild.Rect("Anuncio", t, UiAnchor.Center, new Vector2(0, 10), CardSize);
         frame.GameObject.AddComponent<PopIn>().FromScale = 0.92f;

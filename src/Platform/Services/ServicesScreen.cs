@@ -52,6 +52,7 @@ internal sealed class ServicesScreen
         panel.BorderWidth = 4;
         panel.BorderColor = ServicesStyle.PanelBorder;
         _scope = panel.GameObject.AddComponent<FocusScope>();
+        _scope.IsBox = true;
         panel.GameObject.AddComponent<PopIn>().FromScale = 0.9f;
         panel.Rect.FitMargin = RectTransform.BoxMargin;
         _panel = panel.Transform;

@@ -9,7 +9,9 @@ namespace HangarHop.Platform.Services;
 /// <see cref="LocalGameServices.NoticeTop"/>, stays, and slides away (a notice set to rest lower down, under a
 /// game's own top row, grows and shrinks in place instead, so it never passes over that row),
 /// <see cref="ShowSeconds"/> in all, over any scene and above every other screen; several unlocks queue. It takes
-/// no input and runs on unscaled time, so it also plays while the game is paused.
+/// no input and runs on unscaled time, so it also plays while the game is paused. While a box or panel is shown
+/// (<see cref="FocusScope.IsBox"/>: an end panel, a dialogue, the services' own screen, an ad) it waits out of sight,
+/// then comes in for its whole time once the box has closed, in this scene or the next.
 /// </summary>
 internal sealed class ServicesToast
 {
@@ -84,6 +86,12 @@ internal sealed class ServicesToast
     public void Update(float dt)
     {
         if (Showing is null) return;
+        if (_services.World.GetSystem<UiSystem>()?.BoxShown() == true)
+        {
+            _elapsed = 0;
+            Place(0);
+            return;
+        }
         _elapsed += dt;
         if (_elapsed >= ShowSeconds)
         {

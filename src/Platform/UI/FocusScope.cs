@@ -25,6 +25,10 @@ public sealed class FocusScope : Widget
     /// <summary>The focus this scope keeps while it, or one over it, is shown.</summary>
     internal Selectable? Remembered { get; set; }
 
+    /// <summary>True for a box or panel shown over a screen (a dialogue, an end panel), false for a screen's own scope:
+    /// an unlock notice waits while a box is shown, so it never covers one (<see cref="UiSystem.BoxShown"/>).</summary>
+    public bool IsBox { get; set; }
+
     /// <summary>Real seconds after the scope shows before its selectables take a press: a click, tap or submit that
     /// begins sooner does nothing (the throttle still pulsed as a flight ends, a double click that opened the box).
     /// 0, the default, takes presses at once.</summary>

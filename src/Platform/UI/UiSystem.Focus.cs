@@ -158,6 +158,15 @@ public sealed partial class UiSystem
         return null;
     }
 
+    /// <summary>Whether a box or panel (<see cref="FocusScope.IsBox"/>) is shown now.</summary>
+    public bool BoxShown()
+    {
+        EnsureOrder();
+        for (int i = 0; i < _widgets.Count; i++)
+            if (_widgets[i] is FocusScope { IsBox: true } scope && IsShown(scope)) return true;
+        return false;
+    }
+
     /// <summary>Seconds the game's boxes and end panels wait after they show before they take a press
     /// (<see cref="FocusScope.PressDelay"/>).</summary>
     public const float PressBeatSeconds = 0.5f;

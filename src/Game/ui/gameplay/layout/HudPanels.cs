@@ -154,7 +154,9 @@ internal static class HudPanels
         var root = UiBuild.Screen(name, parent);
         root.GameObject.AddComponent<Image>().Color = HudStyle.Backdrop;
         // A press that began before the box showed, or in its first moment, is not an answer to it.
-        root.GameObject.AddComponent<FocusScope>().PressDelay = UiSystem.PressBeatSeconds;
+        var scope = root.GameObject.AddComponent<FocusScope>();
+        scope.PressDelay = UiSystem.PressBeatSeconds;
+        scope.IsBox = true;
 
         var card = UiBuild.Image("Caixa", root.Transform, UiAnchor.Center, new Vector2(0, 50), CardSize, HudStyle.Panel, 48);
         card.BorderWidth = 6;

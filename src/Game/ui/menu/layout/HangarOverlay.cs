@@ -12,8 +12,8 @@ internal static class HangarOverlay
     {
         var root = UiBuild.Screen(name, parent);
         root.GameObject.AddComponent<Image>().Color = HudStyle.Backdrop;
-        // A box over the whole hangar: the banner's corner card gives way while it is open.
-        root.GameObject.AddComponent<FocusScope>().Covers = true;
+        // A box over the whole hangar: the banner's corner card gives way, and an unlock notice waits, while it is open.
+        root.GameObject.AddComponent(new FocusScope { Covers = true, IsBox = true });
         var card = UiBuild.Image("Caixa", root.Transform, UiAnchor.Center, Vector2.Zero, size, HudStyle.Panel, 48);
         card.BorderWidth = 6;
         card.BorderColor = accent;

@@ -14,8 +14,8 @@ internal static class SettingsFrame
     {
         var root = UiBuild.Screen("_configuracoes", t);
         root.GameObject.AddComponent<Image>().Color = HudStyle.Backdrop;
-        // A box over the whole hangar: the banner's corner card gives way while it is open.
-        root.GameObject.AddComponent<FocusScope>().Covers = true;
+        // A box over the whole hangar: the banner's corner card gives way, and an unlock notice waits, while it is open.
+        root.GameObject.AddComponent(new FocusScope { Covers = true, IsBox = true });
         var card = UiBuild.Image("Caixa", root.Transform, UiAnchor.Center, new Vector2(0, 10), new Vector2(1240, 960), HudStyle.Panel, 48);
         card.BorderWidth = 6;
         card.BorderColor = HudStyle.PauseAccent;
