@@ -139,4 +139,41 @@ public class SceneryTests
             Assert.NotSame(Generator(first[i])._cenario[1], Generator(other[i])._cenario[1]);
         }
     }
+
+    public static TheoryData<string> Palettes() => new() { "farm", "desert", "snow" };
+
+    private static SceneryPalette PaletteOf(string name) => name switch
+    {
+        "farm" => SceneryFarm.Palette,
+        "desert" => SceneryDesert.Palette,
+        _ => ScenerySnow.Palette,
+    };
+
+    /// <summary>A face's colour as the scene shader lights it: the colour times the ambient light plus the sun on the face, each channel at most white.</summary>
+    private static Vector3 Lit(Color c, Vector3 normal)
+    {
+        var light = new RenderSettings();
+        static Vector3 V(Color k) => new(k.R / 255f, k.G / 255f, k.B / 255f);
+        float diffuse = MathF.Max(Vector3.Dot(Vector3.Normalize(normal), -light.SunDirection), 0f);
+        return Vector3.Min(V(c) * (V(light.AmbientColor) + V(light.SunColor) * diffuse), Vector3.One) * 255f;
+    }
+
+    private static float Luma(Vector3 c) => 0.2126f * c.X + 0.7152f * c.Y + 0.0722f * c.Z;
+
+    [Theory, MemberData(nameof(Palettes))]
+    public void In_the_sun_the_bank_reads_darker_than_the_courses_ground_and_darker_still_towards_the_viewer(string scenery)
+    {
+        var palette = PaletteOf(scenery);
+        // The course's ground faces up; the bank falls towards the camera at +x.
+        float ground = Luma(Lit(palette.Ground, Vector3.UnitY));
+        var bankNormal = new Vector3(SegmentBuilder.ApronSlope, 1f, 0f);
+        float before = ground;
+        for (int c = 0; c + 1 < SegmentBuilder.ApronColumns.Length; c++)
+        {
+            float bank = Luma(Lit(SegmentBuilder.BankColour(palette, c), bankNormal));
+            // Snow and sand burn to white in the sun: the bank must still stand apart from the course.
+            Assert.True(before - bank >= (c == 0 ? 20f : 8f), $"{scenery}: column {c} of the bank lit {bank:F0} after {before:F0}");
+            before = bank;
+        }
+    }
 }

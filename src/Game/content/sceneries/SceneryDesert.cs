@@ -6,7 +6,7 @@ namespace HangarHop.Content;
 /// <summary>A desert canyon: mesas standing in the course, rock arches to fly over, a deep gorge and a salt flat.</summary>
 internal static class SceneryDesert
 {
-    private static readonly SceneryPalette Palette = new(
+    internal static readonly SceneryPalette Palette = new(
         Ground: new Color(214, 170, 110), GroundBack: new Color(196, 140, 90), Skirt: new Color(160, 90, 55),
         NoSpawn: new Color(235, 228, 210), Runway: new Color(90, 80, 75), RunwayMark: new Color(250, 240, 200),
         Background: new Color(190, 120, 80), BackgroundTop: new Color(220, 160, 110));

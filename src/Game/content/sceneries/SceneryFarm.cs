@@ -6,7 +6,7 @@ namespace HangarHop.Content;
 /// <summary>Green farmland: rolling hills, orchards, barns and silos, a pond in a valley and a river.</summary>
 internal static class SceneryFarm
 {
-    private static readonly SceneryPalette Palette = new(
+    internal static readonly SceneryPalette Palette = new(
         Ground: new Color(98, 168, 70), GroundBack: new Color(80, 145, 60), Skirt: new Color(120, 86, 52),
         NoSpawn: new Color(70, 130, 200), Runway: new Color(75, 75, 80), RunwayMark: new Color(240, 240, 240),
         Background: new Color(110, 150, 120), BackgroundTop: new Color(150, 185, 150));

@@ -48,14 +48,28 @@ internal sealed partial class SegmentBuilder
     public static float ApronHeight(int c, float band, float low) =>
         MathUtil.Lerp(band, low, ApronSettle[c]) - ApronSlope * (ApronColumns[c] - ApronStartX);
 
+    /// <summary>The brightest channel the bank's first column may have. The sun and the ambient light together light a
+    /// face turned to them up to about 1.4 times its colour, so a pale bank (snow, sand) would burn to the same white
+    /// as the course's lit ground beside it; held under this it stays a shade of its own.</summary>
+    public const int BankBrightest = 150;
+
+    /// <summary>The bank's colour in column <paramref name="c"/>: from the course's ground towards the earth of its
+    /// side wall, and no brighter than <see cref="BankBrightest"/> (less for each column nearer the viewer), keeping
+    /// its hue.</summary>
+    public static Color BankColour(SceneryPalette palette, int c)
+    {
+        var colour = Color.Lerp(palette.Ground, palette.Skirt, 0.45f + 0.15f * c);
+        int top = Math.Max(colour.R, Math.Max(colour.G, colour.B)), cap = BankBrightest - 10 * c;
+        return top <= cap ? colour : colour.Shade((float)cap / top);
+    }
+
     /// <summary>The bank as triangles: one row of quads per column pair, shaded darker towards the viewer.</summary>
     private static void Apron(MeshBuilder m, float startZ, float step, ReadOnlySpan<float> band, ReadOnlySpan<float> low, SceneryPalette palette)
     {
         for (int c = 0; c + 1 < ApronColumns.Length; c++)
         {
             float x0 = ApronColumns[c], x1 = ApronColumns[c + 1];
-            // From the course's ground towards the earth of its side wall: even snow reads as a bank nearer the viewer.
-            var colour = Color.Lerp(palette.Ground, palette.Skirt, 0.45f + 0.15f * c);
+            var colour = BankColour(palette, c);
             for (int i = 0; i + 1 < band.Length; i++)
             {
                 // Every other row a shade darker: furrows, drifts or ripples, so the bank reads as ground.

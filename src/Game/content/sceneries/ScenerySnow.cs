@@ -6,7 +6,7 @@ namespace HangarHop.Content;
 /// <summary>Snowy mountains: high ridges, pine forests in the course, lift and radio towers, a frozen lake.</summary>
 internal static class ScenerySnow
 {
-    private static readonly SceneryPalette Palette = new(
+    internal static readonly SceneryPalette Palette = new(
         Ground: new Color(236, 240, 246), GroundBack: new Color(215, 222, 232), Skirt: new Color(120, 125, 140),
         NoSpawn: new Color(160, 200, 230), Runway: new Color(70, 72, 80), RunwayMark: new Color(250, 200, 60),
         Background: new Color(130, 145, 170), BackgroundTop: new Color(200, 210, 225));
