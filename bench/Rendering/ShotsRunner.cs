@@ -66,7 +66,7 @@ public static class ShotsRunner
                 ("3-half", end * 0.5, ["--autopilot-human"]),
                 ("3-three-quarters", end * 0.75, ["--autopilot-human"]),
                 ("4-approach", end - 6, ["--autopilot-human"]),
-                ("5-landed", end + 0.5, ["--autopilot-human"]),
+                ("5-landed", end + 1.5, ["--autopilot-human"]),
             };
             foreach (var (w, h) in sizes)
                 foreach (var (name, seconds, extra) in moments)
