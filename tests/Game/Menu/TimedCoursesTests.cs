@@ -100,6 +100,30 @@ public sealed class TimedCoursesTests : GameTest
         Assert.Equal(("B2-0YYDHWF-WD", "code"), (run.Summary.GetProperty("course").GetString(), run.Summary.GetProperty("mode").GetString()));
     }
 
+    /// <summary>A career flight's code typed into the box: its recording is the course's ghost, and the card said
+    /// "Not flown yet" beside it (the course's boards count only flights flown from a code or the day).</summary>
+    [Fact]
+    public void A_code_of_a_career_flight_shows_how_far_that_flight_went()
+    {
+        var data = Directory.CreateTempSubdirectory("hangar-hop-career-code-");
+        try
+        {
+            string code, distance;
+            using (var career = ScriptedRun.PlayIn(data.FullName, "0.5 key down space\n9 key up space", 60, "--scene", "GamePlay", "--seed", "3", "--ads", "off"))
+            {
+                Assert.Equal("lost", career.Result);
+                code = career.Summary.GetProperty("course").GetString()!;
+                distance = career.Distance.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
+            }
+            ResetPublished();
+            using var hangar = ScriptedRun.PlayIn(data.FullName, OpenPanel + $"0.6 click _campoCodigo\n0.65 text \"{code}\"", 2, "--ads", "off");
+            var column = Find<PainelPercursos>(hangar.World)._codigo!;
+            Assert.Equal($"Your best: {distance} m, not landed", column.Melhor!.Value);
+            Assert.StartsWith("Ghost: your best flight", column.Fantasma!.Value, StringComparison.Ordinal);
+        }
+        finally { data.Delete(recursive: true); }
+    }
+
     [Fact]
     public void Every_end_panel_names_the_flights_course_and_a_career_flight_shows_no_medal_times()
     {

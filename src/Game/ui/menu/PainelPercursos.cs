@@ -95,6 +95,14 @@ public sealed class PainelPercursos : Behaviour
         if (c.Nome is not null) c.Nome.Value = Content.Sceneries.Names(_pt)[percurso.Scenery];
         if (c.Codigo is not null) c.Codigo.Value = percurso.Text;
         var (passos, metros) = QuadrosPercurso.Melhores(World, percurso);
+        var gravado = ReplayLibrary.In(World)?.BestOfCourse(percurso);
+        // A course flown in a career (its code typed from an end panel) has no board entries yet, but its recording
+        // says how it went: the card does not call it never flown beside the ghost of that flight.
+        if (passos is null && metros is null && gravado is { Recording.Result: var g })
+        {
+            if (g.Result == RecordedResult.Won) passos = g.Steps;
+            else metros = (long)Math.Round(g.Distance);
+        }
         var medalha = PercursoCronometrado.MelhorMedalha(World.Prefs, percurso);
         if (c.Melhor is not null)
         {
@@ -105,7 +113,7 @@ public sealed class PainelPercursos : Behaviour
         }
         if (c.Fantasma is not null)
         {
-            var fantasma = Fantasma.Ligado(World.Prefs) ? ReplayLibrary.In(World)?.BestOfCourse(percurso) : null;
+            var fantasma = Fantasma.Ligado(World.Prefs) ? gravado : null;
             c.Fantasma.Value = fantasma is { Recording.Result: var r }
                 ? (_pt ? "Fantasma: seu melhor voo (" : "Ghost: your best flight (")
                     + (r.Result == RecordedResult.Won ? MedalTimes.Clock(r.Steps) : r.Distance.ToString("F0", CultureInfo.CurrentCulture) + " m") + ")"
