@@ -139,7 +139,7 @@ public sealed class LiveryTests : GameTest
         Assert.False(Pinturas.Comprar(prefs, 0, 0));
         Assert.False(Pinturas.Comprar(prefs, 0, Aircraft.All[0].Liveries.Count));
         Assert.Equal(1000, prefs.GetInt(PrefKeys.TotalMoedas));
-        // The keys of the Parts' save are left as they were.
+        // The aircraft's own keys in the save are left as they were.
         Assert.False(prefs.HasKey(PrefKeys.AviaoComprado(0)));
     }
 }
