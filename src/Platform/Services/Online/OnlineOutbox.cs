@@ -20,6 +20,7 @@ internal sealed class OnlineOutbox
     private readonly Action<string> _report;
     private readonly SortedSet<long> _flights = new();
     private long _next = 1;
+    private DurableFile? _achievements;
 
     public OnlineOutbox(string dataFolder, Action<string> report)
     {
@@ -78,7 +79,17 @@ internal sealed class OnlineOutbox
     private DurableFile FlightFile(long n) =>
         new(_folder, string.Create(CultureInfo.InvariantCulture, $"{FlightPrefix}{n:D6}.dat"), "FLIGHT", "Flight waiting for the server", _report, MaxFlightBytes);
 
-    private DurableFile AchievementsFile() => new(_folder, AchievementsName, "ACHIEVEMENTS", "Achievements waiting for the server", _report);
+    /// <summary>One file for the run, read once before its first save: a durable file takes a main file it has not
+    /// loaded for damage, so a fresh one per save moved the last run's state (or this run's last save) aside each time.</summary>
+    private DurableFile AchievementsFile()
+    {
+        if (_achievements is null)
+        {
+            _achievements = new(_folder, AchievementsName, "ACHIEVEMENTS", "Achievements waiting for the server", _report);
+            _achievements.Load();
+        }
+        return _achievements;
+    }
 
     private static void Delete(DurableFile file)
     {
