@@ -118,6 +118,7 @@ public sealed partial class UiSystem : WorldSystem, IUiOverlay
     {
         if (w is null) return null;
         if (w is Selectable s) return s;
+        if (w.LabelFor is { IsLive: true } named) return named;
         for (var t = w.Transform.Parent; t is not null; t = t.Parent)
             if (t.GameObject.GetComponent<Selectable>() is { IsLive: true } p) return p;
         return null;

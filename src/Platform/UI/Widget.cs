@@ -25,6 +25,11 @@ public abstract class Widget : Component
     /// <summary>Whether the widget catches pointers (and so hides whatever lies under it from them).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The selectable this widget names (a button's word set beside it): a pointer on the widget hovers,
+    /// presses and clicks that selectable, as it would one of its own parts. Takes effect with
+    /// <see cref="RaycastTarget"/> on.</summary>
+    public Selectable? LabelFor { get; set; }
+
     /// <summary>Whether a canvas point (canvas units) hits this widget; by default its laid-out rect.</summary>
     public virtual bool HitTest(System.Numerics.Vector2 canvasPoint, in UiCanvas canvas) =>
         Rect.GetCanvasRect(canvas).Contains(canvasPoint);

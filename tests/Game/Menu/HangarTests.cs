@@ -71,6 +71,23 @@ public sealed class HangarTests : GameTest
         Assert.Same(f.Nav._config, f.Focused);
     }
 
+    /// <summary>A side button's word beside it is part of it: a click on "SETTINGS" opens the settings, on "REPLAYS"
+    /// the recorded flights (it did nothing, the word being only drawn).</summary>
+    [Fact]
+    public void A_click_on_a_side_buttons_word_works_the_button()
+    {
+        var f = new MenuFixture();
+        Widget Word(string button) => f.World.Find(button)!.Transform.Parent!.GameObject.GetComponentsInChildren<Text>()
+            .Single(t => t.LabelFor == f.Named(button));
+        f.Click(Word("_config"));
+        Assert.True(f.Menu._configuracoes!.ActiveSelf);
+        f.Menu.Configuracoes();
+        f.Frame();
+        Assert.False(f.Menu._configuracoes.ActiveSelf);
+        f.Click(Word("_replays"));
+        Assert.True(f.World.Find("ListaReplays")!.ActiveSelf);
+    }
+
     [Fact]
     public void With_one_aircraft_and_one_scenery_every_arrow_is_hidden()
     {

@@ -59,6 +59,9 @@ internal static class HangarSideButtons
         label.Outline = true;
         label.OutlineWidth = 3;
         label.OutlineColor = new Color(10, 22, 44, 220);
+        // A player clicks the word as readily as the round button.
+        label.RaycastTarget = true;
+        label.LabelFor = b;
         textos.Add(new TextoUI(label, pt, en));
         lado.Add((b, label));
         return b;
