@@ -131,27 +131,7 @@ internal sealed class DormantStatics
     public void TakeInBox(Vector3 min, Vector3 max, List<PhysicsBody> taken)
     {
         if (_waiting == 0 || !Overlap(_allMin, _allMax, min, max)) return;
-        if (_changes >= Rebuild) Build();
-        for (int s = _treeSlots; s < _slots; s++)
-            if (_bodies[s] is not null && Overlap(_min[s], _max[s], min, max)) Take(s, taken);
-        int top = 0;
-        if (_nodeCount > 0) _stack[top++] = 0;
-        while (top > 0)
-        {
-            ref var node = ref _nodes[_stack[--top]];
-            if (node.Waiting == 0 || !Overlap(node.Min, node.Max, min, max)) continue;
-            if (node.Left >= 0)
-            {
-                _stack[top++] = node.Left;
-                _stack[top++] = node.Right;
-                continue;
-            }
-            for (int i = node.First; i < node.First + node.Count; i++)
-            {
-                int s = _order[i];
-                if (_bodies[s] is not null && Overlap(_min[s], _max[s], min, max)) Take(s, taken);
-            }
-        }
+        TakeWhere(new Box(min, max), taken);
     }
 
     /// <summary>Takes out every waiting body whose box, grown by <paramref name="pad"/>, the segment from
@@ -160,16 +140,22 @@ internal sealed class DormantStatics
     public void TakeAlong(Vector3 origin, Vector3 dir, float length, float pad, List<PhysicsBody> taken)
     {
         if (_waiting == 0 || Away(origin, dir, pad)) return;
+        TakeWhere(new Line(origin, dir, length, pad), taken);
+    }
+
+    /// <summary>The walk both looks share: the bodies waiting outside the tree, then the tree's nodes the look reaches.
+    /// A struct reach, so the test is inlined and nothing is allocated.</summary>
+    private void TakeWhere<TReach>(TReach reach, List<PhysicsBody> taken) where TReach : struct, IReach
+    {
         if (_changes >= Rebuild) Build();
-        var line = new Line(origin, dir, length, pad);
         for (int s = _treeSlots; s < _slots; s++)
-            if (_bodies[s] is not null && line.Crosses(_min[s], _max[s])) Take(s, taken);
+            if (_bodies[s] is not null && reach.Meets(_min[s], _max[s])) Take(s, taken);
         int top = 0;
         if (_nodeCount > 0) _stack[top++] = 0;
         while (top > 0)
         {
             ref var node = ref _nodes[_stack[--top]];
-            if (node.Waiting == 0 || !line.Crosses(node.Min, node.Max)) continue;
+            if (node.Waiting == 0 || !reach.Meets(node.Min, node.Max)) continue;
             if (node.Left >= 0)
             {
                 _stack[top++] = node.Left;
@@ -179,7 +165,7 @@ internal sealed class DormantStatics
             for (int i = node.First; i < node.First + node.Count; i++)
             {
                 int s = _order[i];
-                if (_bodies[s] is not null && line.Crosses(_min[s], _max[s])) Take(s, taken);
+                if (_bodies[s] is not null && reach.Meets(_min[s], _max[s])) Take(s, taken);
             }
         }
     }
@@ -206,12 +192,23 @@ internal sealed class DormantStatics
     private static bool Overlap(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
         aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
 
+    /// <summary>What a look reaches: a box or a line.</summary>
+    private interface IReach
+    {
+        bool Meets(Vector3 min, Vector3 max);
+    }
+
+    private readonly struct Box(Vector3 min, Vector3 max) : IReach
+    {
+        public bool Meets(Vector3 aMin, Vector3 aMax) => Overlap(aMin, aMax, min, max);
+    }
+
     /// <summary>A segment of a line, tested against boxes grown by a pad (slab test; lying in a face's plane counts).</summary>
-    private readonly struct Line(Vector3 origin, Vector3 dir, float length, float pad)
+    private readonly struct Line(Vector3 origin, Vector3 dir, float length, float pad) : IReach
     {
         private readonly Vector3 _inv = new(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
 
-        public bool Crosses(Vector3 min, Vector3 max)
+        public bool Meets(Vector3 min, Vector3 max)
         {
             float enter = 0f, leave = length;
             return Slab(min.X - pad, max.X + pad, origin.X, dir.X, _inv.X, ref enter, ref leave)
