@@ -75,19 +75,22 @@ public sealed partial class UiSystem : WorldSystem, IUiOverlay
         RefreshHovers();
     }
 
-    /// <summary>When roots come or go, the lists make room for every widget under them, hidden ones too, so that
-    /// showing a panel built hidden (an end panel, a notice) does not grow them mid-play.</summary>
+    /// <summary>When roots come or go, the lists make room for every widget under them, hidden ones too, and for
+    /// every layered root, so that showing a panel built hidden (an end panel, a notice, the first banner over a
+    /// flight) does not grow them mid-play.</summary>
     private void ReserveForHidden(IReadOnlyList<GameObject> roots)
     {
-        int all = 0;
+        int all = 0, layers = 0;
         for (int i = 0; i < roots.Count; i++)
         {
             roots[i].GetComponentsInChildren(_scratch, includeInactive: true);
             all += _scratch.Count;
+            if (roots[i].GetComponent<UiLayer>() is not null) layers++;
         }
         _scratch.Clear();
         _widgets.EnsureCapacity(all);
         _scratch.EnsureCapacity(all);
+        _layered.EnsureCapacity(layers);
     }
 
     private void AddWidgets(GameObject root)

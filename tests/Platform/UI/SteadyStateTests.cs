@@ -44,6 +44,28 @@ public class SteadyStateTests
         Assert.NotEqual(0, slider.Value);               // the pointer dragged the slider meanwhile
     }
 
+    // An overlay above the interface (a banner, a notice) built hidden before play: its first show, the first layered
+    // root live in the world, sorts it among the layers without growing the list it is sorted in.
+    [Fact]
+    public void The_first_overlay_shown_in_the_middle_of_play_grows_nothing()
+    {
+        var bed = new UiBed(1280, 720);
+        UiBuild.Text("hud", bed.Root, UiAnchor.Top, new(0, 40), new(300, 60), "0");
+        var overlay = OverlayRoot.Create(bed.World, "Banner", 50);
+        UiBuild.Image("card", overlay.Transform, UiAnchor.Bottom, new(0, -20), new(600, 90), Color.White, 12);
+        var painter = new NullUiPainter(1280, 720);
+        bed.World.Frames(2);
+        bed.Ui.Draw(painter, 1280, 720);
+        long used = Allocations.Measure(() =>
+        {
+            overlay.GameObject.SetActive(true);
+            bed.World.Frames(1);
+            bed.Ui.Draw(painter, 1280, 720);
+        });
+        Assert.Equal(0, used);
+        Assert.Contains(bed.Ui.Widgets, w => w.Name == "card");
+    }
+
     [Fact]
     public void Activated_reports_clicks_and_submits_once_each()
     {
