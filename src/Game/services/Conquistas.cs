@@ -61,8 +61,13 @@ public static class Conquistas
     /// for the device's. Asked only when a services screen or notice opens, so the walk over the scene (which makes no list) is rare.</summary>
     public static string? IdiomaDoJogo(World mundo)
     {
-        if (mundo.FindFirst<Idioma>(static i => i.IsLive) is { } idioma) return idioma.EmPortugues ? "pt" : "en";
-        if (mundo.FindFirst<TraducaoGamePlay>(static t => t.IsLive) is { } traducao) return traducao.EmPortugues ? "pt" : "en";
+        if (mundo.FindFirst(IdiomaVivo) is { } idioma) return idioma.EmPortugues ? "pt" : "en";
+        if (mundo.FindFirst(TraducaoViva) is { } traducao) return traducao.EmPortugues ? "pt" : "en";
         return null;
     }
+
+    // Made with the type, as the services are set up: a lambda's delegate would be made at its first call, which may be
+    // the first ad or notice of a launch, in the middle of a flight.
+    private static readonly Func<Idioma, bool> IdiomaVivo = static i => i.IsLive;
+    private static readonly Func<TraducaoGamePlay, bool> TraducaoViva = static t => t.IsLive;
 }
