@@ -24,7 +24,9 @@ public sealed class FimPercurso : Behaviour
     /// looking for it would allocate.</summary>
     public PercursoCronometrado? _cronometro;
 
-    private static readonly Medal[] Ordem = [Medal.Gold, Medal.Silver, Medal.Bronze];
+    // Data in the program rather than a static array: a class's statics are made the first time one is read, which
+    // here was as the medal times first show, at a launch's first timed flight end (112 B).
+    private static ReadOnlySpan<Medal> Ordem => [Medal.Gold, Medal.Silver, Medal.Bronze];
 
     private bool _pronto;
 
