@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Text.Json;
 using HangarHop.Platform;
 using Xunit;
 
@@ -16,34 +14,15 @@ public sealed class StandardErrorAllocationTests
         var folder = Directory.CreateTempSubdirectory("hangar-hop-stderr-");
         try
         {
-            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            string game = Path.Combine(AppContext.BaseDirectory, "HangarHop.dll");
-            foreach (string a in new[] { game, "--headless", "--scene", "GamePlay", "--autopilot", "--seed", "1", "--seconds", "30", "--data-dir", folder.FullName })
-                start.ArgumentList.Add(a);
-            var (output, errors) = Run(start);
-            using var summary = JsonDocument.Parse(output);
+            var (summary, errors) = GameProcess.Run("--scene", "GamePlay", "--autopilot", "--seed", "1", "--seconds", "30", "--data-dir", folder.FullName);
             Assert.Contains("[Zanvo]", errors, StringComparison.Ordinal);
-            Assert.Equal("flying", summary.RootElement.GetProperty("result").GetString());
-            Assert.Equal(0, summary.RootElement.GetProperty("allocatedBytes").GetInt64());
+            Assert.Equal("flying", summary.GetProperty("result").GetString());
+            Assert.Equal(0, summary.GetProperty("allocatedBytes").GetInt64());
         }
         finally
         {
             folder.Delete(recursive: true);
         }
-    }
-
-    private static (string Output, string Errors) Run(ProcessStartInfo start)
-    {
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        string errors = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "the game did not end");
-        return (output.Result, errors);
     }
 
     // A runtime whose console writes through other names would leave the binding undone without a word.

@@ -40,11 +40,16 @@ public sealed class FimPercurso : Behaviour
         _medalha?.GameObject.SetActive(false);
         _tempo?.GameObject.SetActive(false);
         if (cronometrado && _linha is not null && _medalha is not null) Dizer(_linha, "Calculando as medalhas...", "Working out the medals...");
-        Update();
+        MostrarMedalhas();
     }
 
-    /// <summary>Once the flight's end and the medal times are both known, the times and the medal show.</summary>
-    protected override void Update()
+    protected override void Update() => MostrarMedalhas();
+
+    /// <summary>Once the flight's end and the medal times are both known, the times and the medal show. The panel's
+    /// opening calls this, not its Update: naming the engine's hook from here made the runtime check, as the first
+    /// flight end of a launch compiled it, whether the game may see the engine's internals (reading the engine's list
+    /// of friend assemblies, 112 B on the plain build).</summary>
+    private void MostrarMedalhas()
     {
         if (_pronto || _cronometro is not { Codigo: not null, FimPassos: { } passos } c || c.Calculando) return;
         _pronto = true;
