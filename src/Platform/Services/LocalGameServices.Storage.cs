@@ -72,6 +72,10 @@ public sealed partial class LocalGameServices
             for (int i = 0; i < _sparePayloads.Length; i++)
                 _sparePayloads[i] ??= new byte[Math.Max(KeptPayloadBytes, 2 * (payload?.Length ?? 0))];
         if (reportedBefore) _dirty = _saveWanted = true;
+        // Encoded once now, so the first save of a launch (often a flight's end) sets nothing up: the process's JSON
+        // escaper (about 36 KB), this thread's writer and the first date format are made here, not in the flight.
+        ServicesFile.EncodeInPlace(_state);
+        _writeWork ??= new WriteWork(this);
         // Steps from before (or kept under a larger total) may already complete an achievement.
         SettleSteps();
         return true;
@@ -151,7 +155,7 @@ public sealed partial class LocalGameServices
             if (_writing) return;
             _writing = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(_writeWork ??= new WriteWork(this), preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(_writeWork!, preferLocal: false);
     }
 
     private byte[]? TakeSpare()
@@ -175,7 +179,7 @@ public sealed partial class LocalGameServices
             }
     }
 
-    /// <summary>The writer's turn on the thread pool, made once.</summary>
+    /// <summary>The writer's turn on the thread pool, made once, as the file opens.</summary>
     private sealed class WriteWork(LocalGameServices services) : IThreadPoolWorkItem
     {
         public void Execute() => services.DrainWrites();

@@ -23,4 +23,24 @@ public sealed class LaunchAllocationTests
             folder.Delete(recursive: true);
         }
     }
+
+    // The second launch signs in to a kept state (the course's boards, a best time, its medal) and flies against the
+    // first flight's ghost; its first ad, its first save (at the win) and any notice come in the middle of play.
+    [Fact]
+    public void A_daily_course_flown_again_in_a_new_launch_on_the_same_data_folder_allocates_nothing_after_its_first_second()
+    {
+        var folder = Directory.CreateTempSubdirectory("hangar-hop-launch-");
+        try
+        {
+            string[] daily = ["--scene", "GamePlay", "--autopilot", "--daily", "2025-03-14", "--seconds", "200", "--data-dir", folder.FullName];
+            var (first, _) = GameProcess.Run(daily);
+            var (again, _) = GameProcess.Run(daily);
+            Assert.Equal(("won", "won"), (first.GetProperty("result").GetString(), again.GetProperty("result").GetString()));
+            Assert.Equal((0L, 0L), (first.GetProperty("allocatedBytes").GetInt64(), again.GetProperty("allocatedBytes").GetInt64()));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }

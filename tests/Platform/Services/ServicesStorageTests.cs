@@ -251,3 +251,50 @@ public sealed class ServicesFirstReportTests
         Assert.Null(bed.Services.Board("never-reported"));
     }
 }
+
+/// <summary>A launch's first save often comes at a flight's end: whatever it needs is made as the player signs in. The
+/// window runs on a thread of its own, as a game's frame loop has, whose encoder for the state (kept per thread) is
+/// not yet made.</summary>
+public sealed class ServicesFirstSaveTests
+{
+    [Fact]
+    public void The_first_save_after_signing_in_to_a_kept_state_allocates_nothing_on_the_games_thread()
+    {
+        using var before = new ServicesBed(withFolder: true);
+        before.SignIn();
+        before.Score(1969);
+        before.Progress(ServicesBed.First, 1000);
+        before.World.Quit();
+
+        long used = -1;
+        int written = 0;
+        OnItsOwnThread(() =>
+        {
+            using var bed = new ServicesBed(folder: before.Folder);
+            bed.SignIn();
+            bed.World.Frames(2);
+            used = Allocations.Measure(() =>
+            {
+                bed.Services.ReportScore(2024, ServicesBed.Board, null);
+                bed.World.Frames(1);
+            });
+            bed.Services.Flush();
+            written = bed.Services.SavesStarted;
+        });
+        Assert.Equal(0, used);
+        Assert.True(written >= 1, "the score was never saved");
+    }
+
+    private static void OnItsOwnThread(Action run)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try { run(); }
+            catch (Exception e) { failure = e; }
+        });
+        thread.Start();
+        thread.Join();
+        if (failure is not null) throw new InvalidOperationException("the thread failed", failure);
+    }
+}
