@@ -46,6 +46,7 @@ public sealed partial class LocalGameServices
         if (_player.IsSignedIn) return true;
         if (_folder is not null && !OpenFile(_folder)) return false;
         _player.IsSignedIn = true;
+        PrepareNotice();
         return true;
     }
 

@@ -1,6 +1,6 @@
 namespace HangarHop.Platform.Services;
 
-// The screens and the unlock notice, made on first use.
+// The screens, made on first use, and the unlock notice, made hidden as the player signs in.
 public sealed partial class LocalGameServices
 {
     private ServicesScreen? _screen;
@@ -42,8 +42,15 @@ public sealed partial class LocalGameServices
     private void AnnounceUnlock(AchievementDefinition achievement)
     {
         UnlockNotices++;
-        if (_toast is { } t && t.IsGone) _toast = null;
-        (_toast ??= new ServicesToast(this)).Enqueue(achievement);
+        PrepareNotice().Enqueue(achievement);
+    }
+
+    /// <summary>The notice, made again if the world destroyed it. Made at sign-in, so that a launch's first unlock,
+    /// often in the middle of a flight, builds no card and grows no list of the interface's.</summary>
+    private ServicesToast PrepareNotice()
+    {
+        if (_toast is { IsGone: true }) _toast = null;
+        return _toast ??= new ServicesToast(this);
     }
 
     private void UpdateViews(float dt) => _toast?.Update(dt);

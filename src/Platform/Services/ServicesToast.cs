@@ -30,6 +30,9 @@ internal sealed class ServicesToast
     private readonly Text _header, _name;
     // Room for a flight's end unlocking many at once: queuing them makes nothing in the middle of play.
     private readonly Queue<AchievementDefinition> _queue = new(32);
+    // Taken as the notice is made (at sign-in): the platform's wordings are made together the first time one is read,
+    // 624 B that the first unlock, often in the middle of a flight, would otherwise pay.
+    private readonly LocalizedText _wording = ServicesTexts.Toast;
     private float _elapsed;
 
     public ServicesToast(LocalGameServices services)
@@ -77,7 +80,7 @@ internal sealed class ServicesToast
         _elapsed = 0;
         string lang = _services.Language;
         _icon.Shape = next.Icon;
-        _header.Value = ServicesTexts.Toast.For(lang);
+        _header.Value = _wording.For(lang);
         _name.Value = next.Name.For(lang);
         _root.SetActive(true);
         Place(0);

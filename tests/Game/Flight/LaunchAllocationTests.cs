@@ -43,4 +43,24 @@ public sealed class LaunchAllocationTests
             folder.Delete(recursive: true);
         }
     }
+
+    // "First flight" unlocked in an earlier launch: this launch's first unlock (a thousand metres, some 37 s in) comes
+    // in the middle of the flight, with its notice.
+    [Fact]
+    public void A_launchs_first_unlock_in_the_middle_of_a_flight_allocates_nothing()
+    {
+        var folder = Directory.CreateTempSubdirectory("hangar-hop-launch-");
+        try
+        {
+            string[] flight = ["--scene", "GamePlay", "--autopilot", "--seed", "7", "--data-dir", folder.FullName, "--seconds"];
+            GameProcess.Run([.. flight, "3"]);
+            var (summary, _) = GameProcess.Run([.. flight, "60"]);
+            Assert.True(summary.GetProperty("distance").GetDouble() > 1000, "the flight never reached a thousand metres");
+            Assert.Equal(0, summary.GetProperty("allocatedBytes").GetInt64());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }
