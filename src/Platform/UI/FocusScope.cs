@@ -18,16 +18,17 @@ public sealed class FocusScope : Widget
     /// scope over it closed with nothing focused here); unset, the first selectable under the scope in hierarchy order.</summary>
     public Selectable? FirstFocus { get; set; }
 
-    /// <summary>The scope's panel covers the screen below it (a box over the hangar): while it is the live scope on
-    /// top, a card laid over a corner of the screen (the ad banner's) steps out of its way.</summary>
-    public bool Covers { get; set; }
-
     /// <summary>The focus this scope keeps while it, or one over it, is shown.</summary>
     internal Selectable? Remembered { get; set; }
 
     /// <summary>True for a box or panel shown over a screen (a dialogue, an end panel), false for a screen's own scope:
     /// an unlock notice waits while a box is shown, so it never covers one (<see cref="UiSystem.BoxShown"/>).</summary>
     public bool IsBox { get; set; }
+
+    /// <summary>Of a box (<see cref="IsBox"/>) whose panel reaches across the whole screen below it (the hangar's
+    /// settings): while it is the live scope on top, a card laid over a corner of the screen (the ad banner's) steps
+    /// out of its way. A smaller box, clear of the corners, leaves it false.</summary>
+    public bool Covers { get; set; }
 
     /// <summary>Real seconds after the scope shows before its selectables take a press: a click, tap or submit that
     /// begins sooner does nothing (the throttle still pulsed as a flight ends, a double click that opened the box).
