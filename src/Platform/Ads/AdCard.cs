@@ -35,6 +35,8 @@ internal sealed class AdCard
         if (full)
         {
             _artFrame = UiBuild.Rect("Arte", t, UiAnchor.Top, new Vector2(0, 24), new Vector2(size.X - 48, size.Y * 0.56f));
+            // Grown about its top edge's middle, the picture meets the border (2 units short of it) at this scale.
+            MaxArtZoom = (size.X - 2 * (_back.BorderWidth + 2)) / (size.X - 48);
             _headline = Label(t, "Titulo", UiAnchor.Top, new Vector2(0, size.Y * 0.56f + 44), new Vector2(size.X - 80, 90), 76, TextAlign.Center, true);
             _tagline = Label(t, "Texto", UiAnchor.Top, new Vector2(0, size.Y * 0.56f + 140), new Vector2(size.X - 80, 56), 40, TextAlign.Center, false);
             _actionPill = Pill(t, UiAnchor.Bottom, new Vector2(0, -34), new Vector2(460, 96), 48, out _action);
@@ -62,6 +64,10 @@ internal sealed class AdCard
     }
 
     public AdCreative? Creative => _creative;
+
+    /// <summary>The largest scale of <see cref="ArtFrame"/> that keeps the picture inside the card's border (1 for
+    /// the banner's cards, which do not zoom).</summary>
+    public float MaxArtZoom { get; } = 1f;
 
     /// <summary>Where the picture hangs (a video's slow zoom scales it).</summary>
     public Transform ArtFrame => _artFrame.Transform;

@@ -132,7 +132,8 @@ internal sealed class AdScreen
             float length = MathF.Max(s.VideoSeconds, 0.01f);
             float done = MathF.Min(_elapsed / length, 1f);
             _progressFill.Transform.LocalScale = new Vector3(done, 1, 1);
-            _card.ArtFrame.LocalScale = new Vector3(1 + 0.05f * done, 1 + 0.05f * done, 1);
+            float zoom = 1 + (_card.MaxArtZoom - 1) * done;
+            _card.ArtFrame.LocalScale = new Vector3(zoom, zoom, 1);
             if (!_skip.GameObject.ActiveSelf && _elapsed >= s.SkipAfterSeconds && _elapsed < length) _skip.GameObject.SetActive(true);
             if (_elapsed >= length)
             {

@@ -232,6 +232,26 @@ public sealed class LocalAdNetworkTests
         Assert.False(bed.Network.IsShowingFullScreen);
     }
 
+    /// <summary>A video's picture zooms in slowly as it plays and stays inside the card's border to the end (at its
+    /// largest it reached past the border on both sides).</summary>
+    [Fact]
+    public void A_videos_picture_zooms_inside_its_card()
+    {
+        using var bed = new AdBed(AdMode.Test);
+        var root = bed.PlayVideo(0.1).Root;
+        var canvas = bed.Ui.Canvas;
+        var parts = root.GetComponentsInChildren<RectTransform>();
+        var art = parts.First(r => r.GameObject.Name == "Arte");
+        var back = parts.First(r => r.GameObject.Name == "Cartao").GameObject.GetComponent<Image>()!;
+        float start = art.GetCanvasRect(canvas).Width;
+        bed.World.Seconds(bed.Network.Settings.VideoSeconds);
+        var drawn = art.GetCanvasRect(canvas);
+        var inside = back.Rect.GetCanvasRect(canvas).Inset(back.BorderWidth);
+        Assert.True(drawn.Width > start, "the picture does not zoom");
+        Assert.True(drawn.X >= inside.X && drawn.Right <= inside.Right && drawn.Y >= inside.Y,
+            $"the picture {drawn} reaches past the card's border {inside}");
+    }
+
     /// <summary>The countdown sits beside the skip button, clear of it at its focused size and of the ad's card.</summary>
     [Fact]
     public void The_countdown_keeps_clear_of_the_skip_button_and_the_card()
