@@ -9,6 +9,10 @@ public sealed partial class LocalAdNetwork
     private AdBanner? _banner;
     private AdScreen? _screen;
 
+    /// <summary>The height of the banner's strip along the bottom edge at its largest, in canvas units: the room a
+    /// screen keeps below its boxes while a flight shows one.</summary>
+    public static float StripHeight => AdBanner.StripSize.Y;
+
     /// <summary>Whether the banner is on the screen.</summary>
     public bool IsBannerVisible => _banner is { IsVisible: true };
 

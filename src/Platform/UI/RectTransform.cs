@@ -28,6 +28,10 @@ public sealed class RectTransform : Component
     /// whole on a smaller one (a large interface size). Null (the default) never shrinks.</summary>
     public float? FitMargin { get; set; }
 
+    /// <summary>With <see cref="FitMargin"/>: the room kept below the rect instead (a banner strip along the bottom edge
+    /// of the screen). Null keeps <see cref="FitMargin"/> there too.</summary>
+    public float? FitMarginBottom { get; set; }
+
     /// <summary>The margin boxes and panels keep round them on a small canvas.</summary>
     public const float BoxMargin = 24f;
 
@@ -132,16 +136,17 @@ public sealed class RectTransform : Component
     private float FitFactor(Vector2 parentSize, Vector2 size, Vector2 pivotAt)
     {
         if (FitMargin is not { } margin) return 1f;
-        float k = MathF.Min(Room(pivotAt.X, parentSize.X, size.X, Pivot.X, margin), Room(pivotAt.Y, parentSize.Y, size.Y, Pivot.Y, margin));
+        float k = MathF.Min(Room(pivotAt.X, parentSize.X, size.X, Pivot.X, margin, margin),
+            Room(pivotAt.Y, parentSize.Y, size.Y, Pivot.Y, margin, FitMarginBottom ?? margin));
         return k >= 1f || !float.IsFinite(k) ? 1f : MathF.Max(k, 0.01f);
     }
 
-    /// <summary>The largest scale at which the extent before and after the pivot stays inside [margin, room - margin].</summary>
-    private static float Room(float at, float room, float size, float pivot, float margin)
+    /// <summary>The largest scale at which the extent before and after the pivot stays inside [before, room - after].</summary>
+    private static float Room(float at, float room, float size, float pivot, float before, float after)
     {
         float k = float.PositiveInfinity;
-        if (pivot * size > 0) k = (at - margin) / (pivot * size);
-        if ((1 - pivot) * size > 0) k = MathF.Min(k, (room - margin - at) / ((1 - pivot) * size));
+        if (pivot * size > 0) k = (at - before) / (pivot * size);
+        if ((1 - pivot) * size > 0) k = MathF.Min(k, (room - after - at) / ((1 - pivot) * size));
         return k;
     }
 }

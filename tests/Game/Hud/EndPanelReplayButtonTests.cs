@@ -40,6 +40,32 @@ public sealed class EndPanelReplayButtonTests : GameTest
         Assert.False(hud.Transform.Find("Dica")!.GameObject.ActiveSelf, "the take-off hint shows under the panel");
     }
 
+    /// <summary>Shrunk to fit a large interface size, a panel's card kept its centre and ran under the banner strip
+    /// (by 27 units at 150 % on 1280x720, by 40 at 125 % on 1920x1080).</summary>
+    [Theory]
+    [InlineData("win", "1280x720", 1.5f)]
+    [InlineData("lose", "1280x800", 1.5f)]
+    [InlineData("pause", "1280x720", 1.5f)]
+    [InlineData("win", "1920x1080", 1.25f)]
+    [InlineData("lose", "2560x1080", 1.5f)]
+    public void At_a_large_interface_size_the_card_stays_above_the_banner(string panel, string window, float size)
+    {
+        // The pause box from Escape once the banner is up (paused, the banner's first wait would not run out).
+        using var run = panel == "pause"
+            ? ScriptedRun.Play("3 key tap escape", 4, "--scene", "GamePlay", "--ads", "test", "--window", window)
+            : ScriptedRun.Play("", 4, "--scene", "GamePlay", "--ads", "test", "--show-panel", panel, "--window", window);
+        run.World.Interface.Scale = size;
+        run.World.Frames(2);
+        var canvas = run.World.GetSystem<UiSystem>()!.Canvas;
+        var hud = UIManagerGamePlay._uiMangarGamePlay!;
+        var shown = panel switch { "win" => hud._voceGanhou!, "lose" => hud._vocePerdeu!, _ => hud._caixaAjustes! };
+        var card = shown.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == "Caixa").GetCanvasRect(canvas);
+        var banner = run.World.Ads.Local.BannerRect(canvas);
+        Assert.True(banner.Width > 0, "no banner on show");
+        Assert.True(card.Height > 0 && card.Intersect(banner).Height <= 0, $"the card {card} runs under the banner {banner}");
+        Assert.True(card.Y >= 0, $"the card {card} leaves the top of the screen");
+    }
+
     [Theory]
     [InlineData(true, "keys")]
     [InlineData(false, "keys")]

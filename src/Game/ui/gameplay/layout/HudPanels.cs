@@ -163,6 +163,8 @@ internal static class HudPanels
         card.BorderColor = accent;
         card.GameObject.AddComponent<PopIn>().FromScale = 0.6f;
         card.Rect.FitMargin = RectTransform.BoxMargin;
+        // Shrunk to a small canvas (a large interface size), the card stays above the flight's banner strip.
+        card.Rect.FitMarginBottom = LocalAdNetwork.StripHeight + 4;
 
         var title = UiBuild.Text("Titulo", card.Transform, UiAnchor.Top, new Vector2(0, 104), new Vector2(860, 100), "", 84);
         title.Style = UiFontStyle.Bold;
