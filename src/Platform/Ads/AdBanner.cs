@@ -112,9 +112,9 @@ internal sealed class AdBanner
         Fit();
         if (!IsStrip(Alignment))
         {
-            // A box over the screen (a focus scope that covers it) has the corner to itself while it is open: the
-            // card steps aside, and its ad waits for it to close before it changes.
-            bool covered = _network.World.GetSystem<UiSystem>()?.ActiveScope() is { Covers: true };
+            // A box over the screen (a focus scope that covers it) has the corner to itself while it is open, a
+            // smaller box over it included: the card steps aside, and its ad waits for it to close before it changes.
+            bool covered = _network.World.GetSystem<UiSystem>()?.CoveringBoxShown() == true;
             if (_corner.GameObject.ActiveSelf == covered) _corner.GameObject.SetActive(!covered);
             if (covered) return;
         }

@@ -26,8 +26,8 @@ public sealed class FocusScope : Widget
     public bool IsBox { get; set; }
 
     /// <summary>Of a box (<see cref="IsBox"/>) whose panel reaches across the whole screen below it (the hangar's
-    /// settings): while it is the live scope on top, a card laid over a corner of the screen (the ad banner's) steps
-    /// out of its way. A smaller box, clear of the corners, leaves it false.</summary>
+    /// settings): while it is shown, a smaller box over it or not, a card laid over a corner of the screen (the ad
+    /// banner's) steps out of its way. A smaller box, clear of the corners, leaves it false.</summary>
     public bool Covers { get; set; }
 
     /// <summary>Real seconds after the scope shows before its selectables take a press: a click, tap or submit that

@@ -159,11 +159,17 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Whether a box or panel (<see cref="FocusScope.IsBox"/>) is shown now.</summary>
-    public bool BoxShown()
+    public bool BoxShown() => Shown(covering: false);
+
+    /// <summary>Whether a box over the whole screen (<see cref="FocusScope.Covers"/>) is shown now, under other boxes
+    /// or not.</summary>
+    public bool CoveringBoxShown() => Shown(covering: true);
+
+    private bool Shown(bool covering)
     {
         EnsureOrder();
         for (int i = 0; i < _widgets.Count; i++)
-            if (_widgets[i] is FocusScope { IsBox: true } scope && IsShown(scope)) return true;
+            if (_widgets[i] is FocusScope { IsBox: true } scope && (!covering || scope.Covers) && IsShown(scope)) return true;
         return false;
     }
 

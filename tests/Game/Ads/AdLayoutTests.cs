@@ -84,6 +84,18 @@ public sealed class AdLayoutTests : GameTest
             run.World.Frames(2);
             Assert.True(card.ActiveInHierarchy);
         }
+
+        // The server's box over the settings is a small one, but the settings are still open under it.
+        var server = menu.GameObject.GetComponentInChildren<CaixaServidor>(true)!;
+        menu.Configuracoes();
+        server.Abrir();
+        run.World.Frames(2);
+        Assert.True(server.Aberta);
+        Assert.False(card.ActiveInHierarchy);
+        server.Cancelar();
+        menu.Configuracoes();
+        run.World.Frames(2);
+        Assert.True(card.ActiveInHierarchy);
     }
 
     /// <summary>A flight's strip left on show does not linger over the scenery chooser: on the hangar's first frame the
