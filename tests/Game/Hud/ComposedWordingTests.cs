@@ -36,13 +36,17 @@ public sealed class ComposedWordingTests
         var words = new TextoUI(text, "Recorde", "Best");
         words.Reservar(64);
         float distance = 1286.8f;
-        long used = Allocations.Measure(() =>
+        void Frame()
         {
             distance += 0.1f;
             words.Compor("Recorde: ", "Best: ", distance, "m");
             words.MostrarEm(portugues: false);
             words.MostrarEm(portugues: true);
-        });
+        }
+        // The first call compiles the code and may meet the process's first use of the number format: 40 B in a run
+        // where no test before it had formatted a number. A frame of the HUD is never that first call.
+        Frame();
+        long used = Allocations.Measure(Frame);
         Assert.Equal(0, used);
     }
 }
