@@ -94,6 +94,8 @@ public sealed partial class Player : Behaviour
         gm._altitudeMax = _altitude_maxima;
 
         _marcador = GameObject.GetComponentInChildren<QuandoSairDaCamera>(includeInactive: true);
+        // The crash's explosion waits made: copying it as the aircraft goes down built its particles in the middle of play.
+        if (_explosao is not null) World.Prewarm(_explosao, 1);
     }
 
     private T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

@@ -49,20 +49,34 @@ public sealed class ParticleBurst : Component
     private float _clock;
     private bool _playing;
     private bool _pending;
+    private bool _built;
 
     /// <summary>True from the burst until its last particle has faded.</summary>
     public bool IsPlaying => _playing || _pending;
 
-    protected internal override void Awake()
+    protected internal override void Awake() => Build(World);
+
+    /// <summary>A copy laid in the stock ahead of need builds its particles there: taking it (an aircraft's crash)
+    /// then makes nothing in the middle of play.</summary>
+    protected internal override void OnStocked(World world) => Build(world);
+
+    /// <summary>A copy builds arrays and meshes of its own (the fields it was copied with are the original's).</summary>
+    protected internal override void OnCloned(CloneMap map) => _built = false;
+
+    private void Build(World world)
     {
+        if (_built) return;
+        _built = true;
         // Fewer particles at lower quality levels: the burst keeps its shape and costs less to write and draw.
-        var quality = World.Quality;
+        var quality = world.Quality;
         _debris = new Particle[quality.Particles(DebrisCount)];
         _puffs = new Particle[quality.Particles(PuffCount)];
         _debrisMesh = NewMesh("debris", _debris.Length, Tetra.Length);
         _puffMesh = NewMesh("puffs", _puffs.Length, Octa.Length);
         _debrisRenderer = Child("burst debris", _debrisMesh, Color.White, lit: true);
         _puffRenderer = Child("burst puffs", _puffMesh, new Color(255, 255, 255, 254), lit: false);
+        // The world's stream for the looks, made now rather than by the first burst to go off.
+        _ = world.State<Looks>();
         Write();
     }
 
@@ -205,7 +219,15 @@ public sealed class ParticleBurst : Component
     {
         // A copy of a live effect already carries its children; reuse them.
         var existing = Transform.Find(name);
-        var go = existing?.GameObject ?? World.CreateObject(name, Transform);
+        GameObject go;
+        if (existing is not null) go = existing.GameObject;
+        else if (GameObject.World is { } world) go = world.CreateObject(name, Transform);
+        else
+        {
+            // A copy waiting in the stock is in no world yet: its children join with it.
+            go = new GameObject(name);
+            go.Transform.SetParent(Transform, false);
+        }
         var r = go.GetComponent<MeshRenderer>() ?? go.AddComponent(new MeshRenderer());
         r.Mesh = mesh;
         r.Tint = tint;
