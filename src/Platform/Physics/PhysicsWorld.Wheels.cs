@@ -19,7 +19,14 @@ public sealed partial class PhysicsWorld
     {
         if (!w._registered) return;
         w._registered = false;
-        _wheels.Remove(w);
+        // By reference: the list's own Remove would make the type's equality comparer (by reflection) on the first
+        // wheel to go, an aircraft's crash in the middle of a flight.
+        for (int i = 0; i < _wheels.Count; i++)
+            if (ReferenceEquals(_wheels[i], w))
+            {
+                _wheels.RemoveAt(i);
+                return;
+            }
     }
 
     /// <summary>How much stiffer than the spring a strut's end stop is.</summary>
