@@ -36,6 +36,17 @@ public sealed class DicaVoo : Behaviour
     private bool _primeiro = true;
     private float _tempo;
 
+    private enum Aparelho { Qualquer, Teclado, Mouse, Controle, Toque }
+
+    // The take-off hint's wordings for each kind of device, and the pad's throttle button, made as the flight starts and
+    // again only when the bindings, the pads' style or the keys' names change: the hint comes back whenever the
+    // aircraft stands waiting on the ground, in the middle of a flight, and wording it made strings.
+    private readonly (string Portugues, string Ingles)[] _decolar = new (string, string)[5];
+    private string _botaoPad = "";
+    private (InputBindingOverrides? Trocas, int Versao, PadStyle Estilo, int Teclas) _composto = (null, -1, PadStyle.Xbox, -1);
+
+    protected override void Start() => Compor(World.GetSystem<InputSystem>());
+
     protected override void Update()
     {
         var aviao = Player._player;
@@ -101,16 +112,15 @@ public sealed class DicaVoo : Behaviour
     private void MostrarDecolar(InputDevice? usado)
     {
         _dispositivo = usado;
-        var input = World.GetSystem<InputSystem>();
-        var (pt, en) = Decolar(usado, input?.Overrides, BotoesControle.Estilo(World), input?.KeyLabels);
+        Compor(World.GetSystem<InputSystem>());
+        var (pt, en) = _decolar[(int)TipoDe(usado)];
         // On a pad the hint draws its throttle button as that pad shows it.
         if (_texto?._texto is { } texto)
         {
             if (usado is Gamepad pad)
             {
                 _glifo.Estilo = pad.Style;
-                _glifo.Controle = ControlesJogo.NomeControle(ControlesJogo.Atual(input?.Overrides ?? new InputBindingOverrides(),
-                    ControlesJogo.Todos[0], InputBindingOverrides.Gamepad));
+                _glifo.Controle = _botaoPad;
                 _glifo.Em(texto);
             }
             else texto.Picture = null;
@@ -119,11 +129,35 @@ public sealed class DicaVoo : Behaviour
         Mostrar(Dica.Decolar);
     }
 
+    /// <summary>Words the take-off hint for every kind of device, unless nothing it depends on changed since.</summary>
+    private void Compor(InputSystem? input)
+    {
+        var trocas = input?.Overrides;
+        var estilo = BotoesControle.Estilo(World);
+        var agora = (trocas, trocas?.Version ?? 0, estilo, input?.KeyLabels?.Version ?? 0);
+        if (agora == _composto) return;
+        _composto = agora;
+        for (int i = 0; i < _decolar.Length; i++) _decolar[i] = Decolar((Aparelho)i, trocas, estilo, input?.KeyLabels);
+        _botaoPad = ControlesJogo.NomeControle(ControlesJogo.Atual(trocas ?? new InputBindingOverrides(), ControlesJogo.Todos[0],
+            InputBindingOverrides.Gamepad));
+    }
+
+    private static Aparelho TipoDe(InputDevice? usado) => usado switch
+    {
+        Keyboard => Aparelho.Teclado,
+        Mouse => Aparelho.Mouse,
+        Gamepad => Aparelho.Controle,
+        Touchscreen => Aparelho.Toque,
+        _ => Aparelho.Qualquer,
+    };
+
     /// <summary>The take-off hint for the device last used (every way, before any device was used), naming the
     /// throttle's key and button as the player has bound them, the button as a pad of <paramref name="estilo"/> calls
     /// it and the key as the keyboard's layout does. On a pad the button is the text's picture mark (the hint draws it).</summary>
     public static (string Portugues, string Ingles) Decolar(InputDevice? usado, InputBindingOverrides? overrides = null,
-        PadStyle estilo = PadStyle.Xbox, KeyLabels? teclas = null)
+        PadStyle estilo = PadStyle.Xbox, KeyLabels? teclas = null) => Decolar(TipoDe(usado), overrides, estilo, teclas);
+
+    private static (string Portugues, string Ingles) Decolar(Aparelho usado, InputBindingOverrides? overrides, PadStyle estilo, KeyLabels? teclas)
     {
         var (teclaPt, teclaEn) = ("ESPAÇO", "SPACE");
         var acelerar = ControlesJogo.Todos[0];
@@ -136,10 +170,10 @@ public sealed class DicaVoo : Behaviour
         string marca = Text.PictureMark.ToString();
         return usado switch
         {
-            Keyboard => ($"Segure {teclaPt} para decolar", $"Hold {teclaEn} to take off"),
-            Mouse => ("Segure o botão do mouse para decolar", "Hold the mouse button to take off"),
-            Gamepad => ($"Segure {marca} para decolar", $"Hold {marca} to take off"),
-            Touchscreen => ("Segure ACELERAR para decolar", "Hold THROTTLE to take off"),
+            Aparelho.Teclado => ($"Segure {teclaPt} para decolar", $"Hold {teclaEn} to take off"),
+            Aparelho.Mouse => ("Segure o botão do mouse para decolar", "Hold the mouse button to take off"),
+            Aparelho.Controle => ($"Segure {marca} para decolar", $"Hold {marca} to take off"),
+            Aparelho.Toque => ("Segure ACELERAR para decolar", "Hold THROTTLE to take off"),
             _ => ($"Segure {teclaPt}, clique ou aperte {botaoPt} para decolar", $"Hold {teclaEn}, click or press {botaoEn} to take off"),
         };
     }

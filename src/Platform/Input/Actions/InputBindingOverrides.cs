@@ -21,6 +21,16 @@ public sealed class InputBindingOverrides
 
     public int Count => _paths.Count;
 
+    /// <summary>Goes up with every change: what was worded from the bindings can tell it is out of date without
+    /// asking for them again.</summary>
+    public int Version { get; private set; }
+
+    private void Announce()
+    {
+        Version++;
+        Changed?.Invoke();
+    }
+
     /// <summary>Every rebinding, as (binding id, family, path), in no particular order.</summary>
     public IEnumerable<(Guid Binding, string Family, string Path)> Entries
     {
@@ -52,7 +62,7 @@ public sealed class InputBindingOverrides
         if (!IsValid(family, path, out string problem)) throw new ArgumentException(problem, nameof(path));
         _paths[(binding, family)] = ControlPath.Parse(path);
         _bindings.Add(binding);
-        Changed?.Invoke();
+        Announce();
     }
 
     /// <summary>The path set for a binding and family, or null.</summary>
@@ -62,7 +72,7 @@ public sealed class InputBindingOverrides
     {
         if (!_paths.Remove((binding, family))) return false;
         Rebuild();
-        Changed?.Invoke();
+        Announce();
         return true;
     }
 
@@ -71,7 +81,7 @@ public sealed class InputBindingOverrides
         if (_paths.Count == 0) return;
         _paths.Clear();
         _bindings.Clear();
-        Changed?.Invoke();
+        Announce();
     }
 
     /// <summary>Replaces every rebinding with another set's (one change notice).</summary>
@@ -80,7 +90,7 @@ public sealed class InputBindingOverrides
         _paths.Clear();
         foreach (var kv in other._paths) _paths[kv.Key] = kv.Value;
         Rebuild();
-        Changed?.Invoke();
+        Announce();
     }
 
     private void Rebuild()
