@@ -36,6 +36,9 @@ public sealed class LogFile : IDisposable
     {
         var log = new LogFile(Path.Combine(directory, fileName), Math.Max(1, maxBytes), errors ?? Console.Error);
         lock (log._lock) log.Guard(log.EnsureOpen);
+        // The first time stamp of a process sets up the date's format (1,840 B): done here, not by the first line of
+        // the middle of a flight or of the hangar (an ad that found no fill).
+        Stamp(log._chars);
         return log;
     }
 
@@ -64,8 +67,7 @@ public sealed class LogFile : IDisposable
         int room = StampFormat.Length + 1 + message.Length + 1;
         if (_chars.Length < room) _chars = new char[Math.Max(room, 2 * _chars.Length)];
         var chars = _chars.AsSpan();
-        if (!DateTime.UtcNow.TryFormat(chars, out int n, StampFormat, CultureInfo.InvariantCulture))
-            throw new InvalidOperationException("The log's time stamp does not fit its buffer.");
+        int n = Stamp(chars);
         chars[n++] = ' ';
         foreach (char c in message) chars[n++] = c is '\r' or '\n' ? ' ' : c;
         chars[n++] = '\n';
@@ -85,6 +87,11 @@ public sealed class LogFile : IDisposable
         // To the operating system at once, so a crash keeps every line written before it.
         _stream.Flush();
     }
+
+    /// <summary>Writes the time now at the start of <paramref name="chars"/>; returns its length.</summary>
+    private static int Stamp(Span<char> chars) =>
+        DateTime.UtcNow.TryFormat(chars, out int n, StampFormat, CultureInfo.InvariantCulture) ? n
+            : throw new InvalidOperationException("The log's time stamp does not fit its buffer.");
 
     private void EnsureOpen()
     {
