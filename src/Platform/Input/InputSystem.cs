@@ -138,6 +138,9 @@ public sealed partial class InputSystem : WorldSystem
             for (int i = 0; i < _initialChecks.Count; i++) _initialChecks[i].InitialCheck();
             _initialChecks.Clear();
         }
+        // The actions' snapshot is taken as the frame begins after they changed (a scene setting up), not by the first
+        // input to come, which may be the player's first press well into a flight.
+        Snapshot();
         // Events queued by handlers while these apply wait for the next frame.
         (_queue, _applying) = (_applying, _queue);
         for (int i = 0; i < _applying.Count; i++) Apply(_applying[i]);
