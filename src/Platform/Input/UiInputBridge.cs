@@ -61,6 +61,9 @@ public sealed class UiInputBridge : WorldSystem
         _input = World.GetSystem<InputSystem>();
         _ui = World.GetSystem<UiSystem>();
         if (_input is null || _ui is null) return false;
+        // The names of the keys that type are made (every key's name, 9,008 B) as the bridge connects, not with the
+        // first key the player presses, which may come well into a flight.
+        _ = TextKeys.Count;
         _set = InputMaps.Load(typeof(UiInputBridge).Assembly, "UiNavigation");
         // Screens that capture the input are driven through the interface, so navigation keeps working.
         _set.HearsWhileCaptured = true;
