@@ -73,6 +73,8 @@ public sealed class ParticleTrail : Component
         // Not a child: the puffs are placed in world coordinates and must not follow the emitter.
         _holder = World.CreateObject(GameObject.Name + " trail");
         _renderer = _holder.AddComponent(new MeshRenderer { Lit = false, Tint = new Color(255, 255, 255, 254), Enabled = false });
+        // The world's stream for the looks, made now rather than by the first puff (a take-off well into a flight).
+        _ = World.State<Looks>();
         Fit();
     }
 
