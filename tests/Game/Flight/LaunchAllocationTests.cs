@@ -63,4 +63,49 @@ public sealed class LaunchAllocationTests
             folder.Delete(recursive: true);
         }
     }
+
+    // Flown by hand from a script: climbing until the aircraft leaves the top of the view (it explodes, and the lose
+    // panel stays open for minutes); letting go early, so it comes down short and stands waiting on the ground (the
+    // take-off hint shows again) until the flight is lost there; a first press three seconds in (the interface's keys,
+    // the actions' snapshot and the trail's first puff all come in the middle of play).
+    [Theory]
+    [InlineData("0.5 key down space", 180, "lost", "ceiling")]
+    [InlineData("0.5 key down space\n4 key up space", 180, "lost", "stopped")]
+    [InlineData("3 key down space\n9 key up space", 11, "flying", null)]
+    public void A_flight_flown_by_hand_allocates_nothing_after_its_first_second(string script, int seconds, string result, string? cause)
+    {
+        var folder = Directory.CreateTempSubdirectory("hangar-hop-launch-");
+        try
+        {
+            string input = Path.Combine(folder.FullName, "input.txt");
+            File.WriteAllText(input, script + "\n");
+            var (summary, _) = GameProcess.Run("--scene", "GamePlay", "--seed", "7", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--input", input, "--data-dir", folder.FullName);
+            Assert.Equal(result, summary.GetProperty("result").GetString());
+            if (cause is not null) Assert.Equal(cause, summary.GetProperty("cause").GetString());
+            Assert.Equal(0, summary.GetProperty("allocatedBytes").GetInt64());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    // The hangar left alone while every ad load fails: the network's lines are the first the log writes after the
+    // first second.
+    [Fact]
+    public void The_hangar_left_alone_while_no_ad_loads_allocates_nothing_after_its_first_second()
+    {
+        var folder = Directory.CreateTempSubdirectory("hangar-hop-launch-");
+        try
+        {
+            var (summary, errors) = GameProcess.Run("--seconds", "30", "--ads", "nofill", "--data-dir", folder.FullName);
+            Assert.Contains("No fill", errors, StringComparison.Ordinal);
+            Assert.Equal(0, summary.GetProperty("allocatedBytes").GetInt64());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }
