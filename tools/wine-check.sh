@@ -4,6 +4,7 @@
 #  2. flies the same scripted run (the hangar, then a whole flight by the autopilot) on Linux and under Wine, both in
 #     Portuguese (decimal commas), and requires the same summary (only the wall time and the bytes allocated may
 #     differ; Wine ends lines with CR LF);
+#     each system then flies the other's recording of it (--verify) and must end exactly as recorded;
 #  3. runs the Windows checks (tools/windows-checks: the file safety, the data folder lock, the default data folder
 #     and the language from the interface culture, here Portuguese) under Wine;
 #  4. opens the game's window under Wine on a virtual display, writes a screenshot and checks it holds a picture,
@@ -75,6 +76,19 @@ if [ "$(outcome "$work/linux.json")" != "$(outcome "$work/wine.json")" ]; then
 fi
 grep -q '"result":"won"' "$work/linux.json" || fail "the compared run no longer ends in a landing: $(cat "$work/linux.json")"
 
+# Each system's recording of that flight, flown again by the other (--verify): a player's replay or a server's verdict
+# must not depend on where the flight was made.
+linux_rec=$(ls "$work"/linux-data/replays/*.replay 2>/dev/null | head -n 1)
+wine_rec=$(ls "$work"/prefix/drive_c/flight-data/replays/*.replay 2>/dev/null | head -n 1)
+[ -n "$linux_rec" ] && [ -n "$wine_rec" ] || fail "the compared runs left no recording (Linux: '${linux_rec:-none}', Wine: '${wine_rec:-none}')."
+"$wine" "$work/game/HangarHop.exe" --verify "Z:$linux_rec" --data-dir 'C:\verify-data' >"$work/wine-verify.json" 2>"$work/wine-verify.log" \
+  || fail "the Windows build does not fly the Linux recording to its end: $(tr -d '\r' <"$work/wine-verify.json")" "$work/wine-verify.log"
+dotnet src/Game/bin/Release/net10.0/HangarHop.dll --verify "$wine_rec" --data-dir "$work/verify-data" >"$work/linux-verify.json" 2>"$work/linux-verify.log" \
+  || fail "the Linux build does not fly the Windows recording to its end: $(cat "$work/linux-verify.json")" "$work/linux-verify.log"
+for verdict in "$work/wine-verify.json" "$work/linux-verify.json"; do
+  grep -q '"replayMatches":true' "$verdict" || fail "a recording flown on the other system did not end as recorded: $(tr -d '\r' <"$verdict")"
+done
+
 # 3. The Windows checks (in Portuguese, as above).
 quiet_publish() {
   dotnet publish tools/windows-checks/WindowsChecks.csproj -c Release -r win-x64 --self-contained true -nologo \
@@ -136,4 +150,4 @@ pairs=$(tr -d '\r' <"$recorded" | awk '$2 == "pointer" && $3 == "down" { t = $1 
 grep -aq '"CenarioSelecionado":2' "$work/prefix/drive_c/clicks-data/preferences.dat" \
   || fail "two quick clicks on the scenery arrow under Wine did not move the scenery two steps on; the recorded input:" "$recorded"
 
-echo "Wine check: the Windows build flew the Linux run's flight exactly, passed $checks Windows checks, drew its window and heard two quick clicks ($(( $(date +%s) - start )) s)."
+echo "Wine check: the Windows build flew the Linux run's flight exactly, each build verified the other's recording, passed $checks Windows checks, drew its window and heard two quick clicks ($(( $(date +%s) - start )) s)."
