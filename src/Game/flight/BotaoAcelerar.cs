@@ -16,31 +16,40 @@ public sealed class BotaoAcelerar : Behaviour
     public Comandos? _comandos;
 
     private bool _segurando;
+    private bool _ligado;
 
-    protected override void OnEnable()
+    // The button's events are listened to from the first wake for good, not from each enabling: the button shows the
+    // first time a mouse or a touch is used, well into a flight, and hooking it up then made its listeners (192 B).
+    // While this is not live its presses and releases are ignored, as a hidden button gets none.
+    protected override void Awake()
     {
         _botao ??= GameObject.GetComponent<Button>();
-        if (_botao is null) return;
+        // A copy's listeners were pointed at the copy already.
+        if (_botao is null || _ligado) return;
+        _ligado = true;
         _botao.OnPointerDown.AddListener(Pressionar);
         _botao.OnPointerUp.AddListener(Soltar);
     }
 
+    // A button hidden under a finger must not leave the throttle open.
     protected override void OnDisable()
     {
-        if (_botao is null) return;
-        _botao.OnPointerDown.RemoveListener(Pressionar);
-        _botao.OnPointerUp.RemoveListener(Soltar);
-        // A button hidden under a finger must not leave the throttle open.
-        if (_segurando) Soltar();
+        if (_segurando) Largar();
     }
 
     private void Pressionar()
     {
+        if (!IsLive) return;
         _segurando = true;
         Need(Encontrar()).Acelerar(true);
     }
 
     private void Soltar()
+    {
+        if (IsLive) Largar();
+    }
+
+    private void Largar()
     {
         _segurando = false;
         Need(Encontrar()).Acelerar(false);
