@@ -86,6 +86,26 @@ public sealed class FlightAllocationTests : GameTest
         Assert.Equal(0, allocated);
     }
 
+    // Flown by hand with one device after another: the keyboard, the pad, then a mouse for the first time well into
+    // the flight (the on-screen throttle shows, and is held, hidden under the pause box and held again).
+    [Theory]
+    [InlineData("1 key down space\n1.9 key up space\n3 pad down buttonSouth\n3.9 pad up buttonSouth\n5 pointer down 640 360\n5.9 pointer up 640 360\n7 key down space\n7.9 key up space")]
+    [InlineData("1 pad down buttonSouth\n1.9 pad up buttonSouth\n4 pointer down 1157 597\n4.9 pointer up 1157 597\n6 key tap escape\n8 key tap escape\n9 pointer down 1157 597\n9.9 pointer up 1157 597\n11 pad tap start\n13 pad tap start\n14 pointer down 1157 597\n14.9 pointer up 1157 597")]
+    public void A_flight_flown_by_hand_with_a_mouse_first_used_in_the_middle_allocates_nothing_after_its_first_second(string script)
+    {
+        System.Text.Json.JsonElement summary = default;
+        var flight = new Thread(() =>
+        {
+            using var run = ScriptedRun.Play(script + "\n", 20, "--scene", "GamePlay", "--seed", "5");
+            summary = run.Summary;
+        });
+        flight.Start();
+        flight.Join();
+
+        Assert.Equal("flying", summary.GetProperty("result").GetString());
+        Assert.Equal(0, summary.GetProperty("allocatedBytes").GetInt64());
+    }
+
     /// <summary>The game's own flight (240 s, by the best pilot, unless said), on a thread of its own, as the game's flight has: what
     /// the engine and the physics keep per thread (published instances, Jitter's scratch lists) starts afresh, not as
     /// whichever tests ran on a shared test thread left it. Its summary line.</summary>
