@@ -29,7 +29,14 @@ public sealed partial class InputSystem : WorldSystem
     private List<InputEvent> _queue = new(64), _applying = new(64);
     private readonly List<InputAction> _actions = new();
     private readonly List<InputAction> _initialChecks = new();
+    // The actions as loops over them see them, while handlers may enable or disable actions: copied, after a change,
+    // into a buffer no loop is walking, so a walk goes on over the actions it began with. The buffers are kept: a
+    // screen's close, a press well into a flight, walks the game's actions (new ones when a scene loaded while the
+    // screen was open) and must not make their copy then.
+    private readonly List<InputAction[]> _buffers = new(4);
+    private readonly List<InputAction[]> _walked = new(8);
     private InputAction[] _snapshot = [];
+    private int _snapshotCount;
     private bool _snapshotDirty;
     private int _nextDeviceId = 1;
     private bool _focusHooked;
@@ -207,23 +214,61 @@ public sealed partial class InputSystem : WorldSystem
 
     private void Dispatch(InputDevice device, int slot, int count)
     {
-        var actions = Snapshot();
-        for (int i = 0; i < actions.Length; i++)
+        var actions = BeginWalk();
+        try
         {
-            var a = actions[i];
-            if (a.Enabled && a.Map.Set.System == this && Hears(a.Map.Set)) a.OnSlotsChanged(device, slot, count);
+            foreach (var a in actions)
+                if (a.Enabled && a.Map.Set.System == this && Hears(a.Map.Set)) a.OnSlotsChanged(device, slot, count);
         }
+        finally { EndWalk(); }
     }
 
-    private InputAction[] Snapshot()
+    private void Snapshot()
     {
-        if (_snapshotDirty)
-        {
-            _snapshot = _actions.ToArray();
-            _snapshotDirty = false;
-        }
-        return _snapshot;
+        if (!_snapshotDirty) return;
+        int count = _actions.Count;
+        var buffer = FreeBuffer(count);
+        _actions.CopyTo(buffer);
+        Array.Clear(buffer, count, buffer.Length - count); // no hold on actions gone
+        (_snapshot, _snapshotCount, _snapshotDirty) = (buffer, count, false);
+        // Outside any loop, room is made ahead for a change inside the next one.
+        if (_walked.Count == 0) FreeBuffer(count, besides: buffer);
     }
+
+    /// <summary>A kept buffer of room for <paramref name="count"/> actions that no loop is walking (other than
+    /// <paramref name="besides"/>), else a new one.</summary>
+    private InputAction[] FreeBuffer(int count, InputAction[]? besides = null)
+    {
+        int spare = -1;
+        for (int i = 0; i < _buffers.Count; i++)
+        {
+            if (Walked(_buffers[i]) || ReferenceEquals(_buffers[i], besides)) continue;
+            if (_buffers[i].Length >= count) return _buffers[i];
+            spare = i;
+        }
+        var made = new InputAction[count];
+        if (spare >= 0) _buffers[spare] = made;
+        else _buffers.Add(made);
+        return made;
+    }
+
+    private bool Walked(InputAction[] buffer)
+    {
+        for (int i = 0; i < _walked.Count; i++)
+            if (ReferenceEquals(_walked[i], buffer)) return true;
+        return false;
+    }
+
+    /// <summary>The actions as they are now, for a loop that ends with <see cref="EndWalk"/>: their buffer stays as it
+    /// is until then, whatever the loop's handlers enable or disable.</summary>
+    private ReadOnlySpan<InputAction> BeginWalk()
+    {
+        Snapshot();
+        _walked.Add(_snapshot);
+        return _snapshot.AsSpan(0, _snapshotCount);
+    }
+
+    private void EndWalk() => _walked.RemoveAt(_walked.Count - 1);
 
     // ---- capture -------------------------------------------------------------------------------
 
@@ -251,8 +296,13 @@ public sealed partial class InputSystem : WorldSystem
     {
         if (_captor != set) return;
         _captor = null;
-        foreach (var a in Snapshot())
-            if (a.Map.Set != set) a.Reresolve(this);
+        var actions = BeginWalk();
+        try
+        {
+            foreach (var a in actions)
+                if (a.Map.Set != set) a.Reresolve(this);
+        }
+        finally { EndWalk(); }
     }
 
     // Releases nobody made reach every set, so a press that began before a capture still ends.
@@ -276,7 +326,12 @@ public sealed partial class InputSystem : WorldSystem
 
     internal void ReresolveAll()
     {
-        foreach (var a in Snapshot()) a.Reresolve(this);
+        var actions = BeginWalk();
+        try
+        {
+            foreach (var a in actions) a.Reresolve(this);
+        }
+        finally { EndWalk(); }
     }
 
     internal void ReportUnknownPath(InputAction action, ControlPath path)

@@ -185,6 +185,36 @@ public class ButtonPhaseTests
         Assert.Equal("B:Started B:Canceled", log.Take());
         Assert.False(a.Enabled);
     }
+
+    // The first action's handler takes the second away and re-resolves everything (a screen closing does both) in the
+    // middle of the press: the press goes on to the actions after it as they were (the re-resolved ones take it as
+    // held already), and the next press reaches every one.
+    [Fact]
+    public void A_handler_that_takes_an_action_away_and_re_resolves_the_rest_in_the_middle_of_a_press_leaves_the_others_as_they_were()
+    {
+        var rig = new InputRig();
+        var first = ButtonOnSpace(rig, "");
+        var gone = ButtonOnSpace(rig, "");
+        var third = ButtonOnSpace(rig, "");
+        var last = ButtonOnSpace(rig, "");
+        bool once = true;
+        first.Performed += _ =>
+        {
+            if (!once) return;
+            once = false;
+            gone.Disable();
+            first.Map.Set.BindingMask = null;
+        };
+        var log = new PhaseLog().Watch(gone).Watch(third).Watch(last);
+        rig.Keyboard.Tap(Key.Space);
+        rig.Frame();
+        Assert.DoesNotContain("Performed", log.Take(), StringComparison.Ordinal);
+        gone.Enable();
+        rig.Keyboard.Tap(Key.Space);
+        rig.Frame();
+        Assert.Equal(3, log.Take().Split(' ').Count(e => e.EndsWith(":Performed", StringComparison.Ordinal)));
+        Assert.DoesNotContain(rig.World.Log.Recent, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
 }
 
 public class FocusLossTests

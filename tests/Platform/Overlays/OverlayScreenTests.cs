@@ -59,4 +59,43 @@ public class OverlayScreenTests
         close.Press();
         Assert.Equal(11, clicks);
     }
+
+    // A full-screen ad opened as a flight is retried: the scene loads under it (the game's actions are other ones
+    // now) and the player's press closes it in the middle of the flight, which re-resolves the game's actions. Two
+    // sets of the game's take turns, each with a button and a stick made of keys.
+    [Fact]
+    public void A_screen_closed_by_a_press_after_the_actions_below_it_changed_allocates_nothing()
+    {
+        var rig = new InputRig();
+        OverlayScreen? screen = null;
+        screen = new OverlayScreen(rig.World, "Tela", 100, () => screen!.Close());
+        var below = new[] { Game(rig), Game(rig) };
+        int at = 0;
+        below[0].Enable();
+        void Retried()
+        {
+            screen.Open();
+            below[at].Disable();
+            at ^= 1;
+            below[at].Enable();
+            rig.Frame();
+            rig.Keyboard.Tap(Key.Escape);
+            rig.Frame();
+        }
+        for (int i = 0; i < 3; i++) Retried();
+
+        long used = Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 10; i++) Retried();
+        });
+        Assert.False(screen.IsOpen);
+        Assert.Null(rig.Input.Captor);
+        Assert.Equal(0, used);
+    }
+
+    private static InputActionSet Game(InputRig rig) => rig.Set(
+        """{"name":"Throttle","type":"Button"},{"name":"Move","type":"Value"}""",
+        """{"path":"<Keyboard>/space","action":"Throttle"},{"path":"<Gamepad>/buttonSouth","action":"Throttle"},""" +
+        """{"path":"2DVector","action":"Move","isComposite":true},{"name":"up","path":"<Keyboard>/w","action":"Move","isPartOfComposite":true},""" +
+        """{"name":"down","path":"<Keyboard>/s","action":"Move","isPartOfComposite":true}""");
 }

@@ -37,6 +37,23 @@ internal sealed class BoundEntry
 
     public bool IsComposite => _parts is not null;
 
+    /// <summary>True for a composite of exactly these parts, in this order.</summary>
+    public bool HasParts(List<(int Direction, InputControl Control)> parts)
+    {
+        if (_parts is null || _parts.Count != parts.Count) return false;
+        for (int i = 0; i < parts.Count; i++)
+            if (_parts[i].Direction != parts[i].Direction || _parts[i].Control != parts[i].Control) return false;
+        return true;
+    }
+
+    /// <summary>Back as it was made, for a resolution that takes it up again.</summary>
+    public void Reset()
+    {
+        Value = default;
+        Pressed = false;
+        LastControl = Control ?? _parts![0].Control;
+    }
+
     public bool Reads(InputDevice device, int slot, int count)
     {
         if (_parts is null) return Control!.Device == device && Control.Reads(slot, count);

@@ -13,6 +13,7 @@ public sealed partial class InputAction
     internal void Resolve(InputSystem system)
     {
         _generation++;
+        _spare.AddRange(_entries);
         _entries.Clear();
         var all = Map.BindingsArray;
         for (int i = 0; i < all.Length; i++)
@@ -22,6 +23,9 @@ public sealed partial class InputAction
             if (b.IsComposite) ResolveComposite(system, all, i);
             else if (Map.InForce(b)) ResolvePlain(system, b);
         }
+        _spare.Clear();
+        // Room for this resolution's entries when the action is disabled, or resolved again.
+        _spare.EnsureCapacity(_entries.Count);
         _pressedCount = 0;
         foreach (var e in _entries)
         {
@@ -40,19 +44,26 @@ public sealed partial class InputAction
             system.ReportUnknownPath(this, b.ParsedPath);
             return;
         }
-        foreach (var device in system.Devices)
+        var devices = system.Devices;
+        for (int d = 0; d < devices.Count; d++)
         {
+            var device = devices[d];
             if (!Map.Allows(device)) continue;
             // The player's rebinding for this device's family, else the binding's own path.
             var path = rebound ? overrides.PathFor(b, device) : b.ParsedPath;
-            foreach (var control in device.Controls)
-                if (path.Matches(control)) _entries.Add(new BoundEntry(b, control));
+            var controls = device.Controls;
+            for (int c = 0; c < controls.Count; c++)
+                if (path.Matches(controls[c])) _entries.Add(Spare(b, controls[c], null) ?? new BoundEntry(b, controls[c]));
         }
     }
 
+    // The parts of the composite being resolved, kept for the next one.
+    private readonly List<(int, InputControl)> _parts = new();
+
     private void ResolveComposite(InputSystem system, InputBinding[] all, int index)
     {
-        var parts = new List<(int, InputControl)>();
+        _parts.Clear();
+        var devices = system.Devices;
         for (int j = index + 1; j < all.Length && all[j].IsPartOfComposite; j++)
         {
             var part = all[j];
@@ -65,15 +76,32 @@ public sealed partial class InputAction
                 system.ReportUnknownPath(this, path);
                 continue;
             }
-            foreach (var device in system.Devices)
+            for (int d = 0; d < devices.Count; d++)
             {
+                var device = devices[d];
                 if (!Map.Allows(device)) continue;
                 if (rebound) path = system.Overrides.PathFor(part, device);
-                foreach (var control in device.Controls)
-                    if (path.Matches(control)) parts.Add((dir, control));
+                var controls = device.Controls;
+                for (int c = 0; c < controls.Count; c++)
+                    if (path.Matches(controls[c])) _parts.Add((dir, controls[c]));
             }
         }
-        if (parts.Count > 0) _entries.Add(new BoundEntry(all[index], parts));
+        if (_parts.Count > 0) _entries.Add(Spare(all[index], null, _parts) ?? new BoundEntry(all[index], [.. _parts]));
+    }
+
+    /// <summary>The spare entry of this binding on these controls, taken out of the spares and as new, or null.</summary>
+    private BoundEntry? Spare(InputBinding binding, InputControl? control, List<(int, InputControl)>? parts)
+    {
+        for (int i = 0; i < _spare.Count; i++)
+        {
+            var e = _spare[i];
+            if (!ReferenceEquals(e.Binding, binding) || !(parts is null ? e.Control == control && !e.IsComposite : e.HasParts(parts))) continue;
+            _spare[i] = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+            e.Reset();
+            return e;
+        }
+        return null;
     }
 
     /// <summary>After devices, masks or restrictions changed: resolves again and ends a press whose control is gone.</summary>

@@ -11,6 +11,10 @@ public sealed partial class InputAction
 {
     private readonly HandlerList _started = new(), _performed = new(), _canceled = new();
     private readonly List<BoundEntry> _entries = new();
+    // Entries of the last resolution (or of before a disable), taken up again by the next one where it finds the same
+    // binding on the same controls: an overlay handing the devices back, or a set enabled again, re-resolves every
+    // action, and that must not make their entries anew in the middle of play.
+    private readonly List<BoundEntry> _spare = new();
     private InputBinding[] _bindings = [];
     private bool _enabled;
     private BoundEntry? _driver;
@@ -95,6 +99,7 @@ public sealed partial class InputAction
 
     private void ResetState()
     {
+        _spare.AddRange(_entries);
         _entries.Clear();
         _driver = null;
         _activeControl = null;
