@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         GC.KeepAlive(EqualityComparer<ColliderPair>.Default);
         GC.KeepAlive(EqualityComparer<BodyPair>.Default);
         JitterPools.Reserve(_jitter);
+        ContactRoom.Reserve(_jitter);
     }
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);

@@ -106,6 +106,18 @@ internal sealed class PhysicsBody : IPoseListener
     public int ShapeCount => _shapes.Count;
     public Collider ColliderAt(int shape) => _shapeColliders[shape];
 
+    /// <summary>Some collider of it is solid: it can make contacts (triggers only overlap, which makes none in Jitter).</summary>
+    private bool MayTouch
+    {
+        get
+        {
+            if (Single is not null) return !Single.IsTrigger;
+            foreach (var c in _shapeColliders)
+                if (!c.IsTrigger) return true;
+            return false;
+        }
+    }
+
     /// <summary>Built ahead of need for a copy not yet in the world, and waiting out of the way.</summary>
     public bool Parked;
     /// <summary>What its colliders were built from when it was parked.</summary>
@@ -125,6 +137,7 @@ internal sealed class PhysicsBody : IPoseListener
 
         var body = world.CreateRigidBody();
         body.Tag = this;
+        if (MayTouch) ContactRoom.ReserveFor(body);
         body.Position = position;
         body.Orientation = orientation;
         body.Damping = (0f, 0f);
