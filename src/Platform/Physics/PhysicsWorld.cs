@@ -38,6 +38,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         GC.KeepAlive(EqualityComparer<PhysicsBody>.Default);
         GC.KeepAlive(EqualityComparer<ColliderPair>.Default);
         GC.KeepAlive(EqualityComparer<BodyPair>.Default);
+        // The contact hooks (four delegates) are this class's statics, made with the first of them read: by the first
+        // world rather than at the process's first notice, which may come well into its first flight.
+        GC.KeepAlive(EnterHook);
         JitterPools.Reserve(_jitter);
         ContactRoom.Reserve(_jitter);
     }
