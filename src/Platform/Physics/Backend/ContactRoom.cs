@@ -7,18 +7,17 @@ using JWorld = Jitter2.World;
 namespace HangarHop.Platform.Physics;
 
 /// <summary>
-/// Room, made ahead, for the contacts Jitter2 2.13 keeps. A body's first touch of anything solid (an aircraft flown
-/// into the ground, well into a flight) is the first contact of the world: Jitter then takes an arbiter from its empty
-/// pool (new), files it in one shard of its dictionary of arbiters, in its bag of new arbiters and its list of those
-/// it announces, and in both bodies' sets of contacts, each of which is made or grown by its first entry; and the
-/// process makes the manifold builder's table and the arbiter key's comparer the first time any world does. Some 700
-/// bytes in the middle of a flight. The library offers no call to size any of these, so, as <see cref="PairSet"/> and
-/// <see cref="JitterPools"/> do, this reaches the private fields (the world's <c>arbiterPool</c>, <c>arbiters</c>
-/// and its shards' <c>dictionaries</c>, <c>deferredArbiters</c>, <c>brokenArbiters</c> and their <c>array</c>,
-/// <c>dispatchArbiters</c>, <c>retiredArbiters</c>; a body's <c>InternalContacts</c>) and gives them room as the
-/// world and each body are made. None of it is ever read in an order that room would change (the sets keep their
-/// entries in the order they came). If a new Jitter renames any, nothing is reserved (they grow as before, never
-/// wrong) and <see cref="Problem"/> says so.
+/// Room, made ahead, for the contacts Jitter2 2.13 keeps. A world's first contact comes well into a flight (the
+/// aircraft flown into the ground or into an enemy), and Jitter then grows what it files contacts in: a new arbiter
+/// from its empty pool, one shard of its dictionary of arbiters, its list of arbiters to announce (and its bag of new
+/// ones, past four at once: a shape on a point where several triangles meet), and both bodies' sets of contacts, made
+/// by their first entry; the process makes the manifold builder's table and the arbiter key's comparer the first time
+/// any world touches. 712 bytes in the middle of the flight. The library offers no call to size any of these, so, as
+/// <see cref="PairSet"/> and <see cref="JitterPools"/> do, this reaches the private fields (the world's
+/// <c>arbiterPool</c>, <c>arbiters</c> and its <c>dictionaries</c>, <c>deferredArbiters</c> and its <c>array</c>,
+/// <c>dispatchArbiters</c>; a body's <c>InternalContacts</c>) and gives them room as the world and each solid body
+/// are made. Nothing reads them in an order that room changes (a set keeps its entries in the order they came). If a
+/// new Jitter renames any, nothing is reserved (they grow as before, never wrong) and <see cref="Problem"/> says so.
 /// </summary>
 internal static class ContactRoom
 {
@@ -38,11 +37,8 @@ internal static class ContactRoom
     private static readonly FieldInfo? Sharded = typeof(JWorld).GetField("arbiters", Private);
     private static readonly FieldInfo? Shards = Sharded?.FieldType.GetField("dictionaries", Private);
     private static readonly FieldInfo? Deferred = typeof(JWorld).GetField("deferredArbiters", Private);
-    private static readonly FieldInfo? Broken = typeof(JWorld).GetField("brokenArbiters", Private);
     private static readonly FieldInfo? DeferredArray = Deferred?.FieldType.GetField("array", Private);
-    private static readonly FieldInfo? BrokenArray = Broken?.FieldType.GetField("array", Private);
     private static readonly FieldInfo? Dispatch = typeof(JWorld).GetField("dispatchArbiters", Private);
-    private static readonly FieldInfo? Retired = typeof(JWorld).GetField("retiredArbiters", Private);
     private static readonly FieldInfo? BodyContacts = typeof(RigidBody).GetField("InternalContacts", Private);
 
     /// <summary>Null while the library has the members this relies on; otherwise what is missing.</summary>
@@ -54,10 +50,8 @@ internal static class ContactRoom
         if (Pool?.FieldType != typeof(Stack<Arbiter>)) return $"{version}: World has no stack 'arbiterPool'";
         if (Shards?.FieldType != typeof(Dictionary<ArbiterKey, Arbiter>[]))
             return $"{version}: World has no sharded dictionary 'arbiters' of 'dictionaries'";
-        if (DeferredArray?.FieldType != typeof(Arbiter[]) || BrokenArray?.FieldType.IsArray != true)
-            return $"{version}: World has no bags 'deferredArbiters' and 'brokenArbiters' with an 'array'";
-        if (Dispatch?.FieldType != typeof(List<Arbiter>) || Retired?.FieldType != typeof(List<Arbiter>))
-            return $"{version}: World has no lists 'dispatchArbiters' and 'retiredArbiters'";
+        if (DeferredArray?.FieldType != typeof(Arbiter[])) return $"{version}: World has no bag 'deferredArbiters' with an 'array'";
+        if (Dispatch?.FieldType != typeof(List<Arbiter>)) return $"{version}: World has no list 'dispatchArbiters'";
         if (BodyContacts?.FieldType != typeof(HashSet<Arbiter>)) return $"{version}: RigidBody has no set 'InternalContacts'";
         return null;
     }
@@ -79,24 +73,19 @@ internal static class ContactRoom
         var pool = (Stack<Arbiter>)Pool!.GetValue(world)!;
         while (pool.Count < Arbiters) pool.Push(new Arbiter());
         foreach (var shard in (Dictionary<ArbiterKey, Arbiter>[])Shards!.GetValue(Sharded!.GetValue(world))!) shard.EnsureCapacity(PerShard);
-        Grow(DeferredArray!, Deferred!.GetValue(world)!);
-        Grow(BrokenArray!, Broken!.GetValue(world)!);
+        var bag = Deferred!.GetValue(world)!;
+        var added = (Arbiter[])DeferredArray!.GetValue(bag)!;
+        if (added.Length < Arbiters)
+        {
+            Array.Resize(ref added, Arbiters);
+            DeferredArray.SetValue(bag, added);
+        }
         ((List<Arbiter>)Dispatch!.GetValue(world)!).EnsureCapacity(Arbiters);
-        ((List<Arbiter>)Retired!.GetValue(world)!).EnsureCapacity(Arbiters);
     }
 
     /// <summary>Gives the set of contacts of <paramref name="body"/> room for <see cref="PerBody"/> arbiters.</summary>
     public static void ReserveFor(RigidBody body)
     {
         if (Problem is null) ((HashSet<Arbiter>)BodyContacts!.GetValue(body)!).EnsureCapacity(PerBody);
-    }
-
-    private static void Grow(FieldInfo field, object bag)
-    {
-        var old = (Array)field.GetValue(bag)!;
-        if (old.Length >= Arbiters) return;
-        var grown = Array.CreateInstance(old.GetType().GetElementType()!, Arbiters);
-        Array.Copy(old, grown, old.Length);
-        field.SetValue(bag, grown);
     }
 }
