@@ -67,11 +67,13 @@ public sealed class LaunchAllocationTests
     // Flown by hand from a script: climbing until the aircraft leaves the top of the view (it explodes, and the lose
     // panel stays open for minutes); letting go early, so it comes down short and stands waiting on the ground (the
     // take-off hint shows again) until the flight is lost there; a first press three seconds in (the interface's keys,
-    // the actions' snapshot and the trail's first puff all come in the middle of play).
+    // the actions' snapshot and the trail's first puff all come in the middle of play), and the same flight on until
+    // it comes down into the ground twelve seconds in (the physics' first contact of the launch).
     [Theory]
     [InlineData("0.5 key down space", 180, "lost", "ceiling")]
     [InlineData("0.5 key down space\n4 key up space", 180, "lost", "stopped")]
     [InlineData("3 key down space\n9 key up space", 11, "flying", null)]
+    [InlineData("3 key down space\n9 key up space", 60, "lost", "terrain")]
     public void A_flight_flown_by_hand_allocates_nothing_after_its_first_second(string script, int seconds, string result, string? cause)
     {
         var folder = Directory.CreateTempSubdirectory("hangar-hop-launch-");
@@ -83,6 +85,25 @@ public sealed class LaunchAllocationTests
                 "--input", input, "--data-dir", folder.FullName);
             Assert.Equal(result, summary.GetProperty("result").GetString());
             if (cause is not null) Assert.Equal(cause, summary.GetProperty("cause").GetString());
+            Assert.Equal(0, summary.GetProperty("allocatedBytes").GetInt64());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    // The human-like pilot on a level-10 course flies into an enemy forty seconds in: the launch's first contact is
+    // with a body the physics poses.
+    [Fact]
+    public void A_launchs_first_flight_lost_against_an_enemy_allocates_nothing_after_its_first_second()
+    {
+        var folder = Directory.CreateTempSubdirectory("hangar-hop-launch-");
+        try
+        {
+            var (summary, _) = GameProcess.Run("--scene", "GamePlay", "--autopilot-human", "--level", "10", "--aircraft", "3", "--seed", "31",
+                "--seconds", "60", "--data-dir", folder.FullName);
+            Assert.Equal(("lost", "enemy"), (summary.GetProperty("result").GetString(), summary.GetProperty("cause").GetString()));
             Assert.Equal(0, summary.GetProperty("allocatedBytes").GetInt64());
         }
         finally

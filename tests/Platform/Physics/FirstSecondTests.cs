@@ -11,9 +11,10 @@ public class FirstSecondTests
     private const float Dt = 1f / 60f;
 
     [Fact]
-    public void TheLibraryStillHasThePoolsTheWorldReserves()
+    public void TheLibraryStillHasThePoolsAndContactsTheWorldReserves()
     {
         Assert.Null(JitterPools.Problem);
+        Assert.Null(ContactRoom.Problem);
     }
 
     [Fact]
