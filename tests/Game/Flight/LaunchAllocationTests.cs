@@ -1,3 +1,4 @@
+using System.Globalization;
 using Xunit;
 
 namespace HangarHop.Tests.Game.Flight;
@@ -81,7 +82,7 @@ public sealed class LaunchAllocationTests
         {
             string input = Path.Combine(folder.FullName, "input.txt");
             File.WriteAllText(input, script + "\n");
-            var (summary, _) = GameProcess.Run("--scene", "GamePlay", "--seed", "7", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            var (summary, _) = GameProcess.Run("--scene", "GamePlay", "--seed", "7", "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
                 "--input", input, "--data-dir", folder.FullName);
             Assert.Equal(result, summary.GetProperty("result").GetString());
             if (cause is not null) Assert.Equal(cause, summary.GetProperty("cause").GetString());
@@ -104,6 +105,30 @@ public sealed class LaunchAllocationTests
             var (summary, _) = GameProcess.Run("--scene", "GamePlay", "--autopilot-human", "--level", "10", "--aircraft", "3", "--seed", "31",
                 "--seconds", "60", "--data-dir", folder.FullName);
             Assert.Equal(("lost", "enemy"), (summary.GetProperty("result").GetString(), summary.GetProperty("cause").GetString()));
+            Assert.Equal(0, summary.GetProperty("allocatedBytes").GetInt64());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    // Held for take-off, then pressed for 0.8 s of every 1.1 s, low over a level-10 course: it flies into an obstacle
+    // thirty-six seconds in, the launch's first contact with a static block.
+    [Fact]
+    public void A_launchs_first_flight_flown_into_an_obstacle_allocates_nothing_after_its_first_second()
+    {
+        var folder = Directory.CreateTempSubdirectory("hangar-hop-launch-");
+        try
+        {
+            var script = new System.Text.StringBuilder("0.5 key down space\n5 key up space\n");
+            for (int i = 0; i < 26; i++)
+                script.Append(CultureInfo.InvariantCulture, $"{5.5 + i * 1.1:0.00} key down space\n{6.3 + i * 1.1:0.00} key up space\n");
+            string input = Path.Combine(folder.FullName, "input.txt");
+            File.WriteAllText(input, script.ToString());
+            var (summary, _) = GameProcess.Run("--scene", "GamePlay", "--seed", "3", "--level", "10", "--seconds", "60", "--input", input,
+                "--data-dir", folder.FullName);
+            Assert.Equal(("lost", "obstacle"), (summary.GetProperty("result").GetString(), summary.GetProperty("cause").GetString()));
             Assert.Equal(0, summary.GetProperty("allocatedBytes").GetInt64());
         }
         finally
