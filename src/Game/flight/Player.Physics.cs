@@ -11,6 +11,7 @@ public sealed partial class Player
     /// <summary>Physics step: drag, the distances, and thrust and lift under throttle or the sink without it.</summary>
     protected override void FixedUpdate()
     {
+        AceleradorDoPasso = _acelerar;
         var corpo = Need(_corpo);
         float dt = Time.DeltaTime;
         var v = corpo.Velocity;

@@ -25,6 +25,9 @@ public sealed partial class Player : Behaviour
     public GameObject[]? _helice;
     public int _velocidadeHelice;
     public bool _acelerar;
+
+    /// <summary>The throttle as this aircraft's last physics step read it (a recording keeps what the steps read).</summary>
+    public bool AceleradorDoPasso { get; private set; }
     public int _propulsao;
     public float _combustivel;
     /// <summary>Fuel burnt per second, in percent of the tank: the aircraft's burn over its tank's size, so a fraction

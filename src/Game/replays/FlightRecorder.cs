@@ -23,6 +23,7 @@ public sealed class FlightRecorder : WorldSystem
     private FlightRecording? _flight, _unwritten;
     private long _startTick, _startSteps;
     private bool _throttle;
+    private long _throttleNotedInStep = -1;
     private float _scale;
     private int _screenW, _screenH, _coinsAtTickStart;
     private Action<FlightEnd>? _onEnd;
@@ -172,7 +173,12 @@ public sealed class FlightRecorder : WorldSystem
     public override void PhysicsStep(float dt)
     {
         if (_flight is not { } r) return;
-        bool open = Player._player is { IsDestroyed: false } p && p._acelerar;
+        _throttleNotedInStep = World.Time.FixedStepCount;
+        NoteThrottle(r, Player._player is { IsDestroyed: false } p && p._acelerar);
+    }
+
+    private void NoteThrottle(FlightRecording r, bool open)
+    {
         if (open == _throttle) return;
         _throttle = open;
         r.Events.Add(new TapeEvent(Tick, TapeEventKind.Throttle, open ? 1 : 0));
@@ -199,7 +205,11 @@ public sealed class FlightRecorder : WorldSystem
 
     private void OnFlightEnd(FlightEnd end)
     {
-        if (_flight is null) return;
+        if (_flight is not { } r) return;
+        // A flight can end inside the step whose throttle ended it (wheels under throttle on the grass), before this
+        // recorder's look at the step: that step's throttle is kept, or the flight flown again never opens it.
+        if (World.Time.InFixedStep && _throttleNotedInStep != World.Time.FixedStepCount && Player._player is { IsDestroyed: false } p)
+            NoteThrottle(r, p.AceleradorDoPasso);
         Finish(new RecordedResult(end.Won ? RecordedResult.Won : RecordedResult.Lost, FlightEnd.Word(end.Cause), end.Distance, end.Coins,
             Tick, (int)(World.Time.FixedStepCount - _startSteps)));
     }

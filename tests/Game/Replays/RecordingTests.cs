@@ -83,4 +83,25 @@ public sealed class RecordingTests : GameTest
         Assert.Null(check.Problem);
         Assert.Contains("flown again", check.Why);
     }
+    /// <summary>Held on take-off, then tapped 0.4 s on and 0.4 s off: on this level-10 course the aircraft comes down
+    /// onto the grass, and a press lands in the very tick the wheels under throttle lose the flight there.</summary>
+    private static string TappedDownOntoTheGrass()
+    {
+        var script = new StringBuilder("0.5 key down space\n6 key up space\n");
+        for (int k = 0; k < 60; k++)
+            script.Append(System.Globalization.CultureInfo.InvariantCulture, $"{6.5 + 0.8 * k:0.0#} key down space\n{6.9 + 0.8 * k:0.0#} key up space\n");
+        return script.ToString();
+    }
+
+    [Fact]
+    public void A_flight_lost_in_the_tick_the_throttle_opens_flies_again_to_that_loss()
+    {
+        using var run = ScriptedRun.Play(TappedDownOntoTheGrass(), 40, "--scene", "GamePlay", "--seed", "1", "--level", "10", "--ads", "off");
+        var recording = FlightRecorder.Of(run.World)!.Last!;
+        Assert.Equal((RecordedResult.Lost, "terrain"), (recording.Result.Result, recording.Result.Cause));
+        var last = recording.Events.Last(e => e.Kind == TapeEventKind.Throttle);
+        Assert.Equal((recording.Result.EndTick, 1), (last.Tick, last.A));
+        var check = FlightVerifier.Verify(FlightRecordingCodec.Encode(recording));
+        Assert.True(check.Matches, check.Why);
+    }
 }
