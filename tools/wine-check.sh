@@ -4,7 +4,8 @@
 #  2. flies the same scripted run (the hangar, then a whole flight by the autopilot) on Linux and under Wine, both in
 #     Portuguese (decimal commas), and requires the same summary (only the wall time and the bytes allocated may
 #     differ; Wine ends lines with CR LF);
-#     each system then flies the other's recording of it (--verify) and must end exactly as recorded;
+#     a player's tapped flight lost on the grass is flown on both too, and each system then flies the other's
+#     recordings (--verify), which must end exactly as recorded;
 #  3. runs the Windows checks (tools/windows-checks: the file safety, the data folder lock, the default data folder
 #     and the language from the interface culture, here Portuguese) under Wine;
 #  4. opens the game's window under Wine on a virtual display, writes a screenshot and checks it holds a picture,
@@ -76,17 +77,32 @@ if [ "$(outcome "$work/linux.json")" != "$(outcome "$work/wine.json")" ]; then
 fi
 grep -q '"result":"won"' "$work/linux.json" || fail "the compared run no longer ends in a landing: $(cat "$work/linux.json")"
 
-# Each system's recording of that flight, flown again by the other (--verify): a player's replay or a server's verdict
-# must not depend on where the flight was made.
-linux_rec=$(ls "$work"/linux-data/replays/*.replay 2>/dev/null | head -n 1)
-wine_rec=$(ls "$work"/prefix/drive_c/flight-data/replays/*.replay 2>/dev/null | head -n 1)
-[ -n "$linux_rec" ] && [ -n "$wine_rec" ] || fail "the compared runs left no recording (Linux: '${linux_rec:-none}', Wine: '${wine_rec:-none}')."
-"$wine" "$work/game/HangarHop.exe" --verify "Z:$linux_rec" --data-dir 'C:\verify-data' >"$work/wine-verify.json" 2>"$work/wine-verify.log" \
-  || fail "the Windows build does not fly the Linux recording to its end: $(tr -d '\r' <"$work/wine-verify.json")" "$work/wine-verify.log"
-dotnet src/Game/bin/Release/net10.0/HangarHop.dll --verify "$wine_rec" --data-dir "$work/verify-data" >"$work/linux-verify.json" 2>"$work/linux-verify.log" \
-  || fail "the Linux build does not fly the Windows recording to its end: $(cat "$work/linux-verify.json")" "$work/linux-verify.log"
-for verdict in "$work/wine-verify.json" "$work/linux-verify.json"; do
-  grep -q '"replayMatches":true' "$verdict" || fail "a recording flown on the other system did not end as recorded: $(tr -d '\r' <"$verdict")"
+# A player's flight that comes down onto the grass and is lost there, tapping the throttle 0.4 s on and 0.4 s off:
+# the ground, the turns and the recorded path must come out the same on both systems, not only an autopilot's.
+{ echo "0.5 key down space"; echo "6 key up space"
+  for k in $(seq 0 50); do LC_ALL=C awk -v k="$k" 'BEGIN { printf "%.2f key down space\n%.2f key up space\n", 6.5 + 0.8 * k, 6.9 + 0.8 * k }'; done
+} >"$work/taps.txt"
+taps=(--headless --scene GamePlay --seed 1 --level 10 --seconds 40 --ads off)
+dotnet src/Game/bin/Release/net10.0/HangarHop.dll "${taps[@]}" --input "$work/taps.txt" --data-dir "$work/linux-taps" >"$work/linux-taps.json" 2>>"$work/linux.log" \
+  || fail "the Linux player's run failed:" "$work/linux.log"
+"$wine" "$work/game/HangarHop.exe" "${taps[@]}" --input "Z:$work/taps.txt" --data-dir 'C:\taps-data' >"$work/wine-taps.json" 2>>"$work/wine.log" \
+  || fail "the player's run under Wine failed:" "$work/wine.log"
+grep -q '"cause":"terrain"' "$work/linux-taps.json" || fail "the player's run no longer comes down onto the grass: $(cat "$work/linux-taps.json")"
+
+# Each system's recordings of those flights, flown again by the other (--verify): a player's replay or a server's
+# verdict must not depend on where the flight was made.
+n=0
+for folder in linux-data linux-taps prefix/drive_c/flight-data prefix/drive_c/taps-data; do
+  recording=$(ls "$work/$folder"/replays/*.replay 2>/dev/null | head -n 1)
+  [ -n "$recording" ] || fail "the run kept in '$folder' left no recording."
+  n=$((n + 1))
+  if [ "${folder#prefix}" = "$folder" ]; then
+    "$wine" "$work/game/HangarHop.exe" --verify "Z:$recording" --data-dir 'C:\verify-data' >"$work/verify-$n.json" 2>"$work/verify-$n.log" || true
+  else
+    dotnet src/Game/bin/Release/net10.0/HangarHop.dll --verify "$recording" --data-dir "$work/verify-data" >"$work/verify-$n.json" 2>"$work/verify-$n.log" || true
+  fi
+  grep -q '"replayMatches":true' "$work/verify-$n.json" \
+    || fail "the recording in '$folder', flown on the other system, did not end as recorded: $(tr -d '\r' <"$work/verify-$n.json")" "$work/verify-$n.log"
 done
 
 # 3. The Windows checks (in Portuguese, as above).
@@ -150,4 +166,4 @@ pairs=$(tr -d '\r' <"$recorded" | awk '$2 == "pointer" && $3 == "down" { t = $1 
 grep -aq '"CenarioSelecionado":2' "$work/prefix/drive_c/clicks-data/preferences.dat" \
   || fail "two quick clicks on the scenery arrow under Wine did not move the scenery two steps on; the recorded input:" "$recorded"
 
-echo "Wine check: the Windows build flew the Linux run's flight exactly, each build verified the other's recording, passed $checks Windows checks, drew its window and heard two quick clicks ($(( $(date +%s) - start )) s)."
+echo "Wine check: the Windows build flew the Linux run's flight exactly, each build verified the other's recordings (an autopilot's and a player's), passed $checks Windows checks, drew its window and heard two quick clicks ($(( $(date +%s) - start )) s)."

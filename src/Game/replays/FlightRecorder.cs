@@ -192,7 +192,7 @@ public sealed class FlightRecorder : WorldSystem
         if (r.Track.Count == 0) r.Track.FirstTick = tick;
         var at = p.Transform.Position;
         var nose = Vector3.Transform(Vector3.UnitZ, p.Transform.Rotation);
-        r.Track.Add(Quantise(at.Z * 100f), Quantise(at.Y * 100f), Quantise(MathF.Atan2(nose.Y, nose.Z) * (1800f / MathF.PI)));
+        r.Track.Add(Quantise(at.Z * 100f), Quantise(at.Y * 100f), Quantise(StableMath.Atan2(nose.Y, nose.Z) * (1800f / MathF.PI)));
     }
 
     private static int Quantise(float v) => float.IsFinite(v) ? (int)Math.Clamp(MathF.Round(v), -1e9f, 1e9f) : 0;

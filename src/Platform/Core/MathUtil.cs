@@ -34,8 +34,33 @@ public static class MathUtil
         return current + d / len * maxDelta;
     }
 
-    /// <summary>Spherical interpolation with the fraction clamped to [0, 1].</summary>
-    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Normalize(Quaternion.Slerp(a, b, Clamp01(t)));
+    /// <summary>Spherical interpolation with the fraction clamped to [0, 1]. Its angle comes from <see cref="StableMath"/>
+    /// (the runtime's own interpolation takes the system library's, whose bits differ between Windows and Linux), so a
+    /// flight turns the same on every system.</summary>
+    public static Quaternion Slerp(Quaternion a, Quaternion b, float t)
+    {
+        t = Clamp01(t);
+        float cos = a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W;
+        bool flip = cos < 0;
+        if (flip) cos = -cos;
+        float s1, s2;
+        if (cos > 1f - 1e-6f)
+        {
+            // Nearly the same rotation: a straight blend is as good and has no angle to divide by.
+            s1 = 1f - t;
+            s2 = flip ? -t : t;
+        }
+        else
+        {
+            float omega = StableMath.Acos(cos);
+            float inverseSin = 1f / StableMath.Sin(omega);
+            s1 = StableMath.Sin((1f - t) * omega) * inverseSin;
+            s2 = StableMath.Sin(t * omega) * inverseSin;
+            if (flip) s2 = -s2;
+        }
+        return Quaternion.Normalize(new Quaternion(
+            s1 * a.X + s2 * b.X, s1 * a.Y + s2 * b.Y, s1 * a.Z + s2 * b.Z, s1 * a.W + s2 * b.W));
+    }
 
     /// <summary>Rotation whose forward (+z) points along forward and whose up is as close to up as possible.
     /// A zero forward gives the identity.</summary>

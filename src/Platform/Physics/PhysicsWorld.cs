@@ -205,7 +205,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         var axis = new Vector3(d.X, d.Y, d.Z);
         float s = axis.Length();
         if (s < 1e-7f) return Vector3.Zero;
-        float angle = 2f * MathF.Atan2(s, d.W);
+        float angle = 2f * StableMath.Atan2(s, d.W);
         return axis / s * (angle / dt);
     }
 

@@ -49,7 +49,7 @@ public static class Pickups
         for (int i = 0; i < 6; i++)
         {
             float a = MathF.PI * i / 5f;
-            var at = new Vector3(0, 0.6f + MathF.Sin(a) * 0.7f, MathF.Cos(a) * 0.7f);
+            var at = new Vector3(0, 0.6f + StableMath.Sin(a) * 0.7f, StableMath.Cos(a) * 0.7f);
             m.Box(at, new Vector3(0.7f, 0.45f, 0.45f), red.Shade(0.95f));
         }
         m.Box(new Vector3(0, -1.15f, -0.7f), new Vector3(0.72f, 0.35f, 0.52f), steel);
@@ -107,7 +107,7 @@ public static class Pickups
         for (int i = 0; i < 7; i++)
         {
             float t = i / 6f;
-            Add(g, t * 24f - 12f, 7f * MathF.Sin(t * MathF.PI));
+            Add(g, t * 24f - 12f, 7f * StableMath.Sin(t * MathF.PI));
         }
         return g;
     }
@@ -115,7 +115,7 @@ public static class Pickups
     public static GameObject Wave()
     {
         var g = Group("Moedas_Onda");
-        for (int i = 0; i < 9; i++) Add(g, i * 4f - 16f, 3f + 3f * MathF.Sin(i * MathF.PI / 3f));
+        for (int i = 0; i < 9; i++) Add(g, i * 4f - 16f, 3f + 3f * StableMath.Sin(i * MathF.PI / 3f));
         return g;
     }
 

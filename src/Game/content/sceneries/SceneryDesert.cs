@@ -116,7 +116,7 @@ internal static class SceneryDesert
     private static GameObject SaltFlat()
     {
         var s = new SegmentBuilder("Desfiladeiro_Salina", Palette, 228f);
-        s.Shape(z => -6f * MathF.Sin(z / 228f * MathF.PI));
+        s.Shape(z => -6f * StableMath.Sin(z / 228f * MathF.PI));
         s.Mark(48f, 180f, GroundKind.NoSpawn);
         MesaObstacle(s, 200f, 7f, 12f);
         Scatter(s, 0f, 40f);
@@ -126,7 +126,7 @@ internal static class SceneryDesert
     private static GameObject Dunes()
     {
         var s = new SegmentBuilder("Desfiladeiro_Dunas", Palette, 240f);
-        s.Shape(z => 8f * MathF.Pow(MathF.Sin(z / 240f * MathF.PI * 3f), 2f) + 6f * (z / 240f));
+        s.Shape(z => 8f * MathF.Pow(StableMath.Sin(z / 240f * MathF.PI * 3f), 2f) + 6f * (z / 240f));
         MesaObstacle(s, 120f, 6f, 10f);
         Scatter(s, 10f, 230f);
         return s.Build();

@@ -83,7 +83,7 @@ internal static class SceneryFarm
     private static GameObject Hills()
     {
         var s = new SegmentBuilder("Fazenda_Colinas", Palette, 240f);
-        s.Shape(z => 9f * MathF.Sin(z / 240f * MathF.Tau * 1.5f) * MathF.Sin(z / 240f * MathF.PI));
+        s.Shape(z => 9f * StableMath.Sin(z / 240f * MathF.Tau * 1.5f) * StableMath.Sin(z / 240f * MathF.PI));
         Orchard(s, 10f, 230f);
         BarnObstacle(s, 150f, new Vector3(9f, 6f, 12f));
         TreeObstacle(s, 60f, 7f);
@@ -97,7 +97,7 @@ internal static class SceneryFarm
         s.Shape(z =>
         {
             float t = z / 258f;
-            return -18f * MathF.Pow(MathF.Sin(t * MathF.PI), 2f);
+            return -18f * MathF.Pow(StableMath.Sin(t * MathF.PI), 2f);
         });
         s.Flatten(102f, 156f, s.Height(129f));
         s.Mark(102f, 156f, GroundKind.NoSpawn);
@@ -126,7 +126,7 @@ internal static class SceneryFarm
     private static GameObject Climb()
     {
         var s = new SegmentBuilder("Fazenda_Subida", Palette, 240f);
-        s.Shape(z => 14f * (0.5f - 0.5f * MathF.Cos(z / 240f * MathF.PI)));
+        s.Shape(z => 14f * (0.5f - 0.5f * StableMath.Cos(z / 240f * MathF.PI)));
         TreeObstacle(s, 110f, 9f);
         Orchard(s, 30f, 220f);
         SceneryProps.Fence(s.Props, s, -11f, 130f, 230f, Wood);
@@ -141,7 +141,7 @@ internal static class SceneryFarm
         {
             float t = z / 246f;
             float hill = 17f * MathF.Exp(-MathF.Pow((t - 0.45f) / 0.22f, 2f));
-            return hill - 14f * (0.5f - 0.5f * MathF.Cos(t * MathF.PI));
+            return hill - 14f * (0.5f - 0.5f * StableMath.Cos(t * MathF.PI));
         });
         TreeObstacle(s, 112f, 6f);
         for (float z = 20f; z < 240f; z += 15f) SceneryProps.Tree(s.Props, s.Back(-28f, z), 6f, Leaves.Shade(1.1f));

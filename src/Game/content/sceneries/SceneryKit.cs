@@ -286,5 +286,5 @@ internal sealed partial class SegmentBuilder
     }
 
     /// <summary>A smooth repeatable wiggle in [-1, 1].</summary>
-    public static float Noise(float x) => 0.6f * MathF.Sin(x * 1.7f) + 0.4f * MathF.Sin(x * 3.1f + 1.3f);
+    public static float Noise(float x) => 0.6f * StableMath.Sin(x * 1.7f) + 0.4f * StableMath.Sin(x * 3.1f + 1.3f);
 }

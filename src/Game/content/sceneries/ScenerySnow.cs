@@ -93,7 +93,7 @@ internal static class ScenerySnow
     private static GameObject Towers()
     {
         var s = new SegmentBuilder("Montanhas_Torres", Palette, 246f);
-        s.Shape(z => 10f * MathF.Sin(z / 246f * MathF.PI) + 2f * SegmentBuilder.Noise(z / 30f));
+        s.Shape(z => 10f * StableMath.Sin(z / 246f * MathF.PI) + 2f * SegmentBuilder.Noise(z / 30f));
         TowerObstacle(s, 75f, 11f);
         TowerObstacle(s, 170f, 13f);
         // The lift's cable between the towers is drawn only; the masts are what one must clear.
@@ -111,7 +111,7 @@ internal static class ScenerySnow
     private static GameObject FrozenLake()
     {
         var s = new SegmentBuilder("Montanhas_Lago", Palette, 234f);
-        s.Shape(z => -14f * MathF.Pow(MathF.Abs(MathF.Sin(z / 234f * MathF.PI)), 1.5f));
+        s.Shape(z => -14f * MathF.Pow(MathF.Abs(StableMath.Sin(z / 234f * MathF.PI)), 1.5f));
         s.Flatten(78f, 156f, s.Height(117f));
         s.Mark(78f, 156f, GroundKind.NoSpawn);
         SceneryProps.Chalet(s.Props, s.Back(-30f, 40f), new Vector3(8f, 5f, 10f), new Color(140, 90, 55), Snow);

@@ -29,7 +29,7 @@ internal static class SceneryStart
     public static SegmentBuilder Create(string name, SceneryPalette palette, Action<SegmentBuilder>? decorate = null)
     {
         var s = new SegmentBuilder(name, palette, Length) { SkirtBase = SkirtBase, EdgeLength = EdgeLength, FinishGate = true };
-        s.Shape(z => z <= RunwayEnd + SegmentBuilder.Step ? 0f : 1.5f * MathF.Sin((z - RunwayEnd - SegmentBuilder.Step) / (Length - RunwayEnd - SegmentBuilder.Step) * MathF.PI));
+        s.Shape(z => z <= RunwayEnd + SegmentBuilder.Step ? 0f : 1.5f * StableMath.Sin((z - RunwayEnd - SegmentBuilder.Step) / (Length - RunwayEnd - SegmentBuilder.Step) * MathF.PI));
         s.Mark(0, RunwayEnd, GroundKind.Runway);
         float zoneLength = ZoneEnd - ZoneStart;
         s.Trigger(new Vector3(0, 70f, ZoneStart + zoneLength * 0.5f), new Vector3(40f, 180f, zoneLength), Tags.Chegada);
