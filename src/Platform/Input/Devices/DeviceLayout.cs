@@ -7,9 +7,9 @@ internal enum SlotKind : byte { Button, Axis, Position }
 internal enum ControlReader : byte { Scalar, Vector2, Vector3, Quaternion, PositiveHalf, NegativeHalf, Dpad }
 
 /// <summary>One named control of a layout: where it reads its device's state and what it carries.</summary>
-internal sealed class ControlSpec
+internal sealed class ControlEntry
 {
-    public ControlSpec(string name, ControlReader reader, int slot, string controlType, string[] usages)
+    public ControlEntry(string name, ControlReader reader, int slot, string controlType, string[] usages)
     {
         Name = name;
         Segments = name.Split('/');
@@ -66,7 +66,7 @@ public sealed class DeviceLayout
     /// <summary>Touches a touch screen tracks at once ("touch0" to "touch9").</summary>
     public const int MaxTouches = 10;
 
-    internal DeviceLayout(string name, DeviceLayout? baseLayout, ControlSpec[] controls, SlotKind[] slots)
+    internal DeviceLayout(string name, DeviceLayout? baseLayout, ControlEntry[] controls, SlotKind[] slots)
     {
         Name = name;
         Base = baseLayout;
@@ -76,7 +76,7 @@ public sealed class DeviceLayout
 
     public string Name { get; }
     public DeviceLayout? Base { get; }
-    internal ControlSpec[] Controls { get; }
+    internal ControlEntry[] Controls { get; }
     internal SlotKind[] Slots { get; }
 
     /// <summary>True when this layout is the named one or derives from it.</summary>

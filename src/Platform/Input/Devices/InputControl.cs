@@ -8,14 +8,14 @@ public sealed class InputControl
     /// <summary>Actuation at which a button counts as pressed, and below which a pressed one counts as released.</summary>
     public const float PressPoint = 0.5f, ReleasePoint = 0.375f;
 
-    internal InputControl(InputDevice device, ControlSpec shape)
+    internal InputControl(InputDevice device, ControlEntry shape)
     {
         Device = device;
         Shape = shape;
         Path = "/" + device.Name + "/" + shape.Name;
     }
 
-    internal ControlSpec Shape { get; }
+    internal ControlEntry Shape { get; }
     public InputDevice Device { get; }
     public string Name => Shape.Name;
     public string Path { get; }

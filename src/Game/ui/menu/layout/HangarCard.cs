@@ -20,7 +20,7 @@ internal static class HangarCard
         var heading = UiBuild.Text("Rotulo", c, UiAnchor.Top, new Vector2(0, 12), new Vector2(300, 36), "", HudStyle.LabelSize);
         heading.Style = UiFontStyle.Bold;
         heading.Color = HudStyle.Label;
-        textos.Add(new TextoUI(heading, "FICHA DO AVIÃO", "AIRCRAFT SPECS"));
+        textos.Add(new TextoUI(heading, "FICHA DO AVIÃO", "AIRCRAFT STATS"));
         var line = UiBuild.Text("Frase", c, UiAnchor.TopLeft, new Vector2(20, 52), new Vector2(300, 66), "", 24, TextAlign.Left);
         line.Wrap = true;
         line.Color = Color.White;
